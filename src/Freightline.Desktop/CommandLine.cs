@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Freightline.Desktop;
+
+/// <summary>The program's options, parsed from its arguments.</summary>
+public sealed record CommandLine
+{
+    public string? Scene { get; init; }
+    public string? Map { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public bool Autopilot { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Report { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool ListMaps { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: freightline [--scene menu|run|demo] [--map NAME] [--seed N] [--data-dir DIR]
+                           [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
+                           [--width W --height H] [--fullscreen] [--list-maps] [--help]
+
+          --scene NAME|N     scene to start in (default: the menu)
+          --map NAME         map to play (sets the selected map for this run)
+          --seed N           seed of the random source, so a run repeats
+          --data-dir DIR     folder for stored progress (default: the user's data folder)
+          --headless         run without a window at a fixed 1/60 s frame
+          --frames N         stop after N frames
+          --autopilot        let the computer steer
+          --screenshot FILE  save the last frame as PNG
+          --report FILE|-    write a JSON report at exit ('-' for standard output)
+          --width W, --height H   window size (default 1280x720)
+          --fullscreen       start in borderless fullscreen (F11 toggles)
+          --list-maps        print the map names, one a line, and exit
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            int? IntValue(int min, int max)
+            {
+                var v = Value();
+                if (v is null) return null;
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max ? n : null;
+            }
+
+            switch (a)
+            {
+                case "--scene": c = c with { Scene = Value() ?? Fail(ref error, "--scene needs a name or number") }; break;
+                case "--map": c = c with { Map = Value() ?? Fail(ref error, "--map needs a map name") }; break;
+                case "--seed": c = c with { Seed = IntValue(int.MinValue, int.MaxValue) ?? FailInt(ref error, "--seed needs an integer") }; break;
+                case "--data-dir": c = c with { DataDir = Value() ?? Fail(ref error, "--data-dir needs a folder") }; break;
+                case "--headless": c = c with { Headless = true }; break;
+                case "--frames": c = c with { Frames = IntValue(1, int.MaxValue) ?? FailInt(ref error, "--frames needs a positive integer") }; break;
+                case "--autopilot": c = c with { Autopilot = true }; break;
+                case "--screenshot": c = c with { Screenshot = Value() ?? Fail(ref error, "--screenshot needs a file name") }; break;
+                case "--report":
+                    // '-' is a value here, not an option.
+                    if (i + 1 < args.Count && (args[i + 1] == "-" || !args[i + 1].StartsWith("--", StringComparison.Ordinal))) c = c with { Report = args[++i] };
+                    else Fail(ref error, "--report needs a file name or -");
+                    break;
+                case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320") }; break;
+                case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240") }; break;
+                case "--fullscreen": c = c with { Fullscreen = true }; break;
+                case "--list-maps": c = c with { ListMaps = true }; break;
+                case "--help" or "-h": c = c with { Help = true }; break;
+                default: Fail(ref error, $"unknown argument '{a}'"); break;
+            }
+            if (error is not null) return null;
+        }
+        return c;
+    }
+
+    private static string? Fail(ref string? error, string message)
+    {
+        error ??= message;
+        return null;
+    }
+
+    private static int FailInt(ref string? error, string message)
+    {
+        error ??= message;
+        return 0;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Freightline.Engine.Core;
+
+/// <summary>
+/// Copies an object hierarchy with every component's current field values. References that point
+/// inside the copied hierarchy are re-pointed at the copies; references outside are kept; lists and
+/// arrays become new ones.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RemapFields = new();
+
+    public static SceneObject Clone(Scene scene, SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
+    {
+        if (original.IsDestroyed) throw new InvalidOperationException($"cannot clone destroyed object '{original.Name}'");
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var sources = new List<SceneObject>();
+        original.CollectHierarchy(sources);
+
+        // Copy objects and the tree shape first, so that every reference can be re-pointed.
+        foreach (var src in sources)
+        {
+            var copy = SceneObject.CreateIn(scene, src.Name);
+            copy.Tag = src.Tag;
+            copy.Layer = src.Layer;
+            if (!src.ActiveSelf) copy.SetActiveSilently(false);
+            copy.Transform.CopyLocalFrom(src.Transform);
+            map[src] = copy;
+            map[src.Transform] = copy.Transform;
+            scene.RegisterClonedObject(copy);
+        }
+        foreach (var src in sources)
+        {
+            if (src == original) continue;
+            var copy = (SceneObject)map[src];
+            copy.Transform.AttachSilently((Transform)map[src.Transform.Parent!]);
+        }
+
+        var root = (SceneObject)map[original];
+        if (parent is not null)
+        {
+            // Under a parent the copy keeps the original's local placement.
+            root.Transform.AttachSilently(parent);
+        }
+        else
+        {
+            root.Transform.Position = original.Transform.Position;
+            root.Transform.Rotation = original.Transform.Rotation;
+            root.Transform.LocalScale = original.Transform.LossyScale;
+        }
+        if (pose is { } p)
+        {
+            root.Transform.Position = p.Position;
+            root.Transform.Rotation = p.Rotation;
+        }
+
+        var copies = new List<Component>();
+        foreach (var src in sources)
+        {
+            var target = (SceneObject)map[src];
+            foreach (var c in src.Components)
+            {
+                if (c.IsDestroyed || c.DestroyRequested) continue;
+                var copy = c.ShallowCopy();
+                copy.Object = null!;
+                copy.IsDestroyed = false;
+                copy.DestroyRequested = false;
+                copy.Woken = false;
+                copy.Started = false;
+                copy.WasActiveAndEnabled = false;
+                map[c] = copy;
+                target.AttachClonedComponent(copy);
+                copies.Add(copy);
+            }
+        }
+
+        foreach (var copy in copies)
+        {
+            Remap(copy, map);
+            copy.ResetAfterClone();
+        }
+
+        foreach (var copy in copies) scene.RegisterClonedComponent(copy);
+        scene.ActivateNew(copies);
+        return root;
+    }
+
+    private static void Remap(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsToRemap(copy.GetType()))
+        {
+            var value = f.GetValue(copy);
+            if (value is null) continue;
+            f.SetValue(copy, MapValue(value, f.FieldType, map));
+        }
+    }
+
+    private static object? MapValue(object value, Type declared, Dictionary<object, object> map)
+    {
+        if (value is SceneObject or Transform or Component)
+            return map.TryGetValue(value, out var mapped) ? mapped : value;
+
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            var et = array.GetType().GetElementType()!;
+            if (IsReferenceKind(et) || et == typeof(object))
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var v = copy.GetValue(i);
+                    if (v is not null) copy.SetValue(MapValue(v, et, map), i);
+                }
+            return copy;
+        }
+
+        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var et = value.GetType().GetGenericArguments()[0];
+            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            bool remap = IsReferenceKind(et) || et == typeof(object);
+            foreach (var v in list)
+                copy.Add(remap && v is not null ? MapValue(v, et, map) : v);
+            return copy;
+        }
+        return value;
+    }
+
+    private static bool IsReferenceKind(Type t) =>
+        typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+
+    private static FieldInfo[] FieldsToRemap(Type type) => RemapFields.GetOrAdd(type, static t =>
+    {
+        var result = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
+        {
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && !IsCollection(f.FieldType) && !IsReferenceKind(f.FieldType)) continue;
+                if (f.GetCustomAttribute<NotClonedAttribute>() is not null) continue;
+                var ft = f.FieldType;
+                if (IsReferenceKind(ft) || IsCollection(ft) || ft == typeof(object)) result.Add(f);
+            }
+        }
+        return result.ToArray();
+    });
+
+    private static bool IsCollection(Type t) =>
+        t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
+}
+
+/// <summary>Marks a field the cloner leaves alone (shared by reference with the copy).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotClonedAttribute : Attribute;

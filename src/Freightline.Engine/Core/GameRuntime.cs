@@ -1,0 +1,139 @@
+using Freightline.Engine.Audio;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
+
+namespace Freightline.Engine.Core;
+
+/// <summary>
+/// Everything that outlives a scene: the clock, input, the random source, the device, the store, the
+/// log, the scene registry and a bag of process-wide state. Runs the frame loop on the active scene.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+    private int? _pendingLoad;
+
+    public GameRuntime(KeyValueStore? store = null, IDevice? device = null, int seed = 0, GameLog? log = null)
+    {
+        Log = log ?? new GameLog();
+        Store = store ?? new KeyValueStore();
+        Device = device ?? new HeadlessDevice();
+        Random = new GameRandom(seed);
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public IDevice Device { get; }
+    public KeyValueStore Store { get; }
+    public GameLog Log { get; }
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The sound output; silent unless the backend sets one.</summary>
+    public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+
+    /// <summary>Advertising service; the backend or a test sets it.</summary>
+    public IRewardedVideoService? Ads { get; set; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Build number of the active scene (-1 for none or a scene made directly).</summary>
+    public int ActiveSceneIndex => ActiveScene?.Index ?? -1;
+
+    /// <summary>True between a load request and the end of the frame that carries it out.</summary>
+    public bool SceneLoadPending => _pendingLoad.HasValue;
+
+    /// <summary>Raised after a new scene is built and woken, before its first frame.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised at the end of each frame, after destroys and any scene load (the backend draws then).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Process-wide state that outlives scenes, by key.</summary>
+    public T GetShared<T>(string key, Func<T> create) where T : class
+    {
+        if (_shared.TryGetValue(key, out var v)) return (T)v;
+        var made = create();
+        _shared[key] = made;
+        return made;
+    }
+
+    /// <summary>Makes an empty scene, not registered, and activates it at once (tests, tools).</summary>
+    public Scene CreateScene(string name = "scene", Action<Scene>? build = null)
+    {
+        ActiveScene?.Unload();
+        var scene = new Scene(this, name, -1);
+        ActiveScene = scene;
+        Build(scene, build);
+        return scene;
+    }
+
+    /// <summary>Loads a registered scene at once (start-up). During play use <see cref="RequestLoad"/>.</summary>
+    public Scene LoadNow(int index)
+    {
+        if (!Scenes.TryGet(index, out var name, out var build))
+            throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index} is registered");
+        ActiveScene?.Unload();
+        var scene = new Scene(this, name, index);
+        ActiveScene = scene;
+        Build(scene, build);
+        return scene;
+    }
+
+    /// <summary>Asks for a scene by number; it loads at the end of this frame. Unknown numbers are logged and ignored.</summary>
+    public void RequestLoad(int index)
+    {
+        if (!Scenes.TryGet(index, out _, out _))
+        {
+            Log.Warning($"scene {index} does not exist; staying on the current scene");
+            return;
+        }
+        _pendingLoad = index;
+    }
+
+    public void RequestLoad(string name)
+    {
+        if (Scenes.TryResolve(name, out var index)) RequestLoad(index);
+        else Log.Warning($"scene '{name}' does not exist; staying on the current scene");
+    }
+
+    /// <summary>Reloads the active scene at the end of this frame.</summary>
+    public void ReloadActive()
+    {
+        if (ActiveScene is { Index: >= 0 } s) _pendingLoad = s.Index;
+    }
+
+    /// <summary>One frame of the loop, <paramref name="frameSeconds"/> long. Input must already be sampled.</summary>
+    public void Tick(double frameSeconds)
+    {
+        int steps = Time.BeginFrame(frameSeconds);
+        var scene = ActiveScene;
+        if (scene is not null)
+        {
+            scene.RunStarts();
+            for (int i = 0; i < steps && !scene.IsUnloaded; i++) scene.FixedStep(GameTime.PhysicsStep);
+            scene.RunStarts();
+            scene.Ui.Layout(Input.ScreenSize);
+            scene.Ui.Dispatch(Input);
+            scene.RunFrameSteps();
+            scene.RunLateFrameSteps();
+            scene.ProcessDestroys();
+            if (!scene.IsUnloaded) scene.Ui.Layout(Input.ScreenSize);
+        }
+        Audio.Update();
+        if (_pendingLoad is int next)
+        {
+            _pendingLoad = null;
+            LoadNow(next);
+        }
+        FrameEnded?.Invoke();
+    }
+
+    private void Build(Scene scene, Action<Scene>? build)
+    {
+        scene.BeginBuild();
+        try { build?.Invoke(scene); }
+        finally { scene.EndBuild(); }
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,47 @@
+namespace Freightline.Engine.Core;
+
+/// <summary>Clock of the game loop: time since start, frame length and the fixed physics step.</summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in seconds.</summary>
+    public const float PhysicsStep = 0.02f;
+
+    private double _accumulator;
+
+    /// <summary>Seconds since the game started, at the start of the current frame.</summary>
+    public float Now => (float)NowPrecise;
+
+    public double NowPrecise { get; private set; }
+
+    /// <summary>Length of the last frame in seconds.</summary>
+    public float FrameLength { get; private set; }
+
+    /// <summary>Frame length smoothed over recent frames, for displays such as a frame-rate label.</summary>
+    public float SmoothFrameLength { get; private set; } = 1f / 60f;
+
+    public float FixedStepLength => PhysicsStep;
+
+    /// <summary>Most physics steps run in one frame; a longer stall drops the rest of the owed time.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Advances the clock by one frame and returns how many physics steps it owes.</summary>
+    internal int BeginFrame(double frameSeconds)
+    {
+        if (frameSeconds < 0) frameSeconds = 0;
+        FrameCount++;
+        NowPrecise += frameSeconds;
+        FrameLength = (float)frameSeconds;
+        SmoothFrameLength += (FrameLength - SmoothFrameLength) * 0.1f;
+        _accumulator += frameSeconds;
+        int steps = (int)Math.Floor((_accumulator + 1e-9) / PhysicsStep);
+        if (steps > MaxStepsPerFrame)
+        {
+            steps = MaxStepsPerFrame;
+            _accumulator = 0;
+        }
+        else _accumulator -= steps * (double)PhysicsStep;
+        return steps;
+    }
+}

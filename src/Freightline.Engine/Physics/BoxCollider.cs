@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Freightline.Engine.Physics;
+
+/// <summary>A box collider; its size is in the object's local units (the transform's scale applies).</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; Changed(); }
+    }
+}

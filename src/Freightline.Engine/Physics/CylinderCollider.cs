@@ -1,0 +1,20 @@
+namespace Freightline.Engine.Physics;
+
+/// <summary>A cylinder standing along the object's local y axis.</summary>
+public sealed class CylinderCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 1f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Changed(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; Changed(); }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Freightline.Engine.Physics;
+
+/// <summary>A sphere collider; the radius is in local units, scaled by the largest axis of the transform.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Changed(); }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Freightline.Engine.Platform;
+
+/// <summary>The device services the game asks for.</summary>
+public interface IDevice
+{
+    /// <summary>Local date and time of the device.</summary>
+    DateTime LocalNow { get; }
+
+    /// <summary>One short vibration, where the device can.</summary>
+    void Vibrate();
+
+    /// <summary>Asks the application to quit after this frame.</summary>
+    void Quit();
+
+    bool QuitRequested { get; }
+
+    /// <summary>Frames per second the loop aims for; 0 or less means as fast as possible.</summary>
+    int TargetFrameRate { get; set; }
+
+    bool VerticalSync { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus (always true headless).</summary>
+    bool HasFocus { get; }
+
+    /// <summary>Whether the window is minimised (never headless).</summary>
+    bool IsMinimised { get; }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+
+namespace Freightline.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its object's +z, with +x on the viewer's right. Screen points
+/// are pixels from the bottom-left corner plus the depth in world units.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 400f;
+    public Color BackgroundColor = new(0.55f, 0.75f, 0.95f);
+
+    private Vector2 ScreenSize => Scene?.Runtime.Input.ScreenSize ?? new Vector2(1280, 720);
+
+    /// <summary>World point to screen pixels (bottom-left origin) and depth along the view direction.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var size = ScreenSize;
+        var v = ToView(world);
+        float f = size.Y * 0.5f / MathF.Tan(FieldOfView * 0.5f * Rotations.DegToRad);
+        float z = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
+        return new Vector3(size.X * 0.5f + v.X / z * f, size.Y * 0.5f + v.Y / z * f, v.Z);
+    }
+
+    /// <summary>A world point in the camera's own frame (x right, y up, z ahead), scale ignored.</summary>
+    public Vector3 ToView(Vector3 world) =>
+        Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+
+    /// <summary>Whether a sphere touches the view volume.</summary>
+    public bool SphereInView(Vector3 center, float radius)
+    {
+        var size = ScreenSize;
+        var v = ToView(center);
+        if (v.Z + radius < NearClip || v.Z - radius > FarClip) return false;
+        float tanY = MathF.Tan(FieldOfView * 0.5f * Rotations.DegToRad);
+        float tanX = tanY * size.X / MathF.Max(1f, size.Y);
+        // Distance from the centre to each side plane, with the planes through the eye.
+        float ny = 1f / MathF.Sqrt(1 + tanY * tanY), nx = 1f / MathF.Sqrt(1 + tanX * tanX);
+        if ((MathF.Abs(v.Y) - v.Z * tanY) * ny > radius) return false;
+        if ((MathF.Abs(v.X) - v.Z * tanX) * nx > radius) return false;
+        return true;
+    }
+
+    public bool PointInView(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        var size = ScreenSize;
+        return s.Z > NearClip && s.Z < FarClip && s.X >= 0 && s.X <= size.X && s.Y >= 0 && s.Y <= size.Y;
+    }
+}

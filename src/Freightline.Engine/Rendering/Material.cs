@@ -1,0 +1,33 @@
+using Freightline.Engine.Mathematics;
+
+namespace Freightline.Engine.Rendering;
+
+/// <summary>How a surface looks under the lit shader. Shared by reference between renderers.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Base colour; alpha below 1 draws the surface blended.</summary>
+    public Color Color;
+
+    /// <summary>Optional picture multiplied with the colour (the mesh needs texture coordinates).</summary>
+    public Picture? Texture;
+
+    /// <summary>Light the surface gives off regardless of the sun (lamps, glowing pickups).</summary>
+    public Color Emissive = Color.Black;
+
+    /// <summary>Ignores lighting and fog entirely (sky elements, effects).</summary>
+    public bool Unlit;
+
+    public bool Transparent => Color.A < 0.999f;
+
+    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emissive = Emissive, Unlit = Unlit };
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Engine.UI;
+
+/// <summary>
+/// Lays out a scene's widgets in screen pixels and routes the pointer to the topmost widget under it.
+/// </summary>
+public sealed class UiSystem
+{
+    /// <summary>Height of the screen the interface is authored for.</summary>
+    public const float ReferenceHeight = 720f;
+
+    private readonly Scene _scene;
+    private readonly List<UiRect> _rects = new();
+    private readonly List<UiRect> _hits = new();
+    private readonly PointerEvent _event = new();
+    private Vector2 _screen;
+    private SceneObject? _pressed;
+    private IDragHandler? _dragTarget;
+    private Vector2 _lastPointer;
+    private float _lastClickTime = -1f;
+    private int _clickCount;
+
+    internal UiSystem(Scene scene) => _scene = scene;
+
+    /// <summary>Real pixels per reference pixel; follows the window height, times the display's own scale.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>Extra scale for high-density displays, set by the backend.</summary>
+    public float DisplayScale { get; set; } = 1f;
+
+    public Vector2 Screen => _screen;
+
+    /// <summary>The widget the pointer went down on, while it is held.</summary>
+    public SceneObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
+
+    /// <summary>Whether the pointer is over any widget that takes pointer events.</summary>
+    public bool PointerOverWidget { get; private set; }
+
+    /// <summary>Recomputes widget positions where the screen size or a widget's own layout changed.</summary>
+    public void Layout(Vector2 screen)
+    {
+        bool resized = screen != _screen;
+        _screen = screen;
+        Scale = MathF.Max(0.25f, screen.Y / ReferenceHeight);
+        Collect();
+        foreach (var r in _rects)
+        {
+            if (r.Laid && !resized) continue;
+            var parent = ParentBox(r);
+            float s = Scale;
+            var size = r.PixelSize;
+            var pos = parent.Min + parent.Size * r.Anchor + r.Offset * s;
+            // A stretched axis spans the parent less the offset on both sides.
+            if (r.StretchX) pos.X = parent.Min.X + r.Offset.X * s + r.Pivot.X * size.X;
+            if (r.StretchY) pos.Y = parent.Min.Y + r.Offset.Y * s + r.Pivot.Y * size.Y;
+            var target = new Vector3(pos, r.Transform.Position.Z);
+            // A widget moved by game code since the last layout keeps that movement.
+            var moved = r.Laid ? r.Transform.Position - r.LastApplied : Vector3.Zero;
+            r.Transform.Position = target + new Vector3(moved.X, moved.Y, 0);
+            r.LastApplied = r.Transform.Position - new Vector3(moved.X, moved.Y, 0);
+            r.Laid = true;
+        }
+    }
+
+    internal (Vector2 Min, Vector2 Size) ParentBox(UiRect r)
+    {
+        for (var t = r.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var pr = t.Object.GetComponent<UiRect>();
+            if (pr is not null) return pr.PixelBox;
+        }
+        return (Vector2.Zero, _screen == Vector2.Zero ? new Vector2(1280, 720) : _screen);
+    }
+
+    private void Collect()
+    {
+        _rects.Clear();
+        foreach (var c in _scene.AllComponents)
+            if (c is UiRect r && !r.IsDestroyed) _rects.Add(r);
+        // Parents before children, so a child anchors to its parent's new box.
+        _rects.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    /// <summary>Widgets in draw order: canvases by sort order, then hierarchy order.</summary>
+    public void DrawOrder(List<SceneObject> into)
+    {
+        into.Clear();
+        var canvases = new List<Canvas>();
+        foreach (var c in _scene.AllComponents)
+            if (c is Canvas cv && cv.IsActiveAndEnabled) canvases.Add(cv);
+        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var cv in canvases) CollectActive(cv.Object, into);
+    }
+
+    private static void CollectActive(SceneObject o, List<SceneObject> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        into.Add(o);
+        for (int i = 0; i < o.Transform.ChildCount; i++) CollectActive(o.Transform.GetChild(i).Object, into);
+    }
+
+    /// <summary>The topmost widget under a point that takes pointer events, or null.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        var order = new List<SceneObject>();
+        DrawOrder(order);
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var o = order[i];
+            var r = o.GetComponent<UiRect>();
+            if (r is null || !r.RaycastTarget || !r.IsActiveAndEnabled) continue;
+            bool drawn = false;
+            foreach (var c in o.Components)
+                if (c is Widget w && w.IsActiveAndEnabled) { drawn = true; break; }
+            if (!drawn) continue;
+            if (r.Contains(point)) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Routes this frame's pointer input: down, drag, up and click.</summary>
+    public void Dispatch(InputState input)
+    {
+        var pos = input.PointerPosition;
+        var hit = HitTest(pos);
+        PointerOverWidget = hit is not null;
+        float now = _scene.Runtime.Time.Now;
+
+        if (input.PointerWentDown)
+        {
+            _pressed = hit;
+            _lastPointer = pos;
+            _event.Position = pos;
+            _event.PressPosition = pos;
+            _event.Delta = Vector2.Zero;
+            _event.ClickTime = _lastClickTime;
+            _event.ClickCount = _clickCount;
+            _dragTarget = null;
+            if (hit is not null)
+            {
+                var down = FindHandler<IPointerDownHandler>(hit);
+                down?.OnPointerDown(_event);
+                _dragTarget = FindHandler<IDragHandler>(hit);
+                var button = FindButton(hit);
+                if (button is not null) button.Pressed = true;
+            }
+        }
+        else if (input.PointerHeld && _dragTarget is not null)
+        {
+            if (pos != _lastPointer && _dragTarget is Component c && c.IsAlive())
+            {
+                _event.Position = pos;
+                _event.Delta = pos - _lastPointer;
+                _lastPointer = pos;
+                _dragTarget.OnDrag(_event);
+            }
+        }
+
+        if (input.PointerWentUp)
+        {
+            var pressed = PressedObject;
+            _event.Position = pos;
+            _event.Delta = Vector2.Zero;
+            if (pressed is not null)
+            {
+                FindHandler<IPointerUpHandler>(pressed)?.OnPointerUp(_event);
+                var button = FindButton(pressed);
+                if (button is not null) button.Pressed = false;
+                if (hit is not null && (hit == pressed || hit.Transform.IsChildOf(pressed.Transform)))
+                {
+                    _clickCount = now - _lastClickTime < 0.4f ? _clickCount + 1 : 1;
+                    _lastClickTime = now;
+                    _event.ClickTime = now;
+                    _event.ClickCount = _clickCount;
+                    FindHandler<IPointerClickHandler>(pressed)?.OnPointerClick(_event);
+                    button?.Click();
+                }
+            }
+            _pressed = null;
+            _dragTarget = null;
+        }
+    }
+
+    private static T? FindHandler<T>(SceneObject start) where T : class
+    {
+        for (var t = start.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.Object.Components)
+                if (c is T h && c.IsActiveAndEnabled) return h;
+        return null;
+    }
+
+    private static Button? FindButton(SceneObject start)
+    {
+        for (var t = start.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.Object.GetComponent<Button>();
+            if (b is not null && b.IsActiveAndEnabled) return b;
+        }
+        return null;
+    }
+}
