@@ -3,7 +3,8 @@ using Freightline.Engine.Core;
 namespace Freightline.Game.Menu;
 
 /// <summary>
-/// The scene-flow object of a scene. Its start step ends a scene change that the flow itself began.
+/// The scene-flow object of a scene: restart, back to the menu, quit, and switching objects from buttons.
+/// Its start step ends a scene change that the flow itself began.
 /// </summary>
 public class Utils : Behaviour
 {
@@ -15,4 +16,32 @@ public class Utils : Behaviour
     public static bool restart;
 
     public override void Start() => restart = false;
+
+    public void Restart()
+    {
+        restart = true;
+        Runtime.ReloadActive();
+    }
+
+    public void Menu()
+    {
+        restart = true;
+        Runtime.RequestLoad(GameSetup.MenuScene);
+    }
+
+    public void Exit()
+    {
+        restart = true;
+        Device.Quit();
+    }
+
+    public void EnableObject(SceneObject toEnable)
+    {
+        if (toEnable.IsAlive()) toEnable.SetActive(true);
+    }
+
+    public void DisableObject(SceneObject toDisable)
+    {
+        if (toDisable.IsAlive()) toDisable.SetActive(false);
+    }
 }
