@@ -1,29 +1,37 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Demo;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game;
 
-/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run, 2 the effects demo.</summary>
+/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run.</summary>
 public static class GameSetup
 {
     public const int MenuScene = 0;
     public const int RunScene = 1;
 
     /// <summary>The scene the program opens without --scene.</summary>
-    public const string DefaultSceneName = "menu";
+    public const string DefaultSceneName = "run";
 
     /// <summary>Names of the map skins, in menu order.</summary>
-    public static IReadOnlyList<string> MapNames() => Array.Empty<string>();
+    public static IReadOnlyList<string> MapNames() => GameMaps.Names;
 
     /// <summary>Stores a map as the selected one, as the menu would; false when no map has that name.</summary>
-    public static bool SelectMap(GameRuntime runtime, string name) => false;
+    public static bool SelectMap(GameRuntime runtime, string name)
+    {
+        if (GameMaps.Find(name) is null) return false;
+        runtime.Store.SetString(StoredProgress.SelectedMap, name);
+        return true;
+    }
 
     /// <summary>The autopilot that steers like a fair player through the keys.</summary>
-    public static IInputFeeder? CreateAutopilot(GameRuntime runtime) => null;
+    public static IInputFeeder CreateAutopilot(GameRuntime runtime) => new Autopilot();
 
     public static void Register(GameRuntime runtime)
     {
-        runtime.Scenes.Register(MenuScene, "menu", _ => { });
-        runtime.Scenes.Register(RunScene, "run", _ => { });
+        runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.RunScene.Build);
+        runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
     }
 }

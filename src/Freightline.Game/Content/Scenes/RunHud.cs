@@ -1,0 +1,190 @@
+using System.Numerics;
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.UI;
+using Freightline.Game.Menu;
+using Freightline.Game.Run;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>The run's interface: score, coins, speedometer, speed effect, buttons, guide, steering control and game over.</summary>
+public static class RunHud
+{
+    public static void Build(Scene s, Train train, Utils utils, List<Wagon> cars)
+    {
+        var canvas = s.CreateObject("HUD");
+        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
+        var root = canvas.Transform;
+
+        // The glow sits under everything else so the numbers stay readable through it.
+        var glow = UiKit.Fill(s, "Glow", root);
+        glow.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(glow, Pictures.Glow, new Color(1f, 0.78f, 0.3f, 0f));
+        glow.AddComponent(new BoostGlow());
+
+        var popups = UiKit.Fill(s, "Score popups", root);
+        popups.GetComponent<UiRect>()!.RaycastTarget = false;
+        var spawner = popups.AddComponent(new ScoreInstantiator { scoreObject = RunTemplates.ScorePopup });
+        train.si = spawner;
+        foreach (var car in cars) car.si = spawner;
+
+        var scoreBox = UiKit.Box(s, "Score", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 76));
+        train.score = UiKit.Text(scoreBox, "0", 64, UiKit.Paper);
+
+        BuildCoins(s, root);
+        BuildSpeedometer(s, root, train);
+        BuildSpeedEffect(s, root, train);
+        var (pause, sound) = BuildButtons(s, root, train);
+        BuildGuide(s, root, train);
+        BuildSteering(s, root, train);
+        BuildPauseOverlay(s, root, train, pause);
+        BuildGameOver(s, root, train, utils);
+
+        var controls = s.CreateObject("Controls");
+        controls.AddComponent(new Arrow { toRotate = train, rotation = 20, lim = 60 });
+        controls.AddComponent(new RunKeys { train = train, pause = pause, sound = sound });
+        var sfx = controls.AddComponent(new AudioSource { Volume = 0.9f });
+        controls.AddComponent(new RunSounds
+        {
+            train = train,
+            source = sfx,
+            wagon = Sounds.Wagon,
+            boost = Sounds.Boost,
+            slow = Sounds.Slow,
+            ringGained = Sounds.RingGained,
+            ringLost = Sounds.RingLost,
+            crash = Sounds.Crash,
+        });
+        controls.AddComponent(new ClickSound { source = sfx, click = Sounds.Click });
+    }
+
+    private static void BuildCoins(Scene s, Transform root)
+    {
+        var box = UiKit.Box(s, "Coins", root, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(190, 52));
+        UiKit.Picture(box, null, UiKit.Shade, corner: 26);
+        var icon = UiKit.Box(s, "Coin", box.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40));
+        UiKit.Picture(icon, Pictures.Coin, UiKit.Gold);
+        var label = UiKit.Box(s, "Amount", box.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(130, 44));
+        UiKit.Text(label, "0", 32, UiKit.Paper, TextAlign.Right);
+        label.AddComponent(new DisplayHighscore());
+    }
+
+    private static void BuildSpeedometer(Scene s, Transform root, Train train)
+    {
+        var dial = UiKit.Box(s, "Speedometer", root, new Vector2(0, 0), new Vector2(24, 24), new Vector2(170, 170));
+        UiKit.Picture(dial, Pictures.Dial, Color.White);
+        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 14), new Vector2(1f, 0.5f));
+        UiKit.Picture(needle, Pictures.Needle, UiKit.Accent);
+        needle.AddComponent(new Speedometer { train = train });
+        var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
+        UiKit.Picture(hub, null, UiKit.Ink, corner: 11);
+    }
+
+    private static void BuildSpeedEffect(Scene s, Transform root, Train train)
+    {
+        var panel = UiKit.Box(s, "Speed effect", root, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(320, 70));
+        UiKit.Picture(panel, null, UiKit.Shade, corner: 18);
+        var name = UiKit.Box(s, "Effect name", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(300, 36));
+        var label = UiKit.Text(name, "SPEED BOOST", 28, UiKit.Paper);
+        var bar = UiKit.Box(s, "Time left", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(280, 14));
+        var slider = bar.AddComponent(new Slider { FillColor = Color.FromHex("#5BE3FF"), Value = 1 });
+        panel.SetActive(false);
+        var sb = train.GetComponent<SpeedBoost>()!;
+        sb.speedBoostPanel = panel;
+        sb.effectName = label;
+        sb.slider = slider;
+    }
+
+    private static (PauseManager Pause, SoundManager Sound) BuildButtons(Scene s, Transform root, Train train)
+    {
+        var (pauseButton, pauseIcon) = UiKit.IconButton(s, "Pause", root, new Vector2(0, 1), new Vector2(24, -24), 64, Pictures.Pause, UiKit.Shade);
+        var pause = pauseIcon.AddComponent(new PauseManager { train = train, off = Pictures.Pause, on = Pictures.Play });
+        pauseButton.Bind(pause, nameof(PauseManager.Switch));
+
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(0, 1), new Vector2(100, -24), 64, Pictures.SoundOn, UiKit.Shade);
+        var sound = soundIcon.AddComponent(new SoundManager { train = train, off = Pictures.SoundOff, on = Pictures.SoundOn });
+        soundButton.Bind(sound, nameof(SoundManager.Switch));
+        return (pause, sound);
+    }
+
+    private static void BuildGuide(Scene s, Transform root, Train train)
+    {
+        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(560, 150));
+        guide.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
+        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(110, 110));
+        hand.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(hand, Pictures.Guide, UiKit.Paper);
+        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(400, 120));
+        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 26, UiKit.Paper);
+        guide.SetActive(false);
+        guide.AddComponent(new Controller());
+        var guides = s.CreateObject("Guide control");
+        guides.AddComponent(new GuideControls { train = train, objectToEnable = guide });
+    }
+
+    private static void BuildSteering(Scene s, Transform root, Train train)
+    {
+        var pad = UiKit.Box(s, "Steering", root, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
+        pad.GetComponent<UiRect>()!.Offset = new Vector2(-115, 115);
+        UiKit.Picture(pad, Pictures.Pad, new Color(1, 1, 1, 0.5f));
+        var cursor = UiKit.Box(s, "Cursor", pad.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58));
+        cursor.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(cursor, Pictures.Knob, UiKit.Paper);
+        pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
+    }
+
+    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause)
+    {
+        var overlay = UiKit.Fill(s, "Paused", root);
+        UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
+        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 90));
+        UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
+        UiKit.Button(s, "Resume", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(240, 64), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        overlay.SetActive(false);
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay });
+    }
+
+    private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
+    {
+        var screen = UiKit.Fill(s, "Game over", root);
+        UiKit.Picture(screen, null, new Color(0.05f, 0.06f, 0.1f, 0.5f));
+        screen.AddComponent(new GameOver());
+
+        var target = UiKit.Box(s, "Rest height", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, Vector2.One);
+        target.GetComponent<UiRect>()!.RaycastTarget = false;
+
+        // The panel's pivot is its title line: the title is held there while the panel rises.
+        var panel = UiKit.Box(s, "Panel", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
+        UiKit.Picture(panel, Pictures.Panel, UiKit.Paper, corner: 28);
+        var title = UiKit.Box(s, "Title", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(520, 70));
+        UiKit.Text(title, "GAME OVER", 58, UiKit.Accent);
+
+        var final = UiKit.Box(s, "Final score", panel.Transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(400, 90));
+        train.finalScore = UiKit.Text(final, "0", 84, UiKit.Ink);
+        var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
+        best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
+
+        UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-180, 0), new Vector2(160, 62), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
+        UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(160, 62), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
+        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(180, 0), new Vector2(160, 62), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
+        train.toDestroyOnRevive = cont.Object;
+
+        float scale = Math.Max(0.25f, s.Runtime.Input.ScreenHeight / UiSystem.ReferenceHeight);
+        screen.AddComponent(new GameOverAnimation
+        {
+            textObject = title,
+            panel = panel,
+            target = target,
+            fadeInSpeed = 0.04f,
+            bounceDistance = 60 * scale,
+            velocity = 16 * scale,
+            velocityBounce = 4 * scale,
+            scaleAdd = 0.18f,
+        });
+        screen.SetActive(false);
+        train.gameOverScreen = screen;
+    }
+}

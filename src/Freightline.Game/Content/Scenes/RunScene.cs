@@ -1,0 +1,154 @@
+using System.Numerics;
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Physics;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Menu;
+using Freightline.Game.Run;
+using Freightline.Game.Track;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>
+/// Authors scene 1, the run: the locomotive and its first cars, the track with its generator and
+/// pickup spawner, the skin manager with the four maps, the camera rig, the sun, the ground and the HUD.
+/// </summary>
+public static class RunScene
+{
+    /// <summary>How many cars the locomotive pulls at the start of a run.</summary>
+    public const int StartingCars = 2;
+
+    /// <summary>Gap between the centres of neighbouring cars, inside the band the chain keeps.</summary>
+    public const float CarGap = 1.8f;
+
+    public static void Build(Scene s)
+    {
+        Layers.Configure(s.Physics);
+        var map = s.Runtime.Store.GetString(StoredProgress.SelectedMap, GameMaps.Default);
+        var look = GameMaps.Find(map)?.skinName ?? GameMaps.Default;
+
+        s.Render.FogEnabled = true;
+        s.Render.FogFollowsCamera = true;
+        s.Render.FogStart = 42f;
+        s.Render.FogEnd = 112f;
+        s.Render.AmbientColor = Art.Ambient(look);
+
+        var flow = s.CreateObject("Utils");
+        var utils = flow.AddComponent(new Utils());
+        flow.AddComponent(new SceneChanger());
+
+        var sun = s.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(48, -32, 0);
+        sun.AddComponent(new Light { Type = LightType.Directional, Color = Art.Sun(look), Intensity = 1.05f });
+
+        var ground = s.CreateObject("Plane");
+        ground.Layer = Layers.Ground;
+        ground.Transform.Position = new Vector3(0, 0, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
+
+        var locomotive = BuildTrain(s, out var train, out var cars);
+
+        var track = s.CreateObject("Track");
+        track.Transform.LocalScale = new Vector3(1, 1, RunTemplates.TrackScale);
+        var holders = s.CreateObject("Holders");
+        // The authored first block; the skin manager replaces it with the chosen map's block.
+        s.Instantiate(RunTemplates.Block(GameMaps.Default), track.Transform);
+        var generator = track.AddComponent(new Map
+        {
+            train = train,
+            mapSize = 10,
+            width = 12,
+            defaultStructure = RunTemplates.Block(GameMaps.Default),
+            obstacle = RunTemplates.Obstacle(GameMaps.Default),
+            stuffHolder = holders,
+            mapZSize = 16,
+            specialBlockTable = RunTemplates.SpecialTable(),
+        });
+        track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        train.map = generator;
+
+        // Created after the track, so the generator's start step runs first.
+        var skins = s.CreateObject("Skin manager");
+        skins.AddComponent(new SkinManager
+        {
+            train = locomotive,
+            skinToLoad = GameMaps.Default,
+            skins = GameMaps.All.ToList(),
+            map = generator,
+            audioSource = train.audioSource,
+        });
+        skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), fallback = GameMaps.Default });
+
+        var rig = s.CreateObject("Camera rig");
+        rig.AddComponent(new CameraFollow { toFollow = locomotive, zDelay = 0 });
+        var cam = s.CreateObject("Main Camera", rig.Transform);
+        cam.Tag = "MainCamera";
+        cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
+        cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
+        var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = Art.Sky(GameMaps.Default) });
+        s.MainCamera = camera;
+
+        RunHud.Build(s, train, utils, cars);
+    }
+
+    private static SceneObject BuildTrain(Scene s, out Train train, out List<Wagon> cars)
+    {
+        var loco = s.CreateObject("Locomotive");
+        loco.Layer = Layers.Locomotive;
+        loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true });
+        loco.AddComponent(new BoxCollider { Size = new Vector3(1.15f, 1.3f, 2.1f), Center = new Vector3(0, 0.68f, 0.05f) });
+        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0 });
+
+        var body = s.CreateObject("Body", loco.Transform);
+        body.AddComponent(new MeshRenderer { Mesh = Art.Locomotive, Material = RunTemplates.Painted });
+
+        var lamp = s.CreateObject("Lamp", loco.Transform);
+        lamp.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.6f);
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.6f, Range = 9f });
+
+        var smoke = s.CreateObject("Smoke", loco.Transform);
+        smoke.Transform.LocalPosition = Art.ChimneyTop;
+        var puffs = smoke.AddComponent(new ParticleSystem
+        {
+            EmitUp = true,
+            Rate = 14,
+            Lifetime = 1.4f,
+            Speed = 2.2f,
+            Spread = 0.25f,
+            StartSize = 0.32f,
+            EndSize = 0.9f,
+            StartColor = new Color(0.95f, 0.95f, 0.95f, 0.75f),
+            EndColor = new Color(0.8f, 0.8f, 0.85f, 0),
+            Gravity = -0.6f,
+        });
+
+        var engine = s.CreateObject("Engine sound", loco.Transform);
+        var engineSource = engine.AddComponent(new AudioSource { Clip = Sounds.Engine, Loop = true, Volume = 0 });
+
+        var boost = loco.AddComponent(new SpeedBoost { ps = puffs });
+        train = loco.AddComponent(new Train { audioSource = music, limX = 12 });
+        train.train = train;
+        engine.AddComponent(new EngineSound { train = train, source = engineSource });
+
+        cars = new List<Wagon>();
+        Wagon ahead = train;
+        for (int i = 1; i <= StartingCars; i++)
+        {
+            var car = s.CreateObject("Wagon");
+            car.Layer = Layers.Wagon;
+            car.Transform.Position = new Vector3(0, 0, -CarGap * i);
+            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
+            car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, 1.1f, 1.4f), Center = new Vector3(0, 0.6f, 0) });
+            var carBody = s.CreateObject("Body", car.Transform);
+            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = Art.Wagons[0], Material = RunTemplates.Painted });
+            var wagon = car.AddComponent(new Wagon { train = train, maker = ahead, pointsToGive = 1, limit = 20 });
+            car.AddComponent(new WagonLook { looks = Art.Wagons.ToList(), body = renderer });
+            ahead.wagon = wagon;
+            ahead = wagon;
+            cars.Add(wagon);
+        }
+        _ = boost;
+        return loco;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Physics;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Run;
+using Freightline.Game.Track;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>
+/// The run's templates: track blocks and obstacles per map, the pickups with their effects, the ring.
+/// Built once per process; templates never run, they are only cloned.
+/// </summary>
+public static class RunTemplates
+{
+    /// <summary>Length of one track block along z, in world units.</summary>
+    public const float BlockLength = 32f;
+
+    /// <summary>
+    /// Blocks are spaced 2 × S × index apart in the track object's own units, S its z scale; so the
+    /// track object is stretched by S and each block squeezed back by 1 / S, which makes the blocks
+    /// <see cref="BlockLength"/> apart and exactly as long.
+    /// </summary>
+    public static readonly float TrackScale = MathF.Sqrt(BlockLength / 2f);
+
+    /// <summary>White, so the vertex colours of the models show as they were painted.</summary>
+    public static readonly Material Painted = new("painted", Color.White);
+
+    private static readonly Lazy<Templates> s_templates = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Dictionary<string, (SceneObject Block, SceneObject Obstacle)> s_maps = new();
+
+    public static SceneObject Cargo => s_templates.Value.Cargo;
+    public static SceneObject SpeedUp => s_templates.Value.SpeedUp;
+    public static SceneObject Slowing => s_templates.Value.Slowing;
+    public static SceneObject Barrier => s_templates.Value.Barrier;
+    public static SceneObject Points => s_templates.Value.Points;
+    public static SceneObject ScorePopup => s_templates.Value.ScorePopup;
+
+    /// <summary>The weighted table of special pickups, one per block.</summary>
+    public static List<GameObjectHolder> SpecialTable() => new()
+    {
+        new GameObjectHolder { block = SpeedUp, weight = 3 },
+        new GameObjectHolder { block = Slowing, weight = 2 },
+        new GameObjectHolder { block = Barrier, weight = 2 },
+        new GameObjectHolder { block = Points, weight = 3 },
+    };
+
+    public static SceneObject Block(string map) => ForMap(map).Block;
+    public static SceneObject Obstacle(string map) => ForMap(map).Obstacle;
+
+    private static (SceneObject Block, SceneObject Obstacle) ForMap(string map)
+    {
+        lock (s_maps)
+        {
+            if (s_maps.TryGetValue(map, out var t)) return t;
+            t = (BuildBlock(map), BuildObstacle(map));
+            s_maps[map] = t;
+            return t;
+        }
+    }
+
+    private static SceneObject BuildBlock(string map)
+    {
+        var block = SceneObject.CreateTemplate($"{map} block");
+        block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
+        block.AddComponent(new MeshRenderer { Mesh = Art.Block(map), Material = Painted });
+        return block;
+    }
+
+    private static SceneObject BuildObstacle(string map)
+    {
+        var meshes = Art.Obstacles(map);
+        var o = SceneObject.CreateTemplate($"{map} obstacle");
+        o.Tag = "Obstacle";
+        o.Layer = Layers.Obstacle;
+        o.AddComponent(new MeshRenderer { Mesh = meshes[0], Material = Painted });
+        o.AddComponent(new BoxCollider { Size = new Vector3(1.3f, 2.6f, 1.3f), Center = new Vector3(0, 1.3f, 0) });
+        o.AddComponent(new Cactus { meshes = meshes.ToList() });
+        return o;
+    }
+
+    private sealed record Templates(SceneObject Cargo, SceneObject SpeedUp, SceneObject Slowing, SceneObject Barrier, SceneObject Points, SceneObject ScorePopup);
+
+    private static Templates Build()
+    {
+        var gold = Color.FromHex("#FFC94A");
+        var cyan = Color.FromHex("#5BE3FF");
+        var burst = Burst("cargo burst", gold, Sounds.Pickup);
+        var speedBurst = Burst("speed burst", cyan, Sounds.Pickup);
+        var ringBurst = Burst("ring burst", Color.FromHex("#9FE6FF"), Sounds.Pickup);
+
+        var cargo = Pickup<TrainFood>("Cargo", Art.Cargo, burst);
+        var speed = Pickup<TrainSpeedUp>("Speed", Art.Speed, speedBurst);
+        var points = Pickup<TrainFood>("Points", Art.Points, burst);
+        points.GetComponent<TrainFood>()!.createWagon = false;
+
+        var barrier = Pickup<BarierCube>("Barrier", Art.BarrierPickup, ringBurst);
+        var ring = SceneObject.CreateTemplate("Ring", barrier);
+        ring.AddComponent(new MeshRenderer
+        {
+            Mesh = Art.Ring,
+            Material = new Material("ring", new Color(0.55f, 0.9f, 1f, 0.55f)) { Emissive = new Color(0.2f, 0.55f, 0.7f) },
+        });
+        barrier.GetComponent<BarierCube>()!.barrier = ring;
+
+        var slowing = SceneObject.CreateTemplate("Slowing box");
+        slowing.Tag = "Obstacle";
+        slowing.Layer = Layers.Obstacle;
+        slowing.AddComponent(new MeshRenderer { Mesh = Art.Slowing, Material = Painted });
+        slowing.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.1f, 1.1f), Center = new Vector3(0, 0.55f, 0) });
+        slowing.AddComponent(new SlowingBox { particles = null });
+
+        return new Templates(cargo, speed, slowing, barrier, points, BuildScorePopup());
+    }
+
+    private static SceneObject Pickup<T>(string name, Mesh mesh, SceneObject particles) where T : TrainFood, new()
+    {
+        var o = SceneObject.CreateTemplate(name);
+        o.Layer = Layers.Pickup;
+        o.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.3f, 1.6f, 1.3f) });
+        o.AddComponent(new T { particles = particles });
+        var model = SceneObject.CreateTemplate("Model", o);
+        model.AddComponent(new MeshRenderer { Mesh = mesh, Material = Painted });
+        model.AddComponent(new Rotate { rotateSpeed = 2.4f });
+        return o;
+    }
+
+    private static SceneObject Burst(string name, Color color, AudioClip? sound)
+    {
+        var o = SceneObject.CreateTemplate(name);
+        o.AddComponent(new ParticleSystem
+        {
+            Looping = false,
+            Duration = 0.05f,
+            Burst = 28,
+            Rate = 0,
+            Lifetime = 0.75f,
+            Speed = 5.5f,
+            Spread = 0.85f,
+            EmitUp = true,
+            StartSize = 0.28f,
+            EndSize = 0.04f,
+            StartColor = color,
+            EndColor = color.WithAlpha(0),
+            Gravity = 7f,
+        });
+        o.AddComponent(new AudioSource { Clip = sound, PlayOnAwake = true, Volume = 0.8f });
+        o.AddComponent(new DestroyIn { timer = 1.2f });
+        return o;
+    }
+
+    private static SceneObject BuildScorePopup()
+    {
+        var o = SceneObject.CreateTemplate("Score popup");
+        o.AddComponent(new Freightline.Engine.UI.UiRect { Size = new Vector2(140, 50), RaycastTarget = false, Anchor = Vector2.Zero });
+        o.AddComponent(new Freightline.Engine.UI.TextLabel { Text = "+1", FontSize = 40, Color = UiKit.Gold });
+        o.AddComponent(new Score());
+        return o;
+    }
+}

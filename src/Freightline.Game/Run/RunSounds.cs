@@ -1,0 +1,60 @@
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+
+namespace Freightline.Game.Run;
+
+/// <summary>
+/// Plays the run's event sounds by watching the locomotive: a wagon coupled, a boost or a slow-down
+/// starting, a ring gained or lost, the crash that ends the run. It only listens; it changes no rule.
+/// </summary>
+public sealed class RunSounds : Behaviour
+{
+    public Train? train;
+    public AudioSource? source;
+    public AudioClip? wagon;
+    public AudioClip? boost;
+    public AudioClip? slow;
+    public AudioClip? ringGained;
+    public AudioClip? ringLost;
+    public AudioClip? crash;
+    public AudioClip? points;
+
+    private float _amount;
+    private int _points;
+    private int _rings;
+    private bool _lost;
+    private bool _boosted;
+    private float _effectTime;
+
+    public override void Start() => Remember();
+
+    public override void LateFrameStep()
+    {
+        if (!train.IsAlive() || !source.IsAlive()) return;
+        if (train.amount > _amount) Play(wagon);
+        else if (train.points > _points && !train.lost) Play(points);
+        if (train.barriers.Count > _rings) Play(ringGained);
+        else if (train.barriers.Count < _rings) Play(ringLost);
+        if (train.lost && !_lost) Play(crash);
+        if (train.sb.IsAlive() && train.sb.boosted && (!_boosted || train.sb.currentTime > _effectTime + 1e-4f))
+            Play(train.sb.effectName?.Text == "SLOWED" ? slow : boost);
+        Remember();
+    }
+
+    private void Remember()
+    {
+        if (!train.IsAlive()) return;
+        _amount = train.amount;
+        _points = train.points;
+        _rings = train.barriers.Count;
+        _lost = train.lost;
+        _boosted = train.sb.IsAlive() && train.sb.boosted;
+        _effectTime = train.sb.IsAlive() ? train.sb.currentTime : 0;
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is null || train!.mute) return;
+        source!.PlayOneShot(clip);
+    }
+}
