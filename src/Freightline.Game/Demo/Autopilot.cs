@@ -15,19 +15,24 @@ namespace Freightline.Game.Demo;
 /// </summary>
 public sealed class Autopilot : IInputFeeder
 {
-    private const float LaneStep = 0.5f;
+    private const float LaneStep = 1f;
     private const float LaneLimit = 10.5f;
-    private const float MaxHeading = 28f;
-    private const float ObstacleClearance = 2.1f;
-    private const float PickupReach = 1.1f;
+    private const float MaxHeading = 26f;
+    private const float TurnPerSecond = 20f;
+    private const float SimStep = 0.1f;
+    private const float ObstacleClearance = 1.75f;
+    private const float PickupReach = 1.0f;
+    private const int ReplanEvery = 3;
 
     private readonly List<Vector3> _obstacles = new(64);
     private readonly List<Vector3> _pickups = new(32);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
+    private int _frame;
+    private float _lane = float.NaN;
 
     /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
-    public float TargetLane { get; private set; }
+    public float TargetLane => _lane;
 
     public void Feed(GameRuntime runtime)
     {
@@ -46,6 +51,7 @@ public sealed class Autopilot : IInputFeeder
         {
             input.SetKey(Key.A, false);
             input.SetKey(Key.D, false);
+            _lane = float.NaN;
             TryContinue(runtime, scene, train);
             return;
         }
@@ -54,29 +60,37 @@ public sealed class Autopilot : IInputFeeder
 
         var pos = train.Transform.Position;
         float speed = MathF.Max(train.speed, 1f);
-        float lookahead = Math.Clamp(speed * 2.6f, 14f, 42f);
-        Gather(scene, train, pos, lookahead);
+        if (float.IsNaN(_lane) || _frame++ % ReplanEvery == 0) Plan(scene, train, pos, speed);
 
-        float best = pos.X, bestCost = float.MaxValue;
+        float desired = DesiredHeading(_lane, pos.X, speed);
+        float error = desired - train.rotated;
+        input.SetKey(Key.D, error > 1.0f);
+        input.SetKey(Key.A, error < -1.0f);
+    }
+
+    private static float DesiredHeading(float lane, float x, float speed) =>
+        Math.Clamp(MathF.Atan2(lane - x, MathF.Max(6f, speed * 1.7f)) * 180f / MathF.PI, -MaxHeading, MaxHeading);
+
+    private void Plan(Scene scene, Train train, Vector3 pos, float speed)
+    {
+        float horizon = Math.Clamp(speed * 3f, 16f, 44f);
+        Gather(scene, train, pos, horizon);
+        float best = float.IsNaN(_lane) ? pos.X : _lane, bestCost = float.MaxValue;
         for (float lane = -LaneLimit; lane <= LaneLimit + 1e-3f; lane += LaneStep)
         {
-            float cost = LaneCost(lane, pos, speed, lookahead);
+            float cost = Simulate(lane, pos.X, train.rotated, speed, horizon);
+            // Changing one's mind costs speed too: keep the plan unless another is clearly better.
+            if (!float.IsNaN(_lane) && MathF.Abs(lane - _lane) < 0.01f) cost -= 6f;
             if (cost < bestCost)
             {
                 bestCost = cost;
                 best = lane;
             }
         }
-        TargetLane = best;
-
-        float desired = MathF.Atan2(best - pos.X, MathF.Max(5f, speed * 1.1f)) * 180f / MathF.PI;
-        desired = Math.Clamp(desired, -MaxHeading, MaxHeading);
-        float error = desired - train.rotated;
-        input.SetKey(Key.D, error > 1.2f);
-        input.SetKey(Key.A, error < -1.2f);
+        _lane = best;
     }
 
-    private void Gather(Scene scene, Train train, Vector3 pos, float lookahead)
+    private void Gather(Scene scene, Train train, Vector3 pos, float horizon)
     {
         _obstacles.Clear();
         _pickups.Clear();
@@ -85,7 +99,7 @@ public sealed class Autopilot : IInputFeeder
             if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
             {
                 var p = col.Transform.Position;
-                if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + lookahead) _obstacles.Add(p);
+                if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });
             }
         }
         var list = train.map.IsAlive() && train.map.trainFoodSpawner.IsAlive() ? train.map.trainFoodSpawner.list : null;
@@ -94,34 +108,45 @@ public sealed class Autopilot : IInputFeeder
         {
             if (!o.IsAlive() || !o.ActiveInHierarchy || o.GetComponent<SlowingBox>() is not null) continue;
             var p = o.Transform.Position;
-            if (p.Z > pos.Z + 0.5f && p.Z < pos.Z + lookahead && MathF.Abs(p.X) < 12f) _pickups.Add(p);
+            if (p.Z > pos.Z + 0.5f && p.Z < pos.Z + horizon && MathF.Abs(p.X) < 11.5f) _pickups.Add(p - pos with { X = 0 });
         }
     }
 
-    private float LaneCost(float lane, Vector3 pos, float speed, float lookahead)
+    /// <summary>
+    /// Drives the locomotive in thought toward <paramref name="lane"/>, turning as fast as the keys
+    /// turn it, and scores the path: a crash is ruinous, turning costs speed, pickups on the way pay.
+    /// </summary>
+    private float Simulate(float lane, float x, float heading, float speed, float horizon)
     {
-        float shift = lane - pos.X;
-        // Turning costs speed, so a lane far away must earn its keep.
-        float cost = MathF.Abs(shift) * 0.35f;
-        float reach = MathF.Max(6f, MathF.Abs(shift) / 0.45f + speed * 0.6f);
-        foreach (var o in _obstacles)
+        float z = 0, cost = 0;
+        float maxTurn = TurnPerSecond * SimStep;
+        while (z < horizon)
         {
-            float dz = o.Z - pos.Z;
-            float x = PathX(pos.X, shift, dz, reach);
-            float gap = MathF.Abs(x - o.X);
-            if (gap < ObstacleClearance) cost += 120f * (1.5f - dz / lookahead) * (ObstacleClearance - gap + 0.5f);
-        }
-        foreach (var p in _pickups)
-        {
-            float dz = p.Z - pos.Z;
-            float x = PathX(pos.X, shift, dz, reach);
-            if (MathF.Abs(x - p.X) < PickupReach) cost -= 10f * (1.2f - dz / lookahead);
+            float desired = DesiredHeading(lane, x, speed);
+            float turn = Math.Clamp(desired - heading, -maxTurn, maxTurn);
+            heading += turn;
+            cost += MathF.Abs(turn) * 0.08f;
+            float rad = heading * MathF.PI / 180f;
+            float dz = MathF.Max(0.05f, MathF.Cos(rad) * speed * SimStep);
+            float nx = x + MathF.Sin(rad) * speed * SimStep;
+            foreach (var o in _obstacles)
+            {
+                if (o.Z < z - 0.9f || o.Z > z + dz + 0.9f) continue;
+                if (MathF.Abs(o.X - nx) < ObstacleClearance || MathF.Abs(o.X - x) < ObstacleClearance)
+                    cost += 400f * (2f - z / horizon);
+            }
+            for (int i = 0; i < _pickups.Count; i++)
+            {
+                var p = _pickups[i];
+                if (p.Z < z - 0.6f || p.Z > z + dz + 0.6f) continue;
+                if (MathF.Abs(p.X - nx) < PickupReach) cost -= 9f * (1.5f - z / horizon);
+            }
+            if (MathF.Abs(nx) > 11.5f) cost += 20f;
+            x = nx;
+            z += dz;
         }
         return cost;
     }
-
-    private static float PathX(float x0, float shift, float dz, float reach) =>
-        x0 + shift * Math.Clamp(dz / reach, 0f, 1f);
 
     private void TryContinue(GameRuntime runtime, Scene scene, Train train)
     {
