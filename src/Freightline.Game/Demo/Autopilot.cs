@@ -18,7 +18,6 @@ public sealed class Autopilot : IInputFeeder
     private const float LaneStep = 1f;
     private const float LaneLimit = 10.5f;
     private const float MaxHeading = 26f;
-    private const float TurnPerSecond = 20f;
     private const float SimStep = 0.1f;
     private const float ObstacleClearance = 1.75f;
     private const float PickupReach = 1.0f;
@@ -30,6 +29,7 @@ public sealed class Autopilot : IInputFeeder
     private bool _pointerDownLastFrame;
     private int _frame;
     private float _lane = float.NaN;
+    private float _turnPerSecond = 20f;
 
     /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
     public float TargetLane => _lane;
@@ -60,6 +60,7 @@ public sealed class Autopilot : IInputFeeder
 
         var pos = train.Transform.Position;
         float speed = MathF.Max(train.speed, 1f);
+        if (scene.FindComponent<Arrow>() is { } arrow) _turnPerSecond = arrow.rotation;
         if (float.IsNaN(_lane) || _frame++ % ReplanEvery == 0) Plan(scene, train, pos, speed);
 
         float desired = DesiredHeading(_lane, pos.X, speed);
@@ -119,7 +120,7 @@ public sealed class Autopilot : IInputFeeder
     private float Simulate(float lane, float x, float heading, float speed, float horizon)
     {
         float z = 0, cost = 0;
-        float maxTurn = TurnPerSecond * SimStep;
+        float maxTurn = _turnPerSecond * SimStep;
         while (z < horizon)
         {
             float desired = DesiredHeading(lane, x, speed);

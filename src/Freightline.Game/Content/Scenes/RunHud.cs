@@ -11,6 +11,9 @@ namespace Freightline.Game.Content.Scenes;
 /// <summary>The run's interface: score, coins, speedometer, speed effect, buttons, guide, steering control and game over.</summary>
 public static class RunHud
 {
+    /// <summary>Degrees a second the keys turn the locomotive: quick enough to dodge at top speed.</summary>
+    public const float SteerRate = 50f;
+
     public static void Build(Scene s, Train train, Utils utils, List<Wagon> cars)
     {
         var canvas = s.CreateObject("HUD");
@@ -43,7 +46,7 @@ public static class RunHud
         BuildGameOver(s, root, train, utils);
 
         var controls = s.CreateObject("Controls");
-        controls.AddComponent(new Arrow { toRotate = train, rotation = 20, lim = 60 });
+        controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
         controls.AddComponent(new RunKeys { train = train, pause = pause, sound = sound });
         var sfx = controls.AddComponent(new AudioSource { Volume = 0.9f });
         controls.AddComponent(new RunSounds

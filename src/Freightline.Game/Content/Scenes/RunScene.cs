@@ -127,7 +127,7 @@ public static class RunScene
         var engineSource = engine.AddComponent(new AudioSource { Clip = Sounds.Engine, Loop = true, Volume = 0 });
 
         var boost = loco.AddComponent(new SpeedBoost { ps = puffs });
-        train = loco.AddComponent(new Train { audioSource = music, limX = 12 });
+        train = loco.AddComponent(new Train { audioSource = music, limX = 12, speedReduction = 0.03f });
         train.train = train;
         engine.AddComponent(new EngineSound { train = train, source = engineSource });
 
