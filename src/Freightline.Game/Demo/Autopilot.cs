@@ -22,6 +22,7 @@ public sealed class Autopilot : IInputFeeder
     private const float ObstacleClearance = 1.75f;
     private const float PickupReach = 1.0f;
     private const int ReplanEvery = 3;
+    private const float PickupReward = 30f;
 
     private readonly List<Vector3> _obstacles = new(64);
     private readonly List<Vector3> _pickups = new(32);
@@ -140,7 +141,7 @@ public sealed class Autopilot : IInputFeeder
             {
                 var p = _pickups[i];
                 if (p.Z < z - 0.6f || p.Z > z + dz + 0.6f) continue;
-                if (MathF.Abs(p.X - nx) < PickupReach) cost -= 9f * (1.5f - z / horizon);
+                if (MathF.Abs(p.X - nx) < PickupReach) cost -= PickupReward * (1.5f - z / horizon);
             }
             if (MathF.Abs(nx) > 11.5f) cost += 20f;
             x = nx;
