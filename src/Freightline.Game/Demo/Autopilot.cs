@@ -71,7 +71,7 @@ public sealed class Autopilot : IInputFeeder
     }
 
     private static float DesiredHeading(float lane, float x, float speed) =>
-        Math.Clamp(MathF.Atan2(lane - x, MathF.Max(6f, speed * 1.7f)) * 180f / MathF.PI, -MaxHeading, MaxHeading);
+        Math.Clamp(MathF.Atan2(lane - x, MathF.Max(4f, speed * 0.9f)) * 180f / MathF.PI, -MaxHeading, MaxHeading);
 
     private void Plan(Scene scene, Train train, Vector3 pos, float speed)
     {
