@@ -16,7 +16,7 @@ namespace Freightline.Game.Demo;
 public sealed class Autopilot : IInputFeeder
 {
     private const float LaneStep = 1f;
-    private const float LaneLimit = 10.5f;
+    private const float LaneLimit = 11f;
     private const float MaxHeading = 26f;
     private const float SimStep = 0.1f;
     private const float ObstacleClearance = 1.75f;
