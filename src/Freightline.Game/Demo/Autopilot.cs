@@ -19,10 +19,10 @@ public sealed class Autopilot : IInputFeeder
     private const float LaneLimit = 11f;
     private const float MaxHeading = 26f;
     private const float SimStep = 0.1f;
-    private const float ObstacleClearance = 1.75f;
+    private const float ObstacleClearance = 1.6f;
     private const float PickupReach = 1.0f;
     private const int ReplanEvery = 3;
-    private const float PickupReward = 30f;
+    private const float PickupReward = 60f;
 
     private readonly List<Vector3> _obstacles = new(64);
     private readonly List<Vector3> _pickups = new(32);
