@@ -13,9 +13,12 @@ public class BarrierTests
         var fx = RunFixture.Build();
         fx.Frames(1);
         fx.Train.Transform.Position = new Vector3(2, 0, 5);
+        var authoredRings = new List<SceneObject>();
         for (int i = 0; i < 4; i++)
         {
-            fx.Touch(fx.PlacePickup(Templates.BarrierPickup(), new Vector3(2, 0, 7)));
+            var pickup = fx.PlacePickup(Templates.BarrierPickup(), new Vector3(2, 0, 7));
+            authoredRings.Add(pickup.GetComponent<BarierCube>()!.barrier!);
+            fx.Touch(pickup);
             fx.Frames(1);
         }
 
@@ -28,7 +31,9 @@ public class BarrierTests
         });
         Assert.Equal(4, fx.Count(Templates.ParticlesName));
         Assert.Equal(5, WagonChainTests.ChainLength(fx.Train));
-        Assert.Equal(3, fx.Count("Ring"));
+        // The rings authored inside the pickups outlive them; the fourth went with its pickup.
+        Assert.Equal(authoredRings.Take(3), fx.Train.barriers);
+        Assert.False(authoredRings[3].IsAlive());
     }
 
     [Fact]
