@@ -11,19 +11,8 @@ public class BarierCube : TrainFood
     {
         var loco = Locomotive;
         if (loco is null) return;
-        loco.GiveBarier(RingToGive());
+        // A ring authored inside the pickup survives it: the locomotive takes it out of the dying pickup.
+        loco.GiveBarier(barrier);
         ShowParticles();
-    }
-
-    /// <summary>
-    /// A ring authored inside the pickup would go with the pickup, which is being destroyed; the
-    /// locomotive gets a copy of it then.
-    /// </summary>
-    private SceneObject? RingToGive()
-    {
-        if (!barrier.IsAlive()) return null;
-        if (!barrier.Transform.IsChildOf(Transform)) return barrier;
-        if (Locomotive is { } loco && loco.barriers.Count >= loco.maxBarrierAmount) return null;
-        return Instantiate(barrier, barrier.Transform.Position, barrier.Transform.Rotation);
     }
 }
