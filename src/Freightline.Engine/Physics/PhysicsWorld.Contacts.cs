@@ -67,7 +67,27 @@ public sealed partial class PhysicsWorld
             if (!_lastSolidPairs.ContainsKey(key)) _events.Add(new ContactEvent(ContactKind.CollisionEnter, pair));
 
         // The order the library finds pairs in differs between processes; game code must not see that.
-        if (_events.Count > 1) _events.Sort(EventComparer.Instance);
+        SortEvents();
+    }
+
+    /// <summary>Insertion sort: a step brings a handful of events, and the list sorts of the runtime allocate a comparison each call.</summary>
+    private void SortEvents()
+    {
+        for (int i = 1; i < _events.Count; i++)
+        {
+            var item = _events[i];
+            int j = i - 1;
+            for (; j >= 0 && Compare(_events[j], item) > 0; j--) _events[j + 1] = _events[j];
+            _events[j + 1] = item;
+        }
+    }
+
+    private static int Compare(ContactEvent x, ContactEvent y)
+    {
+        int c = ((int)x.Kind).CompareTo((int)y.Kind);
+        if (c != 0) return c;
+        c = x.Pair.SerialA.CompareTo(y.Pair.SerialA);
+        return c != 0 ? c : x.Pair.SerialB.CompareTo(y.Pair.SerialB);
     }
 
     /// <summary>
@@ -152,19 +172,6 @@ public sealed partial class PhysicsWorld
                 case ContactKind.TriggerExit: b.OnTriggerExit(other.Component); break;
                 default: b.OnCollisionEnter(other.Collision); break;
             }
-        }
-    }
-
-    private sealed class EventComparer : IComparer<ContactEvent>
-    {
-        public static readonly EventComparer Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = x.Kind.CompareTo(y.Kind);
-            if (c != 0) return c;
-            c = x.Pair.SerialA.CompareTo(y.Pair.SerialA);
-            return c != 0 ? c : x.Pair.SerialB.CompareTo(y.Pair.SerialB);
         }
     }
 

@@ -172,8 +172,8 @@ public sealed partial class PhysicsWorld
             b.Body = body;
             ApplySettings(b);
             Teleport(b);
-            if (!rb.IsKinematic || rb.StoredVelocity != Vector3.Zero) body.Velocity = rb.StoredVelocity.ToJitter();
-            if (!rb.IsKinematic || rb.StoredAngularVelocity != Vector3.Zero) body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+            body.Velocity = rb.StoredVelocity.ToJitter();
+            body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
             b.MassDirty = true;
             _topologyDirty = true;
             _writeOrderDirty = true;

@@ -9,8 +9,14 @@ namespace Freightline.Engine.Physics;
 /// matrix decide which pairs meet; contacts are reported to the behaviours of the objects involved.
 /// </summary>
 /// <remarks>
-/// Stepping is single-threaded with the deterministic solver, and contact events are sorted before
-/// game code sees them, so a seeded run repeats exactly in a new process.
+/// <para>Stepping is single-threaded with the deterministic solver, and contact events are sorted before
+/// game code sees them, so a seeded run repeats exactly in a new process.</para>
+/// <para>A pair is reported when one side moves with a body: trigger entry and exit when either is a
+/// trigger, collision begin once per solid contact. A collider that leaves the world (destroyed,
+/// disabled or on an inactive object) ends its pairs silently, and starts afresh if it comes back. A
+/// body that is removed leaves its colliders static where they stand, and static pairs are not
+/// reported, so their trigger overlaps end with an exit. An event under way reaches both objects even
+/// if the first one's callback destroys the other.</para>
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
