@@ -148,6 +148,24 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_collider_on_a_child_of_a_turned_body_sits_where_the_child_transform_says()
+    {
+        var (runtime, scene) = PhysicsKit.NewScene();
+        var loco = scene.CreateObject("loco");
+        loco.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // nose toward +x
+        loco.Body().Velocity = new Vector3(0, 0, 1);
+        var boiler = scene.Box("boiler", Vector3.Zero, new Vector3(1, 1, 4), parent: loco.Transform);
+        boiler.Transform.LocalPosition = new Vector3(0, 0, 2);
+        var found = new List<Collider>();
+
+        runtime.Steps(50); // one unit along +z
+
+        Assert.Equal(1, scene.Physics.OverlapSphere(new Vector3(3.8f, 0, 1), 0.1f, found));
+        Assert.Equal(0, scene.Physics.OverlapSphere(new Vector3(0, 0, 4.5f), 0.1f, found));
+        PhysicsKit.AssertNear(new Vector3(2, 0, 1), boiler.Transform.Position, 1e-3f);
+    }
+
+    [Fact]
     public void Moving_the_transform_of_a_body_moves_the_body_and_keeps_its_velocity()
     {
         var (runtime, scene) = PhysicsKit.NewScene();
