@@ -74,6 +74,8 @@ public sealed class GameRuntime
         if (!Scenes.TryGet(index, out var name, out var build))
             throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index} is registered");
         ActiveScene?.Unload();
+        // Progress written by the old scene (a lost run's coins) becomes durable at every scene change.
+        if (Store.Dirty) Store.Flush();
         var scene = new Scene(this, name, index);
         ActiveScene = scene;
         Build(scene, build);
