@@ -22,9 +22,6 @@ internal sealed class ColliderEntry(Collider component)
 
     public bool Dirty = true;
 
-    /// <summary>Its destroy was requested: it stays out until it is gone.</summary>
-    public bool Doomed;
-
     /// <summary>The body it moves with; null when static.</summary>
     public BodyEntry? Owner;
 
@@ -60,7 +57,6 @@ internal sealed class BodyEntry(Rigidbody component, long order)
 
     public readonly List<ColliderEntry> Colliders = new();
     public bool Dirty = true;
-    public bool Doomed;
     public bool MassDirty;
 
     /// <summary>Transform version after the last write-back; any other value means game code moved it.</summary>

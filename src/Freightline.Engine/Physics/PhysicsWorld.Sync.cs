@@ -91,17 +91,19 @@ public sealed partial class PhysicsWorld
         switch (c)
         {
             case Collider { Handle: ColliderEntry e }:
-                e.Doomed = true;
                 Leave(e);
                 break;
             case Rigidbody { Handle: BodyEntry b }:
-                b.Doomed = true;
                 RemoveBody(b);
                 break;
         }
     }
 
-    /// <summary>Every collider and body of an object being destroyed, and of its descendants, stops taking part at once.</summary>
+    /// <summary>
+    /// Every collider and body of an object being destroyed, and of its descendants, stops taking part at
+    /// once. They stay out while the destroy is pending; one that a destroy step moves out of the dying
+    /// hierarchy survives and comes back.
+    /// </summary>
     internal void OnObjectDestroyRequested(SceneObject root)
     {
         if (_colliders.Count == 0 && _bodies.Count == 0) return;
@@ -124,7 +126,7 @@ public sealed partial class PhysicsWorld
         _topologyDirty = false;
         foreach (var e in _colliders)
         {
-            if (!TakesPart(e))
+            if (!TakesPart(e.Component))
             {
                 if (e.InWorld) Leave(e);
                 continue;
@@ -152,14 +154,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool TakesPart(Component c) => c.IsActiveAndEnabled && !c.DestroyRequested;
-
-    private bool TakesPart(ColliderEntry e) => !e.Doomed && TakesPart(e.Component);
+    private static bool TakesPart(Component c)
+    {
+        if (!c.IsActiveAndEnabled || c.DestroyRequested) return false;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.Object.IsDestroyPending) return false;
+        return true;
+    }
 
     private void SyncBody(World world, BodyEntry b)
     {
         var rb = b.Component;
-        if (b.Doomed || !TakesPart(rb))
+        if (!TakesPart(rb))
         {
             if (b.Body is not null) RemoveBody(b);
             b.Dirty = false;

@@ -66,6 +66,33 @@ public class LifecycleTests
         Assert.Null(crate.GetComponent<BoxCollider>()!.AttachedBody);
     }
 
+    private sealed class HandOver : Behaviour
+    {
+        public Transform? child;
+        public Transform? to;
+        public override void OnDestroy() => child!.SetParent(to);
+    }
+
+    [Fact]
+    public void A_collider_handed_out_of_a_dying_hierarchy_by_a_destroy_step_keeps_taking_part()
+    {
+        var (runtime, scene) = PhysicsKit.NewScene();
+        var keeper = scene.CreateObject("keeper");
+        var pickup = scene.CreateObject("pickup");
+        var ring = scene.Box("ring", new Vector3(0, 0, 6), Vector3.One, trigger: true, parent: pickup.Transform);
+        pickup.AddComponent(new HandOver { child = ring.Transform, to = keeper.Transform });
+        var ball = scene.Ball("ball", Vector3.Zero);
+        ball.Move(Mover.KinematicVelocity, new Vector3(0, 0, 5));
+
+        scene.Destroy(pickup);
+        runtime.Steps(1);
+        Assert.False(pickup.IsAlive());
+        runtime.Steps(80);
+
+        Assert.True(ring.IsAlive());
+        Assert.Equal(["enter ring", "exit ring"], ball.Log().events);
+    }
+
     [Fact]
     public void Unloading_the_scene_releases_the_world_and_later_calls_do_nothing()
     {
