@@ -136,8 +136,9 @@ public sealed partial class PhysicsWorld
                 e.Serial = _nextSerial++;
                 e.Dirty = true;
             }
-            if (topology || e.Dirty || e.Layer != e.Component.Object.Layer || ChainStamp(e.Transform, e.Owner) != e.Stamp)
-                Place(world, e);
+            bool changed = e.Dirty || e.Layer != e.Component.Object.Layer || ChainStamp(e.Transform, e.Owner) != e.Stamp;
+            // A body joined or left somewhere: only colliders whose owner changed need a new home.
+            if (changed || (topology && FindOwner(e.Transform) != e.Owner)) Place(world, e);
         }
 
         foreach (var b in _bodies)
