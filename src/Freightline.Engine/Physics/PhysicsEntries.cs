@@ -68,6 +68,16 @@ internal sealed class BodyEntry(Rigidbody component, long order)
     public JVector WrittenPosition;
     public JQuaternion WrittenOrientation;
 
+    // Smoothing between physics steps: the true pose before and after the last step, and the pose shown
+    // to the frame while the transform holds an in-between one.
+    public Vector3 PreviousPosition;
+    public Quaternion PreviousRotation = Quaternion.Identity;
+    public Vector3 TruePosition;
+    public Quaternion TrueRotation = Quaternion.Identity;
+    public Vector3 ShownPosition;
+    public Quaternion ShownRotation = Quaternion.Identity;
+    public bool Showing;
+
     public Transform Transform => Component.Transform;
 }
 

@@ -218,6 +218,9 @@ public sealed partial class PhysicsWorld
         body.Position = b.WrittenPosition;
         body.Orientation = b.WrittenOrientation;
         b.Version = t.Version;
+        // A jump is a jump: no smoothing across it.
+        b.PreviousPosition = b.TruePosition = t.Position;
+        b.PreviousRotation = b.TrueRotation = t.Rotation;
 
         var scale = Abs(t.LossyScale);
         if (scale != b.Scale)
@@ -432,6 +435,10 @@ public sealed partial class PhysicsWorld
             if (b.Body is not { } body) continue;
             var position = body.Position;
             var orientation = body.Orientation;
+            b.PreviousPosition = b.TruePosition;
+            b.PreviousRotation = b.TrueRotation;
+            b.TruePosition = position.ToNumerics();
+            b.TrueRotation = orientation.ToNumerics();
             if (position != b.WrittenPosition || orientation != b.WrittenOrientation)
             {
                 b.WrittenPosition = position;

@@ -78,6 +78,12 @@ public sealed class Rigidbody : Component
     /// Share of the velocity lost per second (0 = none). With no drag, a velocity written every step is
     /// exactly how far the body moves.
     /// </summary>
+    /// <summary>
+    /// Shows the body between its last two physics poses during the frame, so motion stays smooth when
+    /// the frame rate and the physics rate differ. Physics steps always see the true pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     public float Drag
     {
         get => _drag;
