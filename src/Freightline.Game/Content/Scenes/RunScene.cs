@@ -96,7 +96,7 @@ public static class RunScene
     {
         var loco = s.CreateObject("Locomotive");
         loco.Layer = Layers.Locomotive;
-        loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true });
+        loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true, Interpolate = true });
         loco.AddComponent(new BoxCollider { Size = new Vector3(1.15f, 1.3f, 2.1f), Center = new Vector3(0, 0.68f, 0.05f) });
         var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0 });
 
@@ -138,7 +138,7 @@ public static class RunScene
             var car = s.CreateObject("Wagon");
             car.Layer = Layers.Wagon;
             car.Transform.Position = new Vector3(0, 0, -CarGap * i);
-            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
+            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true });
             car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, 1.1f, 1.4f), Center = new Vector3(0, 0.6f, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
             var renderer = carBody.AddComponent(new MeshRenderer { Mesh = Art.Wagons[0], Material = RunTemplates.Painted });
