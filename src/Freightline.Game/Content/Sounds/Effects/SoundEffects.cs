@@ -24,7 +24,7 @@ internal static class SoundEffects
             Tone(b, i * 0.045, last ? 0.3 : 0.1, Waveform.Square, hz, hz, env, 0.22f);
             Tone(b, i * 0.045, last ? 0.3 : 0.1, Waveform.Sine, hz * 2, hz * 2, env, 0.18f);
         }
-        return Finish(b, "pickup", 0.8f, lowPass: 7000);
+        return Finish(b, "pickup", lowPass: 7000);
     }
 
     public static AudioClip Wagon()
@@ -38,7 +38,7 @@ internal static class SoundEffects
         NoiseBand(b, 0.07, 0.015, 3400, 3400, 1.2, Envelope.Pluck(0.02), 0.4f, 12);
         AddBell(b, 0.14, 79, 0.6, 0.35f);
         AddBell(b, 0.19, 86, 0.6, 0.3f);
-        return Finish(b, "wagon", 0.85f);
+        return Finish(b, "wagon");
     }
 
     public static AudioClip Boost()
@@ -49,7 +49,7 @@ internal static class SoundEffects
         NoiseLow(b, 0, 0.6, 600, 9000, swell, 0.25f, 22);
         Tone(b, 0.05, 0.55, Waveform.Saw, 110, 440, swell, 0.12f);
         Tone(b, 0.05, 0.55, Waveform.Square, 220, 880, swell, 0.08f, vibratoSemitones: 0.3, vibratoHz: 14);
-        return Finish(b, "boost", 0.85f, lowPass: 9000);
+        return Finish(b, "boost", lowPass: 9000);
     }
 
     public static AudioClip Slow()
@@ -71,7 +71,7 @@ internal static class SoundEffects
             var s = osc.Next(f) * 0.7f + sub.Next(f / 2) * 0.3f;
             b.Add(n, wah.Process(s) * (float)env.Level(t, length) * 0.5f);
         }
-        return Finish(b, "slow", 0.8f);
+        return Finish(b, "slow");
     }
 
     public static AudioClip RingGained()
@@ -83,7 +83,7 @@ internal static class SoundEffects
         var shimmer = new Envelope(0.3, 0, 1, 0.35);
         Tone(b, 0, 0.45, Waveform.Triangle, 600, 2400, shimmer, 0.1f, vibratoSemitones: 0.4, vibratoHz: 18);
         Tone(b, 0, 0.45, Waveform.Triangle, 606, 2430, shimmer, 0.1f, vibratoSemitones: 0.4, vibratoHz: 17);
-        return Finish(b, "ringGained", 0.8f);
+        return Finish(b, "ringGained");
     }
 
     public static AudioClip RingLost()
@@ -100,7 +100,7 @@ internal static class SoundEffects
             var at = 0.04 + i * 0.05 + 0.02 * scatter.NextUnit();
             Ping(b, at, 3000 + 5000 * scatter.NextUnit(), 0.06, 0.22f * (1 - i / 9f));
         }
-        return Finish(b, "ringLost", 0.85f);
+        return Finish(b, "ringLost");
     }
 
     public static AudioClip Crash()
@@ -114,7 +114,7 @@ internal static class SoundEffects
         NoiseBand(b, 0.09, 0.05, 1800, 900, 1, Envelope.Pluck(0.08), 0.35f, 42);
         // Driven a little for grit, as a real impact overloads the ear.
         b.Process(s => MathF.Tanh(s * 1.6f));
-        return Finish(b, "crash", 0.9f);
+        return Finish(b, "crash", loudness: -8);
     }
 
     public static AudioClip Click()
@@ -122,7 +122,7 @@ internal static class SoundEffects
         var b = SoundBuffer.Mono(0.07);
         Tone(b, 0, 0.04, Waveform.Sine, 1600, 1100, Envelope.Pluck(0.035, 0.01), 0.6f);
         NoiseBand(b, 0, 0.004, 6000, 6000, 1, Envelope.Pluck(0.006, 0.002), 0.3f, 51);
-        return Finish(b, "click", 0.5f);
+        return Finish(b, "click", loudness: -17, peak: 0.7f);
     }
 
     public static AudioClip Coin()
@@ -135,7 +135,7 @@ internal static class SoundEffects
         Tone(b, 0.075, 0.45, Waveform.Sine, second * 2, second * 2, Envelope.Pluck(0.3, 0.05), 0.15f);
         // A little sparkle of the coin in the jar.
         for (var i = 0; i < 4; i++) Ping(b, 0.12 + i * 0.06, Pitch.Hz(100 + 2 * i), 0.12, 0.08f);
-        return Finish(b, "coin", 0.8f, lowPass: 8000);
+        return Finish(b, "coin", loudness: -10, lowPass: 8000);
     }
 
     public static AudioClip GameOver()
@@ -156,7 +156,7 @@ internal static class SoundEffects
         Tone(b, 0.6, 0.8, Waveform.Square, last, last * 0.97, hold, 0.08f, vibratoSemitones: 0.25, vibratoHz: 5);
         foreach (var midi in new[] { 48, 51, 55 })
             Tone(b, 0.6, 0.8, Waveform.Triangle, Pitch.Hz(midi), Pitch.Hz(midi), new Envelope(0.08, 0.3, 0.6, 0.4), 0.12f);
-        return Finish(b, "gameOver", 0.8f, lowPass: 6000);
+        return Finish(b, "gameOver", loudness: -10, lowPass: 6000);
     }
 
     private static void AddBell(SoundBuffer b, double start, int midi, double decay, float gain, double ratio = 3.5, double index = 2)
@@ -168,8 +168,12 @@ internal static class SoundEffects
         for (var n = 0; n < voice.Length; n++) b.Add(first + n, voice[n] * gain);
     }
 
-    /// <summary>Tames the top if asked, sets the level, and makes sure the clip ends in silence.</summary>
-    private static AudioClip Finish(SoundBuffer b, string name, float peak, double lowPass = 0)
+    /// <summary>
+    /// Tames the top if asked, makes sure the clip ends in silence, and sets its level: by how loud
+    /// its loudest twentieth of a second is (dB below full scale), so a spiky clank and a smooth
+    /// chime seem equally loud, with the peaks kept under <paramref name="peak"/>.
+    /// </summary>
+    private static AudioClip Finish(SoundBuffer b, string name, float loudness = -11, double lowPass = 0, float peak = 0.95f)
     {
         if (lowPass > 0)
         {
@@ -179,7 +183,11 @@ internal static class SoundEffects
         var samples = b.Samples;
         var fade = Math.Min(samples.Length, SoundBuffer.FramesOf(0.005));
         for (var i = 0; i < fade; i++) samples[^(i + 1)] *= i / (float)fade;
-        Dynamics.NormalizePeak(samples, peak);
+        var loudest = Dynamics.LoudestRms(samples, SoundBuffer.FramesOf(0.05));
+        var highest = Dynamics.Peak(samples);
+        if (loudest <= 0 || highest <= 0) return b.ToClip(name);
+        var gain = Math.Min(MathF.Pow(10, loudness / 20) / loudest, peak / highest);
+        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
         return b.ToClip(name);
     }
 }

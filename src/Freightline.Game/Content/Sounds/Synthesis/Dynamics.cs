@@ -18,6 +18,24 @@ internal static class Dynamics
         return (float)Math.Sqrt(sum / samples.Length);
     }
 
+    /// <summary>
+    /// The loudness of the loudest stretch of <paramref name="window"/> samples: how loud a short
+    /// sound seems, which its single highest sample does not tell.
+    /// </summary>
+    public static float LoudestRms(ReadOnlySpan<float> samples, int window)
+    {
+        window = Math.Clamp(window, 1, Math.Max(1, samples.Length));
+        double sum = 0;
+        for (var i = 0; i < window; i++) sum += samples[i] * samples[i];
+        var loudest = sum;
+        for (var i = window; i < samples.Length; i++)
+        {
+            sum += samples[i] * samples[i] - samples[i - window] * samples[i - window];
+            loudest = Math.Max(loudest, sum);
+        }
+        return (float)Math.Sqrt(Math.Max(0, loudest) / window);
+    }
+
     /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>.</summary>
     public static void NormalizePeak(Span<float> samples, float peak)
     {
