@@ -11,7 +11,7 @@ namespace Freightline.Game.Content.Sounds.Sequencing;
 internal sealed class Song
 {
     private const double NoteFade = 0.004;
-    private readonly List<Track> _tracks = [];
+    private readonly List<SongTrack> _tracks = [];
 
     public Song(string name, double bpm, int bars, int beatsPerBar = 4, int stepsPerBeat = 4)
     {
@@ -53,9 +53,9 @@ internal sealed class Song
     /// <summary>No sample goes above this: room for the effects on top.</summary>
     public float Ceiling { get; init; } = 0.8f;
 
-    public IReadOnlyList<Track> Tracks => _tracks;
+    public IReadOnlyList<SongTrack> Tracks => _tracks;
 
-    public Song Add(Track track)
+    public Song Add(SongTrack track)
     {
         _tracks.Add(track);
         return this;
@@ -102,7 +102,7 @@ internal sealed class Song
     }
 
     /// <summary>One track alone, mono, on a loop the length of the song.</summary>
-    private SoundBuffer RenderTrack(Track track, int index, int frames)
+    private SoundBuffer RenderTrack(SongTrack track, int index, int frames)
     {
         var part = SoundBuffer.Loop(frames, 1);
         var pattern = track.Pattern;
