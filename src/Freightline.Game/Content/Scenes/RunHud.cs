@@ -78,11 +78,14 @@ public static class RunHud
     {
         var dial = UiKit.Box(s, "Speedometer", root, new Vector2(0, 0), new Vector2(24, 24), new Vector2(170, 170));
         UiKit.Picture(dial, Pictures.Dial, Color.White);
-        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 14), new Vector2(1f, 0.5f));
+        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 14), HudArt.NeedlePivot);
+        needle.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(needle, Pictures.Needle, UiKit.Accent);
         needle.AddComponent(new Speedometer { train = train });
-        var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
-        UiKit.Picture(hub, null, UiKit.Ink, corner: 11);
+        var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        UiKit.Picture(hub, null, UiKit.Gold, corner: 10);
+        var readout = UiKit.Box(s, "Readout", dial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(90, 30));
+        readout.AddComponent(new SpeedReadout { train = train, text = UiKit.Text(readout, "40", 24, UiKit.Paper) });
     }
 
     private static void BuildSpeedEffect(Scene s, Transform root, Train train)

@@ -30,8 +30,7 @@ public static class RunScene
 
         s.Render.FogEnabled = true;
         s.Render.FogFollowsCamera = true;
-        s.Render.FogStart = 42f;
-        s.Render.FogEnd = 112f;
+        (s.Render.FogStart, s.Render.FogEnd) = Art.Fog(look);
         s.Render.AmbientColor = Art.Ambient(look);
 
         var flow = s.CreateObject("Utils");
@@ -39,7 +38,7 @@ public static class RunScene
         flow.AddComponent(new SceneChanger());
 
         var sun = s.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48, -32, 0);
+        sun.Transform.EulerAngles = Art.SunEuler(look);
         sun.AddComponent(new Light { Type = LightType.Directional, Color = Art.Sun(look), Intensity = 1.05f });
 
         var ground = s.CreateObject("Plane");
@@ -78,10 +77,14 @@ public static class RunScene
             map = generator,
             audioSource = train.audioSource,
         });
-        skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), fallback = GameMaps.Default });
-
         var rig = s.CreateObject("Camera rig");
         rig.AddComponent(new CameraFollow { toFollow = locomotive, zDelay = 0 });
+        // The ground far around travels with the view; the track blocks lie on top of it.
+        var groundView = s.CreateObject("Ground view", rig.Transform);
+        groundView.Transform.LocalPosition = new Vector3(0, -0.02f, 60);
+        var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = Art.GroundMesh(GameMaps.Default), Material = RunTemplates.Painted });
+        skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
+
         var cam = s.CreateObject("Main Camera", rig.Transform);
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
