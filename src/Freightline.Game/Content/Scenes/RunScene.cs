@@ -108,7 +108,7 @@ public static class RunScene
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.6f);
-        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.6f, Range = 9f });
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 0.7f, Range = 6f });
 
         var smoke = s.CreateObject("Smoke", loco.Transform);
         smoke.Transform.LocalPosition = Art.ChimneyTop;
