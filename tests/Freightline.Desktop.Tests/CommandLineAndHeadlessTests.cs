@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Freightline.Desktop.Tests;
+
+public sealed class CommandLineAndHeadlessTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-host-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--width", "10")]
+    [InlineData("--report")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--what")]
+    public void Bad_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void Good_arguments_parse_into_options()
+    {
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow" }, c);
+    }
+
+    [Fact]
+    public void Bad_arguments_exit_with_code_2()
+    {
+        Assert.Equal(2, Program.Main(new[] { "--frames", "x" }));
+    }
+
+    [Fact]
+    public void Six_hundred_headless_frames_report_ten_simulated_seconds()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        Directory.CreateDirectory(_dir);
+        int code = Program.Main(new[] { "--headless", "--frames", "600", "--data-dir", _dir, "--report", report });
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
+        foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
+                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "errors" })
+            Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
+    }
+}

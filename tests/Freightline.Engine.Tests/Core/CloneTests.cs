@@ -1,0 +1,81 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+
+namespace Freightline.Engine.Tests.Core;
+
+public class CloneTests
+{
+    private sealed class Link : Behaviour
+    {
+        public SceneObject? inside;
+        public Link? insideLink;
+        public Transform? outside;
+        public List<SceneObject> items = new();
+        public int number;
+        public int wakes;
+        public override void Wake() => wakes++;
+    }
+
+    [Fact]
+    public void Clone_repoints_inside_references_keeps_outside_ones_and_copies_lists()
+    {
+        var rt = new GameRuntime();
+        var scene = rt.CreateScene();
+        var outsider = scene.CreateObject("outsider");
+
+        var template = SceneObject.CreateTemplate("car");
+        var wheel = SceneObject.CreateTemplate("wheel", template);
+        var link = template.AddComponent(new Link { number = 5, outside = outsider.Transform });
+        var wheelLink = wheel.AddComponent(new Link());
+        link.inside = wheel;
+        link.insideLink = wheelLink;
+        link.items.Add(wheel);
+        link.items.Add(outsider);
+
+        var copy = scene.Instantiate(template);
+        var copyLink = copy.GetComponent<Link>()!;
+        var copyWheel = copy.Transform.GetChild(0).Object;
+
+        Assert.Same(copyWheel, copyLink.inside);
+        Assert.Same(copyWheel.GetComponent<Link>(), copyLink.insideLink);
+        Assert.Same(outsider.Transform, copyLink.outside);
+        Assert.NotSame(link.items, copyLink.items);
+        Assert.Equal(new[] { copyWheel, outsider }, copyLink.items);
+        Assert.Equal(5, copyLink.number);
+        Assert.Equal(1, copyLink.wakes); // woke inside the Instantiate call
+        Assert.Equal(0, link.wakes);     // templates never wake
+    }
+
+    [Fact]
+    public void A_live_clone_takes_current_values_and_placement_follows_the_parent_rule()
+    {
+        var rt = new GameRuntime();
+        var scene = rt.CreateScene();
+        var parent = scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(100, 0, 0);
+        var original = scene.CreateObject("o");
+        original.Transform.Position = new Vector3(1, 2, 3);
+        var l = original.AddComponent(new Link());
+        l.number = 42;
+
+        var underParent = scene.Instantiate(original, parent.Transform);
+        var atRoot = scene.Instantiate(original);
+
+        Assert.Equal(42, underParent.GetComponent<Link>()!.number);
+        Assert.Equal(new Vector3(1, 2, 3), underParent.Transform.LocalPosition);
+        Assert.Equal(new Vector3(101, 2, 3), underParent.Transform.Position);
+        Assert.Equal(new Vector3(1, 2, 3), atRoot.Transform.Position);
+    }
+
+    [Fact]
+    public void Templates_never_run()
+    {
+        var rt = new GameRuntime();
+        rt.CreateScene();
+        var template = SceneObject.CreateTemplate("t");
+        var l = template.AddComponent(new Link());
+        for (int i = 0; i < 5; i++) rt.Tick(0.02);
+        Assert.Equal(0, l.wakes);
+        Assert.True(template.IsTemplate);
+    }
+}
