@@ -25,6 +25,7 @@ public static class WindowHost
         var options = session.Options;
         var device = session.Runtime.Device as DesktopDevice
             ?? throw new InvalidOperationException("the window host needs the desktop device");
+        if (!DisplayProbe.CanOpenWindow(out var why)) throw new StartupException(NoWindow(why));
         // Raylib writes its own log to standard output, where --report - goes; keep it quiet unless asked.
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("FREIGHTLINE_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow;
@@ -33,7 +34,7 @@ public static class WindowHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Freightline");
         if (!Raylib.IsWindowReady())
-            throw new StartupException("no window could be opened (is there a display?); run in a desktop session, under xvfb-run, or with --headless");
+            throw new StartupException(NoWindow("the window library could not start"));
         try
         {
             using var window = new WindowSession(session, device);
@@ -44,6 +45,9 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
     }
+
+    private static string NoWindow(string why) =>
+        $"no window could be opened: {why}; run in a desktop session, under xvfb-run, or with --headless";
 
     private sealed class WindowSession : IDisposable
     {

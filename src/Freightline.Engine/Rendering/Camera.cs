@@ -63,6 +63,36 @@ public sealed class Camera : Component
         return true;
     }
 
+    /// <summary>Whether any part of the convex shape spanned by these world points is inside the view.</summary>
+    public bool HullInView(ReadOnlySpan<Vector3> world)
+    {
+        if (world.IsEmpty) return false;
+        var size = ScreenSize;
+        float aspect = size.X / MathF.Max(1f, size.Y);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bool behind = false;
+        foreach (var p in world)
+        {
+            var v = ToView(p);
+            min.Z = MathF.Min(min.Z, v.Z);
+            max.Z = MathF.Max(max.Z, v.Z);
+            if (!Orthographic)
+            {
+                // Crossing the eye plane: direction ratios break down, so count it as seen.
+                if (v.Z < NearClip) { behind = true; continue; }
+                v = new Vector3(v.X / v.Z, v.Y / v.Z, v.Z);
+            }
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        if (max.Z < NearClip || min.Z > FarClip) return false;
+        if (behind) return true;
+        float halfY = Orthographic ? MathF.Max(1e-4f, OrthographicSize) : MathF.Tan(FieldOfView * 0.5f * Rotations.DegToRad);
+        float halfX = halfY * aspect;
+        return max.X >= -halfX && min.X <= halfX && max.Y >= -halfY && min.Y <= halfY;
+    }
+
     public bool PointInView(Vector3 world)
     {
         var s = WorldToScreenPoint(world);

@@ -24,11 +24,15 @@ public sealed class SpriteRenderer : Component
     public bool IsVisibleTo(Camera camera)
     {
         if (Sprite is null || !IsActiveAndEnabled || !camera.IsAlive()) return false;
-        var s = Transform.LossyScale;
-        var size = Sprite.WorldSize * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-        var localCenter = Sprite.WorldMin + Sprite.WorldSize * 0.5f;
-        var center = Transform.TransformPoint(new Vector3(localCenter, 0));
-        return camera.SphereInView(center, size.Length() * 0.5f);
+        var world = Transform.LocalToWorld;
+        var min = Sprite.WorldMin;
+        var max = min + Sprite.WorldSize;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = Vector3.Transform(new Vector3(min.X, min.Y, 0), world);
+        corners[1] = Vector3.Transform(new Vector3(max.X, min.Y, 0), world);
+        corners[2] = Vector3.Transform(new Vector3(max.X, max.Y, 0), world);
+        corners[3] = Vector3.Transform(new Vector3(min.X, max.Y, 0), world);
+        return camera.HullInView(corners);
     }
 
     /// <summary>Whether any enabled camera of the scene sees the sprite.</summary>
