@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Rendering;
@@ -10,8 +12,9 @@ namespace Freightline.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass of a frame: every active mesh renderer seen by the main camera, lit and fogged, then
-/// sprites and particles. Opaque meshes draw front to back (the software rasteriser skips hidden
-/// pixels early), blended ones back to front without writing depth.
+/// sprites and particles. Opaque meshes are grouped by mesh and material and each group goes out as
+/// one instanced call, nearest group first (the software rasteriser skips hidden pixels early);
+/// blended meshes draw one by one, back to front, without writing depth.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -28,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<SpriteItem> _sprites = new(64);
     private readonly List<ParticleSystem> _particles = new(16);
     private readonly List<Light> _points = new(8);
+    private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly Comparison<Light> _byDistance;
     private Vector3 _eye;
 
@@ -38,6 +42,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 World;
         public float Depth;
         public bool Mirrored;
+        public Engine.Rendering.Mesh Source;
+
+        /// <summary>Nearest depth of the item's group, so that whole groups go front to back.</summary>
+        public float GroupDepth;
+
+        public readonly bool SameGroup(in MeshItem other) =>
+            ReferenceEquals(Source, other.Source) && ReferenceEquals(Material, other.Material) && Mirrored == other.Mirrored;
     }
 
     private struct SpriteItem
@@ -80,11 +91,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.ToRaylib());
         Rlgl.EnableBackfaceCulling();
 
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque)) DrawMesh(item);
+        DrawGroups(CollectionsMarshal.AsSpan(_opaque));
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_blended)) DrawMesh(item);
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_blended)) DrawGroup(item, new ReadOnlySpan<MeshItem>(in item));
             Rlgl.EnableDepthMask();
         }
 
@@ -127,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
-        _opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        GroupOpaque();
         _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         _sprites.Sort(static (a, b) =>
         {
@@ -151,6 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var item = new MeshItem
         {
             Mesh = _gpu.Mesh(mesh),
+            Source = mesh,
             Material = r.Material!,
             World = world,
             Depth = Vector3.Transform(center, view).Z,
@@ -198,14 +210,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit?.SetScene(l);
     }
 
-    private void DrawMesh(in MeshItem item)
+    /// <summary>Orders the opaque items so each group is one run, groups by their nearest member.</summary>
+    private void GroupOpaque()
     {
-        var m = item.Material;
+        var items = CollectionsMarshal.AsSpan(_opaque);
+        items.Sort(static (a, b) =>
+        {
+            int c = RuntimeHelpers.GetHashCode(a.Source).CompareTo(RuntimeHelpers.GetHashCode(b.Source));
+            if (c != 0) return c;
+            c = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+            return c != 0 ? c : a.Mirrored.CompareTo(b.Mirrored);
+        });
+        for (int start = 0; start < items.Length;)
+        {
+            int end = start + 1;
+            float nearest = items[start].Depth;
+            while (end < items.Length && items[end].SameGroup(items[start])) nearest = MathF.Min(nearest, items[end++].Depth);
+            for (int i = start; i < end; i++) items[i].GroupDepth = nearest;
+            start = end;
+        }
+        // Equal hash codes of different meshes could interleave; the run walk below splits those apart.
+        items.Sort(static (a, b) =>
+        {
+            int c = a.GroupDepth.CompareTo(b.GroupDepth);
+            if (c != 0) return c;
+            c = RuntimeHelpers.GetHashCode(a.Source).CompareTo(RuntimeHelpers.GetHashCode(b.Source));
+            return c != 0 ? c : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        });
+    }
+
+    private void DrawGroups(ReadOnlySpan<MeshItem> items)
+    {
+        for (int start = 0; start < items.Length;)
+        {
+            int end = start + 1;
+            while (end < items.Length && items[end].SameGroup(items[start])) end++;
+            DrawGroup(items[start], items[start..end]);
+            start = end;
+        }
+    }
+
+    private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group)
+    {
+        var m = first.Material;
         _material.Maps[0].Color = m.Color.ToRaylib();
         _material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
-        _lit?.SetSurface(m.Emissive.Rgb(), m.Unlit);
-        Rlgl.SetCullFace(item.Mirrored ? CullBack : CullFront);
-        Raylib.DrawMesh(item.Mesh, _material, item.World.ToRaylib());
+        _lit?.SetSurface(m.Emissive.Rgb(), m.Unlit, m.Texture is not null);
+        Rlgl.SetCullFace(first.Mirrored ? CullBack : CullFront);
+        if (_lit is null)
+        {
+            // Raylib's own shader has no instancing.
+            foreach (ref readonly var item in group) Raylib.DrawMesh(item.Mesh, _material, item.World.ToRaylib());
+            DrawCalls += group.Length;
+            return;
+        }
+        if (_instances.Length < group.Length) _instances = new Matrix4x4[Math.Max(group.Length, _instances.Length * 2)];
+        for (int i = 0; i < group.Length; i++) _instances[i] = group[i].World.ToRaylib();
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(first.Mesh, _material, transforms, group.Length);
         DrawCalls++;
     }
 
