@@ -166,9 +166,9 @@ public static class WindowHost
         private string? HotKeys()
         {
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            if (InputSampler.WasPressed(KeyboardKey.F11) || (alt && InputSampler.WasPressed(KeyboardKey.Enter)))
                 Raylib.ToggleBorderlessWindowed();
-            if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return null;
+            if (!InputSampler.WasPressed(KeyboardKey.F12)) return null;
             return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }
 

@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; on failure says so once and stays silent.</summary>
     public static RaylibAudioOutput Open(GameLog log)
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Notice("no sound device could be opened; the game runs without sound");
