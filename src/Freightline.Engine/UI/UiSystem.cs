@@ -27,10 +27,13 @@ public sealed class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    /// <summary>Real pixels per reference pixel; follows the window height, times the display's own scale.</summary>
+    /// <summary>Real pixels per reference pixel: the screen height over <see cref="ReferenceHeight"/>.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>Extra scale for high-density displays, set by the backend.</summary>
+    /// <summary>
+    /// Density of the display (2 on a typical high-density screen), set by the backend. The layout does
+    /// not multiply it in: the desktop window already grows by it, and the layout follows the window.
+    /// </summary>
     public float DisplayScale { get; set; } = 1f;
 
     public Vector2 Screen => _screen;
