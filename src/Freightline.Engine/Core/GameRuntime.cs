@@ -74,6 +74,8 @@ public sealed class GameRuntime
         if (!Scenes.TryGet(index, out var name, out var build))
             throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index} is registered");
         ActiveScene?.Unload();
+        // Progress written by the old scene (a lost run's coins) becomes durable at every scene change.
+        if (Store.Dirty) Store.Flush();
         var scene = new Scene(this, name, index);
         ActiveScene = scene;
         Build(scene, build);
@@ -111,7 +113,9 @@ public sealed class GameRuntime
         if (scene is not null)
         {
             scene.RunStarts();
+            scene.Physics.RestoreTrue();
             for (int i = 0; i < steps && !scene.IsUnloaded; i++) scene.FixedStep(GameTime.PhysicsStep);
+            if (!scene.IsUnloaded) scene.Physics.ShowInterpolated(Time.StepFraction);
             scene.RunStarts();
             scene.Ui.Layout(Input.ScreenSize);
             scene.Ui.Dispatch(Input);

@@ -121,7 +121,19 @@ public sealed partial class Scene
 
         foreach (var o in all)
             foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b && b.Woken && !b.IsDestroyed) b.OnDestroy();
+                if (c is Behaviour b && b.Woken && !b.IsDestroyed && o.Transform.IsChildOf(root.Transform)) b.OnDestroy();
+
+        // A destroy step may move a child out of the dying hierarchy (a pickup handing its ring to the
+        // locomotive); what left survives, and gets its enable steps back.
+        var remaining = new List<SceneObject>();
+        root.CollectHierarchy(remaining);
+        if (remaining.Count != all.Count)
+        {
+            foreach (var o in all)
+                if (!o.Transform.IsChildOf(root.Transform))
+                    foreach (var c in o.Components.ToArray()) RefreshActivity(c);
+            all = remaining;
+        }
 
         root.Transform.DetachFromParentSilently();
         foreach (var o in all)

@@ -41,6 +41,9 @@ public sealed class UiSystem
     /// <summary>The widget the pointer went down on, while it is held.</summary>
     public SceneObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
 
+    /// <summary>Raised after a button's click ran (for click sounds).</summary>
+    public event Action<Button>? Clicked;
+
     /// <summary>Whether the pointer is over any widget that takes pointer events.</summary>
     public bool PointerOverWidget { get; private set; }
 
@@ -212,7 +215,11 @@ public sealed class UiSystem
                     _event.ClickTime = now;
                     _event.ClickCount = _clickCount;
                     FindHandler<IPointerClickHandler>(pressed)?.OnPointerClick(_event);
-                    button?.Click();
+                    if (button is not null)
+                    {
+                        button.Click();
+                        Clicked?.Invoke(button);
+                    }
                 }
             }
             _pressed = null;

@@ -243,4 +243,33 @@ public class LifecycleTests
         Assert.Equal(0, rt.ActiveSceneIndex);
         Assert.Equal(1, rt.Log.Warnings);
     }
+
+    private sealed class HandOver : Behaviour
+    {
+        public Transform? child;
+        public Transform? newParent;
+        public override void OnDestroy() => child!.SetParent(newParent);
+    }
+
+    [Fact]
+    public void A_child_moved_out_by_a_destroy_step_survives_its_old_parent()
+    {
+        var rt = new GameRuntime();
+        SceneObject? pickup = null, ring = null, train = null;
+        var scene = rt.CreateScene("t", s =>
+        {
+            train = s.CreateObject("train");
+            pickup = s.CreateObject("pickup");
+            ring = s.CreateObject("ring", pickup.Transform);
+            var probe = ring.AddComponent(new Probe());
+            pickup.AddComponent(new HandOver { child = ring.Transform, newParent = train.Transform });
+        });
+        scene.Destroy(pickup);
+        rt.Tick(0.02);
+        Assert.False(pickup!.IsAlive());
+        Assert.True(ring!.IsAlive());
+        Assert.Same(train!.Transform, ring.Transform.Parent);
+        Assert.True(ring.GetComponent<Probe>()!.IsActiveAndEnabled);
+        Assert.False(ring.GetComponent<Probe>()!.flagSeenAtDestroy);
+    }
 }
