@@ -5,11 +5,20 @@ namespace Freightline.Game;
 /// <summary>Counters of what happened in play since the program started, for the program's report.</summary>
 public sealed class RunStats
 {
+    /// <summary>Score of the latest run.</summary>
     public int Points;
+
+    /// <summary>Coins stored after the latest run started or was lost.</summary>
     public int Coins;
+
+    /// <summary>How far the locomotive of the latest run has come along the track.</summary>
     public float Distance;
+
+    /// <summary>Cars behind the locomotive now, and the most there were at once.</summary>
     public int Wagons;
     public int MaxWagons;
+
+    /// <summary>Pickups the locomotive collected, obstacles it struck, rings those used up, runs lost.</summary>
     public int Pickups;
     public int ObstaclesHit;
     public int RingsUsed;

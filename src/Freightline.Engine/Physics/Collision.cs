@@ -5,7 +5,8 @@ namespace Freightline.Engine.Physics;
 /// <summary>A solid contact that began: the other collider, its object and transform.</summary>
 public sealed class Collision
 {
-    internal Collision(Collider other) => Collider = other;
+    /// <summary>Public so that tests and tools can describe a contact without a physics step.</summary>
+    public Collision(Collider other) => Collider = other;
 
     public Collider Collider { get; }
     public SceneObject Object => Collider.Object;

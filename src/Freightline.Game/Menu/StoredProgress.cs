@@ -1,0 +1,77 @@
+using System.Globalization;
+using Freightline.Engine.Storage;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// The keys of the stored progress, with the default each read uses, and the few reads and writes that
+/// more than one behaviour makes. Keys are case-sensitive and used exactly as they stand.
+/// </summary>
+/// <remarks>
+/// Flush points: the map carousel flushes after it unlocks "map_Desert" on start; unlocking a map flushes
+/// after the flag and again after the coins; every purchase flushes after the coins; the sound switch
+/// flushes after "mute"; the video offers flush "lastAdDate" before a video is requested; a lost run
+/// flushes its banked coins and best score (<see cref="BankRun"/>). The map selection, the first-run
+/// guide and the video rewards do not flush on their own; the next flush makes them durable.
+/// </remarks>
+public static class StoredProgress
+{
+    /// <summary>Coins: points banked over all runs, spent on maps. Default 0.</summary>
+    public const string CollectedScore = "collected_score";
+
+    /// <summary>Best score of a single run. Default 0.</summary>
+    public const string Highscore = "highscore";
+
+    /// <summary>Name of the map to play next. Default: the skin manager's own <c>skinToLoad</c>.</summary>
+    public const string SelectedMap = "selected_map";
+
+    /// <summary>Followed by a map name with no separator: 1 unlocked, 0 or absent locked.</summary>
+    public const string MapUnlockPrefix = "map_";
+
+    /// <summary>Sound switch: 1 off, 0 on. Default 1, so a first start is silent.</summary>
+    public const string Mute = "mute";
+
+    public const int MuteDefault = 1;
+
+    /// <summary>First-run steering guide completed: 1. Default 0.</summary>
+    public const string ControlsLearnt = "controls_learnt";
+
+    /// <summary>Local date and time of the last rewarded video, as <see cref="FormatAdStamp"/> writes it.</summary>
+    public const string LastAdDate = "lastAdDate";
+
+    /// <summary>The form of the ad stamp: invariant general date and time, whole seconds, local time.</summary>
+    public static readonly CultureInfo StampCulture = CultureInfo.InvariantCulture;
+
+    /// <summary>The text an absent stamp reads as: the earliest time.</summary>
+    public static string EarliestAdStamp => FormatAdStamp(DateTime.MinValue);
+
+    public static string MapUnlockKey(string mapName) => MapUnlockPrefix + mapName;
+
+    public static int Coins(KeyValueStore store) => store.GetInt(CollectedScore, 0);
+
+    public static void AddCoins(KeyValueStore store, int amount) => store.SetInt(CollectedScore, Coins(store) + amount);
+
+    /// <summary>The stored map selection, or <paramref name="fallback"/> when none is stored.</summary>
+    public static string? SelectedMapOr(KeyValueStore store, string? fallback) =>
+        store.HasKey(SelectedMap) ? store.GetString(SelectedMap, fallback ?? "") : fallback;
+
+    /// <summary>
+    /// Banks coins for a lost run and raises the best score when <paramref name="runPoints"/> beats it.
+    /// Only <paramref name="unbankedPoints"/> become coins, so no point of a run is banked twice.
+    /// </summary>
+    public static void BankRun(KeyValueStore store, int runPoints, int unbankedPoints)
+    {
+        if (store.GetInt(Highscore, 0) < runPoints) store.SetInt(Highscore, runPoints);
+        AddCoins(store, unbankedPoints);
+        // Coins are the one thing a player would miss after a crash; make them durable at once.
+        store.Flush();
+    }
+
+    public static string FormatAdStamp(DateTime local) => local.ToString("G", StampCulture);
+
+    /// <summary>Reads a stamp back; text that does not parse is the earliest time.</summary>
+    public static DateTime ParseAdStamp(string? text) =>
+        DateTime.TryParse(text, StampCulture, DateTimeStyles.None, out var value) ? value : DateTime.MinValue;
+
+    public static DateTime LastAdTime(KeyValueStore store) => ParseAdStamp(store.GetString(LastAdDate, EarliestAdStamp));
+}

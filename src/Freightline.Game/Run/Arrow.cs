@@ -1,0 +1,48 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Game.Run;
+
+/// <summary>
+/// Steering by keys (A left, D right) and by holding the pointer on the left or right half of the
+/// screen. Every turn goes through <see cref="Train.Rotate"/> and so costs speed.
+/// </summary>
+public class Arrow : Behaviour
+{
+    public float rotation = 20;
+    public float XLim = 12;
+    public Train? toRotate;
+    public static Vector3 camPos;
+    public bool positive;
+    public float size = 1920;
+    public float lim = 60;
+
+    public override void Start()
+    {
+        Device.VerticalSync = false;
+        size = Input.ScreenWidth;
+    }
+
+    public override void PhysicsStep()
+    {
+        if (!toRotate.IsAlive() || toRotate.paused) return;
+        PCControls();
+        if (!Input.PointerHeld || toRotate.speed == 0) return;
+
+        // The window may have been resized since the start; the halves follow it.
+        size = Input.ScreenWidth;
+        float step = rotation * Time.FixedStepLength;
+        if (Input.PointerPosition.X > size * 0.5f && toRotate.rotated < lim) toRotate.Rotate(step);
+        else if (toRotate.rotated > -lim) toRotate.Rotate(-step);
+    }
+
+    /// <summary>Keys have no heading limit of their own.</summary>
+    public void PCControls()
+    {
+        if (!toRotate.IsAlive()) return;
+        float step = rotation * Time.FixedStepLength;
+        if (Input.GetKey(Key.A)) toRotate.Rotate(-step);
+        if (Input.GetKey(Key.D)) toRotate.Rotate(step);
+    }
+}

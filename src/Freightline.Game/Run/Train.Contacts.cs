@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Physics;
+using Freightline.Game.Menu;
+
+namespace Freightline.Game.Run;
+
+public partial class Train
+{
+    /// <summary>The ground: touching it only keeps the locomotive's own velocity.</summary>
+    public const string GroundName = "Plane";
+
+    /// <summary>An obstacle longer than this along the track goes through the rings.</summary>
+    public const float RingProofLength = 10f;
+
+    /// <summary>How hard a struck obstacle is flung away from the locomotive, sideways and along the track.</summary>
+    public const float KnockAway = 22f;
+
+    public const float KnockUp = 17.6f;
+
+    /// <summary>Seconds a struck obstacle stays in view while it flies off.</summary>
+    public const float KnockedAwayLifetime = 0.8f;
+
+    public const float LostVolume = 0.2f;
+
+    /// <summary>Points of this run already banked as coins; a second loss banks only what came since.</summary>
+    private int _bankedPoints;
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (rb.IsAlive()) rb.Velocity = Transform.Forward * speed * wagonSpeed;
+        var other = collision.Object;
+        if (other.Name == GroundName) return;
+
+        var body = other.GetComponent<Rigidbody>() ?? other.AddComponent<Rigidbody>();
+        var from = Transform.Position;
+        var at = other.Transform.Position;
+        body.Velocity = new Vector3((at.X - from.X) * KnockAway, KnockUp, (at.Z - from.Z) * KnockAway);
+        Destroy(collision.Collider);
+        var fade = other.GetComponent<DestroyIn>() ?? other.AddComponent<DestroyIn>();
+        fade.SetTimer(KnockedAwayLifetime);
+        Stats.ObstaclesHit++;
+
+        barriers.RemoveAll(ring => !ring.IsAlive());
+        if (barriers.Count == 0 || other.Transform.LossyScale.Z > RingProofLength)
+        {
+            // A slowing box is never fatal: without a ring it only slows the train, through its own
+            // destroy effect.
+            if (other.GetComponent<SlowingBox>() is not null) Destroy(other);
+            else Lose();
+            return;
+        }
+
+        var newest = barriers[^1];
+        barriers.RemoveAt(barriers.Count - 1);
+        Destroy(newest);
+        Stats.RingsUsed++;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var pickup = other.Object;
+        // A second collider of the locomotive may report the same pickup before it is gone.
+        if (pickup.IsDestroyPending) return;
+        var food = pickup.GetComponent<TrainFood>();
+        if (food is null || food is SlowingBox) return;
+
+        Destroy(pickup);
+        Stats.Pickups++;
+        if (!food.createWagon)
+        {
+            AddScore(pointsToGive);
+            return;
+        }
+        Extend();
+        amount += 1;
+    }
+
+    /// <summary>Ends the run: the train stops, the game-over screen shows and the run's points are banked.</summary>
+    public void Lose()
+    {
+        if (!lost) Stats.RunsLost++;
+        lost = true;
+        if (sb.IsAlive() && sb.ps.IsAlive()) sb.ps.Object.SetActive(false);
+        targetVolume = LostVolume;
+        if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(true);
+        if (finalScore.IsAlive()) finalScore.Text = points.ToString(CultureInfo.InvariantCulture);
+        rotated = 0;
+        speed = 0;
+        if (rb.IsAlive())
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+
+        StoredProgress.BankRun(Store, points, points - _bankedPoints);
+        _bankedPoints = points;
+        Stats.Coins = StoredProgress.Coins(Store);
+    }
+
+    /// <summary>Continues a lost run: the track is cleared and the train stands straight on the centre line.</summary>
+    public void Revive()
+    {
+        targetVolume = 1;
+        Destroy(toDestroyOnRevive);
+        if (map.IsAlive())
+        {
+            map.Tick();
+            map.Clear();
+        }
+
+        var p = Transform.Position;
+        if (rb.IsAlive())
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        Transform.EulerAngles = Vector3.Zero;
+        Transform.Position = new Vector3(0, p.Y, p.Z);
+        if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(false);
+        speed = defaultSpeed;
+        if (wagon.IsAlive()) wagon.Revive(Transform.Position - Transform.Forward);
+        lost = false;
+    }
+}

@@ -1,0 +1,25 @@
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Rendering;
+
+namespace Freightline.Game.Track;
+
+/// <summary>
+/// One selectable map: its track block, obstacle, decorations, camera colour, music, menu picture and
+/// price. Skins are shared, read-only records: nothing changes them once authored.
+/// </summary>
+public class MapSkin
+{
+    public string skinName = "";
+    public SceneObject? defaultStructure;
+    public SceneObject? cactus;
+    public List<SceneObject> trainAdditions = new();
+    public List<SceneObject> truckAdditions = new();
+    public Color cameraColor = Color.Black;
+    public AudioClip? themeMusic;
+    public Picture? splash;
+    public int price;
+
+    public override string ToString() => skinName;
+}

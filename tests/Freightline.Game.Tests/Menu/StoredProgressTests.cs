@@ -1,0 +1,58 @@
+using Freightline.Engine.Storage;
+using Freightline.Game.Menu;
+
+namespace Freightline.Game.Tests.Menu;
+
+public class StoredProgressTests
+{
+    [Fact]
+    public void The_ad_stamp_keeps_local_time_to_the_second()
+    {
+        var when = new DateTime(2024, 11, 3, 21, 7, 45, DateTimeKind.Local);
+        var text = StoredProgress.FormatAdStamp(when.AddMilliseconds(600));
+        Assert.Equal(when, StoredProgress.ParseAdStamp(text));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("31.12.2024 23:59:59 Uhr")]
+    [InlineData("yesterday")]
+    public void An_absent_or_unreadable_stamp_is_the_earliest_time(string? text)
+    {
+        var store = new KeyValueStore();
+        if (text is not null) store.SetString(StoredProgress.LastAdDate, text);
+        Assert.Equal(DateTime.MinValue, StoredProgress.LastAdTime(store));
+    }
+
+    [Fact]
+    public void A_stored_selection_wins_over_the_fallback_and_none_keeps_it()
+    {
+        var store = new KeyValueStore();
+        Assert.Equal("Desert", StoredProgress.SelectedMapOr(store, "Desert"));
+        Assert.Null(StoredProgress.SelectedMapOr(store, null));
+        store.SetString(StoredProgress.SelectedMap, "Tundra");
+        Assert.Equal("Tundra", StoredProgress.SelectedMapOr(store, "Desert"));
+    }
+
+    [Fact]
+    public void Banking_a_run_raises_the_best_only_when_beaten_and_makes_the_coins_durable()
+    {
+        var folder = Directory.CreateTempSubdirectory("progress");
+        try
+        {
+            var store = new KeyValueStore(folder.FullName);
+            store.SetInt(StoredProgress.Highscore, 50);
+            StoredProgress.BankRun(store, 40, 40);
+            StoredProgress.BankRun(store, 60, 20);
+
+            var reread = new KeyValueStore(folder.FullName);
+            Assert.Equal(60, reread.GetInt(StoredProgress.Highscore));
+            Assert.Equal(60, StoredProgress.Coins(reread));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}
