@@ -54,6 +54,16 @@ public class SteeringTests
     }
 
     [Fact]
+    public void The_screen_halves_follow_a_window_resized_after_the_start()
+    {
+        var (fx, arrow) = WithArrow();
+        fx.Runtime.Input.ScreenWidth = 2000;
+        fx.Runtime.Input.SetPointer(true, new Vector2(900, 300));
+        arrow.PhysicsStep();
+        Assert.Equal(-Step, fx.Train.rotated, 4);
+    }
+
+    [Fact]
     public void At_the_limit_the_pointer_heading_alternates_step_by_step()
     {
         var (fx, arrow) = WithArrow();
