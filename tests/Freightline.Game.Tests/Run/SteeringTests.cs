@@ -78,6 +78,17 @@ public class SteeringTests
         Assert.Equal(new[] { 60 - Step, 60f, 60 - Step, 60f }.Select(v => MathF.Round(v, 3)), seen);
     }
 
+    [Theory]
+    [InlineData(Key.Left, -1)]
+    [InlineData(Key.Right, 1)]
+    public void The_arrow_keys_steer_like_a_and_d(Key key, int direction)
+    {
+        var (fx, arrow) = WithArrow();
+        fx.Runtime.Input.SetKey(key, true);
+        arrow.PhysicsStep();
+        Assert.Equal(direction * Step, fx.Train.rotated, 5);
+    }
+
     [Fact]
     public void After_the_loss_the_pointer_no_longer_steers_but_the_keys_do()
     {
