@@ -53,8 +53,6 @@ internal sealed class Song
     /// <summary>No sample goes above this: room for the effects on top.</summary>
     public float Ceiling { get; init; } = 0.8f;
 
-    public IReadOnlyList<Track> Tracks => _tracks;
-
     /// <summary>Adds a track whose pattern fills the song a whole number of times.</summary>
     public Song Add(Track track)
     {

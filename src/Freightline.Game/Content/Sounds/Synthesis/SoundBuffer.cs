@@ -27,8 +27,6 @@ internal sealed class SoundBuffer
     /// <summary>Interleaved by channel.</summary>
     public float[] Samples { get; }
 
-    public double Seconds => Frames / (double)SampleRate;
-
     public static SoundBuffer Mono(double seconds) => new(FramesOf(seconds), 1, looped: false);
 
     public static SoundBuffer Loop(int frames, int channels) => new(frames, channels, looped: true);
