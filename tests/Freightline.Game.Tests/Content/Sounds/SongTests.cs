@@ -12,7 +12,7 @@ public class SongTests
     public void A_note_ringing_past_the_last_bar_sounds_under_the_first()
     {
         // One bar at 240 bpm is one second; a bell struck on the last step still rings at the top.
-        var song = new Song("wrap", bpm: 240, bars: 1).Add(new Track(LongBell, Pattern.Rest(15).Then(Pattern.Melody("a4")))
+        var song = new Song("wrap", bpm: 240, bars: 1).Add(new SongTrack(LongBell, Pattern.Rest(15).Then(Pattern.Melody("a4")))
         {
             Looseness = 0,
         });
@@ -28,7 +28,7 @@ public class SongTests
     {
         var song = new Song("swing", bpm: 120, bars: 2) { Swing = 0.5 };
         var click = new KickDrum { Decay = 0.02, Click = 0 };
-        song.Add(new Track(click, Pattern.Hits("xx..")) { Looseness = 0 });
+        song.Add(new SongTrack(click, Pattern.Hits("xx..")) { Looseness = 0 });
 
         var left = SignalProbe.Channel(song.Render(), 0);
 
@@ -48,7 +48,7 @@ public class SongTests
     {
         var song = new Song("uneven", bpm: 120, bars: 2);
 
-        Assert.Throws<ArgumentException>(() => song.Add(new Track(LongBell, Pattern.Rest(steps))));
+        Assert.Throws<ArgumentException>(() => song.Add(new SongTrack(LongBell, Pattern.Rest(steps))));
     }
 
     private const int Rate = SoundBuffer.SampleRate;

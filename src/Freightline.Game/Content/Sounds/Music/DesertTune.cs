@@ -25,10 +25,10 @@ internal static class DesertTune
         };
 
         var bass = new Pluck { Ring = 1.2, Brightness = 0.25, PickPosition = 0.3, Release = 0.06 };
-        song.Add(new Track(bass, Pattern.Figure(Chords, Bar, 28, "R.....r.f.....f.")) { Gain = 0.6f });
+        song.Add(new SongTrack(bass, Pattern.Figure(Chords, Bar, 28, "R.....r.f.....f.")) { Gain = 0.6f });
 
         var guitar = new Pluck { Ring = 0.8, Brightness = 0.55, PickPosition = 0.15, Release = 0.05 };
-        song.Add(new Track(guitar, Pattern.Strum(Chords, Bar, 52, "....x.......x.o.", strum: 0.07))
+        song.Add(new SongTrack(guitar, Pattern.Strum(Chords, Bar, 52, "....x.......x.o.", strum: 0.07))
         {
             Gain = 0.45f, Pan = -0.35f, ReverbSend = 0.3f,
         });
@@ -37,7 +37,7 @@ internal static class DesertTune
         {
             Wave = Waveform.Triangle, Voices = 2, DetuneCents = 6, Amp = new(0.4, 0, 1, 0.6), Cutoff = 900,
         };
-        song.Add(new Track(organ, Pattern.Chords(Chords, Bar, 57)) { Gain = 0.05f, Pan = 0.2f, ReverbSend = 0.4f });
+        song.Add(new SongTrack(organ, Pattern.Chords(Chords, Bar, 57)) { Gain = 0.05f, Pan = 0.2f, ReverbSend = 0.4f });
 
         var twang = new Pluck { Ring = 2.2, Brightness = 0.85, PickPosition = 0.08, Release = 0.1 };
         var lead = Pattern.Melody("""
@@ -45,7 +45,7 @@ internal static class DesertTune
             """).Then(Pattern.Rest(4 * Bar)).Then(Pattern.Melody("""
             d5:2 f5:2 a5:4 g5:2 f5:2 e5:2 d5:2 | c5:4 e5:4 a4:8 | b4:2 c5:2 d5:2 e5:2 g#5:4 f5:2 e5:2 | e5:12 .:4
             """));
-        song.Add(new Track(twang, lead) { Gain = 1.3f, Pan = 0.15f, EchoSend = 0.45f, ReverbSend = 0.25f });
+        song.Add(new SongTrack(twang, lead) { Gain = 1.3f, Pan = 0.15f, EchoSend = 0.45f, ReverbSend = 0.25f });
 
         var whistle = new SynthVoice
         {
@@ -55,16 +55,16 @@ internal static class DesertTune
         var answer = Pattern.Rest(4 * Bar).Then(Pattern.Melody("""
             a5:4 g5:2 e5:2 c5:4 e5:4 | d5:6 b4:2 g4:8 | f5:4 e5:2 d5:2 c5:4 a4:4 | b4:4 c5:2 b4:2 g#4:8
             """).Transpose(12)).Then(Pattern.Rest(4 * Bar));
-        song.Add(new Track(whistle, answer) { Gain = 0.18f, Pan = -0.1f, Gate = 0.95, EchoSend = 0.35f, ReverbSend = 0.4f });
+        song.Add(new SongTrack(whistle, answer) { Gain = 0.18f, Pan = -0.1f, Gate = 0.95, EchoSend = 0.35f, ReverbSend = 0.4f });
 
         var handDrum = new KickDrum { StartHz = 190, EndHz = 95, PitchDecay = 0.03, Decay = 0.22, Click = 0.15f };
-        song.Add(new Track(handDrum, Pattern.Hits("X.....x.x.....o.")) { Gain = 0.45f, Pan = 0.1f, ReverbSend = 0.15f });
+        song.Add(new SongTrack(handDrum, Pattern.Hits("X.....x.x.....o.")) { Gain = 0.45f, Pan = 0.1f, ReverbSend = 0.15f });
         var kick = new KickDrum { StartHz = 110, EndHz = 50, Decay = 0.3, Click = 0.1f };
-        song.Add(new Track(kick, Pattern.Hits("x.......x.......")) { Gain = 0.5f });
+        song.Add(new SongTrack(kick, Pattern.Hits("x.......x.......")) { Gain = 0.5f });
         var rim = new SnareDrum { ToneHz = 420, ToneLevel = 0.6f, ToneDecay = 0.03, NoiseCutoff = 2500, NoiseDecay = 0.05 };
-        song.Add(new Track(rim, Pattern.Hits("....x.......x...")) { Gain = 0.3f, Pan = -0.2f, ReverbSend = 0.2f });
+        song.Add(new SongTrack(rim, Pattern.Hits("....x.......x...")) { Gain = 0.3f, Pan = -0.2f, ReverbSend = 0.2f });
         var shaker = new HiHat { Cutoff = 3500, Band = 6500, Attack = 0.012, Decay = 0.05 };
-        song.Add(new Track(shaker, Pattern.Hits("o.x.o.x.o.x.o.x.")) { Gain = 0.25f, Pan = 0.45f });
+        song.Add(new SongTrack(shaker, Pattern.Hits("o.x.o.x.o.x.o.x.")) { Gain = 0.25f, Pan = 0.45f });
         return song;
     }
 }

@@ -11,7 +11,7 @@ namespace Freightline.Game.Content.Sounds.Sequencing;
 internal sealed class Song
 {
     private const double NoteFade = 0.004;
-    private readonly List<Track> _tracks = [];
+    private readonly List<SongTrack> _tracks = [];
 
     public Song(string name, double bpm, int bars, int beatsPerBar = 4, int stepsPerBeat = 4)
     {
@@ -54,7 +54,7 @@ internal sealed class Song
     public float Ceiling { get; init; } = 0.8f;
 
     /// <summary>Adds a track whose pattern fills the song a whole number of times.</summary>
-    public Song Add(Track track)
+    public Song Add(SongTrack track)
     {
         var steps = track.Pattern.Steps;
         // A part that does not fit the bars is a slip in the writing: it would drift against the rest.
@@ -107,7 +107,7 @@ internal sealed class Song
     }
 
     /// <summary>One track alone, mono, on a loop the length of the song.</summary>
-    private SoundBuffer RenderTrack(Track track, int index, int frames)
+    private SoundBuffer RenderTrack(SongTrack track, int index, int frames)
     {
         var part = SoundBuffer.Loop(frames, 1);
         var pattern = track.Pattern;

@@ -3,9 +3,9 @@ using Freightline.Game.Content.Sounds.Instruments;
 namespace Freightline.Game.Content.Sounds.Sequencing;
 
 /// <summary>One instrument playing one pattern in a song, with its place in the mix.</summary>
-internal sealed class Track
+internal sealed class SongTrack
 {
-    public Track(IInstrument instrument, Pattern pattern)
+    public SongTrack(IInstrument instrument, Pattern pattern)
     {
         Instrument = instrument;
         Pattern = pattern;
