@@ -40,6 +40,17 @@ public class SongTests
         Assert.Equal(4 * step, onsets[2] - onsets[0], step * 0.05);
     }
 
+    [Theory]
+    [InlineData(24)]
+    [InlineData(0)]
+    [InlineData(48)]
+    public void A_part_that_does_not_fill_the_bars_evenly_is_refused(int steps)
+    {
+        var song = new Song("uneven", bpm: 120, bars: 2);
+
+        Assert.Throws<ArgumentException>(() => song.Add(new SongTrack(LongBell, Pattern.Rest(steps))));
+    }
+
     private const int Rate = SoundBuffer.SampleRate;
 
     private static List<int> Onsets(float[] s, float threshold)

@@ -20,7 +20,7 @@ internal static class EngineLoop
         var beat = Seconds / Chuffs;
         float[] accents = [1f, 0.65f, 0.85f, 0.6f];
         for (var i = 0; i < Chuffs; i++)
-            NoiseLow(loop, i * beat, 0.05, 1400, 500, new Envelope(0.012, 0.3, 0, 0.05), 0.55f * accents[i], 60 + i);
+            NoiseLow(loop, i * beat, 0.05, 1800, 400, new Envelope(0.01, 0.25, 0, 0.05), 0.9f * accents[i], 60 + i);
         AddRumble(loop, beat, accents);
         foreach (var at in new[] { 0.55, 1.35 })
         {
@@ -58,7 +58,8 @@ internal static class EngineLoop
 
     private static void Knock(SoundBuffer loop, double at, float gain)
     {
-        Metal(loop, at, 820, 0.05, 0.25f * gain);
-        NoiseBand(loop, at, 0.008, 2500, 1800, 1.5, Envelope.Pluck(0.015), 0.35f * gain, (int)(at * 1000));
+        // A dull clack rather than a ring: it comes round every loop and must not grate.
+        Metal(loop, at, 310, 0.035, 0.2f * gain);
+        NoiseBand(loop, at, 0.006, 1800, 900, 1, Envelope.Pluck(0.014), 0.45f * gain, (int)(at * 1000));
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Freightline.Game.Content.Sounds.Synthesis;
 
 namespace Freightline.Game.Content.Sounds.Instruments;
@@ -25,6 +26,7 @@ internal sealed class FmBell : IInstrument
 
     public double Tail => Decay;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> output, double frequency, double gate, float velocity, int seed)
     {
         var sr = (double)SoundBuffer.SampleRate;
@@ -32,13 +34,14 @@ internal sealed class FmBell : IInstrument
         // The index is in turns of phase, not radians, as the sine table takes turns.
         var index = Index * (0.5 + 0.5 * velocity) / (2 * Math.PI);
         var fade = Math.Exp(-1 / (IndexDecay * sr));
+        var sine = SineTable.Values;
         for (var n = 0; n < output.Length; n++)
         {
             var t = n / sr;
-            var mod = index * SineTable.Sin(frequency * Ratio * t);
+            var mod = index * SineTable.Sin(sine, SineTable.ToPhase(frequency * Ratio * t));
             index *= fade;
-            var carrier = SineTable.Sin(frequency * t + mod);
-            var beating = Beat > 0 ? SineTable.Sin((frequency + Beat) * t + mod) : carrier;
+            var carrier = SineTable.Sin(sine, SineTable.ToPhase(frequency * t + mod));
+            var beating = Beat > 0 ? SineTable.Sin(sine, SineTable.ToPhase((frequency + Beat) * t + mod)) : carrier;
             output[n] = 0.5f * (carrier + beating) * env.Next() * velocity;
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Freightline.Game.Content.Sounds.Synthesis;
 
 namespace Freightline.Game.Content.Sounds.Instruments;
@@ -15,6 +16,7 @@ internal sealed class HiHat : IInstrument
 
     public double Tail => Attack + Decay;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> output, double frequency, double gate, float velocity, int seed)
     {
         var noise = new NoiseSource(seed);

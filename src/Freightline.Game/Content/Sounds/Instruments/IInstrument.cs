@@ -1,6 +1,10 @@
 namespace Freightline.Game.Content.Sounds.Instruments;
 
-/// <summary>Renders single notes; the sequencer places, pans and mixes them.</summary>
+/// <summary>
+/// Renders single notes; the sequencer places, pans and mixes them. The render loops are marked
+/// for full optimisation at once: every sound is built in the first second of the game, before
+/// tiered compilation would have got round to optimising them.
+/// </summary>
 internal interface IInstrument
 {
     /// <summary>Seconds a note keeps sounding after its gate closes.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Freightline.Game.Content.Sounds.Synthesis;
 
 namespace Freightline.Game.Content.Sounds.Instruments;
@@ -19,6 +20,7 @@ internal sealed class KickDrum : IInstrument
 
     public double Tail => Decay;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> output, double frequency, double gate, float velocity, int seed)
     {
         var sr = (double)SoundBuffer.SampleRate;
@@ -29,12 +31,13 @@ internal sealed class KickDrum : IInstrument
         var drop = StartHz - EndHz;
         var dropFade = Math.Exp(-1 / (PitchDecay * sr));
         var click = Click;
+        var sine = SineTable.Values;
         var clickFade = (float)Math.Exp(-1 / (0.004 * sr));
         for (var n = 0; n < output.Length; n++)
         {
             phase += (EndHz + drop) / sr;
             drop *= dropFade;
-            var body = SineTable.Sin(phase) * env.Next();
+            var body = SineTable.Sin(sine, SineTable.ToPhase(phase)) * env.Next();
             var tick = click > 1e-5f ? clickTone.LowPass(noise.Next()) * click : 0;
             click *= clickFade;
             output[n] = (body + tick) * velocity;

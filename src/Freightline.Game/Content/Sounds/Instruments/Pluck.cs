@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Freightline.Game.Content.Sounds.Synthesis;
 
 namespace Freightline.Game.Content.Sounds.Instruments;
@@ -22,6 +23,7 @@ internal sealed class Pluck : IInstrument
 
     public double Tail => Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> output, double frequency, double gate, float velocity, int seed)
     {
         var sr = SoundBuffer.SampleRate;

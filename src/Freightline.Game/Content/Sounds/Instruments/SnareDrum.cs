@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Freightline.Game.Content.Sounds.Synthesis;
 
 namespace Freightline.Game.Content.Sounds.Instruments;
@@ -19,6 +20,7 @@ internal sealed class SnareDrum : IInstrument
 
     public double Tail => Math.Max(ToneDecay, NoiseDecay);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> output, double frequency, double gate, float velocity, int seed)
     {
         var sr = (double)SoundBuffer.SampleRate;
@@ -28,11 +30,12 @@ internal sealed class SnareDrum : IInstrument
         var toneEnv = new EnvelopeCursor(Envelope.Pluck(ToneDecay), double.MaxValue);
         var noiseEnv = new EnvelopeCursor(Envelope.Pluck(NoiseDecay), double.MaxValue);
         var toneFrames = SoundBuffer.FramesOf(ToneDecay);
+        var sine = SineTable.Values;
         for (var n = 0; n < output.Length; n++)
         {
             var t = n / sr;
             var tone = n < toneFrames
-                ? (0.65f * SineTable.Sin(ToneHz * t) + 0.35f * SineTable.Sin(ToneHz * 1.78 * t)) * toneEnv.Next()
+                ? (0.65f * SineTable.Sin(sine, SineTable.ToPhase(ToneHz * t)) + 0.35f * SineTable.Sin(sine, SineTable.ToPhase(ToneHz * 1.78 * t))) * toneEnv.Next()
                 : 0;
             var rattle = top.LowPass(wires.Process(noise.Next())) * noiseEnv.Next() * (float)FlamGain(t);
             output[n] = (ToneLevel * tone + rattle) * velocity;

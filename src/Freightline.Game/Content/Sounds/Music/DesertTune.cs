@@ -54,8 +54,8 @@ internal static class DesertTune
         };
         var answer = Pattern.Rest(4 * Bar).Then(Pattern.Melody("""
             a5:4 g5:2 e5:2 c5:4 e5:4 | d5:6 b4:2 g4:8 | f5:4 e5:2 d5:2 c5:4 a4:4 | b4:4 c5:2 b4:2 g#4:8
-            """).Transpose(12));
-        song.Add(new SongTrack(whistle, answer) { Gain = 0.22f, Pan = -0.1f, Gate = 0.95, EchoSend = 0.35f, ReverbSend = 0.4f });
+            """).Transpose(12)).Then(Pattern.Rest(4 * Bar));
+        song.Add(new SongTrack(whistle, answer) { Gain = 0.18f, Pan = -0.1f, Gate = 0.95, EchoSend = 0.35f, ReverbSend = 0.4f });
 
         var handDrum = new KickDrum { StartHz = 190, EndHz = 95, PitchDecay = 0.03, Decay = 0.22, Click = 0.15f };
         song.Add(new SongTrack(handDrum, Pattern.Hits("X.....x.x.....o.")) { Gain = 0.45f, Pan = 0.1f, ReverbSend = 0.15f });

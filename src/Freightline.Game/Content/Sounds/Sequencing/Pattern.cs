@@ -139,8 +139,6 @@ internal sealed class Pattern
 
     public Pattern Transpose(int semitones) => new(Notes.Select(n => n with { Midi = n.Midi + semitones }).ToList(), Steps);
 
-    public Pattern Louder(float factor) => new(Notes.Select(n => n with { Velocity = n.Velocity * factor }).ToList(), Steps);
-
     private static float? HitVelocity(char c) => c switch
     {
         'x' => Normal,

@@ -53,10 +53,13 @@ internal sealed class Song
     /// <summary>No sample goes above this: room for the effects on top.</summary>
     public float Ceiling { get; init; } = 0.8f;
 
-    public IReadOnlyList<SongTrack> Tracks => _tracks;
-
+    /// <summary>Adds a track whose pattern fills the song a whole number of times.</summary>
     public Song Add(SongTrack track)
     {
+        var steps = track.Pattern.Steps;
+        // A part that does not fit the bars is a slip in the writing: it would drift against the rest.
+        if (steps <= 0 || Steps % steps != 0)
+            throw new ArgumentException($"A pattern of {steps} steps does not fill {Name}'s {Steps} steps evenly.", nameof(track));
         _tracks.Add(track);
         return this;
     }
@@ -65,33 +68,35 @@ internal sealed class Song
     {
         var frames = SoundBuffer.FramesOf(Seconds);
         // Tracks render side by side; they are mixed in their fixed order so every build is identical.
+        // One core gets no helpers: there the waiting would only spin against the work.
         var parts = new SoundBuffer[_tracks.Count];
-        Parallel.For(0, _tracks.Count, t => parts[t] = RenderTrack(_tracks[t], t, frames));
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        Parallel.For(0, _tracks.Count, cores, t => parts[t] = RenderTrack(_tracks[t], t, frames));
 
+        // The echo and the room take a mono feed and give back stereo, so their sends are mono.
         var dry = SoundBuffer.Loop(frames, 2);
-        var echoBus = SoundBuffer.Loop(frames, 2);
-        var roomBus = SoundBuffer.Loop(frames, 2);
+        var echoSend = SoundBuffer.Loop(frames, 1);
+        var roomSend = SoundBuffer.Loop(frames, 1);
         for (var t = 0; t < _tracks.Count; t++)
         {
             var track = _tracks[t];
             var part = parts[t].Samples;
             dry.AddPanned(0, part, track.Gain, track.Pan);
-            if (track.EchoSend > 0) echoBus.AddPanned(0, part, track.Gain * track.EchoSend, track.Pan);
-            if (track.ReverbSend > 0) roomBus.AddPanned(0, part, track.Gain * track.ReverbSend, track.Pan);
+            if (track.EchoSend > 0) echoSend.AddPanned(0, part, track.Gain * track.EchoSend, 0);
+            if (track.ReverbSend > 0) roomSend.AddPanned(0, part, track.Gain * track.ReverbSend, 0);
         }
 
         if (_tracks.Any(t => t.EchoSend > 0))
         {
             var echo = new Echo(EchoSteps * StepSeconds, EchoFeedback);
-            echoBus.Process(echo, echo.Tail);
-            dry.Mix(echoBus, 1);
-            roomBus.Mix(echoBus, 0.3f);
+            var echoed = echoSend.Widen(echo, echo.Tail);
+            dry.Mix(echoed, 1);
+            roomSend.Mix(echoed, 0.3f);
         }
         if (_tracks.Any(t => t.ReverbSend > 0 || t.EchoSend > 0))
         {
             var room = new Reverb(RoomSize, RoomDamping);
-            roomBus.Process(room, room.Tail);
-            dry.Mix(roomBus, 1);
+            dry.Mix(roomSend.Widen(room, room.Tail), 1);
         }
 
         if (HighCut > 0) dry.Process(new StereoLowPass(HighCut), 0.01);
@@ -106,7 +111,7 @@ internal sealed class Song
     {
         var part = SoundBuffer.Loop(frames, 1);
         var pattern = track.Pattern;
-        if (pattern.Steps <= 0 || pattern.Notes.Count == 0) return part;
+        if (pattern.Notes.Count == 0) return part;
         var scratch = Array.Empty<float>();
         var jitter = new NoiseSource(1000 + index);
         var noteIndex = 0;
@@ -116,7 +121,6 @@ internal sealed class Song
             {
                 var step = note.Step + offset;
                 noteIndex++;
-                if (step >= Steps) continue;
                 var start = StartSeconds(step) + track.Looseness * jitter.Next();
                 var gate = note.Length * StepSeconds * track.Gate;
                 var length = SoundBuffer.FramesOf(gate + track.Instrument.Tail);
@@ -150,14 +154,27 @@ internal sealed class Song
 
     private void ApplyDuck(Span<float> voice, int startFrame, float depth)
     {
-        var beat = 60 / Bpm;
+        var curve = DuckCurve(depth);
+        var beatFrames = 60 / Bpm * SoundBuffer.SampleRate;
         for (var n = 0; n < voice.Length; n++)
         {
-            var t = (startFrame + n) / (double)SoundBuffer.SampleRate;
-            var sinceBeat = t - Math.Floor(t / beat) * beat;
+            var beats = (startFrame + n) / beatFrames;
+            voice[n] *= curve[(int)((beats - Math.Floor(beats)) * (curve.Length - 1))];
+        }
+    }
+
+    /// <summary>The gain through one beat of a pumping track, finely enough sampled to read from.</summary>
+    private float[] DuckCurve(float depth)
+    {
+        var beat = 60 / Bpm;
+        var curve = new float[2048];
+        for (var i = 0; i < curve.Length; i++)
+        {
+            var sinceBeat = i / (double)(curve.Length - 1) * beat;
             // The dip takes a few milliseconds to fall: an instant drop would click on a held pad.
             var dip = (1 - Math.Exp(-sinceBeat / 0.006)) * Math.Exp(-sinceBeat / (beat * 0.25));
-            voice[n] *= 1 - depth * (float)dip;
+            curve[i] = 1 - depth * (float)dip;
         }
+        return curve;
     }
 }

@@ -1,7 +1,8 @@
+using System.Runtime.CompilerServices;
 namespace Freightline.Game.Content.Sounds.Synthesis;
 
 /// <summary>
-/// A feedback delay, dulled a little on every repeat like tape. Ping-pong sends the repeats from
+/// A ping-pong feedback delay, dulled a little on every repeat like tape: the repeats bounce from
 /// side to side, which widens a lead without muddying the middle.
 /// </summary>
 internal sealed class Echo : IStereoProcessor
@@ -9,18 +10,16 @@ internal sealed class Echo : IStereoProcessor
     private readonly float[] _left;
     private readonly float[] _right;
     private readonly float _feedback;
-    private readonly bool _pingPong;
     private OnePole _dampLeft;
     private OnePole _dampRight;
     private int _position;
 
-    public Echo(double delaySeconds, float feedback, bool pingPong = true, double damping = 4000)
+    public Echo(double delaySeconds, float feedback, double damping = 4000)
     {
         var frames = SoundBuffer.FramesOf(delaySeconds);
         _left = new float[frames];
         _right = new float[frames];
         _feedback = Math.Clamp(feedback, 0f, 0.95f);
-        _pingPong = pingPong;
         _dampLeft = new OnePole(damping);
         _dampRight = new OnePole(damping);
     }
@@ -29,23 +28,15 @@ internal sealed class Echo : IStereoProcessor
     public double Tail => _feedback <= 0 ? _left.Length / (double)SoundBuffer.SampleRate
         : _left.Length / (double)SoundBuffer.SampleRate * Math.Log(0.001) / Math.Log(_feedback);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(ref float left, ref float right)
     {
         var outLeft = _left[_position];
         var outRight = _right[_position];
         var inLeft = _dampLeft.LowPass(outLeft * _feedback);
         var inRight = _dampRight.LowPass(outRight * _feedback);
-        if (_pingPong)
-        {
-            var mono = 0.5f * (left + right);
-            _left[_position] = mono + inRight;
-            _right[_position] = inLeft;
-        }
-        else
-        {
-            _left[_position] = left + inLeft;
-            _right[_position] = right + inRight;
-        }
+        _left[_position] = 0.5f * (left + right) + inRight;
+        _right[_position] = inLeft;
         if (++_position == _left.Length) _position = 0;
         left = outLeft;
         right = outRight;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Freightline.Game.Content.Sounds.Synthesis;
 
 /// <summary>
@@ -31,6 +32,7 @@ internal struct Oscillator
     /// Adds a block of samples at one frequency: the synth voices work in short blocks, and a loop
     /// per waveform is several times quicker than choosing the waveform on every sample.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddBlock(Span<float> target, double frequency, float gain)
     {
         var dt = Step(frequency);
@@ -47,9 +49,10 @@ internal struct Oscillator
                 }
                 break;
             case Waveform.Sine:
+                var sine = SineTable.Values;
                 for (var n = 0; n < target.Length; n++)
                 {
-                    target[n] += gain * SineTable.Sin(p);
+                    target[n] += gain * SineTable.Sin(sine, p);
                     p = unchecked(p + dt);
                 }
                 break;

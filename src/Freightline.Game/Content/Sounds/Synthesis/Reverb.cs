@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Freightline.Game.Content.Sounds.Synthesis;
 
 /// <summary>
@@ -10,10 +12,11 @@ internal sealed class Reverb : IStereoProcessor
     private static readonly int[] AllPassLengths = [556, 441, 341];
     private const int StereoSpread = 23;
 
-    private readonly DelayLine[] _combs;
+    private readonly float[][] _combs;
+    private readonly int[] _combAt;
     private readonly float[] _combStore;
-    private readonly DelayLine[] _leftPasses;
-    private readonly DelayLine[] _rightPasses;
+    private readonly float[][] _passes;
+    private readonly int[] _passAt;
     private readonly float _feedback;
     private readonly float _damping;
 
@@ -23,16 +26,19 @@ internal sealed class Reverb : IStereoProcessor
     {
         _feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
         _damping = Math.Clamp(damping, 0f, 0.95f);
-        _combs = CombLengths.Select(n => new DelayLine(n)).ToArray();
+        _combs = CombLengths.Select(n => new float[n]).ToArray();
+        _combAt = new int[_combs.Length];
         _combStore = new float[_combs.Length];
-        _leftPasses = AllPassLengths.Select(n => new DelayLine(n)).ToArray();
-        _rightPasses = AllPassLengths.Select(n => new DelayLine(n + StereoSpread)).ToArray();
+        // The left side's all-passes first, then the right side's.
+        _passes = AllPassLengths.Select(n => new float[n]).Concat(AllPassLengths.Select(n => new float[n + StereoSpread])).ToArray();
+        _passAt = new int[_passes.Length];
         Tail = CombLengths[^1] / (double)SoundBuffer.SampleRate * Math.Log(0.001) / Math.Log(_feedback);
     }
 
     /// <summary>Seconds after which the tail has died away (-60 dB).</summary>
     public double Tail { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(ref float left, ref float right)
     {
         var input = (left + right) * 0.5f * 0.15f;
@@ -40,38 +46,31 @@ internal sealed class Reverb : IStereoProcessor
         for (var c = 0; c < _combs.Length; c++)
         {
             var line = _combs[c];
-            var output = line.Read();
-            _combStore[c] = output * (1 - _damping) + _combStore[c] * _damping;
-            line.Write(input + _combStore[c] * _feedback);
+            var at = _combAt[c];
+            var output = line[at];
+            var store = output * (1 - _damping) + _combStore[c] * _damping;
+            _combStore[c] = store;
+            line[at] = input + store * _feedback;
+            _combAt[c] = at + 1 == line.Length ? 0 : at + 1;
             sum += output;
         }
-        left = AllPasses(_leftPasses, sum);
-        right = AllPasses(_rightPasses, sum);
+        var half = AllPassLengths.Length;
+        left = AllPasses(0, half, sum);
+        right = AllPasses(half, half, sum);
     }
 
-    private static float AllPasses(DelayLine[] chain, float x)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float AllPasses(int first, int count, float x)
     {
-        foreach (var line in chain)
+        for (var p = first; p < first + count; p++)
         {
-            var delayed = line.Read();
-            line.Write(x + delayed * 0.5f);
+            var line = _passes[p];
+            var at = _passAt[p];
+            var delayed = line[at];
+            line[at] = x + delayed * 0.5f;
             x = delayed - x;
+            _passAt[p] = at + 1 == line.Length ? 0 : at + 1;
         }
         return x;
-    }
-
-    private sealed class DelayLine(int length)
-    {
-        private readonly float[] _samples = new float[length];
-        private int _position;
-
-        public float Read() => _samples[_position];
-
-        /// <summary>Stores the sample that will be read one length from now, and moves on.</summary>
-        public void Write(float value)
-        {
-            _samples[_position] = value;
-            if (++_position == _samples.Length) _position = 0;
-        }
     }
 }

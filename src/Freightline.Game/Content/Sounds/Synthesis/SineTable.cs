@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Freightline.Game.Content.Sounds.Synthesis;
 
 /// <summary>
@@ -15,9 +16,19 @@ internal static class SineTable
     public static float Sin(double turns) => Sin(ToPhase(turns));
 
     /// <summary>sin of a phase where 2^32 is one turn.</summary>
-    public static float Sin(uint phase)
+    public static float Sin(uint phase) => Sin(Table, phase);
+
+    /// <summary>The table itself, for loops that look it up millions of times (see <see cref="Sin(float[], uint)"/>).</summary>
+    public static float[] Values => Table;
+
+    /// <summary>
+    /// sin of a 32-bit phase from a table the caller fetched once: the hot loops are compiled fully
+    /// optimised before this class has run, and reading its static field inside them would cost a
+    /// check on every sample.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Sin(float[] table, uint phase)
     {
-        var table = Table;
         var i = (int)(phase >> FracBits);
         var frac = (phase & ((1u << FracBits) - 1)) * FracScale;
         var a = table[i];

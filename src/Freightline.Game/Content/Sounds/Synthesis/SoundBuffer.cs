@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Freightline.Engine.Audio;
 
 namespace Freightline.Game.Content.Sounds.Synthesis;
@@ -26,8 +27,6 @@ internal sealed class SoundBuffer
     /// <summary>Interleaved by channel.</summary>
     public float[] Samples { get; }
 
-    public double Seconds => Frames / (double)SampleRate;
-
     public static SoundBuffer Mono(double seconds) => new(FramesOf(seconds), 1, looped: false);
 
     public static SoundBuffer Loop(int frames, int channels) => new(frames, channels, looped: true);
@@ -42,6 +41,7 @@ internal sealed class SoundBuffer
     }
 
     /// <summary>Adds a mono signal with equal-power pan, -1 left to 1 right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPanned(int startFrame, ReadOnlySpan<float> mono, float gain, float pan)
     {
         var angle = (Math.Clamp(pan, -1f, 1f) + 1) * Math.PI / 4;
@@ -79,12 +79,47 @@ internal sealed class SoundBuffer
         }
     }
 
-    /// <summary>Adds another buffer of the same shape, scaled.</summary>
+    /// <summary>Adds another buffer of the same length, scaled; stereo into mono is folded down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(SoundBuffer other, float gain)
     {
-        if (other.Frames != Frames || other.Channels != Channels)
+        if (other.Frames != Frames || other.Channels < Channels)
             throw new ArgumentException("Buffers differ in shape.", nameof(other));
-        for (var i = 0; i < Samples.Length; i++) Samples[i] += other.Samples[i] * gain;
+        var source = other.Samples;
+        if (other.Channels == Channels)
+        {
+            for (var i = 0; i < Samples.Length; i++) Samples[i] += source[i] * gain;
+            return;
+        }
+        var half = gain * 0.5f;
+        for (var f = 0; f < Frames; f++) Samples[f] += (source[2 * f] + source[2 * f + 1]) * half;
+    }
+
+    /// <summary>
+    /// A stereo buffer of this mono one put through a process with a stereo output, such as a room
+    /// or a ping-pong echo; a loop is primed like <see cref="Process(IStereoProcessor, double)"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public SoundBuffer Widen(IStereoProcessor processor, double primeSeconds)
+    {
+        if (Channels != 1) throw new InvalidOperationException("Only a mono buffer can be widened.");
+        var wide = new SoundBuffer(Frames, 2, Looped);
+        var from = Looped ? Math.Max(0, Frames - FramesOf(primeSeconds)) : Frames;
+        for (var f = from; f < Frames; f++)
+        {
+            var l = Samples[f];
+            var r = l;
+            processor.Process(ref l, ref r);
+        }
+        for (var f = 0; f < Frames; f++)
+        {
+            var l = Samples[f];
+            var r = l;
+            processor.Process(ref l, ref r);
+            wide.Samples[2 * f] = l;
+            wide.Samples[2 * f + 1] = r;
+        }
+        return wide;
     }
 
     /// <summary>
@@ -139,6 +174,7 @@ internal sealed class SoundBuffer
     /// <summary>Hands the samples over to a clip; the buffer is done with after this.</summary>
     public AudioClip ToClip(string name) => new(name, Samples, SampleRate, Channels);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Run(IStereoProcessor processor, int from, bool write)
     {
         for (var f = from; f < Frames; f++)
