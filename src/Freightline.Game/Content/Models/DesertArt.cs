@@ -41,6 +41,7 @@ internal static class DesertArt
         Trunk(b, Vector3.Zero, 2.9f, 0.3f, fine);
         Arm(b, new Vector3(0, 1.2f, 0), new Vector3(0.68f, 1.3f, 0), 2.15f, 0.17f, fine);
         Arm(b, new Vector3(0, 0.95f, 0), new Vector3(-0.56f, 1.02f, 0.05f), 1.65f, 0.15f, fine);
+        Arm(b, new Vector3(0, 1.55f, 0), new Vector3(-0.05f, 1.6f, -0.48f), 2.05f, 0.12f, fine);
         if (fine)
         {
             Blossom(b, new Vector3(0, 2.9f, 0), 0.14f);
@@ -63,7 +64,7 @@ internal static class DesertArt
     public static Mesh BarrelCactus()
     {
         var b = new MeshBuilder();
-        Barrel(b, new Vector3(0, 0, 0), 0.58f, 1.25f);
+        Barrel(b, new Vector3(0, 0, 0), 0.58f, 1.38f);
         Barrel(b, new Vector3(0.62f, 0, 0.35f), 0.32f, 0.65f);
         Barrel(b, new Vector3(-0.5f, 0, -0.42f), 0.26f, 0.5f);
         b.Rock(new Vector3(-0.45f, 0.05f, 0.5f), new Vector3(0.45f, 0.3f, 0.4f), 11, Sandstone, floorY: 0);

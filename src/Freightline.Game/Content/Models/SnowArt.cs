@@ -40,7 +40,7 @@ internal static class SnowArt
     public static Mesh Snowman()
     {
         var b = new MeshBuilder();
-        b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.48f, 0), new Vector3(1.12f, 1.0f, 1.12f), 12, 7);
+        b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.5f, 0), new Vector3(1.12f, 1.0f, 1.12f), 12, 7);
         b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.22f, 0), new Vector3(0.84f, 0.78f, 0.84f), 12, 7);
         b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.8f, 0), new Vector3(0.6f), 10, 6);
         var coal = Tones.Hex("#26272E");
