@@ -131,10 +131,10 @@ internal static class CanyonArt
         float Height(float x, float z)
         {
             float d = MathF.Abs(x) - TrackBlockBuilder.StripHalfWidth;
-            float foot = Smooth(0, 6, d) * (0.3f + ledge.At(x, z) * 1.2f);
+            float foot = TrackBlockBuilder.Smooth(0, 6, d) * (0.3f + ledge.At(x, z) * 1.2f);
             float edge = 6f + wall.At(x * 0.3f, z) * 5f;
-            float cliff = Smooth(edge, edge + 1.8f, d) * (7f + ledge.Fractal(x, z) * 3f);
-            float upper = Smooth(edge + 8, edge + 9.5f, d) * (6f + wall.At(x, z) * 5f);
+            float cliff = TrackBlockBuilder.Smooth(edge, edge + 1.8f, d) * (7f + ledge.Fractal(x, z) * 3f);
+            float upper = TrackBlockBuilder.Smooth(edge + 8, edge + 9.5f, d) * (6f + wall.At(x, z) * 5f);
             return foot + cliff + upper;
         }
 
@@ -183,11 +183,5 @@ internal static class CanyonArt
         foreach (var p in t.Scatter(10, 0.5f, 6f, 0.6f, 0.8f))
             b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.5f, 0.8f), 0.45f, t.Random.Range(0.5f, 0.8f)), t.Seed + (int)(p.X * 13), Tones.Hex("#9C9A55"), 0.3f, 0.12f, floorY: p.Y - 0.1f);
         return t.Build("CanyonBlock");
-    }
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }

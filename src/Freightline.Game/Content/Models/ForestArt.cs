@@ -176,7 +176,7 @@ internal static class ForestArt
         float Height(float x, float z)
         {
             float d = MathF.Abs(x) - TrackBlockBuilder.StripHalfWidth;
-            float rise = Smooth(0, 8, d);
+            float rise = TrackBlockBuilder.Smooth(0, 8, d);
             return rise * (0.6f + d * 0.2f) * (0.5f + hills.Fractal(x, z)) + rise * bumps.At(x, z) * 0.8f;
         }
 
@@ -212,11 +212,5 @@ internal static class ForestArt
         foreach (var p in t.Scatter(12, 0.5f, 12, 0.6f, 0.7f))
             b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.7f, 1.2f), 0.6f, t.Random.Range(0.7f, 1.1f)), t.Seed + (int)(p.X * 13), Tones.Hex("#4E9A3E"), 0.28f, 0.1f, floorY: p.Y - 0.1f);
         return t.Build("ForestBlock");
-    }
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }
