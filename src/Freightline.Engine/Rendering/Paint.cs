@@ -74,21 +74,22 @@ public readonly struct Paint
         if (t <= stops[0].Offset) return stops[0].Color;
         for (int i = 1; i < stops.Length; i++)
         {
-            if (t > stops[i].Offset) continue;
-            var a = stops[i - 1];
-            var b = stops[i];
+            ref readonly var b = ref stops[i];
+            if (t > b.Offset) continue;
+            ref readonly var a = ref stops[i - 1];
             float span = b.Offset - a.Offset;
             return LerpPremultiplied(a.Color, b.Color, span > 1e-6f ? (t - a.Offset) / span : 1f);
         }
         return stops[^1].Color;
     }
 
-    private static Color LerpPremultiplied(Color a, Color b, float t)
+    private static Color LerpPremultiplied(in Color a, in Color b, float t)
     {
-        float alpha = a.A + (b.A - a.A) * t;
+        float wa = a.A * (1 - t), wb = b.A * t;
+        float alpha = wa + wb;
         if (alpha <= 1e-6f) return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 0);
-        float Channel(float ca, float cb) => (ca * a.A + (cb * b.A - ca * a.A) * t) / alpha;
-        return new Color(Channel(a.R, b.R), Channel(a.G, b.G), Channel(a.B, b.B), alpha);
+        float inv = 1 / alpha;
+        return new Color((a.R * wa + b.R * wb) * inv, (a.G * wa + b.G * wb) * inv, (a.B * wa + b.B * wb) * inv, alpha);
     }
 
     private static GradientStop[] Sorted(GradientStop[] stops)

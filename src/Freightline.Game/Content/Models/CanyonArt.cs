@@ -131,10 +131,10 @@ internal static class CanyonArt
         float Height(float x, float z)
         {
             float d = MathF.Abs(x) - TrackBlockBuilder.StripHalfWidth;
-            float foot = Smooth(0, 6, d) * (0.3f + ledge.At(x, z) * 1.2f);
+            float foot = TrackBlockBuilder.Smooth(0, 6, d) * (0.3f + ledge.At(x, z) * 1.2f);
             float edge = 6f + wall.At(x * 0.3f, z) * 5f;
-            float cliff = Smooth(edge, edge + 1.8f, d) * (7f + ledge.Fractal(x, z) * 3f);
-            float upper = Smooth(edge + 8, edge + 9.5f, d) * (6f + wall.At(x, z) * 5f);
+            float cliff = TrackBlockBuilder.Smooth(edge, edge + 1.8f, d) * (7f + ledge.Fractal(x, z) * 3f);
+            float upper = TrackBlockBuilder.Smooth(edge + 8, edge + 9.5f, d) * (6f + wall.At(x, z) * 5f);
             return foot + cliff + upper;
         }
 
@@ -155,12 +155,19 @@ internal static class CanyonArt
             [14f, 15.5f, 17f, 18.6f, 19.8f, 21f, 22.2f, 23.5f, 25.2f, 27f, 28.6f, 30f, 31.4f, 33f, 35.5f, 38.5f, 41.5f, 45f]);
         var b = t.Mesh;
 
-        // Cracked earth: dark cracks as thin low ridges, and pebbles.
+        // Cracked earth: thin zigzag lines of darker dirt.
         foreach (var p in t.ScatterOnStrip(7, 11, 1.8f))
         {
-            float turn = t.Random.Range(0, 180);
-            b.Tint(Palette.StripDark).Place(p + new Vector3(0, 0.01f, 0), ShapeKit.Euler(0, turn, 0)).Box(new Vector3(t.Random.Range(1.6f, 3f), 0.03f, 0.12f));
-            b.Place(p + new Vector3(0.3f, 0.01f, 0.2f), ShapeKit.Euler(0, turn + t.Random.Range(40, 80), 0)).Box(new Vector3(t.Random.Range(0.8f, 1.4f), 0.03f, 0.1f));
+            float heading = t.Random.Range(0, 180);
+            var at = p + new Vector3(0, 0.01f, 0);
+            for (int i = 0; i < 4; i++)
+            {
+                float turn = heading + (i % 2 == 0 ? 25 : -25);
+                float len = t.Random.Range(0.5f, 0.9f);
+                var dir = Vector3.Transform(Vector3.UnitX, ShapeKit.Euler(0, turn, 0));
+                b.Tint(Tones.Shade(Palette.StripDark, -0.08f)).Place(at + dir * (len / 2), ShapeKit.Euler(0, turn, 0)).Box(new Vector3(len + 0.06f, 0.02f, 0.07f));
+                at += dir * len;
+            }
         }
         foreach (var p in t.ScatterOnStrip(12, 13, 0.5f))
             b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.4f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), s_strata[t.Random.Int(0, s_strata.Length)], floorY: 0);
@@ -176,11 +183,5 @@ internal static class CanyonArt
         foreach (var p in t.Scatter(10, 0.5f, 6f, 0.6f, 0.8f))
             b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.5f, 0.8f), 0.45f, t.Random.Range(0.5f, 0.8f)), t.Seed + (int)(p.X * 13), Tones.Hex("#9C9A55"), 0.3f, 0.12f, floorY: p.Y - 0.1f);
         return t.Build("CanyonBlock");
-    }
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }

@@ -41,6 +41,7 @@ internal static class DesertArt
         Trunk(b, Vector3.Zero, 2.9f, 0.3f, fine);
         Arm(b, new Vector3(0, 1.2f, 0), new Vector3(0.68f, 1.3f, 0), 2.15f, 0.17f, fine);
         Arm(b, new Vector3(0, 0.95f, 0), new Vector3(-0.56f, 1.02f, 0.05f), 1.65f, 0.15f, fine);
+        Arm(b, new Vector3(0, 1.55f, 0), new Vector3(-0.05f, 1.6f, -0.48f), 2.05f, 0.12f, fine);
         if (fine)
         {
             Blossom(b, new Vector3(0, 2.9f, 0), 0.14f);
@@ -63,7 +64,7 @@ internal static class DesertArt
     public static Mesh BarrelCactus()
     {
         var b = new MeshBuilder();
-        Barrel(b, new Vector3(0, 0, 0), 0.58f, 1.25f);
+        Barrel(b, new Vector3(0, 0, 0), 0.58f, 1.38f);
         Barrel(b, new Vector3(0.62f, 0, 0.35f), 0.32f, 0.65f);
         Barrel(b, new Vector3(-0.5f, 0, -0.42f), 0.26f, 0.5f);
         b.Rock(new Vector3(-0.45f, 0.05f, 0.5f), new Vector3(0.45f, 0.3f, 0.4f), 11, Sandstone, floorY: 0);
@@ -149,10 +150,10 @@ internal static class DesertArt
         float Height(float x, float z)
         {
             float d = MathF.Abs(x) - TrackBlockBuilder.StripHalfWidth;
-            float rise = Smooth(0, 5, d);
+            float rise = TrackBlockBuilder.Smooth(0, 5, d);
             float dune = (dunes.Fractal(x, z) * 0.8f + 0.2f * (MathF.Sin(z * MathF.Tau / 16 + x * 0.3f) * 0.5f + 0.5f)) * (1.2f + d * 0.14f);
             float edge = 18.5f + mesaEdge.At(x * 0.5f, z) * 6;
-            float mesa = Smooth(edge, edge + 2.2f, d) * (8.5f + mesaTop.At(x, z) * 4);
+            float mesa = TrackBlockBuilder.Smooth(edge, edge + 2.2f, d) * (8.5f + mesaTop.At(x, z) * 4);
             return rise * dune + mesa;
         }
 
@@ -196,11 +197,5 @@ internal static class DesertArt
     private static void DryBush(MeshBuilder b, Vector3 at, float size, int seed)
     {
         b.Rock(at + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.7f, size), seed, Tones.Hex("#A9A150"), 0.3f, 0.12f, floorY: at.Y - 0.1f);
-    }
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }

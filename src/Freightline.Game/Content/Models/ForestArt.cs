@@ -49,12 +49,12 @@ internal static class ForestArt
         {
             var (y0, y1, r) = tiers[i];
             var shade = Tones.Shade(green, i * 0.07f);
-            b.Tint(shade).Place(new Vector3(0, (y0 + y1) / 2, 0), ShapeKit.Euler(0, i * 17, 0)).Frustum(r, 0, y1 - y0, seg, caps: i == 0);
+            b.Tint(shade).Place(new Vector3(0, (y0 + y1) / 2, 0), ShapeKit.Euler(0, i * 17, 0)).Frustum(r, 0, y1 - y0, seg, caps: fine && i == 0);
             if (!snowy) continue;
             // Snow sits on the upper part of each tier, a hair outside the needles.
             float k = 0.58f;
             float h = (y1 - y0) * k;
-            b.Tint(Tones.Hex("#F4F8FF")).Place(new Vector3(0, y1 - h / 2 + 0.02f, 0), ShapeKit.Euler(0, i * 17, 0)).Frustum(r * k + 0.04f, 0, h + 0.04f, seg, caps: true);
+            b.Tint(Tones.Hex("#F4F8FF")).Place(new Vector3(0, y1 - h / 2 + 0.02f, 0), ShapeKit.Euler(0, i * 17, 0)).Frustum(r * k + 0.04f, 0, h + 0.04f, seg, caps: false);
         }
         return b.Build(snowy ? "SnowyPine" : "Pine");
     }
@@ -176,7 +176,7 @@ internal static class ForestArt
         float Height(float x, float z)
         {
             float d = MathF.Abs(x) - TrackBlockBuilder.StripHalfWidth;
-            float rise = Smooth(0, 8, d);
+            float rise = TrackBlockBuilder.Smooth(0, 8, d);
             return rise * (0.6f + d * 0.2f) * (0.5f + hills.Fractal(x, z)) + rise * bumps.At(x, z) * 0.8f;
         }
 
@@ -197,7 +197,7 @@ internal static class ForestArt
         foreach (var p in t.ScatterOnStrip(18, 13, 0.4f))
         {
             var colour = t.Random.Int(0, 3) switch { 0 => Tones.Hex("#FFFFFF"), 1 => Tones.Hex("#FFD84A"), _ => Tones.Hex("#F46FA0") };
-            b.Tint(colour).Place(p + new Vector3(0, 0.06f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(0.16f, 0.1f, 0.16f)).Sphere(1f, 5, 2);
+            b.Tint(colour).Place(p + new Vector3(0, 0.1f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(0.16f, 0.1f, 0.16f)).Sphere(1f, 5, 2);
         }
 
         var pine = Pine(fine: false);
@@ -212,11 +212,5 @@ internal static class ForestArt
         foreach (var p in t.Scatter(12, 0.5f, 12, 0.6f, 0.7f))
             b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.7f, 1.2f), 0.6f, t.Random.Range(0.7f, 1.1f)), t.Seed + (int)(p.X * 13), Tones.Hex("#4E9A3E"), 0.28f, 0.1f, floorY: p.Y - 0.1f);
         return t.Build("ForestBlock");
-    }
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }

@@ -19,7 +19,7 @@ public static class GameModels
     private static readonly Lazy<Mesh> s_points = new(PickupModels.BuildCoin);
     private static readonly Lazy<IReadOnlyList<Mesh>> s_wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
 
-    /// <summary>The steam locomotive, about 1.25 wide, 1.6 tall and 2.3 long, base at y = 0, nose toward +z.</summary>
+    /// <summary>The steam locomotive, about 1.3 wide, 1.6 tall and 2.35 long, base at y = 0, nose toward +z.</summary>
     public static Mesh Locomotive => s_locomotive.Value;
 
     /// <summary>Local position of the front lamp's lens on <see cref="Locomotive"/>.</summary>

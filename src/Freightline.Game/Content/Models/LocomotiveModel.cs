@@ -123,8 +123,15 @@ internal static class LocomotiveModel
         b.Tint(Dark).BoxAt(new Vector3(-0.47f, y1 + 0.03f, zc), new Vector3(0.36f, 0.06f, len + 0.18f), ShapeKit.Euler(0, 0, 14));
         b.Tint(Dark).BoxAt(new Vector3(0.47f, y1 + 0.03f, zc), new Vector3(0.36f, 0.06f, len + 0.18f), ShapeKit.Euler(0, 0, -14));
 
-        // Coal heaped at the back, so the view from behind is not a flat wall.
-        b.Tint(Dark).BoxAt(new Vector3(0, y0 + 0.18f, z0 - 0.02f), new Vector3(0.9f, 0.3f, 0.04f));
+        // The back the chase camera sees: rear windows, a door between them, grab rails and a step.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tint(Glass).BoxAt(new Vector3(side * 0.3f, 1.16f, z0 - 0.01f), new Vector3(0.24f, 0.24f, 0.02f));
+            b.Tint(Cream).BoxAt(new Vector3(side * 0.3f, 1.3f, z0 - 0.015f), new Vector3(0.28f, 0.04f, 0.02f));
+            b.Tint(Brass).Rod(new Vector3(side * 0.5f, y0 + 0.1f, z0 - 0.04f), new Vector3(side * 0.5f, y0 + 0.62f, z0 - 0.04f), 0.018f, 0.018f, 4);
+        }
+        b.Tint(Tones.Shade(Main, -0.25f)).BoxAt(new Vector3(0, y0 + 0.3f, z0 - 0.012f), new Vector3(0.26f, 0.5f, 0.02f));
+        b.Tint(Dark).BoxAt(new Vector3(0, y0 - 0.06f, z0 + 0.02f), new Vector3(0.5f, 0.05f, 0.12f));
         b.Tint(Brass).BoxAt(new Vector3(0, y0 + 0.02f, z0 - 0.03f), new Vector3(1.12f, 0.05f, 0.04f));
     }
 
@@ -144,7 +151,7 @@ internal static class LocomotiveModel
         var tr = new Vector3(0.5f, 0.47f, 1.02f);
         var bl = new Vector3(-0.5f, 0.04f, 1.0f);
         var br = new Vector3(0.5f, 0.04f, 1.0f);
-        var tip = new Vector3(0, 0.04f, 1.2f);
+        var tip = new Vector3(0, 0.04f, 1.16f);
         var tipTop = new Vector3(0, 0.47f, 1.06f);
         b.Quad(bl, tip, tipTop, tl);
         b.Quad(tip, br, tr, tipTop);

@@ -33,6 +33,14 @@ public sealed class MapArt
         [Canyon] = new(CanyonArt.Build),
     };
 
+    private static readonly Dictionary<string, MapPalette> s_palettes = new(StringComparer.Ordinal)
+    {
+        [Desert] = DesertArt.Palette,
+        [Forest] = ForestArt.Palette,
+        [Snow] = SnowArt.Palette,
+        [Canyon] = CanyonArt.Palette,
+    };
+
     private readonly Lazy<Picture> _splash;
 
     internal MapArt(string name, MapPalette palette, Mesh trackBlock, IReadOnlyList<Mesh> obstacles, IReadOnlyList<MapDecoration> decorations)
@@ -78,7 +86,14 @@ public sealed class MapArt
     public static MapArt For(string mapName)
     {
         if (TryFor(mapName, out var art)) return art;
-        throw new ArgumentException($"no map is named '{mapName}'; the maps are {string.Join(", ", Names)}", nameof(mapName));
+        throw UnknownMap(mapName);
+    }
+
+    /// <summary>The palette of a map without building its meshes (for menus and cards).</summary>
+    public static MapPalette PaletteFor(string mapName)
+    {
+        if (mapName is not null && s_palettes.TryGetValue(mapName, out var palette)) return palette;
+        throw UnknownMap(mapName);
     }
 
     public static bool TryFor(string? mapName, [NotNullWhen(true)] out MapArt? art)
@@ -93,6 +108,9 @@ public sealed class MapArt
     }
 
     public override string ToString() => Name;
+
+    internal static ArgumentException UnknownMap(string? mapName) =>
+        new($"no map is named '{mapName}'; the maps are {string.Join(", ", Names)}", nameof(mapName));
 
     private static Mesh BuildGround(string name, Color colour)
     {

@@ -69,26 +69,8 @@ internal static class PickupModels
         foreach (var (n, u) in faces)
             Stripes(b, c + n * (s / 2 + 0.004f), u, Vector3.Cross(n, u), s * 0.5f - 0.07f, 0.13f, 0.34f);
         // A dark frame on every edge.
-        const float t = 0.08f;
         b.Tint(Tones.Shade(WarningBlack, 0.25f));
-        for (int axis = 0; axis < 3; axis++)
-            foreach (float p in new[] { -1f, 1f })
-                foreach (float q in new[] { -1f, 1f })
-                {
-                    var off = axis switch
-                    {
-                        0 => new Vector3(0, p, q),
-                        1 => new Vector3(p, 0, q),
-                        _ => new Vector3(p, q, 0),
-                    } * (s / 2 - t / 2 + 0.01f);
-                    var size = axis switch
-                    {
-                        0 => new Vector3(s + 0.02f, t, t),
-                        1 => new Vector3(t, s + 0.02f, t),
-                        _ => new Vector3(t, t, s + 0.02f),
-                    };
-                    b.BoxAt(c + off, size);
-                }
+        EdgeFrame(b, c, s, 0.08f);
         return b.Build("SlowingBox");
     }
 
@@ -98,26 +80,8 @@ internal static class PickupModels
         const float s = 0.78f;
         var c = new Vector3(0, FloatHeight + s / 2, 0);
         b.Tint(ShieldCyan).BoxAt(c, new Vector3(s, s, s));
-        const float t = 0.07f;
         b.Tint(Color.White);
-        for (int axis = 0; axis < 3; axis++)
-            foreach (float p in new[] { -1f, 1f })
-                foreach (float q in new[] { -1f, 1f })
-                {
-                    var off = axis switch
-                    {
-                        0 => new Vector3(0, p, q),
-                        1 => new Vector3(p, 0, q),
-                        _ => new Vector3(p, q, 0),
-                    } * (s / 2 - t / 2 + 0.01f);
-                    var size = axis switch
-                    {
-                        0 => new Vector3(s + 0.02f, t, t),
-                        1 => new Vector3(t, s + 0.02f, t),
-                        _ => new Vector3(t, t, s + 0.02f),
-                    };
-                    b.BoxAt(c + off, size);
-                }
+        EdgeFrame(b, c, s, 0.07f);
         // A shield emblem through the cube, standing proud on the front and back faces.
         var shield = new Vector2[]
         {
@@ -163,6 +127,30 @@ internal static class PickupModels
         }
         b.Tint(Tones.Shade(Gold, 0.2f)).Place(c).Prism(star, 0.2f);
         return b.Build("PointsPickup");
+    }
+
+    /// <summary>Bars of <paramref name="thickness"/> along all twelve edges of a cube, standing a hair proud of its faces.</summary>
+    private static void EdgeFrame(MeshBuilder b, Vector3 centre, float size, float thickness)
+    {
+        float inset = size / 2 - thickness / 2 + 0.01f;
+        for (int axis = 0; axis < 3; axis++)
+            foreach (float p in new[] { -1f, 1f })
+                foreach (float q in new[] { -1f, 1f })
+                {
+                    var offset = axis switch
+                    {
+                        0 => new Vector3(0, p, q),
+                        1 => new Vector3(p, 0, q),
+                        _ => new Vector3(p, q, 0),
+                    } * inset;
+                    var bar = axis switch
+                    {
+                        0 => new Vector3(size + 0.02f, thickness, thickness),
+                        1 => new Vector3(thickness, size + 0.02f, thickness),
+                        _ => new Vector3(thickness, thickness, size + 0.02f),
+                    };
+                    b.BoxAt(centre + offset, bar);
+                }
     }
 
     private static List<Vector2> Scaled(IEnumerable<Vector2> outline, float k) => outline.Select(p => p * k).ToList();

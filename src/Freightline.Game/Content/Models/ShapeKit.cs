@@ -115,7 +115,10 @@ internal static class ShapeKit
         b.ResetPlacement();
         foreach (var (i, j, k) in faces)
         {
-            b.Tint(Tones.Shade(color, rnd.Range(-shade, shade)));
+            var tint = Tones.Shade(color, rnd.Range(-shade, shade));
+            // Faces flattened onto the floor are never seen: leave them out.
+            if (placed[i].Y <= floorY && placed[j].Y <= floorY && placed[k].Y <= floorY) continue;
+            b.Tint(tint);
             b.Triangle(placed[i], placed[j], placed[k]);
         }
         return b;

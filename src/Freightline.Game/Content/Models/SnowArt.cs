@@ -40,7 +40,7 @@ internal static class SnowArt
     public static Mesh Snowman()
     {
         var b = new MeshBuilder();
-        b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.48f, 0), new Vector3(1.12f, 1.0f, 1.12f), 12, 7);
+        b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.5f, 0), new Vector3(1.12f, 1.0f, 1.12f), 12, 7);
         b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.22f, 0), new Vector3(0.84f, 0.78f, 0.84f), 12, 7);
         b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.8f, 0), new Vector3(0.6f), 10, 6);
         var coal = Tones.Hex("#26272E");
@@ -141,8 +141,8 @@ internal static class SnowArt
         float Height(float x, float z)
         {
             float d = MathF.Abs(x) - TrackBlockBuilder.StripHalfWidth;
-            float bank = Smooth(0, 4, d) * (0.8f + banks.Fractal(x, z) * 1.6f + d * 0.1f);
-            float mountain = Smooth(14, 26, d) * (6f + peaks.Fractal(x, z) * 12f);
+            float bank = TrackBlockBuilder.Smooth(0, 4, d) * (0.8f + banks.Fractal(x, z) * 1.6f + d * 0.1f);
+            float mountain = TrackBlockBuilder.Smooth(14, 26, d) * (6f + peaks.Fractal(x, z) * 12f);
             return bank + mountain;
         }
 
@@ -177,11 +177,5 @@ internal static class SnowArt
             b.Rock(p + new Vector3(0, size.Y * 0.42f, 0), size * new Vector3(0.85f, 0.35f, 0.85f), t.Seed + (int)(p.Z * 19), SnowWhite, 0.12f, 0.03f);
         }
         return t.Build("SnowBlock");
-    }
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }

@@ -99,6 +99,13 @@ internal sealed class TrackBlockBuilder
 
     public Mesh Build(string name) => Mesh.Build(name);
 
+    /// <summary>0 below <paramref name="edge0"/>, 1 above <paramref name="edge1"/>, an S-curve between: how terrain eases into a rise.</summary>
+    public static float Smooth(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
     private bool Claim(float x, float z, float radius, float maxSlope)
     {
         foreach (var o in _occupied)

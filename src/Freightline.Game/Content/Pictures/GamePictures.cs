@@ -102,6 +102,6 @@ public static class GamePictures
     public static Picture Splash(string mapName)
     {
         if (mapName is not null && s_splashes.TryGetValue(mapName, out var splash)) return splash.Value;
-        throw new ArgumentException($"no map is named '{mapName}'; the maps are {string.Join(", ", MapArt.Names)}", nameof(mapName));
+        throw MapArt.UnknownMap(mapName);
     }
 }

@@ -19,10 +19,9 @@ internal static class SplashPictures
 
     public static Picture Draw(string mapName)
     {
-        var art = MapArt.For(mapName);
+        var pal = MapArt.PaletteFor(mapName);
         var picture = new Picture(mapName + "Splash", Width, Height);
         var p = new PicturePainter(picture);
-        var pal = art.Palette;
         Sky(p, pal);
         switch (mapName)
         {
@@ -31,6 +30,7 @@ internal static class SplashPictures
             case MapArt.Snow: Snow(p, pal); break;
             default: Canyon(p, pal); break;
         }
+        LittleTrain(p, mapName, Width / 2f, 300, 70);
         Vignette(p);
         return picture;
     }
@@ -43,7 +43,7 @@ internal static class SplashPictures
     private static void Sun(PicturePainter p, MapPalette pal, float x, float y, float radius)
     {
         var glow = Tones.Shade(pal.Sun, 0.05f);
-        p.Fill(Paint.Radial(new Vector2(x, y), radius * 5, new GradientStop(0, glow.WithAlpha(0.7f)), new GradientStop(1, glow.WithAlpha(0))));
+        p.FillCircle(x, y, radius * 5, Paint.Radial(new Vector2(x, y), radius * 5, new GradientStop(0, glow.WithAlpha(0.7f)), new GradientStop(1, glow.WithAlpha(0))));
         p.FillCircle(x, y, radius * 1.35f, Color.White.WithAlpha(0.25f));
         p.FillCircle(x, y, radius, Tones.Mix(pal.Sun, Color.White, 0.55f));
     }
@@ -91,6 +91,52 @@ internal static class SplashPictures
         var edge = Tones.Shade(pal.StripDark, -0.1f);
         p.Line(bottomL, Vanish - new Vector2(3, 0), 3, edge);
         p.Line(bottomR, Vanish + new Vector2(3, 0), 3, edge);
+    }
+
+    /// <summary>The locomotive seen from behind, wearing the map's decoration, puffing smoke.</summary>
+    private static void LittleTrain(PicturePainter p, string mapName, float x, float baseY, float size)
+    {
+        var main = Color.FromHex("#D9412E");
+        var dark = Color.FromHex("#2A2D38");
+        var brass = Color.FromHex("#EDB84C");
+        float w = size, h = size * 0.72f;
+        float top = baseY - h;
+        Shadow(p, x, baseY, w * 0.62f);
+        for (int i = 0; i < 3; i++)
+        {
+            float k = i / 2f;
+            p.FillCircle(x + 6 + i * size * 0.16f, top - size * (0.42f + 0.28f * k), size * (0.1f + 0.06f * k), Color.White.WithAlpha(0.85f - 0.25f * k));
+        }
+        p.FillRoundedRect(x - size * 0.08f, top - size * 0.3f, size * 0.16f, size * 0.34f, 2, dark);
+        p.FillRoundedRect(x - size * 0.11f, top - size * 0.34f, size * 0.22f, size * 0.07f, 2, brass);
+        p.FillRoundedRect(x - w * 0.5f, baseY - size * 0.16f, w * 0.2f, size * 0.16f, 3, dark);
+        p.FillRoundedRect(x + w * 0.3f, baseY - size * 0.16f, w * 0.2f, size * 0.16f, 3, dark);
+        p.FillRoundedRect(x - w * 0.45f, top, w * 0.9f, h - size * 0.1f, 4, main);
+        p.FillRect(x - w * 0.45f, top + h * 0.64f, w * 0.9f, size * 0.04f, Color.FromHex("#F4E7C9"));
+        p.FillRoundedRect(x - w * 0.34f, top + h * 0.16f, w * 0.22f, h * 0.26f, 2, Color.FromHex("#3D5A80"));
+        p.FillRoundedRect(x + w * 0.12f, top + h * 0.16f, w * 0.22f, h * 0.26f, 2, Color.FromHex("#3D5A80"));
+        p.FillRoundedRect(x - w * 0.07f, top + h * 0.3f, w * 0.14f, h * 0.5f, 2, Tones.Shade(main, -0.25f));
+        p.FillRoundedRect(x - w * 0.54f, top - size * 0.1f, w * 1.08f, size * 0.13f, 4, dark);
+        float roof = top - size * 0.1f;
+        switch (mapName)
+        {
+            case MapArt.Desert:
+                p.FillEllipse(x, roof, w * 0.5f, size * 0.08f, Color.FromHex("#F0C766"));
+                p.FillRoundedRect(x - w * 0.16f, roof - size * 0.22f, w * 0.32f, size * 0.24f, size * 0.1f, Tones.Shade(Color.FromHex("#F0C766"), -0.06f));
+                p.FillRect(x - w * 0.16f, roof - size * 0.06f, w * 0.32f, size * 0.05f, Color.FromHex("#D94A3A"));
+                break;
+            case MapArt.Forest:
+                for (int i = 0; i < 7; i++)
+                    p.FillCircle(x - w * 0.5f + i * w / 6, roof + size * 0.14f + MathF.Sin(i * MathF.PI / 6) * size * 0.04f, size * 0.05f, i % 2 == 0 ? Color.FromHex("#3E9A4E") : Color.FromHex("#F46FA0"));
+                break;
+            case MapArt.Snow:
+                p.FillRoundedRect(x - w * 0.52f, roof - size * 0.08f, w * 1.04f, size * 0.12f, size * 0.06f, Color.FromHex("#F4F8FF"));
+                break;
+            default:
+                p.Polyline([new(x - w * 0.1f, top - size * 0.2f), new(x - w * 0.5f, top - size * 0.24f), new(x - w * 0.6f, top - size * 0.42f)], size * 0.06f, Color.FromHex("#F1E4C6"));
+                p.Polyline([new(x + w * 0.1f, top - size * 0.2f), new(x + w * 0.5f, top - size * 0.24f), new(x + w * 0.6f, top - size * 0.42f)], size * 0.06f, Color.FromHex("#F1E4C6"));
+                break;
+        }
     }
 
     private static void Vignette(PicturePainter p) =>
