@@ -110,6 +110,10 @@ public static class RunScene
         lamp.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.6f);
         lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 0.7f, Range = 6f });
 
+        var glow = s.CreateObject("Lamp glow", loco.Transform);
+        glow.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.03f);
+        glow.AddComponent(new MeshRenderer { Mesh = Art.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
+
         var smoke = s.CreateObject("Smoke", loco.Transform);
         smoke.Transform.LocalPosition = Art.ChimneyTop;
         var puffs = smoke.AddComponent(new ParticleSystem

@@ -83,7 +83,7 @@ public class GameSoundsTests
     [Theory]
     [InlineData("Forest", "Forest")]
     [InlineData("snow", "Snow")]
-    [InlineData("NIGHT", "Night")]
+    [InlineData("CANYON", "Canyon")]
     [InlineData("Atlantis", "Desert")]
     [InlineData("", "Desert")]
     [InlineData(null, "Desert")]

@@ -10,6 +10,6 @@ internal static class MusicLibrary
         ("Desert", DesertTune.Compose),
         ("Forest", ForestTune.Compose),
         ("Snow", SnowTune.Compose),
-        ("Night", NightTune.Compose),
+        ("Canyon", NightTune.Compose),
     ];
 }

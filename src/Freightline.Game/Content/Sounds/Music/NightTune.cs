@@ -16,7 +16,7 @@ internal static class NightTune
 
     public static Song Compose()
     {
-        var song = new Song("Night", bpm: 124, bars: 16)
+        var song = new Song("Canyon", bpm: 124, bars: 16)
         {
             EchoSteps = 3,
             EchoFeedback = 0.4f,
