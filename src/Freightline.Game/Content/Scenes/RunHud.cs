@@ -129,6 +129,7 @@ public static class RunHud
         guide.AddComponent(new Controller());
         var guides = s.CreateObject("Guide control");
         guides.AddComponent(new GuideControls { train = train, objectToEnable = guide });
+        guides.AddComponent(new HideWhileLost { train = train, target = guide });
     }
 
     private static void BuildSteering(Scene s, Transform root, Train train)
