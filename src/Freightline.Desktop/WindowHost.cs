@@ -172,9 +172,12 @@ public static class WindowHost
             return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }
 
+        private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
+
         private void ApplyDevice()
         {
-            int rate = Math.Max(0, _device.TargetFrameRate);
+            // Benchmarks measure what a frame costs, not how long the cap waits.
+            int rate = Uncapped ? 0 : Math.Max(0, _device.TargetFrameRate);
             if (rate != _appliedFrameRate)
             {
                 Raylib.SetTargetFPS(rate);

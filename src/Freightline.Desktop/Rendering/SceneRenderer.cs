@@ -159,6 +159,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(world.M31, world.M32, world.M33).Length());
         float radius = (mesh.BoundsSize * 0.5f * axes).Length();
         if (!camera.SphereInView(center, radius)) return;
+        // Big meshes (track blocks) pass the sphere test from behind the camera; their box does not.
+        if (radius > 8f && !BoxInView(camera, mesh, world)) return;
         var item = new MeshItem
         {
             Mesh = _gpu.Mesh(mesh),
@@ -171,6 +173,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         if (r.Material!.Transparent) _blended.Add(item);
         else _opaque.Add(item);
+    }
+
+    private static bool BoxInView(Camera camera, Freightline.Engine.Rendering.Mesh mesh, Matrix4x4 world)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var lo = mesh.BoundsMin;
+        var hi = mesh.BoundsMax;
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            corners[i] = Vector3.Transform(local, world);
+        }
+        return camera.HullInView(corners);
     }
 
     private void Light(Scene scene, Camera camera)
