@@ -77,8 +77,10 @@ public static class RunScene
             map = generator,
             audioSource = train.audioSource,
         });
+        var target = s.CreateObject("Camera target");
+        target.AddComponent(new CameraTarget { train = train });
         var rig = s.CreateObject("Camera rig");
-        rig.AddComponent(new CameraFollow { toFollow = locomotive, zDelay = 0 });
+        rig.AddComponent(new CameraFollow { toFollow = target, zDelay = 0 });
         // The ground far around travels with the view; the track blocks lie on top of it.
         var groundView = s.CreateObject("Ground view", rig.Transform);
         groundView.Transform.LocalPosition = new Vector3(0, -0.02f, 60);
