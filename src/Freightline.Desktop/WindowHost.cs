@@ -91,12 +91,15 @@ public static class WindowHost
             var clock = Stopwatch.StartNew();
             double last = 0;
             long frames = _session.Options.Frames ?? long.MaxValue;
+            bool scripted = _session.Options.Frames is not null;
             for (long frame = 0; frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || _device.QuitRequested) break;
                 meter.BeginFrame();
                 double now = clock.Elapsed.TotalSeconds;
-                double dt = frame == 0 ? 1.0 / 60.0 : Math.Clamp(now - last, 0, LongestFrame);
+                // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
+                // in a window as headless; free play follows the clock.
+                double dt = frame == 0 || scripted ? 1.0 / 60.0 : Math.Clamp(now - last, 0, LongestFrame);
                 last = now;
 
                 ApplyDevice();
