@@ -132,4 +132,33 @@ public class RunSceneTests
         Assert.True(train.paused);
         Assert.True(rt.ActiveScene.Find("Paused")!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_glow_warms_during_a_boost_not_a_slow_down_and_flashes_when_a_ring_breaks()
+    {
+        var rt = Start(6);
+        rt.Tick(1 / 60.0);
+        var scene = rt.ActiveScene!;
+        var train = scene.FindComponent<Train>()!;
+        var glow = scene.FindComponent<BoostGlow>()!;
+
+        train.sb!.Slow();
+        rt.Tick(1 / 60.0);
+        Assert.Equal(0, glow.targetTransparency);
+
+        train.Boost();
+        rt.Tick(1 / 60.0);
+        Assert.True(glow.targetTransparency > 0);
+
+        for (int i = 0; i < 240; i++) rt.Tick(1 / 60.0);
+        Assert.Equal(0, glow.targetTransparency);
+
+        var ring = scene.CreateObject("ring");
+        train.GiveBarier(ring);
+        rt.Tick(1 / 60.0);
+        train.barriers.RemoveAt(0);
+        scene.Destroy(ring);
+        rt.Tick(1 / 60.0);
+        Assert.True(glow.targetTransparency > 0.5f);
+    }
 }

@@ -25,7 +25,8 @@ public static class RunHud
         var glow = UiKit.Fill(s, "Glow", root);
         glow.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(glow, Pictures.Glow, new Color(1f, 0.78f, 0.3f, 0f));
-        glow.AddComponent(new BoostGlow());
+        var boostGlow = glow.AddComponent(new BoostGlow());
+        glow.AddComponent(new GlowCues { train = train, glow = boostGlow });
 
         var popups = UiKit.Fill(s, "Score popups", root);
         popups.GetComponent<UiRect>()!.RaycastTarget = false;

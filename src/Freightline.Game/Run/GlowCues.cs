@@ -1,0 +1,37 @@
+using Freightline.Engine.Core;
+
+namespace Freightline.Game.Run;
+
+/// <summary>
+/// Tells the screen glow what is happening: a warm glow while a speed boost lasts, and a short flash
+/// when a ring takes a hit.
+/// </summary>
+public sealed class GlowCues : Behaviour
+{
+    public Train? train;
+    public BoostGlow? glow;
+    public float boostLevel = 0.45f;
+    public float hitLevel = 0.9f;
+    public float hitSeconds = 0.25f;
+
+    private int _rings;
+    private float _flashUntil = -1;
+
+    public override void Start()
+    {
+        if (train.IsAlive()) _rings = train.barriers.Count;
+    }
+
+    public override void FrameStep()
+    {
+        if (!train.IsAlive() || !glow.IsAlive()) return;
+        int rings = train.barriers.Count;
+        if (rings < _rings) _flashUntil = Time.Now + hitSeconds;
+        _rings = rings;
+
+        // The effect's own label tells a boost from a slow-down; its slowed flag is never cleared.
+        bool boosting = train.sb.IsAlive() && train.sb.boosted && !train.lost && train.sb.effectName?.Text == "SPEED BOOST";
+        float target = Time.Now < _flashUntil ? hitLevel : boosting ? boostLevel : 0f;
+        if (glow.targetTransparency != target) glow.SetTargetTransparancy(target);
+    }
+}
