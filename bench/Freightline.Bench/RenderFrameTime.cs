@@ -7,7 +7,8 @@ namespace Freightline.Bench;
 /// <summary>
 /// Uncapped frame time of the test card scene in a real window under a virtual display: the program
 /// itself measures each frame (after its warm-up) and reports the mean and the 99th percentile.
-/// Run with: dotnet run -c Release --project bench/Freightline.Bench -- render [frames] [width height] [runs]
+/// Run with: dotnet run -c Release --project bench/Freightline.Bench -- render [frames] [width height] [runs] [scene]
+/// The scene is "testcard" (default) or "run": a seeded run on autopilot, with the game's frame cap lifted.
 /// </summary>
 public static class RenderFrameTime
 {
@@ -17,22 +18,25 @@ public static class RenderFrameTime
         int width = args.Count > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1280;
         int height = args.Count > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 720;
         int runs = args.Count > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 3;
+        string scene = args.Count > 4 ? args[4] : "testcard";
         var program = Path.Combine(AppContext.BaseDirectory, "freightline.dll");
         var dir = Path.Combine(Path.GetTempPath(), "freightline-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            Console.WriteLine($"test card, {width}x{height}, {frames} frames a run, uncapped, virtual display");
+            Console.WriteLine($"{scene}, {width}x{height}, {frames} frames a run, uncapped, virtual display");
             Console.WriteLine("run   mean ms   p99 ms    fps   alloc B/frame");
             var means = new List<double>();
             for (int run = 1; run <= runs; run++)
             {
                 var report = Path.Combine(dir, $"report{run}.json");
                 var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardError = true };
-                foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", program, "--scene", "testcard",
+                psi.Environment["FREIGHTLINE_UNCAPPED"] = "1";
+                foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", program, "--scene", scene,
                              "--frames", frames.ToString(CultureInfo.InvariantCulture), "--width", width.ToString(CultureInfo.InvariantCulture),
                              "--height", height.ToString(CultureInfo.InvariantCulture), "--report", report, "--data-dir", Path.Combine(dir, "data") })
                     psi.ArgumentList.Add(a);
+                if (scene == "run") foreach (var a in new[] { "--autopilot", "--seed", "1" }) psi.ArgumentList.Add(a);
                 Process p;
                 try { p = Process.Start(psi)!; }
                 catch (System.ComponentModel.Win32Exception)
