@@ -28,5 +28,7 @@ public sealed class MapAtmosphere : Behaviour
         var render = Scene!.Render;
         render.AmbientColor = Art.Ambient(name);
         (render.FogStart, render.FogEnd) = Art.Fog(name);
+        // Past the end of the fog everything is sky-coloured already: drawing it would only cost time.
+        if (Scene.MainCamera is { } camera) camera.FarClip = render.FogEnd + 4f;
     }
 }
