@@ -18,6 +18,10 @@ public sealed class RunSounds : Behaviour
     public AudioClip? ringLost;
     public AudioClip? crash;
     public AudioClip? points;
+    public AudioClip? gameOver;
+
+    /// <summary>Seconds between the crash and the game-over tune.</summary>
+    public float gameOverDelay = 0.6f;
 
     private float _amount;
     private int _points;
@@ -25,6 +29,7 @@ public sealed class RunSounds : Behaviour
     private bool _lost;
     private bool _boosted;
     private float _effectTime;
+    private float _gameOverAt = -1;
 
     public override void Start() => Remember();
 
@@ -35,7 +40,16 @@ public sealed class RunSounds : Behaviour
         else if (train.points > _points && !train.lost) Play(points);
         if (train.barriers.Count > _rings) Play(ringGained);
         else if (train.barriers.Count < _rings) Play(ringLost);
-        if (train.lost && !_lost) Play(crash);
+        if (train.lost && !_lost)
+        {
+            Play(crash);
+            _gameOverAt = Time.Now + gameOverDelay;
+        }
+        if (_gameOverAt >= 0 && Time.Now >= _gameOverAt)
+        {
+            _gameOverAt = -1;
+            if (train.lost) Play(gameOver);
+        }
         if (train.sb.IsAlive() && train.sb.boosted && (!_boosted || train.sb.currentTime > _effectTime + 1e-4f))
             Play(train.sb.effectName?.Text == "SLOWED" ? slow : boost);
         Remember();

@@ -60,6 +60,7 @@ public static class RunHud
             ringGained = Sounds.RingGained,
             ringLost = Sounds.RingLost,
             crash = Sounds.Crash,
+            gameOver = Sounds.GameOver,
         });
         controls.AddComponent(new ClickSound { source = sfx, click = Sounds.Click });
     }
