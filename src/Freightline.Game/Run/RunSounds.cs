@@ -30,6 +30,7 @@ public sealed class RunSounds : Behaviour
     private bool _boosted;
     private float _effectTime;
     private float _gameOverAt = -1;
+    private string? _effect;
 
     public override void Start() => Remember();
 
@@ -50,8 +51,10 @@ public sealed class RunSounds : Behaviour
             _gameOverAt = -1;
             if (train.lost) Play(gameOver);
         }
-        if (train.sb.IsAlive() && train.sb.boosted && (!_boosted || train.sb.currentTime > _effectTime + 1e-4f))
-            Play(train.sb.effectName?.Text == "SLOWED" ? slow : boost);
+        // An effect starts afresh when the timer jumps back up or the label changes (a slow-down cuts a boost short).
+        var effect = train.sb.IsAlive() ? train.sb.effectName?.Text : null;
+        if (train.sb.IsAlive() && train.sb.boosted && (!_boosted || train.sb.currentTime > _effectTime + 1e-4f || effect != _effect))
+            Play(effect == "SLOWED" ? slow : boost);
         Remember();
     }
 
@@ -64,6 +67,7 @@ public sealed class RunSounds : Behaviour
         _lost = train.lost;
         _boosted = train.sb.IsAlive() && train.sb.boosted;
         _effectTime = train.sb.IsAlive() ? train.sb.currentTime : 0;
+        _effect = train.sb.IsAlive() ? train.sb.effectName?.Text : null;
     }
 
     private void Play(AudioClip? clip)
