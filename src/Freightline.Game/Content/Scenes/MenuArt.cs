@@ -65,7 +65,7 @@ public static class MenuArt
         var sketch = new MenuSketch(4, 128).Fill((_, y) =>
         {
             float t = y / 128f;
-            return ink.WithAlpha(0.92f * t * t * (3 - 2 * t));
+            return ink.WithAlpha(0.8f * t * t * (3 - 2 * t));
         });
         return sketch.ToPicture("menu shade");
     }

@@ -19,10 +19,10 @@ public static class MenuCards
         var panel = UiKit.Fill(s, "Cards", root);
         panel.GetComponent<UiRect>()!.RaycastTarget = false;
 
-        var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(600, 34));
+        var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 528), new Vector2(600, 34), new Vector2(0.5f, 0.5f));
         UiKit.Text(heading, "CHOOSE YOUR LINE", 26, UiKit.Paper.WithAlpha(0.9f));
 
-        var row = UiKit.Box(s, "Map cards", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 335), new Vector2(1040, 320));
+        var row = UiKit.Box(s, "Map cards", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 345), new Vector2(1040, 320), new Vector2(0.5f, 0.5f));
         row.GetComponent<UiRect>()!.RaycastTarget = false;
         var selection = row.AddComponent(new MenuMapSelection
         {
@@ -34,7 +34,7 @@ public static class MenuCards
         });
         row.AddComponent(new MenuCardRow { spacing = 256 });
 
-        var actions = UiKit.Box(s, "Actions", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(640, 84));
+        var actions = UiKit.Box(s, "Actions", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(640, 84), new Vector2(0.5f, 0.5f));
         actions.GetComponent<UiRect>()!.RaycastTarget = false;
         var play = UiKit.Button(s, "Play", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.Play), "PLAY", UiKit.Good, fontSize: 40);
         var unlock = UiKit.Button(s, "Unlock", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.OpenBuyWindow), "UNLOCK", UiKit.Accent, fontSize: 34);
@@ -54,7 +54,7 @@ public static class MenuCards
         selection.unlockButton = unlock.Object;
 
         UiKit.Button(s, "Carousel", panel.Transform, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(700, 28));
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 28), new Vector2(0.5f, 0.5f));
         UiKit.Text(keys, "\u2190 \u2192  choose     Enter  play     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);

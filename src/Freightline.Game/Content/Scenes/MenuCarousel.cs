@@ -20,6 +20,11 @@ public static class MenuCarousel
     /// <summary>How far the drag area reaches beyond the first and the last entry.</summary>
     public const float DragReach = 1400;
 
+    /// <summary>Height of the row's centre above the bottom of the screen, in reference pixels.</summary>
+    public const float RowY = 385;
+
+    public static readonly Vector2 EntrySize = new(350, 250);
+
     public const string GetCoinsHint = "Play runs to bank coins: every point of a run becomes a coin.";
 
     public static SceneObject Template(MenuLayouts layouts, IReadOnlyList<MapSkin> maps)
@@ -28,7 +33,7 @@ public static class MenuCarousel
         layout.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         layout.AddComponent(new MapScroller2());
 
-        var heading = TemplateBox("Heading", layout, new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(600, 34));
+        var heading = TemplateBox("Heading", layout, new Vector2(0.5f, 0), new Vector2(0, 542), new Vector2(600, 34));
         heading.AddComponent(new TextLabel { Text = "DRAG TO BROWSE", FontSize = 26, Color = UiKit.Paper.WithAlpha(0.9f) });
 
         var buttons = TemplateBox("Buttons", layout, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(320, 84));
@@ -51,6 +56,10 @@ public static class MenuCarousel
         back.AddComponent(new Button().Bind(layouts, nameof(MenuLayouts.ShowCards)));
         Caption(back, "CARDS", 26);
 
+        // Where the selected entry comes to rest: it glides onto this frame.
+        var spot = TemplateBox("Spotlight", layout, new Vector2(0.5f, 0), new Vector2(0, RowY), new Vector2(EntrySize.X + 16, EntrySize.Y + 16));
+        spot.AddComponent(new Image { Color = UiKit.Gold, CornerRadius = 12 });
+
         var scroller = BuildRow(layout, maps);
         scroller.button = play.Object;
         scroller.buyButton = buy.Object;
@@ -69,7 +78,7 @@ public static class MenuCarousel
         float width = 2 * DragReach + Math.Max(0, maps.Count - 1) * Spacing;
         float pivotX = DragReach / width;
         var row = SceneObject.CreateTemplate("Map carousel", layout);
-        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, 385), Size = new Vector2(width, 300), Pivot = new Vector2(pivotX, 0.5f) });
+        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, RowY), Size = new Vector2(width, 300), Pivot = new Vector2(pivotX, 0.5f) });
         row.AddComponent(new Image { Color = Color.Clear });
         // Before the carousel, so its frame step sets the steps up before the glide uses them.
         var fit = row.AddComponent(new MenuCarouselFit { spacing = Spacing });
@@ -78,7 +87,7 @@ public static class MenuCarousel
         {
             var skin = maps[i];
             var entry = SceneObject.CreateTemplate(skin.skinName, row);
-            entry.AddComponent(new UiRect { Anchor = new Vector2(pivotX, 0.5f), Offset = new Vector2(i * Spacing, 0), Size = new Vector2(350, 250) });
+            entry.AddComponent(new UiRect { Anchor = new Vector2(pivotX, 0.5f), Offset = new Vector2(i * Spacing, 0), Size = EntrySize });
             entry.AddComponent(new Image { Picture = MenuArt.Splash(skin.skinName, skin.splash), Color = MapScroller.Dimmed });
         }
 
@@ -107,7 +116,7 @@ public static class MenuCarousel
     private static SceneObject Plate()
     {
         var plate = SceneObject.CreateTemplate("Label");
-        plate.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(350, 56), RaycastTarget = false });
+        plate.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(EntrySize.X, 56), RaycastTarget = false });
         plate.AddComponent(new Image { Color = UiKit.Ink.WithAlpha(0.78f) });
         var text = plate.AddComponent(new TextLabel { FontSize = 32, Color = UiKit.Paper });
         plate.AddComponent(new PointLock { text = text });

@@ -44,8 +44,8 @@ public static class MenuPreview
         var first = GameMaps.All[0];
         s.Render.FogEnabled = true;
         s.Render.FogFollowsCamera = true;
-        s.Render.FogStart = 30f;
-        s.Render.FogEnd = 78f;
+        s.Render.FogStart = 34f;
+        s.Render.FogEnd = 92f;
         s.Render.AmbientColor = Art.Ambient(first.skinName);
 
         var sunObject = s.CreateObject("Sun");
@@ -120,8 +120,8 @@ public static class MenuPreview
 
         var eye = s.CreateObject("Main Camera", mover.Transform);
         eye.Tag = "MainCamera";
-        eye.Transform.LocalPosition = new Vector3(-9, 5.5f, -9);
-        eye.Transform.LookAt(mover.Transform.Position + new Vector3(10, 0.5f, 1.5f));
+        eye.Transform.LocalPosition = new Vector3(-4, 6, -17);
+        eye.Transform.LookAt(mover.Transform.Position + new Vector3(10, 4.5f, 6));
         var camera = eye.AddComponent(new Camera { FieldOfView = 52, NearClip = 0.3f, FarClip = 130f, BackgroundColor = first.cameraColor });
         s.MainCamera = camera;
         return camera;

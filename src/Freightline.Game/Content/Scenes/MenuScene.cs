@@ -31,7 +31,7 @@ public static class MenuScene
         canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         var root = canvas.Transform;
 
-        var shade = UiKit.Box(s, "Shade", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 500), new Vector2(0.5f, 0));
+        var shade = UiKit.Box(s, "Shade", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420), new Vector2(0.5f, 0));
         shade.GetComponent<UiRect>()!.StretchX = true;
         shade.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(shade, MenuArt.Shade);
