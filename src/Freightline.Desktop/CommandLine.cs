@@ -17,6 +17,9 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether --width or --height was given (else the window may grow on a dense display).</summary>
+    public bool SizeGiven { get; init; }
     public bool ListMaps { get; init; }
     public bool Help { get; init; }
 
@@ -75,8 +78,8 @@ public sealed record CommandLine
                     if (i + 1 < args.Count && (args[i + 1] == "-" || !args[i + 1].StartsWith("--", StringComparison.Ordinal))) c = c with { Report = args[++i] };
                     else Fail(ref error, "--report needs a file name or -");
                     break;
-                case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320") }; break;
-                case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240") }; break;
+                case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320"), SizeGiven = true }; break;
+                case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240"), SizeGiven = true }; break;
                 case "--fullscreen": c = c with { Fullscreen = true }; break;
                 case "--list-maps": c = c with { ListMaps = true }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;

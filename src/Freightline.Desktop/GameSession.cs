@@ -1,3 +1,4 @@
+using Freightline.Desktop.TestCard;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
@@ -15,6 +16,7 @@ public sealed class GameSession
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
         GameSetup.Register(Runtime);
+        TestCardScene.Register(Runtime);
     }
 
     public CommandLine Options { get; }

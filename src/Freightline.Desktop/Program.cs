@@ -1,3 +1,4 @@
+using Freightline.Desktop.Platform;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
@@ -42,7 +43,7 @@ public static class Program
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var store = new KeyValueStore(dataDir, log);
-        var session = new GameSession(options, log, store, dataDir);
+        var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice());
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
 }

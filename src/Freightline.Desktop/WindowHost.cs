@@ -1,8 +1,223 @@
+using System.Diagnostics;
+using System.Numerics;
+using Freightline.Desktop.Audio;
+using Freightline.Desktop.Platform;
+using Freightline.Desktop.Rendering;
+using Freightline.Engine.Core;
+using Raylib_cs;
+
 namespace Freightline.Desktop;
 
-/// <summary>The loop in a native window. Filled in by the desktop backend.</summary>
+/// <summary>
+/// The loop in a native window: input from Raylib, one engine frame, then the 3D view and the
+/// interface. The frame rate and vertical sync follow the device; F11 or Alt+Enter toggle borderless
+/// fullscreen; F12 saves a screenshot into the data folder.
+/// </summary>
 public static class WindowHost
 {
-    public static int Run(GameSession session) =>
-        throw new StartupException("the window is not built yet; run with --headless");
+    /// <summary>A stall longer than this (a dragged window, a debugger) counts as this long.</summary>
+    public const double LongestFrame = 0.1;
+
+    public const int MinWidth = 640, MinHeight = 360;
+
+    public static int Run(GameSession session)
+    {
+        var options = session.Options;
+        var device = session.Runtime.Device as DesktopDevice
+            ?? throw new InvalidOperationException("the window host needs the desktop device");
+        if (!DisplayProbe.CanOpenWindow(out var why)) throw new StartupException(NoWindow(why));
+        // Raylib writes its own log to standard output, where --report - goes; keep it quiet unless asked.
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("FREIGHTLINE_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Freightline");
+        if (!Raylib.IsWindowReady())
+            throw new StartupException(NoWindow("the window library could not start"));
+        try
+        {
+            using var window = new WindowSession(session, device);
+            return window.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static string NoWindow(string why) =>
+        $"no window could be opened: {why}; run in a desktop session, under xvfb-run, or with --headless";
+
+    private sealed class WindowSession : IDisposable
+    {
+        private readonly GameSession _session;
+        private readonly GameRuntime _rt;
+        private readonly DesktopDevice _device;
+        private readonly GpuResources _gpu = new();
+        private readonly FontLibrary _fonts;
+        private readonly SceneRenderer _scene;
+        private readonly UiRenderer _ui;
+        private readonly FrameCapture _capture = new();
+        private readonly RaylibAudioOutput _audio;
+        private int _appliedFrameRate = int.MinValue;
+        private bool _appliedVsync;
+        private float _displayScale = 1f;
+
+        public WindowSession(GameSession session, DesktopDevice device)
+        {
+            _session = session;
+            _rt = session.Runtime;
+            _device = device;
+            _appliedVsync = device.VerticalSync;
+            _fonts = new FontLibrary(session.Log);
+            _scene = new SceneRenderer(_gpu, session.Log);
+            _ui = new UiRenderer(_gpu, _fonts);
+            _audio = RaylibAudioOutput.Open(session.Log);
+            _rt.Audio = _audio;
+            _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
+        }
+
+        public int Run()
+        {
+            var options = _session.Options;
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            FitHighDensityDisplay(options);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            _session.Start();
+
+            var meter = new FrameMeter();
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            long frames = _session.Options.Frames ?? long.MaxValue;
+            for (long frame = 0; frame < frames; frame++)
+            {
+                if (Raylib.WindowShouldClose() || _device.QuitRequested) break;
+                meter.BeginFrame();
+                double now = clock.Elapsed.TotalSeconds;
+                double dt = frame == 0 ? 1.0 / 60.0 : Math.Clamp(now - last, 0, LongestFrame);
+                last = now;
+
+                ApplyDevice();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                InputSampler.Sample(_rt.Input, width, height);
+                string? shot = HotKeys();
+                if (frame == frames - 1 && options.Screenshot is not null) shot = options.Screenshot;
+
+                var before = _rt.ActiveScene;
+                if (before is not null) before.Ui.DisplayScale = _displayScale;
+                _session.Autopilot?.Feed(_rt);
+                _rt.Tick(dt);
+                // A scene loaded during the frame has not been laid out yet.
+                if (_rt.ActiveScene is { } after && after != before)
+                {
+                    after.Ui.DisplayScale = _displayScale;
+                    after.Ui.Layout(_rt.Input.ScreenSize);
+                }
+
+                if (_device.IsMinimised && shot is null)
+                {
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(20);
+                }
+                else DrawFrame(width, height, shot);
+                meter.EndFrame();
+            }
+            // Without --frames the screenshot is of the frame the window closed on.
+            if (options.Screenshot is not null && options.Frames is null)
+                DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Screenshot);
+
+            _rt.Store.Flush();
+            _session.WriteReport(meter);
+            return 0;
+        }
+
+        private void DrawFrame(int width, int height, string? screenshot)
+        {
+            Raylib.BeginDrawing();
+            if (screenshot is null) DrawScene(width, height);
+            else
+            {
+                _capture.Begin(width, height);
+                DrawScene(width, height);
+                if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
+                else _session.Log.Error($"could not write the screenshot to {screenshot}");
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                _capture.Present();
+            }
+            Raylib.EndDrawing();
+        }
+
+        private void DrawScene(int width, int height)
+        {
+            var scene = _rt.ActiveScene;
+            if (scene is null)
+            {
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                return;
+            }
+            var screen = new Vector2(width, height);
+            _scene.Draw(scene, screen);
+            _ui.Draw(scene, screen);
+        }
+
+        /// <summary>Window keys that belong to the program, not the game; returns a screenshot path when F12 asks for one.</summary>
+        private string? HotKeys()
+        {
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (InputSampler.WasPressed(KeyboardKey.F11) || (alt && InputSampler.WasPressed(KeyboardKey.Enter)))
+                Raylib.ToggleBorderlessWindowed();
+            if (!InputSampler.WasPressed(KeyboardKey.F12)) return null;
+            return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        }
+
+        private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
+
+        private void ApplyDevice()
+        {
+            // Benchmarks measure what a frame costs, not how long the cap waits.
+            int rate = Uncapped ? 0 : Math.Max(0, _device.TargetFrameRate);
+            if (rate != _appliedFrameRate)
+            {
+                Raylib.SetTargetFPS(rate);
+                _appliedFrameRate = rate;
+            }
+            if (_device.VerticalSync != _appliedVsync)
+            {
+                if (_device.VerticalSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                _appliedVsync = _device.VerticalSync;
+            }
+            _device.SetFocus(Raylib.IsWindowFocused());
+            _device.IsMinimised = Raylib.IsWindowMinimized();
+        }
+
+        /// <summary>
+        /// On a dense display a 1280x720 window is small and its text tiny; without an explicit size the
+        /// window grows by the display's scale (the interface follows the window's height).
+        /// </summary>
+        private void FitHighDensityDisplay(CommandLine options)
+        {
+            var dpi = Raylib.GetWindowScaleDPI();
+            _displayScale = float.IsFinite(dpi.Y) && dpi.Y > 0 ? dpi.Y : 1f;
+            if (options.SizeGiven || _displayScale < 1.05f) return;
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            float k = MathF.Min(_displayScale, MathF.Min(mw * 0.9f / options.Width, mh * 0.9f / options.Height));
+            if (k <= 1.05f) return;
+            int w = (int)(options.Width * k), h = (int)(options.Height * k);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        }
+
+        public void Dispose()
+        {
+            _audio.Dispose();
+            _capture.Dispose();
+            _scene.Dispose();
+            _fonts.Dispose();
+            _gpu.Dispose();
+        }
+    }
 }

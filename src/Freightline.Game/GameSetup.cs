@@ -31,6 +31,8 @@ public static class GameSetup
 
     public static void Register(GameRuntime runtime)
     {
+        // The map tunes take a moment to synthesise; start on them while the first scene builds.
+        _ = Content.Sounds.GameSounds.WarmUp();
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
     }

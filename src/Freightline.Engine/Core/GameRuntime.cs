@@ -113,7 +113,9 @@ public sealed class GameRuntime
         if (scene is not null)
         {
             scene.RunStarts();
+            scene.Physics.RestoreTrue();
             for (int i = 0; i < steps && !scene.IsUnloaded; i++) scene.FixedStep(GameTime.PhysicsStep);
+            if (!scene.IsUnloaded) scene.Physics.ShowInterpolated(Time.StepFraction);
             scene.RunStarts();
             scene.Ui.Layout(Input.ScreenSize);
             scene.Ui.Dispatch(Input);

@@ -26,6 +26,9 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
+    /// <summary>How far the clock is into the next physics step, 0 to 1; used to smooth moving bodies.</summary>
+    public float StepFraction => (float)Math.Clamp(_accumulator / PhysicsStep, 0, 1);
+
     /// <summary>Advances the clock by one frame and returns how many physics steps it owes.</summary>
     internal int BeginFrame(double frameSeconds)
     {

@@ -149,6 +149,8 @@ public sealed partial class Scene
         if (target.IsDestroyPending) return;
         target.IsDestroyPending = true;
         _destroyQueue.Add(target);
+        // As with a single component: its colliders and bodies leave the physics world at once.
+        Physics.OnObjectDestroyRequested(target);
     }
 
     /// <summary>Asks for a single component to be removed at the end of this frame.</summary>

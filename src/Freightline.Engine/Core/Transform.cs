@@ -22,9 +22,20 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    /// <summary>Bumped on every change of this transform or any ancestor; lets caches notice moves.</summary>
-    public int Version => _version + (Parent?.Version ?? 0);
-    private int _version;
+    /// <summary>
+    /// Grows on every change of this transform or any ancestor; lets caches notice moves. Each change
+    /// takes a fresh stamp from one process-wide counter, so the largest stamp up the chain can never
+    /// come back to an earlier value (re-parenting included).
+    /// </summary>
+    public long Version => Parent is null ? _version : Math.Max(_version, Parent.Version);
+    private long _version = NextStamp();
+    private static long s_lastStamp;
+
+    /// <summary>Stamp of the last change to this transform alone (its local values or its parent).</summary>
+    internal long LocalVersion => _version;
+
+    private static long NextStamp() => Interlocked.Increment(ref s_lastStamp);
+    private void Touch() => _version = NextStamp();
 
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -35,19 +46,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; _version++; }
+        set { _localPosition = value; Touch(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); _version++; }
+        set { _localRotation = Quaternion.Normalize(value); Touch(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; _version++; }
+        set { _localScale = value; Touch(); }
     }
 
     /// <summary>Local Euler angles in degrees (z, then x, then y), read back in [0, 360).</summary>
@@ -163,7 +174,7 @@ public sealed class Transform
             Rotation = rot;
             LocalScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
         }
-        _version++;
+        Touch();
         Object.OnHierarchyChanged(wasActive);
     }
 
@@ -197,12 +208,14 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Touch();
     }
 
     internal void AttachSilently(Transform parent)
     {
         Parent = parent;
         parent._children.Add(this);
+        Touch();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -210,7 +223,7 @@ public sealed class Transform
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        _version++;
+        Touch();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

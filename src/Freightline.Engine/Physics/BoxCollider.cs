@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Freightline.Engine.Physics;
 
@@ -12,4 +13,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set { _size = value; Changed(); }
     }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new BoxShape(Extent(_size.X * scale.X), Extent(_size.Y * scale.Y), Extent(_size.Z * scale.Z));
 }

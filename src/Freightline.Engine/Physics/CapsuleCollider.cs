@@ -1,3 +1,6 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Freightline.Engine.Physics;
 
 /// <summary>A capsule standing along the object's local y axis.</summary>
@@ -17,5 +20,13 @@ public sealed class CapsuleCollider : Collider
     {
         get => _height;
         set { _height = value; Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        float radius = Extent(_radius * MathF.Max(scale.X, scale.Z));
+        float height = MathF.Abs(_height * scale.Y);
+        // A height shorter than both caps leaves a sphere.
+        return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
+using Jitter2.Collision.Shapes;
 
 namespace Freightline.Engine.Physics;
 
@@ -9,6 +10,9 @@ namespace Freightline.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Smallest extent a shape is built with; zero or negative sizes would break the solver.</summary>
+    private protected const float MinExtent = 1e-3f;
+
     private bool _isTrigger;
     private Vector3 _center;
 
@@ -34,11 +38,31 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The rigid body this collider moves with: on its object or the nearest ancestor.</summary>
-    public Rigidbody? AttachedBody => Object.GetComponentInParent<Rigidbody>() is { IsDestroyed: false } rb ? rb : null;
+    /// <summary>
+    /// The rigid body this collider moves with: the nearest one on its object or an ancestor that is
+    /// active, enabled and not being destroyed; null for a static collider.
+    /// </summary>
+    public Rigidbody? AttachedBody
+    {
+        get
+        {
+            for (var t = Object.Transform; t is not null; t = t.Parent)
+            {
+                var components = t.Object.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody rb && rb.IsActiveAndEnabled && !rb.DestroyRequested) return rb;
+            }
+            return null;
+        }
+    }
 
     /// <summary>Physics-side handle; owned by the physics world.</summary>
     internal object? Handle { get; set; }
+
+    /// <summary>Builds the physics shape at the given world scale of the object, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    private protected static float Extent(float value) => MathF.Max(MathF.Abs(value), MinExtent);
 
     protected internal override void OnAttached() => Scene?.Physics.Add(this);
     protected internal override void OnDetached() => Scene?.Physics.Remove(this);

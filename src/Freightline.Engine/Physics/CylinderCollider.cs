@@ -1,3 +1,6 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Freightline.Engine.Physics;
 
 /// <summary>A cylinder standing along the object's local y axis.</summary>
@@ -17,4 +20,7 @@ public sealed class CylinderCollider : Collider
         get => _height;
         set { _height = value; Changed(); }
     }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new CylinderShape(Extent(_height * scale.Y), Extent(_radius * MathF.Max(scale.X, scale.Z)));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
+using Jitter2;
 
 namespace Freightline.Engine.Physics;
 
@@ -7,18 +8,43 @@ namespace Freightline.Engine.Physics;
 /// The scene's rigid-body world. Gravity (0, -9.81, 0), fixed step 0.02 s. Layers and a collision
 /// matrix decide which pairs meet; contacts are reported to the behaviours of the objects involved.
 /// </summary>
+/// <remarks>
+/// <para>Stepping is single-threaded with the deterministic solver, and contact events are sorted before
+/// game code sees them, so a seeded run repeats exactly in a new process.</para>
+/// <para>A pair is reported when one side moves with a body: trigger entry and exit when either is a
+/// trigger, collision begin once per solid contact. A collider that leaves the world (destroyed,
+/// disabled or on an inactive object) ends its pairs silently, and starts afresh if it comes back. A
+/// body that is removed leaves its colliders static where they stand, and static pairs are not
+/// reported, so their trigger overlaps end with an exit. An event under way reaches both objects even
+/// if the first one's callback destroys the other.</para>
+/// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = -1;
+
     private readonly Scene _scene;
     private readonly uint[] _layerMask = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
+    private Vector3 _gravity = new(0, -9.81f, 0);
+    private World? _world;
+    private bool _disposed;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_world is not null) _world.Gravity = value.ToJitter();
+        }
+    }
 
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet.</summary>
     public bool LayersCollide(int a, int b) => (_layerMask[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>Sets whether two layers meet; pairs already touching part at the next step if masked off.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if (collide)
@@ -31,22 +57,44 @@ public sealed partial class PhysicsWorld : IDisposable
             _layerMask[a & 31] &= ~(1u << (b & 31));
             _layerMask[b & 31] &= ~(1u << (a & 31));
         }
+        // Contacts the solver already holds would keep pushing; rebuilding the shapes drops them.
+        foreach (var e in _colliders) e.Dirty = true;
     }
 
-    // The members below are filled in by the physics implementation.
-    internal void Add(Collider c) { }
-    internal void Remove(Collider c) { }
-    internal void OnColliderChanged(Collider c) { }
-    internal void Add(Rigidbody b) { }
-    internal void Remove(Rigidbody b) { }
-    internal void OnBodyChanged(Rigidbody b) { }
-    internal Vector3? GetVelocity(Rigidbody b) => null;
-    internal void SetVelocity(Rigidbody b, Vector3 v) { }
-    internal Vector3? GetAngularVelocity(Rigidbody b) => null;
-    internal void SetAngularVelocity(Rigidbody b, Vector3 v) { }
-    internal void AddForce(Rigidbody b, Vector3 force) { }
-    internal void OnComponentDestroyRequested(Component c) { }
-    internal void Step(float dt) { }
-    internal void DispatchContacts() { }
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world?.Dispose();
+        _world = null;
+        foreach (var e in _colliders) e.Component.Handle = null;
+        foreach (var b in _bodies) b.Component.Handle = null;
+        _colliders.Clear();
+        _bodies.Clear();
+        _writeOrder.Clear();
+        _byShapeId.Clear();
+        _events.Clear();
+        _triggerPairs.Clear();
+        _lastTriggerPairs.Clear();
+        _solidPairs.Clear();
+        _lastSolidPairs.Clear();
+    }
+
+    private World EnsureWorld()
+    {
+        if (_world is not null) return _world;
+        _world = new World
+        {
+            // The default solver gives a different result in each new process; seeded runs must repeat.
+            SolveMode = SolveMode.Deterministic,
+            // One substep lets a resting stack drift at a 0.02 s step; two keep it still.
+            SubstepCount = 2,
+            // Sleeping bodies would ignore velocities written by game code.
+            AllowDeactivation = false,
+            Gravity = _gravity.ToJitter(),
+            BroadPhaseFilter = new PairFilter(this),
+            NarrowPhaseFilter = null,
+        };
+        return _world;
+    }
 }

@@ -5,7 +5,8 @@ namespace Freightline.Engine.Physics;
 
 /// <summary>
 /// Makes its object move under physics. Velocity is read and written directly; the pose and the
-/// object's transform stay in sync both ways.
+/// object's transform stay in sync both ways: moving the transform moves the body, and after each
+/// physics step the body's motion moves the transform.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -15,12 +16,16 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _freezeRotation;
+    private float _drag;
+    private float _angularDrag = 0.05f;
 
+    /// <summary>World-space velocity in units per second.</summary>
     public Vector3 Velocity
     {
         get => Scene?.Physics.GetVelocity(this) ?? _velocity;
         set
         {
+            if (!IsFinite(value, nameof(Velocity))) return;
             _velocity = value;
             Scene?.Physics.SetVelocity(this, value);
         }
@@ -32,6 +37,7 @@ public sealed class Rigidbody : Component
         get => Scene?.Physics.GetAngularVelocity(this) ?? _angularVelocity;
         set
         {
+            if (!IsFinite(value, nameof(AngularVelocity))) return;
             _angularVelocity = value;
             Scene?.Physics.SetAngularVelocity(this, value);
         }
@@ -40,7 +46,12 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { _mass = MathF.Max(1e-4f, value); Scene?.Physics.OnBodyChanged(this); }
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            _mass = MathF.Max(1e-4f, value);
+            Scene?.Physics.OnBodyChanged(this);
+        }
     }
 
     public bool UseGravity
@@ -63,14 +74,52 @@ public sealed class Rigidbody : Component
         set { _freezeRotation = value; Scene?.Physics.OnBodyChanged(this); }
     }
 
-    /// <summary>Adds a force for the next step: the velocity changes by force × step ÷ mass.</summary>
-    public void AddForce(Vector3 force) => Scene?.Physics.AddForce(this, force);
+    /// <summary>
+    /// Share of the velocity lost per second (0 = none). With no drag, a velocity written every step is
+    /// exactly how far the body moves.
+    /// </summary>
+    /// <summary>
+    /// Shows the body between its last two physics poses during the frame, so motion stays smooth when
+    /// the frame rate and the physics rate differ. Physics steps always see the true pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
 
-    /// <summary>Changes the velocity at once by impulse ÷ mass.</summary>
-    public void AddImpulse(Vector3 impulse) => Velocity += impulse / _mass;
+    public float Drag
+    {
+        get => _drag;
+        set { _drag = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; Scene?.Physics.OnBodyChanged(this); }
+    }
+
+    /// <summary>Share of the angular velocity lost per second.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; Scene?.Physics.OnBodyChanged(this); }
+    }
+
+    /// <summary>Adds a force for the next step: the velocity changes by force × step ÷ mass. Kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (!IsFinite(force, "force")) return;
+        Scene?.Physics.AddForce(this, force);
+    }
+
+    /// <summary>Changes the velocity at once by impulse ÷ mass. Kinematic bodies ignore it.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (_isKinematic || !IsFinite(impulse, "impulse")) return;
+        Velocity += impulse / _mass;
+    }
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
+
+    /// <summary>Keeps the fields current with the simulation, so a clone starts with the live motion.</summary>
+    internal void StoreVelocities(Vector3 velocity, Vector3 angularVelocity)
+    {
+        _velocity = velocity;
+        _angularVelocity = angularVelocity;
+    }
 
     /// <summary>Physics-side handle; owned by the physics world.</summary>
     internal object? Handle { get; set; }
@@ -79,4 +128,11 @@ public sealed class Rigidbody : Component
     protected internal override void OnDetached() => Scene?.Physics.Remove(this);
     protected internal override void OnActivityChanged(bool activeAndEnabled) => Scene?.Physics.OnBodyChanged(this);
     protected internal override void ResetAfterClone() => Handle = null;
+
+    private bool IsFinite(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Scene?.Runtime.Log.Warning($"{this}: {what} {v} is not a finite vector; ignored");
+        return false;
+    }
 }

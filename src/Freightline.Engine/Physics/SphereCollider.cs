@@ -1,3 +1,6 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Freightline.Engine.Physics;
 
 /// <summary>A sphere collider; the radius is in local units, scaled by the largest axis of the transform.</summary>
@@ -10,4 +13,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set { _radius = value; Changed(); }
     }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(Extent(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
 }

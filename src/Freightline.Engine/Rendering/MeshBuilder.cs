@@ -15,6 +15,7 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
+    private bool _mirrored;
     private Color _color = Color.White;
 
     public int VertexCount => _positions.Count;
@@ -23,12 +24,15 @@ public sealed class MeshBuilder
     public MeshBuilder Place(Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
     {
         _transform = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(position);
+        // A negative scale mirrors the part; without swapping the winding its faces would turn inside out.
+        _mirrored = _transform.GetDeterminant() < 0;
         return this;
     }
 
     public MeshBuilder ResetPlacement()
     {
         _transform = Matrix4x4.Identity;
+        _mirrored = false;
         return this;
     }
 
@@ -45,6 +49,11 @@ public sealed class MeshBuilder
         a = Vector3.Transform(a, _transform);
         b = Vector3.Transform(b, _transform);
         c = Vector3.Transform(c, _transform);
+        if (_mirrored)
+        {
+            (b, c) = (c, b);
+            (ub, uc) = (uc, ub);
+        }
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-20f) return this;
         n = Vector3.Normalize(n);

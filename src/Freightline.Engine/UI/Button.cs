@@ -7,7 +7,9 @@ namespace Freightline.Engine.UI;
 
 /// <summary>
 /// A clickable widget bound to an operation: a public method of a component, named, so that cloning
-/// a button re-points the binding at the cloned component.
+/// a button re-points the binding at the cloned component. A button draws nothing itself: the
+/// <see cref="Image"/> on its object is its face, tinted by <see cref="PressedTint"/> while held down
+/// and dimmed while not <see cref="Interactable"/>; labels under it are its caption.
 /// </summary>
 public sealed class Button : Widget
 {

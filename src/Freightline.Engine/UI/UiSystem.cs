@@ -15,6 +15,8 @@ public sealed class UiSystem
     private readonly Scene _scene;
     private readonly List<UiRect> _rects = new();
     private readonly List<UiRect> _hits = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<SceneObject> _hitOrder = new();
     private readonly PointerEvent _event = new();
     private Vector2 _screen;
     private SceneObject? _pressed;
@@ -25,10 +27,13 @@ public sealed class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    /// <summary>Real pixels per reference pixel; follows the window height, times the display's own scale.</summary>
+    /// <summary>Real pixels per reference pixel: the screen height over <see cref="ReferenceHeight"/>.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>Extra scale for high-density displays, set by the backend.</summary>
+    /// <summary>
+    /// Density of the display (2 on a typical high-density screen), set by the backend. The layout does
+    /// not multiply it in: the desktop window already grows by it, and the layout follows the window.
+    /// </summary>
     public float DisplayScale { get; set; } = 1f;
 
     public Vector2 Screen => _screen;
@@ -81,8 +86,10 @@ public sealed class UiSystem
     private void Collect()
     {
         _rects.Clear();
-        foreach (var c in _scene.AllComponents)
-            if (c is UiRect r && !r.IsDestroyed) _rects.Add(r);
+        // Index loops: the read-only list's enumerator would be boxed every frame.
+        var all = _scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is UiRect r && !r.IsDestroyed) _rects.Add(r);
         // Parents before children, so a child anchors to its parent's new box.
         _rects.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
     }
@@ -98,11 +105,32 @@ public sealed class UiSystem
     public void DrawOrder(List<SceneObject> into)
     {
         into.Clear();
-        var canvases = new List<Canvas>();
-        foreach (var c in _scene.AllComponents)
-            if (c is Canvas cv && cv.IsActiveAndEnabled) canvases.Add(cv);
-        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        var canvases = _canvases;
+        canvases.Clear();
+        var all = _scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Canvas cv && cv.IsActiveAndEnabled && !UnderAnotherCanvas(cv)) canvases.Add(cv);
+        // A stable sort, so canvases of equal order keep their creation order.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var cv = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > cv.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = cv;
+        }
         foreach (var cv in canvases) CollectActive(cv.Object, into);
+    }
+
+    /// <summary>A canvas inside another draws with its parent's widgets, not a second time on its own.</summary>
+    private static bool UnderAnotherCanvas(Canvas cv)
+    {
+        for (var t = cv.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<Canvas>() is { } outer && outer.IsActiveAndEnabled) return true;
+        return false;
     }
 
     private static void CollectActive(SceneObject o, List<SceneObject> into)
@@ -115,7 +143,7 @@ public sealed class UiSystem
     /// <summary>The topmost widget under a point that takes pointer events, or null.</summary>
     public SceneObject? HitTest(Vector2 point)
     {
-        var order = new List<SceneObject>();
+        var order = _hitOrder;
         DrawOrder(order);
         for (int i = order.Count - 1; i >= 0; i--)
         {
@@ -123,8 +151,9 @@ public sealed class UiSystem
             var r = o.GetComponent<UiRect>();
             if (r is null || !r.RaycastTarget || !r.IsActiveAndEnabled) continue;
             bool drawn = false;
-            foreach (var c in o.Components)
-                if (c is Widget w && w.IsActiveAndEnabled) { drawn = true; break; }
+            var components = o.Components;
+            for (int k = 0; k < components.Count && !drawn; k++)
+                drawn = components[k] is Widget w && w.IsActiveAndEnabled;
             if (!drawn) continue;
             if (r.Contains(point)) return o;
         }
@@ -201,8 +230,11 @@ public sealed class UiSystem
     private static T? FindHandler<T>(SceneObject start) where T : class
     {
         for (var t = start.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.Object.Components)
-                if (c is T h && c.IsActiveAndEnabled) return h;
+        {
+            var components = t.Object.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is T h && components[k].IsActiveAndEnabled) return h;
+        }
         return null;
     }
 

@@ -37,12 +37,12 @@ public class Arrow : Behaviour
         else if (toRotate.rotated > -lim) toRotate.Rotate(-step);
     }
 
-    /// <summary>Keys have no heading limit of their own.</summary>
+    /// <summary>Keys have no heading limit of their own. The arrow keys steer like A and D.</summary>
     public void PCControls()
     {
         if (!toRotate.IsAlive()) return;
         float step = rotation * Time.FixedStepLength;
-        if (Input.GetKey(Key.A)) toRotate.Rotate(-step);
-        if (Input.GetKey(Key.D)) toRotate.Rotate(step);
+        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) toRotate.Rotate(-step);
+        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) toRotate.Rotate(step);
     }
 }

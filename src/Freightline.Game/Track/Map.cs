@@ -46,6 +46,7 @@ public class Map : Behaviour
     public List<GridPoint> spawnPoints = new();
 
     private bool _prepared;
+    private SceneObject? _checkedObstacle;
 
     public override void Start() => Prepare();
 
@@ -89,7 +90,8 @@ public class Map : Behaviour
 
     private void CheckObstacle()
     {
-        if (obstacle is null) return;
+        if (obstacle is null || obstacle == _checkedObstacle) return;
+        _checkedObstacle = obstacle;
         foreach (var cactus in obstacle.GetComponentsInChildren<Cactus>(true))
             if (cactus.meshes.Count == 0)
                 Log.Error($"{Object.Name}: obstacle '{obstacle.Name}' has a Cactus with no meshes; it keeps its own shape");

@@ -46,4 +46,19 @@ public class MeshBuilderTests
         Assert.Equal(red, mesh.Colors![0]);
         Assert.Equal(36, mesh.Colors.Count(c => c == red));
     }
+
+    [Fact]
+    public void A_mirrored_placement_keeps_faces_pointing_outward()
+    {
+        var mesh = new MeshBuilder().Place(new Vector3(2, 0, 0), scale: new Vector3(-1, 1, 1)).Box(Vector3.One).Build("mirrored");
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var b = mesh.Positions[mesh.Indices[t + 1]];
+            var c = mesh.Positions[mesh.Indices[t + 2]];
+            var n = mesh.Normals[mesh.Indices[t]];
+            Assert.True(Vector3.Dot(n, (a + b + c) / 3 - new Vector3(2, 0, 0)) > 0, $"triangle {t / 3} faces inward");
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0, $"triangle {t / 3} winds against its normal");
+        }
+    }
 }

@@ -19,6 +19,12 @@ internal sealed class RunOptions
     /// <summary>Whether the cars carry rigid bodies. Tests that place cars by hand over many frames go without.</summary>
     public bool Bodies = true;
 
+    /// <summary>
+    /// Keeps the train out of every physics contact, so that a rule test sees only the contacts it
+    /// reports itself (through <see cref="RunFixture.Touch"/> and <see cref="RunFixture.Strike"/>).
+    /// </summary>
+    public bool NoContacts = true;
+
     public int Seed = 7;
     public KeyValueStore? Store;
 
@@ -38,6 +44,9 @@ internal sealed class RunOptions
 internal sealed class RunFixture
 {
     public const double Frame = 1.0 / 60;
+
+    /// <summary>The layer of the train when it must touch nothing.</summary>
+    public const int AloneLayer = 31;
 
     public GameRuntime Runtime { get; }
     public Scene Scene { get; private set; } = null!;
@@ -107,7 +116,12 @@ internal sealed class RunFixture
         cam.Transform.Position = new Vector3(0, 4, -10);
         Camera = cam.AddComponent<Camera>();
 
+        if (o.NoContacts)
+            for (int layer = 0; layer < 32; layer++) s.Physics.SetLayerCollision(AloneLayer, layer, false);
+        int trainLayer = o.NoContacts ? AloneLayer : 0;
+
         var loco = s.CreateObject("Locomotive");
+        loco.Layer = trainLayer;
         loco.AddComponent(new Rigidbody { UseGravity = false });
         loco.AddComponent(new BoxCollider());
         Sound = loco.AddComponent(new AudioSource { Clip = new AudioClip("engine", new float[441]), Loop = true, Volume = 0.5f });
@@ -129,6 +143,7 @@ internal sealed class RunFixture
         for (int i = 1; i <= o.Cars; i++)
         {
             var car = s.CreateObject($"Car {i}", carsParent.Transform);
+            car.Layer = trainLayer;
             car.Transform.Position = new Vector3(0, 0, -o.CarSpacing * i);
             if (o.Bodies) car.AddComponent(new Rigidbody { UseGravity = false });
             car.AddComponent(new BoxCollider());

@@ -54,6 +54,16 @@ public class SteeringTests
     }
 
     [Fact]
+    public void The_screen_halves_follow_a_window_resized_after_the_start()
+    {
+        var (fx, arrow) = WithArrow();
+        fx.Runtime.Input.ScreenWidth = 2000;
+        fx.Runtime.Input.SetPointer(true, new Vector2(900, 300));
+        arrow.PhysicsStep();
+        Assert.Equal(-Step, fx.Train.rotated, 4);
+    }
+
+    [Fact]
     public void At_the_limit_the_pointer_heading_alternates_step_by_step()
     {
         var (fx, arrow) = WithArrow();
@@ -66,6 +76,17 @@ public class SteeringTests
             seen.Add(MathF.Round(fx.Train.rotated, 3));
         }
         Assert.Equal(new[] { 60 - Step, 60f, 60 - Step, 60f }.Select(v => MathF.Round(v, 3)), seen);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, -1)]
+    [InlineData(Key.Right, 1)]
+    public void The_arrow_keys_steer_like_a_and_d(Key key, int direction)
+    {
+        var (fx, arrow) = WithArrow();
+        fx.Runtime.Input.SetKey(key, true);
+        arrow.PhysicsStep();
+        Assert.Equal(direction * Step, fx.Train.rotated, 5);
     }
 
     [Fact]

@@ -1,21 +1,28 @@
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Scenes;
 
-/// <summary>The pictures the scenes use. Plain boxes until the game's drawn pictures are wired in.</summary>
+/// <summary>The pictures the scenes use.</summary>
 public static class Pictures
 {
-    public static Picture? Glow => null;
-    public static Picture? Coin => null;
-    public static Picture? Dial => null;
-    public static Picture? Needle => null;
-    public static Picture? Pause => null;
-    public static Picture? Play => null;
-    public static Picture? SoundOn => null;
-    public static Picture? SoundOff => null;
-    public static Picture? Guide => null;
-    public static Picture? Pad => null;
-    public static Picture? Knob => null;
-    public static Picture? Panel => null;
-    public static Picture? Lock => null;
+    public static Picture Glow => GamePictures.SpeedGlow;
+    public static Picture Coin => GamePictures.Coin;
+    public static Picture Dial => HudArt.Dial;
+    public static Picture Needle => HudArt.Needle;
+    public static Picture Pause => GamePictures.Pause;
+    public static Picture Play => GamePictures.Play;
+    public static Picture SoundOn => GamePictures.SoundOn;
+    public static Picture SoundOff => GamePictures.SoundOff;
+    public static Picture Guide => GamePictures.Guide;
+    public static Picture Pad => GamePictures.SteerPad;
+    public static Picture Knob => GamePictures.SteerKnob;
+    public static Picture Panel => GamePictures.Panel;
+    public static Picture Button => GamePictures.Button;
+    public static Picture Lock => GamePictures.Lock;
+    public static Picture Restart => GamePictures.Restart;
+    public static Picture Home => GamePictures.Home;
+    public static Picture Continue => GamePictures.Continue;
+    public static Picture SliderFill => GamePictures.SliderFill;
+    public static Picture SliderTrack => GamePictures.SliderTrack;
 }

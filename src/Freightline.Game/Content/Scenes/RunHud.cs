@@ -78,11 +78,14 @@ public static class RunHud
     {
         var dial = UiKit.Box(s, "Speedometer", root, new Vector2(0, 0), new Vector2(24, 24), new Vector2(170, 170));
         UiKit.Picture(dial, Pictures.Dial, Color.White);
-        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 14), new Vector2(1f, 0.5f));
+        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 14), HudArt.NeedlePivot);
+        needle.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(needle, Pictures.Needle, UiKit.Accent);
         needle.AddComponent(new Speedometer { train = train });
-        var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
-        UiKit.Picture(hub, null, UiKit.Ink, corner: 11);
+        var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        UiKit.Picture(hub, null, UiKit.Gold, corner: 10);
+        var readout = UiKit.Box(s, "Readout", dial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(90, 30));
+        readout.AddComponent(new SpeedReadout { train = train, text = UiKit.Text(readout, "40", 24, UiKit.Paper) });
     }
 
     private static void BuildSpeedEffect(Scene s, Transform root, Train train)
@@ -114,7 +117,7 @@ public static class RunHud
 
     private static void BuildGuide(Scene s, Transform root, Train train)
     {
-        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(560, 150));
+        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(560, 150));
         guide.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
         var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(110, 110));
@@ -126,6 +129,7 @@ public static class RunHud
         guide.AddComponent(new Controller());
         var guides = s.CreateObject("Guide control");
         guides.AddComponent(new GuideControls { train = train, objectToEnable = guide });
+        guides.AddComponent(new HideWhileLost { train = train, target = guide });
     }
 
     private static void BuildSteering(Scene s, Transform root, Train train)
@@ -170,9 +174,9 @@ public static class RunHud
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
         best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
 
-        UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-180, 0), new Vector2(160, 62), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
-        UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(160, 62), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
-        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(180, 0), new Vector2(160, 62), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
+        UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
+        UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
+        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
 
         float scale = Math.Max(0.25f, s.Runtime.Input.ScreenHeight / UiSystem.ReferenceHeight);

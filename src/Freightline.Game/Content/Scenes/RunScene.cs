@@ -30,8 +30,7 @@ public static class RunScene
 
         s.Render.FogEnabled = true;
         s.Render.FogFollowsCamera = true;
-        s.Render.FogStart = 42f;
-        s.Render.FogEnd = 112f;
+        (s.Render.FogStart, s.Render.FogEnd) = Art.Fog(look);
         s.Render.AmbientColor = Art.Ambient(look);
 
         var flow = s.CreateObject("Utils");
@@ -39,7 +38,7 @@ public static class RunScene
         flow.AddComponent(new SceneChanger());
 
         var sun = s.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48, -32, 0);
+        sun.Transform.EulerAngles = Art.SunEuler(look);
         sun.AddComponent(new Light { Type = LightType.Directional, Color = Art.Sun(look), Intensity = 1.05f });
 
         var ground = s.CreateObject("Plane");
@@ -78,10 +77,14 @@ public static class RunScene
             map = generator,
             audioSource = train.audioSource,
         });
-        skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), fallback = GameMaps.Default });
-
         var rig = s.CreateObject("Camera rig");
         rig.AddComponent(new CameraFollow { toFollow = locomotive, zDelay = 0 });
+        // The ground far around travels with the view; the track blocks lie on top of it.
+        var groundView = s.CreateObject("Ground view", rig.Transform);
+        groundView.Transform.LocalPosition = new Vector3(0, -0.02f, 60);
+        var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = Art.GroundMesh(GameMaps.Default), Material = RunTemplates.Painted });
+        skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
+
         var cam = s.CreateObject("Main Camera", rig.Transform);
         cam.Tag = "MainCamera";
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
@@ -96,7 +99,7 @@ public static class RunScene
     {
         var loco = s.CreateObject("Locomotive");
         loco.Layer = Layers.Locomotive;
-        loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true });
+        loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true, Interpolate = true });
         loco.AddComponent(new BoxCollider { Size = new Vector3(1.15f, 1.3f, 2.1f), Center = new Vector3(0, 0.68f, 0.05f) });
         var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0 });
 
@@ -105,7 +108,11 @@ public static class RunScene
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.6f);
-        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.6f, Range = 9f });
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 0.7f, Range = 6f });
+
+        var glow = s.CreateObject("Lamp glow", loco.Transform);
+        glow.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.03f);
+        glow.AddComponent(new MeshRenderer { Mesh = Art.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
 
         var smoke = s.CreateObject("Smoke", loco.Transform);
         smoke.Transform.LocalPosition = Art.ChimneyTop;
@@ -138,7 +145,7 @@ public static class RunScene
             var car = s.CreateObject("Wagon");
             car.Layer = Layers.Wagon;
             car.Transform.Position = new Vector3(0, 0, -CarGap * i);
-            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
+            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true });
             car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, 1.1f, 1.4f), Center = new Vector3(0, 0.6f, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
             var renderer = carBody.AddComponent(new MeshRenderer { Mesh = Art.Wagons[0], Material = RunTemplates.Painted });

@@ -96,12 +96,12 @@ public static class RunTemplates
         var points = Pickup<TrainFood>("Points", Art.Points, burst);
         points.GetComponent<TrainFood>()!.createWagon = false;
 
-        var barrier = Pickup<BarierCube>("Barrier", Art.BarrierPickup, ringBurst);
+        var barrier = Pickup<BarierCube>("Barrier", Art.BarrierPickup, ringBurst, Glassy);
         var ring = SceneObject.CreateTemplate("Ring", barrier);
         ring.AddComponent(new MeshRenderer
         {
             Mesh = Art.Ring,
-            Material = new Material("ring", new Color(0.55f, 0.9f, 1f, 0.55f)) { Emissive = new Color(0.2f, 0.55f, 0.7f) },
+            Material = new Material("ring", new Color(0.7f, 0.95f, 1f, 0.7f)) { Emissive = new Color(0.25f, 0.6f, 0.75f) },
         });
         barrier.GetComponent<BarierCube>()!.barrier = ring;
 
@@ -115,7 +115,10 @@ public static class RunTemplates
         return new Templates(cargo, speed, slowing, barrier, points, BuildScorePopup());
     }
 
-    private static SceneObject Pickup<T>(string name, Mesh mesh, SceneObject particles) where T : TrainFood, new()
+    /// <summary>A see-through white for the barrier pickup, which should look like glass.</summary>
+    public static readonly Material Glassy = new("glassy", new Color(1, 1, 1, 0.78f)) { Emissive = new Color(0.1f, 0.2f, 0.25f) };
+
+    private static SceneObject Pickup<T>(string name, Mesh mesh, SceneObject particles, Material? material = null) where T : TrainFood, new()
     {
         var o = SceneObject.CreateTemplate(name);
         o.Layer = Layers.Pickup;
@@ -123,7 +126,7 @@ public static class RunTemplates
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.3f, 1.6f, 1.3f) });
         o.AddComponent(new T { particles = particles });
         var model = SceneObject.CreateTemplate("Model", o);
-        model.AddComponent(new MeshRenderer { Mesh = mesh, Material = Painted });
+        model.AddComponent(new MeshRenderer { Mesh = mesh, Material = material ?? Painted });
         model.AddComponent(new Rotate { rotateSpeed = 2.4f });
         return o;
     }

@@ -1,0 +1,36 @@
+using Freightline.Engine.Platform;
+
+namespace Freightline.Desktop.Platform;
+
+/// <summary>The device as the window host sees it: the game sets the frame rate and sync, the host applies them.</summary>
+public sealed class DesktopDevice : IDevice
+{
+    public DateTime LocalNow => DateTime.Now;
+
+    /// <summary>A desktop has nothing to shake; counted so a test can see the game asked.</summary>
+    public int Vibrations { get; private set; }
+
+    public void Vibrate() => Vibrations++;
+
+    public void Quit() => QuitRequested = true;
+
+    public bool QuitRequested { get; private set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool VerticalSync { get; set; } = true;
+
+    public bool HasFocus { get; internal set; } = true;
+
+    public bool IsMinimised { get; internal set; }
+
+    /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    internal void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+}

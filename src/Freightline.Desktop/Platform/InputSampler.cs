@@ -1,0 +1,64 @@
+using System.Numerics;
+using Freightline.Engine.Platform;
+using Raylib_cs;
+
+namespace Freightline.Desktop.Platform;
+
+/// <summary>Copies Raylib's keyboard and mouse into the engine's input once per frame.</summary>
+internal static class InputSampler
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildMap();
+    private static readonly Key[] ByRaylib = BuildReverseMap();
+    private static readonly HashSet<KeyboardKey> Pressed = new();
+
+    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> Map => Keys;
+
+    /// <summary>Whether the key went down since the last sample, even if it is already up again.</summary>
+    public static bool WasPressed(KeyboardKey key) => Pressed.Contains(key) || Raylib.IsKeyPressed(key);
+
+    public static void Sample(InputState input, int screenWidth, int screenHeight)
+    {
+        input.BeginFrame();
+        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap shorter than a frame is down and up again before the frame looks; Raylib's queue of
+        // presses still has it, so it counts as held for this one frame.
+        Pressed.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            Pressed.Add((KeyboardKey)code);
+            if ((uint)code < (uint)ByRaylib.Length && ByRaylib[code] != Key.None) input.SetKey(ByRaylib[code], true);
+        }
+        input.ScreenWidth = screenWidth;
+        input.ScreenHeight = screenHeight;
+        var mouse = Raylib.GetMousePosition();
+        // Raylib counts rows from the top; the engine from the bottom.
+        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        var map = new Key[400];
+        foreach (var (key, rl) in Keys)
+            if ((int)rl < map.Length) map[(int)rl] = key;
+        return map;
+    }
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) map.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.Alpha0; k <= Key.Alpha9; k++) map.Add((k, KeyboardKey.Zero + (k - Key.Alpha0)));
+        for (var k = Key.F1; k <= Key.F12; k++) map.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        map.AddRange(new[]
+        {
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        });
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Freightline.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Freightline.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Freightline.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes and pictures on the GPU: each mesh is uploaded once, each picture again only when its
+/// version changes. What the game has let go of is released when a scene loads.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> _meshes = new();
+    private readonly List<(WeakReference<Picture> Owner, GpuTexture Gpu)> _textures = new();
+
+    public sealed class GpuMesh
+    {
+        public RlMesh Mesh;
+        public GpuResources Owner = null!;
+    }
+
+    public sealed class GpuTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+        public bool Smooth;
+        public GpuResources Owner = null!;
+    }
+
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+
+    public RlMesh Mesh(EngineMesh mesh)
+    {
+        if (mesh.BackendHandle is GpuMesh g && g.Owner == this) return g.Mesh;
+        var gpu = new GpuMesh { Mesh = Upload(mesh), Owner = this };
+        mesh.BackendHandle = gpu;
+        _meshes.Add((new WeakReference<EngineMesh>(mesh), gpu));
+        return gpu.Mesh;
+    }
+
+    public Texture2D Texture(Picture picture)
+    {
+        if (picture.BackendHandle is GpuTexture g && g.Owner == this)
+        {
+            if (g.Version != picture.Version)
+            {
+                var pixels = BleedTransparentEdges(picture);
+                fixed (byte* p = pixels) Raylib.UpdateTexture(g.Texture, p);
+                if (g.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref g.Texture);
+                g.Version = picture.Version;
+            }
+            if (g.Smooth != picture.Smooth) ApplyFilter(g, picture.Smooth);
+            return g.Texture;
+        }
+        var gpu = new GpuTexture { Texture = UploadTexture(picture), Version = picture.Version, Owner = this };
+        ApplyFilter(gpu, picture.Smooth);
+        picture.BackendHandle = gpu;
+        _textures.Add((new WeakReference<Picture>(picture), gpu));
+        return gpu.Texture;
+    }
+
+    /// <summary>Frees GPU copies of meshes and pictures nothing refers to any more.</summary>
+    public void ReleaseUnused()
+    {
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+            if (!_meshes[i].Owner.TryGetTarget(out _))
+            {
+                Raylib.UnloadMesh(_meshes[i].Gpu.Mesh);
+                _meshes.RemoveAt(i);
+            }
+        for (int i = _textures.Count - 1; i >= 0; i--)
+            if (!_textures[i].Owner.TryGetTarget(out _))
+            {
+                Raylib.UnloadTexture(_textures[i].Gpu.Texture);
+                _textures.RemoveAt(i);
+            }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, gpu) in _meshes)
+        {
+            Raylib.UnloadMesh(gpu.Mesh);
+            if (owner.TryGetTarget(out var m) && m.BackendHandle == gpu) m.BackendHandle = null;
+        }
+        foreach (var (owner, gpu) in _textures)
+        {
+            Raylib.UnloadTexture(gpu.Texture);
+            if (owner.TryGetTarget(out var p) && p.BackendHandle == gpu) p.BackendHandle = null;
+        }
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    private static RlMesh Upload(EngineMesh source)
+    {
+        // Raylib indexes with 16 bits; a bigger mesh goes up as a plain triangle list.
+        bool indexed = source.Positions.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? source.Positions.Length : source.Indices.Length;
+        var mesh = new RlMesh(vertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        for (int v = 0; v < vertexCount; v++)
+        {
+            int i = indexed ? v : source.Indices[v];
+            positions[v] = source.Positions[i];
+            normals[v] = source.Normals[i];
+            uvs[v] = source.Uvs is { } u ? u[i] : Vector2.Zero;
+            // Colours always go up (white when the mesh has none) so the shader never reads a default attribute.
+            colors[v] = source.Colors is { } c ? c[i].ToRaylib() : new Raylib_cs.Color(255, 255, 255, 255);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var indices = mesh.IndicesAs<ushort>();
+            for (int k = 0; k < source.Indices.Length; k++) indices[k] = (ushort)source.Indices[k];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Texture2D UploadTexture(Picture picture)
+    {
+        var pixels = BleedTransparentEdges(picture);
+        fixed (byte* p = pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (picture.Smooth) Raylib.GenTextureMipmaps(ref texture);
+            return texture;
+        }
+    }
+
+    private static void ApplyFilter(GpuTexture g, bool smooth)
+    {
+        g.Smooth = smooth;
+        Raylib.SetTextureFilter(g.Texture, !smooth ? TextureFilter.Point : g.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(g.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>
+    /// Pictures are drawn with straight alpha, and their clear pixels are often black: filtering would
+    /// pull that black into the edges. Clear pixels take the colour of their visible neighbours instead.
+    /// </summary>
+    internal static byte[] BleedTransparentEdges(Picture picture)
+    {
+        var src = picture.Pixels;
+        var dst = (byte[])src.Clone();
+        int w = picture.Width, h = picture.Height;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (src[i + 3] != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
+                        int j = (ny * w + nx) * 4;
+                        if (src[j + 3] == 0) continue;
+                        r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
+                    }
+                if (n == 0) continue;
+                dst[i] = (byte)(r / n);
+                dst[i + 1] = (byte)(g / n);
+                dst[i + 2] = (byte)(b / n);
+            }
+        return dst;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Freightline.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the 3D view: a sun, a few point lamps, ambient light that is a little brighter
+/// from above, emissive colour and linear distance fog toward the sky colour. Normals come from the
+/// flat-shaded meshes, so every face reads as one tone. Every draw is instanced: each instance brings
+/// its own model matrix, so copies of one mesh with one material go to the GPU in a single call.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    // Sun and ambient light are worked out per vertex: on flat-shaded faces that is exact, and the
+    // software rasteriser pays per pixel. Lamps and fog vary across a face and stay per pixel.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragWorld = world.xyz;
+            fragNormal = n;
+            fragLight = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int textured;
+        uniform vec3 emissive;
+        uniform int unlit;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogEnabled;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        out vec4 finalColor;
+        vec3 lamp(int i, vec3 n)
+        {
+            vec3 d = pointPosition[i] - fragWorld;
+            float dist2 = dot(d, d);
+            float range = pointRange[i];
+            if (dist2 >= range * range) return vec3(0.0);
+            float dist = sqrt(dist2);
+            float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+            return pointColor[i] * (fade * fade) * max(dot(n, d / max(dist, 1e-4)), 0.0);
+        }
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
+            if (unlit == 1) { finalColor = base; return; }
+            vec3 light = fragLight;
+            if (pointCount > 0)
+            {
+                vec3 n = normalize(fragNormal);
+                // Written out per lamp: the software rasteriser runs a counted loop over uniform arrays slowly.
+                light += lamp(0, n);
+                if (pointCount > 1) light += lamp(1, n);
+                if (pointCount > 2) light += lamp(2, n);
+                if (pointCount > 3) light += lamp(3, n);
+            }
+            vec3 color = base.rgb * light + emissive;
+            if (fogEnabled == 1)
+            {
+                float dist = length(fragWorld - cameraPosition);
+                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int _emissive, _unlit, _textured, _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogRange, _fogEnabled;
+    private readonly int _pointCount, _pointPosition, _pointColor, _pointRange;
+    private Vector3 _lastEmissive = new(float.NaN);
+    private int _lastUnlit = -1;
+    private int _lastTextured = -1;
+
+    private LitShader(Shader shader)
+    {
+        // Raylib feeds the per-instance matrices to the attribute it finds in the model-matrix slot.
+        unsafe
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        Shader = shader;
+        _emissive = Raylib.GetShaderLocation(shader, "emissive");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _textured = Raylib.GetShaderLocation(shader, "textured");
+        _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _camera = Raylib.GetShaderLocation(shader, "cameraPosition");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
+        _pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        _pointRange = Raylib.GetShaderLocation(shader, "pointRange");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader; null when the driver refuses it.</summary>
+    public static LitShader? Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        return new LitShader(shader);
+    }
+
+    public void SetScene(in SceneLighting l)
+    {
+        Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _camera, l.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogEnabled, l.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _pointCount, l.PointCount, ShaderUniformDataType.Int);
+        if (l.PointCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _pointPosition, l.PointPositions, ShaderUniformDataType.Vec3, l.PointCount);
+            Raylib.SetShaderValueV(Shader, _pointColor, l.PointColors, ShaderUniformDataType.Vec3, l.PointCount);
+            Raylib.SetShaderValueV(Shader, _pointRange, l.PointRanges, ShaderUniformDataType.Float, l.PointCount);
+        }
+    }
+
+    /// <summary>Per-material values; unchanged ones are not sent again.</summary>
+    public void SetSurface(Vector3 emissive, bool unlit, bool textured)
+    {
+        int t = textured ? 1 : 0;
+        if (t != _lastTextured)
+        {
+            Raylib.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Int);
+            _lastTextured = t;
+        }
+        if (emissive != _lastEmissive)
+        {
+            Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
+            _lastEmissive = emissive;
+        }
+        int u = unlit ? 1 : 0;
+        if (u != _lastUnlit)
+        {
+            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int);
+            _lastUnlit = u;
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The lights and fog of one frame, as the shader takes them.</summary>
+internal sealed class SceneLighting
+{
+    public Vector3 SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+    public Vector3 SunColor;
+    public Vector3 Ambient;
+    public Vector3 CameraPosition;
+    public Vector3 FogColor;
+    public Vector2 FogRange;
+    public bool FogEnabled;
+    public int PointCount;
+    public readonly Vector3[] PointPositions = new Vector3[LitShader.MaxPointLights];
+    public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
+    public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
+}

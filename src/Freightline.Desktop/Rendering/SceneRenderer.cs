@@ -1,0 +1,373 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Freightline.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass of a frame: every active mesh renderer seen by the main camera, lit and fogged, then
+/// sprites and particles. Opaque meshes are grouped by mesh and material and each group goes out as
+/// one instanced call, nearest group first (the software rasteriser skips hidden pixels early);
+/// blended meshes draw one by one, back to front, without writing depth.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1, Quads = 7;
+
+    private readonly GpuResources _gpu;
+    private readonly LitShader? _lit;
+    private RlMaterial _material;
+    private readonly Texture2D _white;
+    private readonly Texture2D _particle;
+    private readonly SceneLighting _lighting = new();
+    private readonly List<MeshItem> _opaque = new(512);
+    private readonly List<MeshItem> _blended = new(64);
+    private readonly List<SpriteItem> _sprites = new(64);
+    private readonly List<ParticleSystem> _particles = new(16);
+    private readonly List<Light> _points = new(8);
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly Comparison<Light> _byDistance;
+    private Vector3 _eye;
+
+    private struct MeshItem
+    {
+        public RlMesh Mesh;
+        public Engine.Rendering.Material Material;
+        public Matrix4x4 World;
+        public float Depth;
+        public bool Mirrored;
+        public Engine.Rendering.Mesh Source;
+
+        /// <summary>Nearest depth of the item's group, so that whole groups go front to back.</summary>
+        public float GroupDepth;
+
+        public readonly bool SameGroup(in MeshItem other) =>
+            ReferenceEquals(Source, other.Source) && ReferenceEquals(Material, other.Material) && Mirrored == other.Mirrored;
+    }
+
+    private struct SpriteItem
+    {
+        public SpriteRenderer Renderer;
+        public float Depth;
+    }
+
+    public SceneRenderer(GpuResources gpu, GameLog log)
+    {
+        _gpu = gpu;
+        _lit = LitShader.Load();
+        _material = Raylib.LoadMaterialDefault();
+        if (_lit is not null) _material.Shader = _lit.Shader;
+        else log.Warning("the lit shader did not compile; the 3D view is drawn without light or fog");
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _particle = MakeSoftDisc(64);
+        _byDistance = (a, b) => Vector3.DistanceSquared(a.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _eye));
+    }
+
+    /// <summary>Mesh draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Scene scene, Vector2 screen)
+    {
+        var camera = scene.MainCamera;
+        Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : camera.BackgroundColor.ToRaylib());
+        DrawCalls = 0;
+        if (camera is null) return;
+
+        var camPos = camera.Transform.Position;
+        var camRot = camera.Transform.Rotation;
+        var view = ViewMatrices.View(camPos, camRot);
+        var projection = ViewMatrices.Projection(camera, screen.X / MathF.Max(1f, screen.Y));
+        Collect(scene, camera, view);
+        Light(scene, camera);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(projection.ToRaylib());
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+        Rlgl.EnableBackfaceCulling();
+
+        DrawGroups(CollectionsMarshal.AsSpan(_opaque));
+        if (_blended.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_blended)) DrawGroup(item, new ReadOnlySpan<MeshItem>(in item));
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawSprites();
+        DrawParticles(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void Collect(Scene scene, Camera camera, Matrix4x4 view)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        _sprites.Clear();
+        _particles.Clear();
+        _points.Clear();
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            switch (c)
+            {
+                case MeshRenderer r when r.Mesh is not null && r.Material is not null && r.IsActiveAndEnabled:
+                    AddMesh(r, camera, view);
+                    break;
+                case SpriteRenderer s when s.Sprite is not null && s.IsActiveAndEnabled && s.IsVisibleTo(camera):
+                    _sprites.Add(new SpriteItem { Renderer = s, Depth = Vector3.Transform(s.Transform.Position, view).Z });
+                    break;
+                case ParticleSystem p when p.ParticleCount > 0 && p.IsActiveAndEnabled:
+                    _particles.Add(p);
+                    break;
+                case Light l when l.IsActiveAndEnabled:
+                    _points.Add(l);
+                    break;
+            }
+        }
+        GroupOpaque();
+        _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        _sprites.Sort(static (a, b) =>
+        {
+            int order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            return order != 0 ? order : b.Depth.CompareTo(a.Depth);
+        });
+    }
+
+    private void AddMesh(MeshRenderer r, Camera camera, Matrix4x4 view)
+    {
+        var mesh = r.Mesh!;
+        if (mesh.Positions.Length == 0) return;
+        var world = r.Transform.LocalToWorld;
+        var center = Vector3.Transform(mesh.BoundsCenter, world);
+        var axes = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
+        float radius = (mesh.BoundsSize * 0.5f * axes).Length();
+        if (!camera.SphereInView(center, radius)) return;
+        // Big meshes (track blocks) pass the sphere test from behind the camera; their box does not.
+        if (radius > 8f && !BoxInView(camera, mesh, world)) return;
+        var item = new MeshItem
+        {
+            Mesh = _gpu.Mesh(mesh),
+            Source = mesh,
+            Material = r.Material!,
+            World = world,
+            Depth = Vector3.Transform(center, view).Z,
+            // A negative scale turns the triangles inside out.
+            Mirrored = world.GetDeterminant() < 0,
+        };
+        if (r.Material!.Transparent) _blended.Add(item);
+        else _opaque.Add(item);
+    }
+
+    private static bool BoxInView(Camera camera, Freightline.Engine.Rendering.Mesh mesh, Matrix4x4 world)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var lo = mesh.BoundsMin;
+        var hi = mesh.BoundsMax;
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            corners[i] = Vector3.Transform(local, world);
+        }
+        return camera.HullInView(corners);
+    }
+
+    private void Light(Scene scene, Camera camera)
+    {
+        var l = _lighting;
+        var render = scene.Render;
+        l.SunColor = Vector3.Zero;
+        bool sun = false;
+        int points = 0;
+        var camPos = camera.Transform.Position;
+        _eye = camPos;
+        // Lamps nearest the camera win when there are more than the shader takes.
+        if (_points.Count > LitShader.MaxPointLights) _points.Sort(_byDistance);
+        foreach (var light in _points)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                if (sun) continue;
+                sun = true;
+                l.SunDirection = Vector3.Normalize(light.Transform.Forward);
+                l.SunColor = light.Color.Rgb() * light.Intensity;
+            }
+            else if (points < LitShader.MaxPointLights && light.Range > 0)
+            {
+                l.PointPositions[points] = light.Transform.Position;
+                l.PointColors[points] = light.Color.Rgb() * light.Intensity;
+                l.PointRanges[points] = light.Range;
+                points++;
+            }
+        }
+        l.PointCount = points;
+        l.Ambient = render.AmbientColor.Rgb() * render.AmbientIntensity;
+        l.CameraPosition = camPos;
+        l.FogEnabled = render.FogEnabled;
+        l.FogColor = (render.FogFollowsCamera ? camera.BackgroundColor : render.FogColor).Rgb();
+        l.FogRange = new Vector2(render.FogStart, MathF.Max(render.FogStart + 0.01f, render.FogEnd));
+        _lit?.SetScene(l);
+    }
+
+    /// <summary>Orders the opaque items so each group is one run, groups by their nearest member.</summary>
+    private void GroupOpaque()
+    {
+        var items = CollectionsMarshal.AsSpan(_opaque);
+        items.Sort(static (a, b) =>
+        {
+            int c = RuntimeHelpers.GetHashCode(a.Source).CompareTo(RuntimeHelpers.GetHashCode(b.Source));
+            if (c != 0) return c;
+            c = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+            return c != 0 ? c : a.Mirrored.CompareTo(b.Mirrored);
+        });
+        for (int start = 0; start < items.Length;)
+        {
+            int end = start + 1;
+            float nearest = items[start].Depth;
+            while (end < items.Length && items[end].SameGroup(items[start])) nearest = MathF.Min(nearest, items[end++].Depth);
+            for (int i = start; i < end; i++) items[i].GroupDepth = nearest;
+            start = end;
+        }
+        // Equal hash codes of different meshes could interleave; the run walk below splits those apart.
+        items.Sort(static (a, b) =>
+        {
+            int c = a.GroupDepth.CompareTo(b.GroupDepth);
+            if (c != 0) return c;
+            c = RuntimeHelpers.GetHashCode(a.Source).CompareTo(RuntimeHelpers.GetHashCode(b.Source));
+            return c != 0 ? c : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        });
+    }
+
+    private void DrawGroups(ReadOnlySpan<MeshItem> items)
+    {
+        for (int start = 0; start < items.Length;)
+        {
+            int end = start + 1;
+            while (end < items.Length && items[end].SameGroup(items[start])) end++;
+            DrawGroup(items[start], items[start..end]);
+            start = end;
+        }
+    }
+
+    private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group)
+    {
+        var m = first.Material;
+        _material.Maps[0].Color = m.Color.ToRaylib();
+        _material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
+        _lit?.SetSurface(m.Emissive.Rgb(), m.Unlit, m.Texture is not null);
+        Rlgl.SetCullFace(first.Mirrored ? CullBack : CullFront);
+        if (_lit is null)
+        {
+            // Raylib's own shader has no instancing.
+            foreach (ref readonly var item in group) Raylib.DrawMesh(item.Mesh, _material, item.World.ToRaylib());
+            DrawCalls += group.Length;
+            return;
+        }
+        if (_instances.Length < group.Length) _instances = new Matrix4x4[Math.Max(group.Length, _instances.Length * 2)];
+        for (int i = 0; i < group.Length; i++) _instances[i] = group[i].World.ToRaylib();
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(first.Mesh, _material, transforms, group.Length);
+        DrawCalls++;
+    }
+
+    private void DrawSprites()
+    {
+        foreach (var item in _sprites)
+        {
+            var r = item.Renderer;
+            var sprite = r.Sprite!;
+            var texture = _gpu.Texture(sprite.Picture);
+            var min = sprite.WorldMin;
+            var max = min + sprite.WorldSize;
+            var world = r.Transform.LocalToWorld;
+            float u0 = sprite.X / (float)sprite.Picture.Width, u1 = (sprite.X + sprite.Width) / (float)sprite.Picture.Width;
+            float vTop = sprite.Y / (float)sprite.Picture.Height, vBottom = (sprite.Y + sprite.Height) / (float)sprite.Picture.Height;
+            if (r.FlipX) (u0, u1) = (u1, u0);
+            if (r.FlipY) (vTop, vBottom) = (vBottom, vTop);
+            var color = r.Color.ToRaylib();
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(Vector3.Transform(new Vector3(min.X, min.Y, 0), world), u0, vBottom);
+            Vertex(Vector3.Transform(new Vector3(max.X, min.Y, 0), world), u1, vBottom);
+            Vertex(Vector3.Transform(new Vector3(max.X, max.Y, 0), world), u1, vTop);
+            Vertex(Vector3.Transform(new Vector3(min.X, max.Y, 0), world), u0, vTop);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawParticles(Camera camera)
+    {
+        if (_particles.Count == 0) return;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.SetTexture(_particle.Id);
+        Rlgl.Begin(Quads);
+        foreach (var system in _particles)
+        {
+            foreach (ref readonly var p in system.Particles)
+            {
+                var c = system.ColorOf(p).ToRaylib();
+                if (c.A == 0) continue;
+                var pos = system.WorldPositionOf(p);
+                var r = right * (p.Size * 0.5f);
+                var u = up * (p.Size * 0.5f);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(pos - r - u, 0, 1);
+                Vertex(pos + r - u, 1, 1);
+                Vertex(pos + r + u, 1, 0);
+                Vertex(pos - r + u, 0, 0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static Texture2D MakeSoftDisc(int size)
+    {
+        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        var pixels = (Raylib_cs.Color*)image.Data;
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half;
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                pixels[y * size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, RaylibConvert.ToByte(a * a * (3 - 2 * a)));
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_particle);
+        _material.Maps[0].Texture = _white;
+        // The material owns the lit shader and unloads it with itself.
+        Raylib.UnloadMaterial(_material);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using System.Text;
+using Freightline.Engine.Core;
+using Freightline.Engine.UI;
+using Raylib_cs;
+using EngineColor = Freightline.Engine.Mathematics.Color;
+using EngineImage = Freightline.Engine.UI.Image;
+
+namespace Freightline.Desktop.Rendering;
+
+/// <summary>
+/// The interface pass: widgets in the scene's draw order, each in its box in real pixels. The engine's
+/// boxes have a bottom-left origin; Raylib's 2D space starts top-left, so y turns over here and only here.
+/// A widget turns about its pivot by its world Euler z angle.
+/// </summary>
+internal sealed unsafe class UiRenderer
+{
+    private const float LineSpacing = 1.2f;
+    private readonly GpuResources _gpu;
+    private readonly FontLibrary _fonts;
+    private readonly List<SceneObject> _order = new(256);
+    private byte[] _utf8 = new byte[256];
+
+    public UiRenderer(GpuResources gpu, FontLibrary fonts)
+    {
+        _gpu = gpu;
+        _fonts = fonts;
+    }
+
+    public void Draw(Scene scene, Vector2 screen)
+    {
+        scene.Ui.DrawOrder(_order);
+        float uiScale = scene.Ui.Scale;
+        foreach (var o in _order)
+        {
+            var rect = o.GetComponent<UiRect>();
+            if (rect is null || !rect.Enabled) continue;
+            var size = rect.PixelSize;
+            if (size.X <= 0 || size.Y <= 0) continue;
+            var button = o.GetComponent<Button>();
+            var pivot = rect.Transform.Position;
+            float angle = rect.Transform.EulerAngles.Z;
+            bool turned = MathF.Abs(angle) > 0.01f && MathF.Abs(angle - 360f) > 0.01f;
+            var at = new Vector2(pivot.X, screen.Y - pivot.Y);
+            // Upright widgets sit on whole pixels, which keeps text sharp.
+            if (!turned) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            var box = new Rectangle(-rect.Pivot.X * size.X, -(1 - rect.Pivot.Y) * size.Y, size.X, size.Y);
+            if (!turned) box = new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height));
+
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(at.X, at.Y, 0);
+            if (turned) Rlgl.Rotatef(-angle, 0, 0, 1);
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Widget w || !w.IsActiveAndEnabled) continue;
+                switch (w)
+                {
+                    case EngineImage image: DrawImage(image, box, uiScale, button); break;
+                    case Slider slider: DrawSlider(slider, box); break;
+                    case TextLabel label: DrawLabel(label, box, uiScale * MathF.Abs(rect.Transform.LossyScale.Y), rect.Transform.LossyScale, turned); break;
+                }
+            }
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private void DrawImage(EngineImage image, Rectangle box, float uiScale, Button? button)
+    {
+        var color = image.Color;
+        if (button is not null && button.IsActiveAndEnabled)
+        {
+            if (button.Pressed) color = color.Multiply(button.PressedTint);
+            if (!button.Interactable) color = new EngineColor(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, color.A);
+        }
+        var tint = color.ToRaylib();
+        if (tint.A == 0) return;
+        if (image.Picture is null)
+        {
+            float radius = image.CornerRadius * uiScale;
+            if (radius > 0.5f)
+                Raylib.DrawRectangleRounded(box, MathF.Min(1f, 2f * radius / MathF.Min(box.Width, box.Height)), 8, tint);
+            else
+                Raylib.DrawRectangleRec(box, tint);
+            return;
+        }
+        var picture = image.Picture;
+        var texture = _gpu.Texture(picture);
+        var dest = box;
+        if (image.PreserveAspect)
+        {
+            float k = MathF.Min(box.Width / picture.Width, box.Height / picture.Height);
+            float w = picture.Width * k, h = picture.Height * k;
+            dest = new Rectangle(box.X + (box.Width - w) * 0.5f, box.Y + (box.Height - h) * 0.5f, w, h);
+        }
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), dest, Vector2.Zero, 0, tint);
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle box)
+    {
+        float roundness = 1f;
+        var back = slider.BackgroundColor.Multiply(slider.Color).ToRaylib();
+        if (back.A > 0) Raylib.DrawRectangleRounded(box, roundness, 8, back);
+        float fill = Math.Clamp(slider.Normalized, 0f, 1f) * box.Width;
+        if (fill < 0.5f) return;
+        var front = slider.FillColor.Multiply(slider.Color).ToRaylib();
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, fill, box.Height), roundness, 8, front);
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle box, float scale, Vector3 lossyScale, bool turned)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
+        float pixelSize = label.FontSize * scale;
+        if (pixelSize < 1f) return;
+        bool atRest = !turned && MathF.Abs(MathF.Abs(lossyScale.Y) - 1f) < 1e-3f;
+        var font = _fonts.Get(pixelSize, atRest);
+        if (atRest) pixelSize = MathF.Round(pixelSize);
+        float lineHeight = pixelSize * LineSpacing;
+        var text = label.Text.AsSpan();
+        int lines = text.Count('\n') + 1;
+        float top = box.Y + (box.Height - lines * lineHeight) * 0.5f + (lineHeight - pixelSize) * 0.5f;
+        float shadowOffset = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
+        var color = label.Color.ToRaylib();
+        var shadow = label.ShadowColor.ToRaylib(label.Color.A);
+
+        int line = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            var part = end < 0 ? text : text[..end];
+            if (!part.IsEmpty)
+            {
+                int n = Encode(part);
+                fixed (byte* p = _utf8)
+                {
+                    var s = (sbyte*)p;
+                    float width = Raylib.MeasureTextEx(font, s, pixelSize, 0).X;
+                    float x = label.Align switch
+                    {
+                        TextAlign.Left => box.X,
+                        TextAlign.Right => box.X + box.Width - width,
+                        _ => box.X + (box.Width - width) * 0.5f,
+                    };
+                    var pos = new Vector2(x, top + line * lineHeight);
+                    if (atRest) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+                    if (label.Shadow && shadow.A > 0)
+                        Raylib.DrawTextEx(font, s, pos + new Vector2(shadowOffset * 0.5f, shadowOffset), pixelSize, 0, shadow);
+                    Raylib.DrawTextEx(font, s, pos, pixelSize, 0, color);
+                }
+            }
+            if (end < 0) break;
+            text = text[(end + 1)..];
+            line++;
+        }
+    }
+
+    /// <summary>The text as zero-terminated UTF-8 in a reused buffer, so drawing a label allocates nothing.</summary>
+    private int Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return n;
+    }
+}

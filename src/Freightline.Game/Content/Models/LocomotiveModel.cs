@@ -1,0 +1,180 @@
+using System.Numerics;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Rendering;
+
+namespace Freightline.Game.Content.Models;
+
+/// <summary>The steam locomotive: boiler, chimney, cab, wheels, cow-catcher and a front lamp, nose to +z.</summary>
+internal static class LocomotiveModel
+{
+    public static readonly Color Main = Tones.Hex("#D9412E");
+    public static readonly Color Dark = Tones.Hex("#2A2D38");
+    public static readonly Color Brass = Tones.Hex("#EDB84C");
+    public static readonly Color Cream = Tones.Hex("#F4E7C9");
+    public static readonly Color Glass = Tones.Hex("#3D5A80");
+    public static readonly Color LampLight = Tones.Hex("#FFF3B0");
+
+    /// <summary>Centre of the lamp's lens; a glow placed here sits just in front of it.</summary>
+    public static readonly Vector3 LampPosition = new(0, 1.36f, 1.09f);
+
+    private const float BoilerY = 1.0f;
+    private const float BoilerRadius = 0.34f;
+    private const float FootplateY = 0.62f;
+
+    public static Mesh Build()
+    {
+        var b = new MeshBuilder();
+        Wheels(b);
+        Frame(b);
+        Boiler(b);
+        Cab(b);
+        Front(b);
+        return b.Build("Locomotive");
+    }
+
+    public static Mesh BuildLampGlow()
+    {
+        var b = new MeshBuilder().Tint(LampLight);
+        b.Disc(Vector3.Zero, 0.12f, 0.02f, Vector3.UnitZ, 12);
+        return b.Build("LampGlow");
+    }
+
+    private static void Wheels(MeshBuilder b)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * 0.5f;
+            foreach (float z in new[] { -0.62f, 0.04f })
+                Wheel(b, new Vector3(x, 0.3f, z), 0.3f);
+            Wheel(b, new Vector3(x, 0.19f, 0.68f), 0.19f);
+
+            // Coupling rod joining the two driving wheels, and the piston that drives them.
+            b.Tint(Tones.Shade(Brass, -0.1f)).BoxAt(new Vector3(side * 0.575f, 0.27f, -0.29f), new Vector3(0.035f, 0.06f, 0.8f));
+            b.Tint(Dark).Disc(new Vector3(side * 0.5f, 0.36f, 0.7f), 0.1f, 0.42f, Vector3.UnitZ, 8);
+            b.Tint(Brass).Disc(new Vector3(side * 0.5f, 0.36f, 0.93f), 0.11f, 0.04f, Vector3.UnitZ, 8);
+        }
+    }
+
+    private static void Wheel(MeshBuilder b, Vector3 centre, float radius)
+    {
+        float side = MathF.Sign(centre.X);
+        b.Tint(Dark).Disc(centre, radius, 0.09f, Vector3.UnitX, 14);
+        b.Tint(Main).Disc(centre + new Vector3(side * 0.012f, 0, 0), radius * 0.74f, 0.09f, Vector3.UnitX, 14);
+        b.Tint(Brass).Disc(centre + new Vector3(side * 0.03f, 0, 0), radius * 0.22f, 0.07f, Vector3.UnitX, 8);
+    }
+
+    private static void Frame(MeshBuilder b)
+    {
+        b.Tint(Dark).BoxAt(new Vector3(0, 0.44f, -0.05f), new Vector3(0.78f, 0.26f, 1.95f));
+        b.Tint(Tones.Shade(Main, -0.18f)).BoxAt(new Vector3(0, FootplateY, 0), new Vector3(1.16f, 0.07f, 2.02f));
+        // Valances: the dark strip along the footplate's edge reads as its thickness from the chase camera.
+        b.Tint(Dark).BoxAt(new Vector3(-0.58f, FootplateY - 0.05f, 0), new Vector3(0.02f, 0.05f, 2.02f));
+        b.Tint(Dark).BoxAt(new Vector3(0.58f, FootplateY - 0.05f, 0), new Vector3(0.02f, 0.05f, 2.02f));
+    }
+
+    private static void Boiler(MeshBuilder b)
+    {
+        b.Tint(Main).Disc(new Vector3(0, BoilerY, 0.3f), BoilerRadius, 1.2f, Vector3.UnitZ, 14);
+        foreach (float z in new[] { -0.1f, 0.32f, 0.74f })
+            b.Tint(Brass).Disc(new Vector3(0, BoilerY, z), BoilerRadius + 0.015f, 0.045f, Vector3.UnitZ, 14);
+
+        // Smokebox at the front, a shade darker than the boiler and a touch wider.
+        b.Tint(Dark).Disc(new Vector3(0, BoilerY, 0.98f), BoilerRadius + 0.02f, 0.2f, Vector3.UnitZ, 14);
+        b.Tint(Tones.Shade(Dark, 0.25f)).Disc(new Vector3(0, BoilerY, 1.085f), BoilerRadius - 0.06f, 0.02f, Vector3.UnitZ, 14);
+        b.Tint(Brass).Disc(new Vector3(0, BoilerY, 1.1f), 0.05f, 0.03f, Vector3.UnitZ, 8);
+        b.Tint(Dark).BoxAt(new Vector3(0, 0.73f, 0.98f), new Vector3(0.5f, 0.2f, 0.16f));
+
+        // Chimney with a brass lip, a steam dome and a little whistle.
+        b.Tint(Dark).Rod(new Vector3(0, BoilerY + 0.25f, 0.86f), new Vector3(0, 1.56f, 0.86f), 0.1f, 0.15f, 10);
+        b.Tint(Brass).Rod(new Vector3(0, 1.54f, 0.86f), new Vector3(0, 1.6f, 0.86f), 0.17f, 0.17f, 10);
+        b.Tint(Brass).Rod(new Vector3(0, BoilerY + 0.25f, 0.3f), new Vector3(0, BoilerY + 0.42f, 0.3f), 0.13f, 0.12f, 10);
+        b.Tint(Brass).SphereAt(new Vector3(0, BoilerY + 0.42f, 0.3f), new Vector3(0.24f, 0.2f, 0.24f), 10, 5);
+        b.Tint(Brass).Rod(new Vector3(0, BoilerY + 0.28f, -0.15f), new Vector3(0, BoilerY + 0.44f, -0.15f), 0.03f, 0.05f, 6);
+
+        // Sand boxes either side of the boiler and the handrails along it.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tint(Main).BoxAt(new Vector3(side * 0.43f, FootplateY + 0.12f, 0.3f), new Vector3(0.16f, 0.18f, 0.34f));
+            b.Tint(Brass).BoxAt(new Vector3(side * 0.43f, FootplateY + 0.22f, 0.3f), new Vector3(0.17f, 0.03f, 0.35f));
+            b.Tint(Brass).Rod(new Vector3(side * 0.37f, BoilerY + 0.1f, -0.3f), new Vector3(side * 0.37f, BoilerY + 0.1f, 0.86f), 0.018f, 0.018f, 4);
+        }
+    }
+
+    private static void Cab(MeshBuilder b)
+    {
+        const float z0 = -1.08f, z1 = -0.34f;
+        const float y0 = FootplateY, y1 = 1.42f;
+        float zc = (z0 + z1) / 2, len = z1 - z0, h = y1 - y0;
+
+        b.Tint(Main).BoxAt(new Vector3(0, y0 + h / 2, zc), new Vector3(1.08f, h, len));
+        b.Tint(Cream).BoxAt(new Vector3(0, y0 + 0.18f, zc), new Vector3(1.1f, 0.05f, len + 0.02f));
+
+        // Windows: side pairs, and two front ones flanking the boiler.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tint(Glass).BoxAt(new Vector3(side * 0.545f, 1.12f, zc + 0.02f), new Vector3(0.02f, 0.32f, 0.42f));
+            b.Tint(Cream).BoxAt(new Vector3(side * 0.55f, 1.12f, zc + 0.02f), new Vector3(0.02f, 0.36f, 0.04f));
+            b.Tint(Glass).BoxAt(new Vector3(side * 0.33f, 1.18f, z1 + 0.01f), new Vector3(0.26f, 0.26f, 0.02f));
+            b.Tint(Cream).BoxAt(new Vector3(side * 0.33f, 1.33f, z1 + 0.015f), new Vector3(0.3f, 0.04f, 0.02f));
+        }
+
+        // Curved roof: three slabs tilted like a barrel vault, overhanging the cab.
+        b.Tint(Dark).BoxAt(new Vector3(0, y1 + 0.07f, zc), new Vector3(0.62f, 0.06f, len + 0.18f));
+        b.Tint(Dark).BoxAt(new Vector3(-0.47f, y1 + 0.03f, zc), new Vector3(0.36f, 0.06f, len + 0.18f), ShapeKit.Euler(0, 0, 14));
+        b.Tint(Dark).BoxAt(new Vector3(0.47f, y1 + 0.03f, zc), new Vector3(0.36f, 0.06f, len + 0.18f), ShapeKit.Euler(0, 0, -14));
+
+        // The back the chase camera sees: rear windows, a door between them, grab rails and a step.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tint(Glass).BoxAt(new Vector3(side * 0.3f, 1.16f, z0 - 0.01f), new Vector3(0.24f, 0.24f, 0.02f));
+            b.Tint(Cream).BoxAt(new Vector3(side * 0.3f, 1.3f, z0 - 0.015f), new Vector3(0.28f, 0.04f, 0.02f));
+            b.Tint(Brass).Rod(new Vector3(side * 0.5f, y0 + 0.1f, z0 - 0.04f), new Vector3(side * 0.5f, y0 + 0.62f, z0 - 0.04f), 0.018f, 0.018f, 4);
+        }
+        b.Tint(Tones.Shade(Main, -0.25f)).BoxAt(new Vector3(0, y0 + 0.3f, z0 - 0.012f), new Vector3(0.26f, 0.5f, 0.02f));
+        b.Tint(Dark).BoxAt(new Vector3(0, y0 - 0.06f, z0 + 0.02f), new Vector3(0.5f, 0.05f, 0.12f));
+        b.Tint(Brass).BoxAt(new Vector3(0, y0 + 0.02f, z0 - 0.03f), new Vector3(1.12f, 0.05f, 0.04f));
+    }
+
+    private static void Front(MeshBuilder b)
+    {
+        // Buffer beam with two buffers.
+        b.Tint(Main).BoxAt(new Vector3(0, 0.55f, 1.04f), new Vector3(1.12f, 0.16f, 0.06f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tint(Dark).Disc(new Vector3(side * 0.4f, 0.55f, 1.1f), 0.035f, 0.08f, Vector3.UnitZ, 6);
+            b.Tint(Brass).Disc(new Vector3(side * 0.4f, 0.55f, 1.15f), 0.07f, 0.03f, Vector3.UnitZ, 8);
+        }
+
+        // Cow-catcher: a pointed plough sloping down to the rails.
+        b.ResetPlacement().Tint(Tones.Shade(Dark, 0.35f));
+        var tl = new Vector3(-0.5f, 0.47f, 1.02f);
+        var tr = new Vector3(0.5f, 0.47f, 1.02f);
+        var bl = new Vector3(-0.5f, 0.04f, 1.0f);
+        var br = new Vector3(0.5f, 0.04f, 1.0f);
+        var tip = new Vector3(0, 0.04f, 1.16f);
+        var tipTop = new Vector3(0, 0.47f, 1.06f);
+        b.Quad(bl, tip, tipTop, tl);
+        b.Quad(tip, br, tr, tipTop);
+        b.Tint(Tones.Shade(Dark, 0.15f));
+        b.Triangle(tl, tipTop, tr);
+        b.Triangle(bl, br, tip);
+        b.Tint(Main).Triangle(tl, tr, br).Triangle(tl, br, bl);
+        // Bars across the plough catch the light.
+        for (int i = 1; i <= 3; i++)
+        {
+            float t = i / 4f;
+            var l = Vector3.Lerp(tl, bl, t);
+            var r = Vector3.Lerp(tr, br, t);
+            var m = Vector3.Lerp(tipTop, tip, t);
+            b.Tint(Main).Rod(l + new Vector3(0.02f, 0, 0.01f), m + new Vector3(0, 0, 0.012f), 0.018f, 0.018f, 4);
+            b.Tint(Main).Rod(m + new Vector3(0, 0, 0.012f), r + new Vector3(-0.02f, 0, 0.01f), 0.018f, 0.018f, 4);
+        }
+
+        // The lamp on top of the smokebox, its lens toward +z.
+        var lamp = LampPosition;
+        b.Tint(Dark).BoxAt(lamp + new Vector3(0, -0.06f, -0.1f), new Vector3(0.08f, 0.1f, 0.1f));
+        b.Tint(Brass).Disc(lamp + new Vector3(0, 0, -0.05f), 0.1f, 0.1f, Vector3.UnitZ, 10);
+        b.Tint(Brass).Rod(lamp + new Vector3(0, 0.08f, -0.06f), lamp + new Vector3(0, 0.13f, -0.06f), 0.05f, 0.02f, 6);
+        b.Tint(LampLight).Disc(lamp, 0.075f, 0.02f, Vector3.UnitZ, 10);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Rendering;
+
+namespace Freightline.Game.Content.Models;
+
+/// <summary>Freight cars with different loads, so a long chain does not look like one car copied.</summary>
+internal static class WagonModels
+{
+    public static readonly Color Body = Tones.Hex("#3566A8");
+    public static readonly Color Frame = LocomotiveModel.Dark;
+    public static readonly Color Wood = Tones.Hex("#D9A464");
+    public static readonly Color DarkWood = Tones.Hex("#8C5A34");
+    public static readonly Color Steel = Tones.Hex("#6F7787");
+
+    private const float DeckY = 0.46f;
+
+    public static Mesh BuildCrates()
+    {
+        var b = Chassis();
+        LowSides(b);
+        Crate(b, new Vector3(-0.26f, DeckY, -0.3f), new Vector3(0.52f, 0.44f, 0.56f), Wood);
+        Crate(b, new Vector3(0.27f, DeckY, -0.32f), new Vector3(0.46f, 0.38f, 0.5f), Tones.Hex("#E8824A"));
+        Crate(b, new Vector3(0.02f, DeckY, 0.33f), new Vector3(0.9f, 0.32f, 0.56f), Wood);
+        Crate(b, new Vector3(-0.2f, DeckY + 0.44f, -0.3f), new Vector3(0.4f, 0.3f, 0.42f), Tones.Hex("#5AA4D8"));
+        Crate(b, new Vector3(0.12f, DeckY + 0.32f, 0.36f), new Vector3(0.46f, 0.28f, 0.44f), Wood);
+        return b.Build("WagonCrates");
+    }
+
+    public static Mesh BuildBarrels()
+    {
+        var b = Chassis();
+        LowSides(b);
+        var colours = new[] { Tones.Hex("#C9823A"), Tones.Hex("#B8442E"), Tones.Hex("#C9823A"), Tones.Hex("#3F7FC1") };
+        int n = 0;
+        foreach (float z in new[] { -0.34f, 0.34f })
+            foreach (float x in new[] { -0.27f, 0.27f })
+                Barrel(b, new Vector3(x, DeckY, z), 0.25f, 0.46f, colours[n++ % colours.Length], upright: true);
+        Barrel(b, new Vector3(0, DeckY + 0.46f + 0.16f, 0), 0.17f, 0.8f, Tones.Hex("#C9823A"), upright: false);
+        return b.Build("WagonBarrels");
+    }
+
+    public static Mesh BuildLogs()
+    {
+        var b = Chassis();
+        // Stakes hold the pile in; logs stack three, two, one.
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float z in new[] { -0.5f, 0.5f })
+                b.Tint(DarkWood).BoxAt(new Vector3(side * 0.53f, DeckY + 0.27f, z), new Vector3(0.07f, 0.54f, 0.07f));
+        var rows = new[] { (3, 0.19f), (2, 0.19f) };
+        float y = DeckY + 0.19f;
+        int k = 0;
+        foreach (var (count, r) in rows)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float x = (i - (count - 1) / 2f) * 2 * r * 0.98f;
+                float len = 1.28f - (k % 3) * 0.06f;
+                Log(b, new Vector3(x, y, (k % 2) * 0.04f - 0.02f), r, len, k);
+                k++;
+            }
+            y += r * 1.72f;
+        }
+        return b.Build("WagonLogs");
+    }
+
+    private static MeshBuilder Chassis()
+    {
+        var b = new MeshBuilder();
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float z in new[] { -0.44f, 0.44f })
+            {
+                var c = new Vector3(side * 0.47f, 0.19f, z);
+                b.Tint(Frame).Disc(c, 0.19f, 0.08f, Vector3.UnitX, 12);
+                b.Tint(LocomotiveModel.Main).Disc(c + new Vector3(side * 0.01f, 0, 0), 0.14f, 0.08f, Vector3.UnitX, 12);
+                b.Tint(LocomotiveModel.Brass).Disc(c + new Vector3(side * 0.025f, 0, 0), 0.05f, 0.06f, Vector3.UnitX, 6);
+            }
+        b.Tint(Frame).BoxAt(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.18f, 1.3f));
+        b.Tint(Frame).BoxAt(new Vector3(0, 0.32f, 0.7f), new Vector3(0.16f, 0.1f, 0.1f));
+        b.Tint(Frame).BoxAt(new Vector3(0, 0.32f, -0.7f), new Vector3(0.16f, 0.1f, 0.1f));
+        b.Tint(Body).BoxAt(new Vector3(0, DeckY - 0.05f, 0), new Vector3(1.16f, 0.1f, 1.42f));
+        b.Tint(Tones.Shade(Body, -0.35f)).BoxAt(new Vector3(0, DeckY - 0.11f, 0), new Vector3(1.1f, 0.03f, 1.36f));
+        return b;
+    }
+
+    private static void LowSides(MeshBuilder b)
+    {
+        const float h = 0.22f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tint(Body).BoxAt(new Vector3(side * 0.55f, DeckY + h / 2, 0), new Vector3(0.06f, h, 1.42f));
+            b.Tint(Body).BoxAt(new Vector3(0, DeckY + h / 2, side * 0.68f), new Vector3(1.04f, h, 0.06f));
+            b.Tint(LocomotiveModel.Cream).BoxAt(new Vector3(side * 0.555f, DeckY + h - 0.02f, 0), new Vector3(0.065f, 0.04f, 1.43f));
+        }
+    }
+
+    private static void Crate(MeshBuilder b, Vector3 bottom, Vector3 size, Color colour)
+    {
+        var c = bottom + new Vector3(0, size.Y / 2, 0);
+        b.Tint(colour).BoxAt(c, size);
+        // Dark battens on the edges make each crate read as a crate rather than a block.
+        var edge = Tones.Shade(colour, -0.4f);
+        const float t = 0.045f;
+        foreach (float sx in new[] { -1f, 1f })
+            foreach (float sz in new[] { -1f, 1f })
+                b.Tint(edge).BoxAt(c + new Vector3(sx * (size.X / 2 - t / 2 + 0.005f), 0, sz * (size.Z / 2 - t / 2 + 0.005f)), new Vector3(t, size.Y + 0.01f, t));
+        foreach (float sy in new[] { -1f, 1f })
+        {
+            b.Tint(edge).BoxAt(c + new Vector3(0, sy * (size.Y / 2 - t / 2 + 0.005f), size.Z / 2 - t / 2 + 0.005f), new Vector3(size.X + 0.01f, t, t));
+            b.Tint(edge).BoxAt(c + new Vector3(0, sy * (size.Y / 2 - t / 2 + 0.005f), -(size.Z / 2 - t / 2 + 0.005f)), new Vector3(size.X + 0.01f, t, t));
+        }
+        b.Tint(edge).BoxAt(c + new Vector3(0, 0, 0), new Vector3(size.X + 0.012f, t, size.Z + 0.012f));
+    }
+
+    private static void Barrel(MeshBuilder b, Vector3 bottom, float radius, float height, Color colour, bool upright)
+    {
+        var rot = upright ? Quaternion.Identity : ShapeKit.Euler(90, 0, 0);
+        var centre = upright ? bottom + new Vector3(0, height / 2, 0) : bottom;
+        var profile = new Vector2[]
+        {
+            new(0, -height / 2), new(radius * 0.86f, -height / 2), new(radius, -height * 0.2f),
+            new(radius, height * 0.2f), new(radius * 0.86f, height / 2), new(0, height / 2),
+        };
+        b.Place(centre, rot).Tint(colour).Lathe(profile, 10);
+        foreach (float f in new[] { -0.36f, 0.36f })
+        {
+            b.Place(centre + Vector3.Transform(new Vector3(0, f * height, 0), rot), rot).Tint(Steel);
+            b.Cylinder(radius * (MathF.Abs(f) > 0.3f ? 0.95f : 1.02f) + 0.012f, 0.05f, 10);
+        }
+        b.Place(centre + Vector3.Transform(new Vector3(0, height / 2, 0), rot), rot).Tint(Tones.Shade(colour, -0.3f)).Cylinder(radius * 0.7f, 0.01f, 10);
+    }
+
+    private static void Log(MeshBuilder b, Vector3 centre, float radius, float length, int index)
+    {
+        var bark = Tones.Shade(Tones.Hex("#7A4E2D"), (index % 3 - 1) * 0.08f);
+        b.Tint(bark).Disc(centre, radius, length, Vector3.UnitZ, 8);
+        b.Tint(Tones.Hex("#F0CF93")).Disc(centre + new Vector3(0, 0, length / 2), radius * 0.82f, 0.02f, Vector3.UnitZ, 8);
+        b.Tint(Tones.Hex("#F0CF93")).Disc(centre - new Vector3(0, 0, length / 2), radius * 0.82f, 0.02f, Vector3.UnitZ, 8);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Freightline.Engine.Rendering;
+
+namespace Freightline.Game.Content.Pictures;
+
+/// <summary>Shapes the pictures share that the painter does not draw directly.</summary>
+internal static class Sketch
+{
+    /// <summary>A convex polygon with its corners rounded by <paramref name="radius"/>.</summary>
+    public static void RoundedPolygon(PicturePainter p, IReadOnlyList<Vector2> corners, float radius, Paint paint)
+    {
+        var inset = Inset(corners, radius);
+        p.FillPolygon(inset, paint);
+        p.Polyline(inset, radius * 2, paint, closed: true);
+    }
+
+    /// <summary>Moves every edge of a convex polygon inward by <paramref name="distance"/>.</summary>
+    public static List<Vector2> Inset(IReadOnlyList<Vector2> corners, float distance)
+    {
+        int n = corners.Count;
+        float area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float inward = area > 0 ? 1 : -1;
+        var lines = new (Vector2 Point, Vector2 Dir)[n];
+        for (int i = 0; i < n; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % n];
+            var dir = Vector2.Normalize(b - a);
+            var normal = new Vector2(-dir.Y, dir.X) * inward;
+            lines[i] = (a + normal * distance, dir);
+        }
+        var result = new List<Vector2>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var (p0, d0) = lines[(i + n - 1) % n];
+            var (p1, d1) = lines[i];
+            float denom = d0.X * d1.Y - d0.Y * d1.X;
+            if (MathF.Abs(denom) < 1e-6f)
+            {
+                result.Add(p1);
+                continue;
+            }
+            var diff = p1 - p0;
+            float t = (diff.X * d1.Y - diff.Y * d1.X) / denom;
+            result.Add(p0 + d0 * t);
+        }
+        return result;
+    }
+
+    /// <summary>The two points where lines from <paramref name="from"/> touch the circle.</summary>
+    public static (Vector2, Vector2) Tangents(Vector2 from, Vector2 centre, float radius)
+    {
+        var toCentre = centre - from;
+        float d = toCentre.Length();
+        float angle = MathF.Asin(Math.Clamp(radius / d, -1, 1));
+        float length = MathF.Sqrt(MathF.Max(d * d - radius * radius, 0));
+        float baseAngle = MathF.Atan2(toCentre.Y, toCentre.X);
+        Vector2 At(float a) => from + new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
+        return (At(baseAngle + angle), At(baseAngle - angle));
+    }
+
+    /// <summary>A heart filling the box, its point at the bottom.</summary>
+    public static void Heart(PicturePainter p, float x, float y, float size, Paint paint)
+    {
+        float r = size * 0.26f;
+        var left = new Vector2(x + size * 0.3f, y + size * 0.32f);
+        var right = new Vector2(x + size * 0.7f, y + size * 0.32f);
+        var tip = new Vector2(x + size * 0.5f, y + size * 0.92f);
+        p.FillCircle(left.X, left.Y, r, paint);
+        p.FillCircle(right.X, right.Y, r, paint);
+        var (l1, l2) = Tangents(tip, left, r);
+        var (r1, r2) = Tangents(tip, right, r);
+        var tl = l1.X < l2.X ? l1 : l2;
+        var tr = r1.X > r2.X ? r1 : r2;
+        p.FillPolygon([tl, left, new Vector2(x + size * 0.5f, y + size * 0.36f), right, tr, tip], paint);
+    }
+
+    public static Vector2 Polar(Vector2 centre, float radius, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+}

@@ -1,0 +1,90 @@
+using Freightline.Engine.Audio;
+using Freightline.Game.Content.Sounds.Effects;
+using Freightline.Game.Content.Sounds.Music;
+
+namespace Freightline.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised on first use and shared from then on. Building is
+/// thread-safe; <see cref="WarmUp"/> builds everything on background threads ahead of need.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> PickupClip = new(SoundEffects.Pickup);
+    private static readonly Lazy<AudioClip> WagonClip = new(SoundEffects.Wagon);
+    private static readonly Lazy<AudioClip> BoostClip = new(SoundEffects.Boost);
+    private static readonly Lazy<AudioClip> SlowClip = new(SoundEffects.Slow);
+    private static readonly Lazy<AudioClip> RingGainedClip = new(SoundEffects.RingGained);
+    private static readonly Lazy<AudioClip> RingLostClip = new(SoundEffects.RingLost);
+    private static readonly Lazy<AudioClip> CrashClip = new(SoundEffects.Crash);
+    private static readonly Lazy<AudioClip> ClickClip = new(SoundEffects.Click);
+    private static readonly Lazy<AudioClip> CoinClip = new(SoundEffects.Coin);
+    private static readonly Lazy<AudioClip> GameOverClip = new(SoundEffects.GameOver);
+    private static readonly Lazy<AudioClip> EngineClip = new(EngineLoop.Build);
+
+    private static readonly Lazy<AudioClip>[] Tunes =
+        MusicLibrary.Tunes.Select(t => new Lazy<AudioClip>(() => t.Compose().Render())).ToArray();
+
+    /// <summary>Cargo collected: a bright rising blip.</summary>
+    public static AudioClip Pickup => PickupClip.Value;
+
+    /// <summary>A wagon coupled on: clank and chime.</summary>
+    public static AudioClip Wagon => WagonClip.Value;
+
+    /// <summary>Speed boost: a rising whoosh.</summary>
+    public static AudioClip Boost => BoostClip.Value;
+
+    /// <summary>Slowed down: a falling wah.</summary>
+    public static AudioClip Slow => SlowClip.Value;
+
+    public static AudioClip RingGained => RingGainedClip.Value;
+
+    /// <summary>A barrier ring breaks: a glassy crack.</summary>
+    public static AudioClip RingLost => RingLostClip.Value;
+
+    /// <summary>An obstacle ends the run.</summary>
+    public static AudioClip Crash => CrashClip.Value;
+
+    /// <summary>A user-interface button.</summary>
+    public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>Coins spent or won: a map bought, a bonus granted.</summary>
+    public static AudioClip Coin => CoinClip.Value;
+
+    public static AudioClip GameOver => GameOverClip.Value;
+
+    /// <summary>The locomotive's running sound; a seamless loop, meant to play with Loop set.</summary>
+    public static AudioClip Engine => EngineClip.Value;
+
+    /// <summary>Map names that have their own tune, in menu order.</summary>
+    public static IReadOnlyList<string> MusicNames { get; } = MusicLibrary.Tunes.Select(t => t.Name).ToArray();
+
+    /// <summary>
+    /// The seamless music loop of a map (stereo), matched ignoring case. A map without its own tune
+    /// gets the first one rather than silence.
+    /// </summary>
+    public static AudioClip Music(string? mapName)
+    {
+        for (var i = 0; i < MusicNames.Count; i++)
+        {
+            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return Tunes[i].Value;
+        }
+        return Tunes[0].Value;
+    }
+
+    /// <summary>Starts building every sound on the thread pool, so none is built while the game plays.</summary>
+    public static Task WarmUp()
+    {
+        Lazy<AudioClip>[] effects =
+        [
+            PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip, ClickClip,
+            CoinClip, GameOverClip, EngineClip,
+        ];
+        var builds = Tunes.Select(t => (Task)Task.Run(() => t.Value)).ToList();
+        builds.Add(Task.Run(() =>
+        {
+            foreach (var clip in effects) _ = clip.Value;
+        }));
+        return Task.WhenAll(builds);
+    }
+}

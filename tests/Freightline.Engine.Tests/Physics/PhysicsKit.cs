@@ -1,0 +1,122 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Physics;
+
+namespace Freightline.Engine.Tests.Physics;
+
+/// <summary>Writes down every contact callback its object gets, as "enter X", "exit X" or "hit X".</summary>
+internal sealed class ContactLog : Behaviour
+{
+    public List<string> events = new();
+    public Action<Collider>? onEnter;
+    public Action<Collision>? onHit;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        events.Add($"enter {other.Name}");
+        onEnter?.Invoke(other);
+    }
+
+    public override void OnTriggerExit(Collider other) => events.Add($"exit {other.Name}");
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        events.Add($"hit {collision.Object.Name}");
+        onHit?.Invoke(collision);
+    }
+}
+
+/// <summary>Moves its object every physics step: by writing the body's velocity, or the transform directly.</summary>
+internal sealed class Driver : Behaviour
+{
+    public Vector3 velocity;
+    public bool moveTransform;
+
+    public override void PhysicsStep()
+    {
+        if (moveTransform) Transform.Position += velocity * Time.FixedStepLength;
+        else GetComponent<Rigidbody>()!.Velocity = velocity;
+    }
+}
+
+public enum Mover
+{
+    /// <summary>Dynamic body whose velocity is written every step.</summary>
+    Dynamic,
+    /// <summary>Kinematic body given a velocity once.</summary>
+    KinematicVelocity,
+    /// <summary>Kinematic body whose transform is moved every step.</summary>
+    KinematicTransform,
+}
+
+internal static class PhysicsKit
+{
+    public const float Dt = GameTime.PhysicsStep;
+
+    public static (GameRuntime Runtime, Scene Scene) NewScene()
+    {
+        var runtime = new GameRuntime(log: new Platform.GameLog { Sink = null });
+        return (runtime, runtime.CreateScene("physics"));
+    }
+
+    public static void Steps(this GameRuntime runtime, int count)
+    {
+        for (int i = 0; i < count; i++) runtime.Tick(Dt);
+    }
+
+    public static SceneObject Box(this Scene scene, string name, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.Position = position;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = trigger;
+        o.AddComponent<ContactLog>();
+        return o;
+    }
+
+    public static SceneObject Ball(this Scene scene, string name, Vector3 position, float radius = 0.5f, bool trigger = false)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        var c = o.AddComponent<SphereCollider>();
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        o.AddComponent<ContactLog>();
+        return o;
+    }
+
+    public static Rigidbody Body(this SceneObject o, bool gravity = false, bool kinematic = false)
+    {
+        var rb = o.AddComponent<Rigidbody>();
+        rb.UseGravity = gravity;
+        rb.IsKinematic = kinematic;
+        rb.Drag = 0;
+        return rb;
+    }
+
+    /// <summary>Sets <paramref name="o"/> moving at <paramref name="velocity"/> the way <paramref name="mover"/> says.</summary>
+    public static void Move(this SceneObject o, Mover mover, Vector3 velocity)
+    {
+        switch (mover)
+        {
+            case Mover.Dynamic:
+                o.Body();
+                o.AddComponent(new Driver { velocity = velocity });
+                break;
+            case Mover.KinematicVelocity:
+                o.Body(kinematic: true).Velocity = velocity;
+                break;
+            case Mover.KinematicTransform:
+                o.Body(kinematic: true);
+                o.AddComponent(new Driver { velocity = velocity, moveTransform = true });
+                break;
+        }
+    }
+
+    /// <summary>The object's contact log (made by <see cref="Box"/> and <see cref="Ball"/>; add one before stepping otherwise).</summary>
+    public static ContactLog Log(this SceneObject o) => o.GetComponent<ContactLog>() ?? o.AddComponent<ContactLog>();
+
+    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}

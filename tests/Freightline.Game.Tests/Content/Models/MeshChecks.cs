@@ -1,0 +1,56 @@
+using System.Numerics;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
+
+namespace Freightline.Game.Tests.Content.Models;
+
+/// <summary>Every mesh the content provides, named for test output.</summary>
+internal static class AllMeshes
+{
+    public static IEnumerable<(string Name, Mesh Mesh, bool Closed)> Each()
+    {
+        yield return ("Locomotive", GameModels.Locomotive, true);
+        yield return ("LampGlow", GameModels.LampGlow, true);
+        for (int i = 0; i < GameModels.Wagons.Count; i++) yield return ($"Wagon{i}", GameModels.Wagons[i], true);
+        yield return ("CargoPickup", GameModels.CargoPickup, true);
+        yield return ("SpeedPickup", GameModels.SpeedPickup, true);
+        yield return ("SlowingBox", GameModels.SlowingBox, true);
+        yield return ("BarrierPickup", GameModels.BarrierPickup, true);
+        yield return ("BarrierRing", GameModels.BarrierRing, true);
+        yield return ("PointsPickup", GameModels.PointsPickup, true);
+        foreach (var art in MapArt.All)
+        {
+            yield return ($"{art.Name}.TrackBlock", art.TrackBlock, false);
+            yield return ($"{art.Name}.Ground", art.Ground, false);
+            foreach (var o in art.Obstacles) yield return ($"{art.Name}.{o.Name}", o, true);
+            foreach (var d in art.LocomotiveDecorations) yield return ($"{art.Name}.{d.Name}", d.Mesh, true);
+        }
+    }
+
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var (name, _, _) in Each()) data.Add(name);
+        return data;
+    }
+
+    public static (Mesh Mesh, bool Closed) ByName(string name)
+    {
+        var found = Each().First(e => e.Name == name);
+        return (found.Mesh, found.Closed);
+    }
+
+    /// <summary>Volume enclosed by the faces, positive when they point outward (divergence theorem).</summary>
+    public static float SignedVolume(Mesh mesh)
+    {
+        double v = 0;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var b = mesh.Positions[mesh.Indices[t + 1]];
+            var c = mesh.Positions[mesh.Indices[t + 2]];
+            v += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
+        }
+        return (float)v;
+    }
+}

@@ -1,0 +1,147 @@
+using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Pictures;
+
+namespace Freightline.Game.Tests.Content.Pictures;
+
+public class GamePicturesTests
+{
+    private static readonly Dictionary<string, Func<Picture>> s_icons = new()
+    {
+        ["Pause"] = () => GamePictures.Pause,
+        ["Play"] = () => GamePictures.Play,
+        ["SoundOn"] = () => GamePictures.SoundOn,
+        ["SoundOff"] = () => GamePictures.SoundOff,
+        ["Restart"] = () => GamePictures.Restart,
+        ["Home"] = () => GamePictures.Home,
+        ["Continue"] = () => GamePictures.Continue,
+        ["Lock"] = () => GamePictures.Lock,
+        ["Close"] = () => GamePictures.Close,
+        ["ArrowLeft"] = () => GamePictures.ArrowLeft,
+        ["ArrowRight"] = () => GamePictures.ArrowRight,
+    };
+
+    private static readonly Dictionary<string, (Func<Picture> Get, int Width, int Height)> s_others = new()
+    {
+        ["Coin"] = (() => GamePictures.Coin, 128, 128),
+        ["SpeedDial"] = (() => GamePictures.SpeedDial, 256, 160),
+        ["SpeedNeedle"] = (() => GamePictures.SpeedNeedle, 24, 100),
+                ["SteerPad"] = (() => GamePictures.SteerPad, 256, 256),
+        ["SteerKnob"] = (() => GamePictures.SteerKnob, 128, 128),
+        ["Guide"] = (() => GamePictures.Guide, 256, 256),
+        ["Panel"] = (() => GamePictures.Panel, 256, 256),
+        ["Button"] = (() => GamePictures.Button, 256, 104),
+        ["SliderFill"] = (() => GamePictures.SliderFill, 256, 32),
+        ["SliderTrack"] = (() => GamePictures.SliderTrack, 256, 32),
+    };
+
+    public static TheoryData<string> Icons => new(s_icons.Keys);
+
+    public static TheoryData<string> Others => new(s_others.Keys);
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void Icons_are_white_shapes_with_soft_edges_on_transparency(string name)
+    {
+        var icon = s_icons[name]();
+        Assert.Equal((128, 128), (icon.Width, icon.Height));
+        int covered = 0, partial = 0;
+        for (int i = 0; i < icon.Pixels.Length; i += 4)
+        {
+            byte a = icon.Pixels[i + 3];
+            if (a == 0) continue;
+            covered++;
+            if (a < 240) partial++;
+            Assert.True(icon.Pixels[i] == 255 && icon.Pixels[i + 1] == 255 && icon.Pixels[i + 2] == 255, $"{name}: a visible pixel is not white");
+        }
+        Assert.InRange(covered, 128 * 128 / 10, 128 * 128 * 3 / 4);
+        Assert.True(partial > 40, $"{name}: only {partial} anti-aliased edge pixels");
+        foreach (var (x, y) in new[] { (0, 0), (127, 0), (0, 127), (127, 127) }) Assert.Equal(0, Alpha(icon, x, y));
+    }
+
+    [Fact]
+    public void Every_icon_is_a_different_shape()
+    {
+        var distinct = s_icons.Values.Select(get => Convert.ToBase64String(get().Pixels)).Distinct().Count();
+        Assert.Equal(s_icons.Count, distinct);
+    }
+
+    [Theory]
+    [MemberData(nameof(Others))]
+    public void Interface_pictures_have_their_sizes_and_clear_corners(string name)
+    {
+        var (get, width, height) = s_others[name];
+        var picture = get();
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Equal(0, Alpha(picture, 0, 0));
+        Assert.Equal(0, Alpha(picture, width - 1, 0));
+    }
+
+    [Fact]
+    public void The_needle_rises_from_the_bottom_centre_to_a_point_at_the_top()
+    {
+        var needle = GamePictures.SpeedNeedle;
+        int mid = needle.Width / 2;
+        Assert.Equal(255, Alpha(needle, mid, needle.Height - 1));
+        Assert.True(Alpha(needle, mid, 4) > 0, "the tip reaches the top");
+        Assert.Equal(0, Alpha(needle, 1, needle.Height / 3));
+        Assert.Equal(0, Alpha(needle, needle.Width - 2, needle.Height / 3));
+    }
+
+    [Fact]
+    public void The_dial_runs_from_green_on_the_left_to_red_on_the_right()
+    {
+        var dial = GamePictures.SpeedDial;
+        var pivot = GamePictures.SpeedDialPivot;
+        float cx = pivot.X * dial.Width, cy = (1 - pivot.Y) * dial.Height;
+        var left = dial.GetPixel((int)(cx - 104), (int)(cy - 8));
+        var top = dial.GetPixel((int)cx, (int)(cy - 104));
+        var right = dial.GetPixel((int)(cx + 104), (int)(cy - 8));
+        Assert.True(left.G > left.R + 0.2f, $"left end {left}");
+        Assert.True(top.R > 0.8f && top.G > 0.6f && top.B < 0.4f, $"top {top}");
+        Assert.True(right.R > right.G + 0.3f, $"right end {right}");
+    }
+
+    [Fact]
+    public void The_glow_is_clear_in_the_middle_and_strong_at_the_edges()
+    {
+        var glow = GamePictures.SpeedGlow;
+        Assert.Equal((256, 256), (glow.Width, glow.Height));
+        Assert.Equal(0, Alpha(glow, 128, 128));
+        Assert.True(Alpha(glow, 1, 128) > 60);
+        Assert.True(Alpha(glow, 0, 0) > Alpha(glow, 1, 128));
+    }
+
+    [Theory]
+    [MemberData(nameof(MapNames))]
+    public void Each_map_card_is_an_opaque_picture_in_its_own_colours(string map)
+    {
+        var splash = GamePictures.Splash(map);
+        Assert.Equal((512, 320), (splash.Width, splash.Height));
+        Assert.Same(splash, MapArt.For(map).Splash);
+        for (int i = 3; i < splash.Pixels.Length; i += 4) Assert.Equal(255, splash.Pixels[i]);
+        // The top of the sky is the map's sky colour.
+        var sky = MapArt.For(map).Palette.SkyTop;
+        var corner = splash.GetPixel(256, 2);
+        Assert.True(MathF.Abs(corner.R - sky.R) < 0.1f && MathF.Abs(corner.G - sky.G) < 0.1f && MathF.Abs(corner.B - sky.B) < 0.1f, $"{map}: sky {corner} against {sky}");
+    }
+
+    public static TheoryData<string> MapNames => new(MapArt.Names);
+
+    [Fact]
+    public void Cards_of_different_maps_differ_and_unknown_maps_are_refused()
+    {
+        Assert.Equal(4, MapArt.Names.Select(n => Convert.ToBase64String(GamePictures.Splash(n).Pixels)).Distinct().Count());
+        Assert.Throws<ArgumentException>(() => GamePictures.Splash("snow"));
+    }
+
+    [Fact]
+    public void Drawing_a_picture_again_gives_the_same_pixels()
+    {
+        Assert.Equal(IconPictures.Restart().Pixels, IconPictures.Restart().Pixels);
+        Assert.Equal(HudPictures.Guide().Pixels, HudPictures.Guide().Pixels);
+        Assert.Equal(SplashPictures.Draw(MapArt.Canyon).Pixels, SplashPictures.Draw(MapArt.Canyon).Pixels);
+    }
+
+    private static int Alpha(Picture p, int x, int y) => p.Pixels[(y * p.Width + x) * 4 + 3];
+}

@@ -1,0 +1,138 @@
+using Freightline.Engine.Audio;
+using Freightline.Game.Content.Sounds;
+using Freightline.Game.Content.Sounds.Effects;
+using Freightline.Game.Content.Sounds.Music;
+
+namespace Freightline.Game.Tests.Content.Sounds;
+
+public class GameSoundsTests
+{
+    private static readonly Dictionary<string, Func<AudioClip>> Effects = new()
+    {
+        ["pickup"] = () => GameSounds.Pickup,
+        ["wagon"] = () => GameSounds.Wagon,
+        ["boost"] = () => GameSounds.Boost,
+        ["slow"] = () => GameSounds.Slow,
+        ["ringGained"] = () => GameSounds.RingGained,
+        ["ringLost"] = () => GameSounds.RingLost,
+        ["crash"] = () => GameSounds.Crash,
+        ["click"] = () => GameSounds.Click,
+        ["coin"] = () => GameSounds.Coin,
+        ["gameOver"] = () => GameSounds.GameOver,
+    };
+
+    public static TheoryData<string> EffectNames => new(Effects.Keys);
+
+    public static TheoryData<string> MusicNames => new(GameSounds.MusicNames);
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void Effects_are_short_mono_clips_that_start_and_end_in_silence(string name)
+    {
+        var clip = Effects[name]();
+
+        AssertPlayable(clip, ceiling: 1f);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(1, clip.Channels);
+        Assert.InRange(clip.Length, 0.03f, 2f);
+        Assert.True(Math.Abs(clip.Samples[0]) < 1e-3f && Math.Abs(clip.Samples[^1]) < 1e-3f);
+        // Not a whisper: every effect must cut through the music.
+        Assert.True(clip.Samples.Max(Math.Abs) > 0.4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicNames))]
+    public void Music_is_a_stereo_loop_of_16_to_32_seconds_with_headroom(string map)
+    {
+        var clip = GameSounds.Music(map);
+
+        AssertPlayable(clip, ceiling: 0.8f);
+        Assert.Equal(map, clip.Name);
+        Assert.Equal(2, clip.Channels);
+        Assert.InRange(clip.Length, 16f, 32f);
+    }
+
+    public static TheoryData<string> Loops => new([.. GameSounds.MusicNames, "engine"]);
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loops_start_quietly_and_have_no_click_at_the_seam(string name)
+    {
+        var clip = name == "engine" ? GameSounds.Engine : GameSounds.Music(name);
+
+        for (var c = 0; c < clip.Channels; c++)
+        {
+            var s = SignalProbe.Channel(clip, c);
+            Assert.True(Math.Abs(s[0]) < 0.02f, $"{name} starts at {s[0]}");
+            var seam = SignalProbe.SeamJump(s);
+            var around = SignalProbe.JumpsNearSeam(s, 64);
+            Assert.True(seam <= around * 1.5f + 1e-3f, $"{name} channel {c}: seam step {seam}, steps around it {around}");
+        }
+    }
+
+    [Fact]
+    public void Engine_is_a_mono_loop_of_one_to_two_seconds()
+    {
+        var clip = GameSounds.Engine;
+
+        AssertPlayable(clip, ceiling: 1f);
+        Assert.Equal(1, clip.Channels);
+        Assert.InRange(clip.Length, 1f, 2f);
+    }
+
+    [Theory]
+    [InlineData("Forest", "Forest")]
+    [InlineData("snow", "Snow")]
+    [InlineData("CANYON", "Canyon")]
+    [InlineData("Atlantis", "Desert")]
+    [InlineData("", "Desert")]
+    [InlineData(null, "Desert")]
+    public void Music_is_found_by_map_name_ignoring_case_and_falls_back_to_the_first(string? map, string expected)
+    {
+        Assert.Equal(expected, GameSounds.Music(map).Name);
+        Assert.Same(GameSounds.Music(expected), GameSounds.Music(map));
+    }
+
+    [Fact]
+    public void The_menu_map_Desert_has_the_first_tune_and_no_name_repeats()
+    {
+        Assert.Equal("Desert", GameSounds.MusicNames[0]);
+        Assert.Equal(GameSounds.MusicNames.Count, GameSounds.MusicNames.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    [Fact]
+    public async Task Clips_are_built_once_and_shared_also_after_a_warm_up()
+    {
+        var before = GameSounds.Pickup;
+
+        await GameSounds.WarmUp();
+
+        Assert.Same(before, GameSounds.Pickup);
+        Assert.Same(GameSounds.Music("Snow"), GameSounds.Music("Snow"));
+    }
+
+    [Fact]
+    public void Building_again_gives_identical_samples()
+    {
+        Func<AudioClip>[] builders =
+        [
+            SoundEffects.Pickup, SoundEffects.Wagon, SoundEffects.Boost, SoundEffects.Slow, SoundEffects.RingGained,
+            SoundEffects.RingLost, SoundEffects.Crash, SoundEffects.Click, SoundEffects.Coin, SoundEffects.GameOver,
+            EngineLoop.Build,
+        ];
+        foreach (var build in builders) Assert.Equal(build().Samples, build().Samples);
+
+        // Tracks of a tune render in parallel; the mix must not depend on which finishes first.
+        foreach (var (name, compose) in MusicLibrary.Tunes)
+            Assert.True(compose().Render().Samples.AsSpan().SequenceEqual(GameSounds.Music(name).Samples), name);
+    }
+
+    private static void AssertPlayable(AudioClip clip, float ceiling)
+    {
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.NotEmpty(clip.Samples);
+        Assert.Equal(0, clip.Samples.Length % clip.Channels);
+        var bad = Array.FindIndex(clip.Samples, s => !float.IsFinite(s) || Math.Abs(s) > ceiling);
+        Assert.True(bad < 0, $"{clip.Name}: sample {bad} is {(bad < 0 ? 0 : clip.Samples[bad])}");
+    }
+}

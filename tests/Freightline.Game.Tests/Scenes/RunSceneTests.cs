@@ -1,0 +1,135 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
+using Freightline.Engine.UI;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Menu;
+using Freightline.Game.Run;
+using Freightline.Game.Tests.Run;
+using Freightline.Game.Track;
+
+namespace Freightline.Game.Tests.Scenes;
+
+[Collection(RestartFlagCollection.Name)]
+public class RunSceneTests
+{
+    private static GameRuntime Start(int seed, KeyValueStore? store = null, string? map = null)
+    {
+        var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        if (map is not null) Assert.True(GameSetup.SelectMap(rt, map));
+        rt.LoadNow(GameSetup.RunScene);
+        return rt;
+    }
+
+    private static RunStats Play(GameRuntime rt, int frames)
+    {
+        var pilot = GameSetup.CreateAutopilot(rt);
+        for (int f = 0; f < frames; f++)
+        {
+            rt.Input.BeginFrame();
+            pilot.Feed(rt);
+            rt.Tick(1 / 60.0);
+        }
+        return RunStats.Of(rt);
+    }
+
+    [Fact]
+    public void A_minute_on_autopilot_goes_far_collects_plenty_and_repeats_from_its_seed()
+    {
+        var first = Start(1);
+        var a = Play(first, 3600);
+        var second = Start(1);
+        var b = Play(second, 3600);
+
+        Assert.True(a.Distance > 300, $"covered {a.Distance}");
+        Assert.True(a.Pickups >= 20, $"collected {a.Pickups}");
+        Assert.Equal(0, first.Log.Errors + first.Log.Warnings);
+        Assert.Equal((a.Distance, a.Pickups, a.Points, a.Wagons, a.ObstaclesHit, a.RunsLost),
+                     (b.Distance, b.Pickups, b.Points, b.Wagons, b.ObstaclesHit, b.RunsLost));
+    }
+
+    [Theory]
+    [InlineData("Desert")]
+    [InlineData("Forest")]
+    [InlineData("Snow")]
+    [InlineData("Canyon")]
+    public void Each_map_dresses_the_run_in_its_own_skin(string map)
+    {
+        var rt = Start(3, map: map);
+        rt.Tick(1 / 60.0);
+        var scene = rt.ActiveScene!;
+        var skin = GameMaps.Find(map)!;
+        Assert.Equal(skin.cameraColor, scene.MainCamera!.BackgroundColor);
+        var train = scene.FindComponent<Train>()!;
+        Assert.Same(skin.themeMusic, train.audioSource!.Clip);
+        Assert.Same(skin.cactus, train.map!.obstacle);
+        Assert.NotEmpty(skin.trainAdditions);
+        Assert.Equal(skin.trainAdditions.Count, train.Transform.Children.Count(c => c.Object.Name.StartsWith(map + " decoration", StringComparison.Ordinal)));
+        Assert.Equal(4, train.map.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_fresh_store_starts_silent_with_the_guide_and_one_press_brings_the_music_back()
+    {
+        var store = new KeyValueStore();
+        var rt = Start(5, store);
+        rt.Tick(1 / 60.0);
+        var scene = rt.ActiveScene!;
+        var sound = scene.FindComponent<SoundManager>()!;
+        var train = scene.FindComponent<Train>()!;
+        Assert.True(train.mute);
+        Assert.Same(Pictures.SoundOff, sound.image!.Picture);
+        Assert.True(scene.Find("Guide")!.ActiveSelf);
+
+        var button = sound.Object.Transform.Parent!.Object.GetComponent<Button>()!;
+        button.Click();
+        for (int i = 0; i < 60; i++) rt.Tick(1 / 60.0);
+
+        Assert.False(train.mute);
+        Assert.Same(Pictures.SoundOn, sound.image.Picture);
+        Assert.Equal(0, store.GetInt(StoredProgress.Mute, 1));
+        Assert.True(train.audioSource!.Volume > 0.3f);
+        Assert.True(train.audioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void The_cars_never_touch_the_locomotive_or_each_other()
+    {
+        var rt = Start(2);
+        var world = rt.ActiveScene!.Physics;
+        Assert.False(world.LayersCollide(Layers.Wagon, Layers.Locomotive));
+        Assert.False(world.LayersCollide(Layers.Wagon, Layers.Wagon));
+        Assert.True(world.LayersCollide(Layers.Locomotive, Layers.Obstacle));
+        Assert.True(world.LayersCollide(Layers.Locomotive, Layers.Pickup));
+    }
+
+    [Fact]
+    public void Pressing_p_pauses_and_losing_focus_pauses_by_itself()
+    {
+        var device = new HeadlessDevice();
+        var rt = new GameRuntime(device: device, seed: 4, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        rt.LoadNow(GameSetup.RunScene);
+        var train = rt.ActiveScene!.FindComponent<Train>()!;
+        rt.Tick(1 / 60.0);
+
+        rt.Input.BeginFrame();
+        rt.Input.SetKey(Key.P, true);
+        rt.Tick(1 / 60.0);
+        Assert.True(train.paused);
+        rt.Input.BeginFrame();
+        rt.Input.SetKey(Key.P, false);
+        rt.Tick(1 / 60.0);
+        rt.Input.BeginFrame();
+        rt.Input.SetKey(Key.Escape, true);
+        rt.Tick(1 / 60.0);
+        Assert.False(train.paused);
+
+        device.HasFocus = false;
+        rt.Input.BeginFrame();
+        rt.Tick(1 / 60.0);
+        Assert.True(train.paused);
+        Assert.True(rt.ActiveScene.Find("Paused")!.ActiveSelf);
+    }
+}
