@@ -5,8 +5,8 @@ using Freightline.Game.Menu;
 namespace Freightline.Game.Content.Scenes;
 
 /// <summary>
-/// The parts of a map card the card rules leave alone: the map's name, a painted picture for a skin
-/// without one, "owned" in place of the price once the map is unlocked, and the selected card lifted.
+/// The parts of a map card the card rules leave alone: the map's name, "owned" in place of the price
+/// once the map is unlocked, and the selected card lifted.
 /// </summary>
 public sealed class MenuCardLook : Behaviour
 {
@@ -24,9 +24,7 @@ public sealed class MenuCardLook : Behaviour
     public override void Start()
     {
         if (!card.IsAlive()) return;
-        var name = card.GetMapName();
-        if (title is not null) title.Text = name.ToUpperInvariant();
-        if (card.splash is not null) card.splash.Picture = MenuArt.Splash(name, card.mapSkin?.splash);
+        if (title is not null) title.Text = card.GetMapName().ToUpperInvariant();
     }
 
     public override void LateFrameStep()
