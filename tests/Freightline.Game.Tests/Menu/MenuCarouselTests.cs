@@ -137,7 +137,7 @@ public sealed class MenuCarouselTests : IDisposable
     }
 
     [Fact]
-    public void Play_stores_the_entry_name_and_loads_the_run_and_escape_quits()
+    public void Play_stores_the_entry_name_unflushed_and_loads_the_run_and_escape_quits()
     {
         var fx = Carousel(null, Locks(("Forest", 100)));
         fx.Drag(-40);
@@ -146,8 +146,10 @@ public sealed class MenuCarouselTests : IDisposable
 
         fx.Seconds(0.5);
         fx.Drag(40);
+        int flushes = fx.Store.FlushCount;
         fx.Carousel.LoadMap();
         Assert.Equal("Desert", fx.Store.GetString(StoredProgress.SelectedMap));
+        Assert.Equal(flushes, fx.Store.FlushCount); // the choice waits for the next flush
         fx.PressKey(Key.Escape);
         Assert.True(fx.Device.QuitRequested);
         Assert.Equal(1, fx.Runtime.ActiveSceneIndex);

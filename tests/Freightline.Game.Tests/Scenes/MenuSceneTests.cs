@@ -243,4 +243,33 @@ public sealed class MenuSceneTests : IDisposable
         Assert.All(blocks, b => Assert.True(b.Transform.Position.X > train.Transform.Position.X - 3 * MenuPreview.BlockStep));
         Assert.Equal(0, menu.Rt.Log.Errors + menu.Rt.Log.Warnings);
     }
+
+    [Fact]
+    public void The_menu_starts_silent_its_sound_button_brings_the_selected_maps_tune_and_a_new_map_fades_over()
+    {
+        var menu = Open();
+        var sound = menu.Scene.FindComponent<MenuSound>()!;
+        var music = sound.source!;
+        menu.Seconds(1);
+        Assert.False(music.IsPlaying);
+        Assert.Same(Pictures.SoundOff, sound.icon!.Picture);
+
+        menu.Tap(menu.Named("Sound"));
+        menu.Seconds(1);
+        Assert.Equal(0, menu.Rt.Store.GetInt(StoredProgress.Mute, 1));
+        Assert.Same(Pictures.SoundOn, sound.icon.Picture);
+        Assert.True(music.IsPlaying);
+        Assert.Same(GameMaps.Find("Desert")!.themeMusic, music.Clip);
+        Assert.Equal(sound.volume, music.Volume, 0.001f);
+
+        menu.Tap(menu.Card("Snow").Object);
+        menu.Seconds(2);
+        Assert.Same(GameMaps.Find("Snow")!.themeMusic, music.Clip);
+        Assert.True(music.IsPlaying);
+
+        menu.Tap(menu.Named("Sound"));
+        menu.Seconds(1);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(1, menu.Rt.Store.GetInt(StoredProgress.Mute, 0));
+    }
 }

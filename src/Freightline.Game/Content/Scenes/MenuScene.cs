@@ -1,4 +1,5 @@
 using System.Numerics;
+using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
@@ -48,13 +49,24 @@ public static class MenuScene
         layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);
 
         UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
-        // Last, so the window covers everything else and takes every click while it is open.
-        cards.Window.Transform.SetParent(root, false);
-        cards.Window.Transform.SetAsLastSibling();
 
         var sounds = s.CreateObject("Menu sounds");
-        var source = sounds.AddComponent(new Freightline.Engine.Audio.AudioSource { Volume = 0.9f });
-        sounds.AddComponent(new ClickSound { source = source, click = Sounds.Click });
+        var effects = sounds.AddComponent(new AudioSource { Volume = 0.9f });
+        sounds.AddComponent(new ClickSound { source = effects, click = Sounds.Click });
+        var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0 });
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, Pictures.SoundOff, UiKit.Shade);
+        var switcher = sounds.AddComponent(new MenuSound
+        {
+            source = music,
+            selection = cards.Selection,
+            icon = soundIcon.GetComponent<Image>(),
+            on = Pictures.SoundOn,
+            off = Pictures.SoundOff,
+        });
+        soundButton.Bind(switcher, nameof(MenuSound.Switch));
+
+        // Last, so the window covers everything else and takes every click while it is open.
+        cards.Window.Transform.SetAsLastSibling();
 
         MenuPreview.Build(s, cards.Selection);
     }
