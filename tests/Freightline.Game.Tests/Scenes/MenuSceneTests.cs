@@ -100,12 +100,21 @@ public sealed class MenuSceneTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Both_layouts_keep_their_cards_and_buttons_on_screen_and_apart(int width, int height)
+    private static void Resize(Menu menu, int width, int height)
     {
-        var menu = Open(width: width, height: height);
+        menu.Rt.Input.ScreenWidth = width;
+        menu.Rt.Input.ScreenHeight = height;
+        menu.Frames(2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(1280, 720, 1920, 1080)]
+    public void Both_layouts_keep_their_cards_and_buttons_on_screen_and_apart(int openWidth, int openHeight, int width, int height)
+    {
+        var menu = Open(width: openWidth, height: openHeight);
+        Resize(menu, width, height);
         var cards = menu.Cards.GetComponentsInChildren<MapCard>();
         Assert.Equal(GameMaps.All.Count, cards.Count);
         var buttons = menu.Scene.FindComponents<Button>().Where(b => b.GetComponent<MapCard>() is null).ToList();
@@ -145,6 +154,12 @@ public sealed class MenuSceneTests : IDisposable
 
         Assert.Equal(1, scroller.currentID);
         Assert.Equal(middle, CentreOf("Forest"), 1f);
+        Assert.Equal(400f * height / 720f, scroller.scrollSize, 0.01f);
+
+        // The window changes size with the carousel open: the choice stays in the middle.
+        (width, height) = height == 720 ? (1920, 1080) : (1280, 720);
+        Resize(menu, width, height);
+        Assert.Equal(width / 2f, CentreOf("Forest"), 1f);
         Assert.Equal(400f * height / 720f, scroller.scrollSize, 0.01f);
     }
 
