@@ -77,7 +77,7 @@ public static class MenuCards
         face.AddComponent(new Image { Color = UiKit.Ink.WithAlpha(0.94f), CornerRadius = 19 });
 
         var splash = TemplateBox("Splash", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
-        var picture = splash.AddComponent(new Image { PreserveAspect = false });
+        var picture = splash.AddComponent(new Image());
 
         var lockPanel = TemplateBox("Lock panel", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
         lockPanel.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f) });

@@ -17,8 +17,6 @@ public sealed class MenuLayouts : Behaviour
 
     private SceneObject? _carousel;
 
-    public SceneObject? Carousel => _carousel.IsAlive() ? _carousel : null;
-
     public void ShowCarousel()
     {
         if (carouselTemplate is null || !carouselHolder.IsAlive()) return;
