@@ -32,11 +32,14 @@ public static class MenuPreview
 
     public const int ObstaclesPerBlock = 4;
 
-    /// <summary>Where obstacles may stand on a block (x sideways, z along it), clear of the train's lane.</summary>
+    /// <summary>
+    /// Where obstacles may stand on a block (x sideways, z along it): all on the far side of the train's
+    /// lane, so none comes between the camera and the train.
+    /// </summary>
     public static readonly Vector3[] SpawnPoints =
     {
-        new(-11, 0, -12), new(-6, 0, -5), new(-9, 0, 4), new(-4.5f, 0, 11), new(-13, 0, 8),
-        new(5, 0, -10), new(10, 0, -3), new(6.5f, 0, 6), new(12, 0, 12), new(4, 0, 1),
+        new(-4, 0, -13), new(-9, 0, -9), new(-5.5f, 0, -4), new(-12, 0, -1), new(-3.5f, 0, 3),
+        new(-8, 0, 6), new(-13, 0, 10), new(-5, 0, 12), new(-10.5f, 0, 14), new(-7, 0, -15),
     };
 
     public static void Build(Scene s, MenuMapSelection selection)
