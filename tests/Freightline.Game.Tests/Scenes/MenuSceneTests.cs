@@ -287,4 +287,21 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(music.IsPlaying);
         Assert.Equal(1, menu.Rt.Store.GetInt(StoredProgress.Mute, 0));
     }
+
+    [Fact]
+    public void Get_coins_tells_how_coins_are_earned_for_a_few_seconds()
+    {
+        var menu = Open();
+        menu.Seconds(0.5);
+        menu.Tap(menu.Named("Carousel"));
+        var at = new Vector2(640, 385);
+        menu.Pointer(true, at);
+        menu.Pointer(true, at - new Vector2(30, 0));
+        menu.Pointer(false, at - new Vector2(30, 0));
+        menu.Tap(menu.Named("Get coins"));
+        var hint = menu.Named("Hint");
+        Assert.Equal(MenuCarousel.GetCoinsHint, hint.GetComponent<TextLabel>()!.Text);
+        menu.Seconds(4);
+        Assert.False(hint.ActiveSelf);
+    }
 }
