@@ -13,7 +13,7 @@ public static class GameSetup
     public const int RunScene = 1;
 
     /// <summary>The scene the program opens without --scene.</summary>
-    public const string DefaultSceneName = "run";
+    public const string DefaultSceneName = "menu";
 
     /// <summary>Names of the map skins, in menu order.</summary>
     public static IReadOnlyList<string> MapNames() => GameMaps.Names;
@@ -33,7 +33,7 @@ public static class GameSetup
     {
         // The map tunes take a moment to synthesise; start on them while the first scene builds.
         _ = Content.Sounds.GameSounds.WarmUp();
-        runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.RunScene.Build);
+        runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
     }
 }

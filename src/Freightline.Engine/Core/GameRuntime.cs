@@ -138,6 +138,8 @@ public sealed class GameRuntime
         scene.BeginBuild();
         try { build?.Invoke(scene); }
         finally { scene.EndBuild(); }
+        // Widgets get their places before any start step, so a start step that reads one finds it laid out.
+        scene.Ui.Layout(Input.ScreenSize);
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -29,6 +29,7 @@ public sealed class UiRect : Component
     /// <summary>Whether the pointer can hit this widget.</summary>
     public bool RaycastTarget = true;
 
+    /// <summary>Local position the last layout gave the widget, before any movement by game code.</summary>
     internal Vector3 LastApplied;
     internal bool Laid;
 

@@ -64,11 +64,13 @@ public sealed class UiSystem
             // A stretched axis spans the parent less the offset on both sides.
             if (r.StretchX) pos.X = parent.Min.X + r.Offset.X * s + r.Pivot.X * size.X;
             if (r.StretchY) pos.Y = parent.Min.Y + r.Offset.Y * s + r.Pivot.Y * size.Y;
-            var target = new Vector3(pos, r.Transform.Position.Z);
-            // A widget moved by game code since the last layout keeps that movement.
-            var moved = r.Laid ? r.Transform.Position - r.LastApplied : Vector3.Zero;
-            r.Transform.Position = target + new Vector3(moved.X, moved.Y, 0);
-            r.LastApplied = r.Transform.Position - new Vector3(moved.X, moved.Y, 0);
+            // A widget moved by game code since the last layout keeps that movement. It is measured in
+            // the parent's frame, so a widget carried along by its parent's new place has not moved.
+            var moved = r.Laid ? r.Transform.LocalPosition - r.LastApplied : Vector3.Zero;
+            moved.Z = 0;
+            r.Transform.Position = new Vector3(pos, r.Transform.Position.Z);
+            r.LastApplied = r.Transform.LocalPosition;
+            r.Transform.LocalPosition += moved;
             r.Laid = true;
         }
     }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.UI;
+using Freightline.Game.Menu;
+using Freightline.Game.Track;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>The card menu: the row of map cards, play and unlock, the note for a map out of reach, and the buy window.</summary>
+public static class MenuCards
+{
+    public static readonly Color Unselected = new(1, 1, 1, 0.16f);
+
+    public sealed record Layout(SceneObject Panel, MenuMapSelection Selection, SceneObject Window);
+
+    public static Layout Build(Scene s, Transform root, Utils utils, MenuLayouts layouts, IEnumerable<MapSkin> maps)
+    {
+        var panel = UiKit.Fill(s, "Cards", root);
+        panel.GetComponent<UiRect>()!.RaycastTarget = false;
+
+        var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 528), new Vector2(600, 34), new Vector2(0.5f, 0.5f));
+        UiKit.Text(heading, "CHOOSE YOUR LINE", 26, UiKit.Paper.WithAlpha(0.9f));
+
+        var row = UiKit.Box(s, "Map cards", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 345), new Vector2(1040, 320), new Vector2(0.5f, 0.5f));
+        row.GetComponent<UiRect>()!.RaycastTarget = false;
+        var selection = row.AddComponent(new MenuMapSelection
+        {
+            mapPanel = CardTemplate(),
+            colorSelected = UiKit.Gold,
+            colorUnselected = Unselected,
+            menuMapsHolder = row.Transform,
+            maps = maps.ToList(),
+        });
+        row.AddComponent(new MenuCardRow { spacing = 256 });
+
+        var actions = UiKit.Box(s, "Actions", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(640, 84), new Vector2(0.5f, 0.5f));
+        actions.GetComponent<UiRect>()!.RaycastTarget = false;
+        var play = UiKit.Button(s, "Play", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.Play), "PLAY", UiKit.Good, fontSize: 40);
+        var unlock = UiKit.Button(s, "Unlock", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.OpenBuyWindow), "UNLOCK", UiKit.Accent, fontSize: 34);
+        unlock.Object.SetActive(false);
+        var note = UiKit.Box(s, "Out of reach", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 70));
+        UiKit.Picture(note, null, UiKit.Shade, corner: 20);
+        var noteText = UiKit.Text(UiKit.Fill(s, "Text", note.Transform), "", 28, UiKit.Paper);
+        note.SetActive(false);
+        actions.AddComponent(new MenuPriceNote
+        {
+            selection = selection,
+            note = note,
+            noteText = noteText,
+            unlockCaption = unlock.Object.Transform.Find("Caption")?.Object.GetComponent<TextLabel>(),
+        });
+        selection.playButton = play.Object;
+        selection.unlockButton = unlock.Object;
+
+        UiKit.Button(s, "Carousel", panel.Transform, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 28), new Vector2(0.5f, 0.5f));
+        UiKit.Text(keys, "\u2190 \u2192  choose     Enter  play     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+
+        var (window, text, confirm) = BuildBuyWindow(s, root, selection);
+        selection.buyWindow = window;
+        selection.buyWindowText = text;
+
+        panel.AddComponent(new MenuKeys { selection = selection, utils = utils, play = play, unlock = unlock, confirm = confirm });
+        return new Layout(panel, selection, window);
+    }
+
+    /// <summary>A card: frame (the selection colour), face, picture with its lock panel, name and price or "owned".</summary>
+    private static SceneObject CardTemplate()
+    {
+        var card = SceneObject.CreateTemplate("Map card");
+        card.AddComponent(new UiRect { Size = new Vector2(232, 304) });
+        var frame = card.AddComponent(new Image { Color = Unselected, CornerRadius = 24 });
+        var button = card.AddComponent(new Button());
+
+        var face = TemplateBox("Face", card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 292));
+        face.AddComponent(new Image { Color = UiKit.Ink.WithAlpha(0.94f), CornerRadius = 19 });
+
+        var splash = TemplateBox("Splash", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
+        var picture = splash.AddComponent(new Image());
+
+        var lockPanel = TemplateBox("Lock panel", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
+        lockPanel.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f) });
+        var icon = TemplateBox("Lock", lockPanel, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(58, 58));
+        icon.AddComponent(new Image { Picture = Pictures.Lock, Color = UiKit.Paper });
+        var locked = TemplateBox("Locked", lockPanel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 26), new Vector2(0.5f, 0));
+        locked.AddComponent(new TextLabel { Text = "LOCKED", FontSize = 20, Color = UiKit.Paper });
+
+        var name = TemplateBox("Name", card, new Vector2(0.5f, 0), new Vector2(0, 88), new Vector2(210, 44));
+        var title = name.AddComponent(new TextLabel { FontSize = 32, Color = UiKit.Paper });
+
+        var priceRow = TemplateBox("Price", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(160, 40));
+        var coin = TemplateBox("Coin", priceRow, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(32, 32), new Vector2(0, 0.5f));
+        coin.AddComponent(new Image { Picture = Pictures.Coin });
+        var tag = TemplateBox("Price tag", priceRow, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(100, 40), new Vector2(1, 0.5f));
+        var priceTag = tag.AddComponent(new TextLabel { FontSize = 30, Color = UiKit.Gold, Align = TextAlign.Right });
+
+        var owned = TemplateBox("Owned", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(160, 40));
+        owned.AddComponent(new TextLabel { Text = "OWNED", FontSize = 24, Color = UiKit.Good });
+        owned.SetActive(false);
+
+        var mapCard = card.AddComponent(new MapCard { holder = frame, splash = picture, priceTag = priceTag, lockPanel = lockPanel });
+        button.Bind(mapCard, nameof(MapCard.Select));
+        card.AddComponent(new MenuCardLook { card = mapCard, title = title, priceRow = priceRow, owned = owned });
+        return card;
+    }
+
+    private static (SceneObject Window, TextLabel Text, Button Confirm) BuildBuyWindow(Scene s, Transform root, MenuMapSelection selection)
+    {
+        var window = UiKit.Fill(s, "Buy window", root);
+        // The dimmer takes the clicks meant for what lies under it.
+        UiKit.Picture(window, null, new Color(0.03f, 0.04f, 0.08f, 0.62f));
+        var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(800, 300));
+        UiKit.Picture(panel, Pictures.Panel, UiKit.Paper, corner: 28);
+        var icon = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1));
+        icon.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(icon, Pictures.Coin);
+        var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 44), new Vector2(0.5f, 1));
+        var head = UiKit.Text(heading, "UNLOCK THIS MAP?", 36, UiKit.Ink);
+        head.Shadow = false;
+        var question = UiKit.Box(s, "Question", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -148), new Vector2(760, 40), new Vector2(0.5f, 1));
+        var text = UiKit.Text(question, "", 25, UiKit.Ink.WithAlpha(0.85f));
+        text.Shadow = false;
+        text.Bold = false;
+        var confirm = UiKit.Button(s, "Buy", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.UnlockMap), "BUY", UiKit.Good, fontSize: 30);
+        UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.CloseBuyWindow), "CANCEL", UiKit.Ink, fontSize: 30);
+        window.SetActive(false);
+        return (window, text, confirm);
+    }
+
+    internal static SceneObject TemplateBox(string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
+    {
+        var o = SceneObject.CreateTemplate(name, parent);
+        o.AddComponent(new UiRect { Anchor = anchor, Offset = offset, Size = size, Pivot = pivot ?? new Vector2(0.5f, 0.5f), RaycastTarget = false });
+        return o;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Rendering;
+using Freightline.Engine.UI;
+using Freightline.Game.Menu;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>
+/// Authors scene 0, the menu: the live preview of the selected map running behind the interface, the
+/// title and the coins, the card menu (the default layout) with its buy window, and the map carousel
+/// as a second layout, opened from a button.
+/// </summary>
+public static class MenuScene
+{
+    public const string Title = "FREIGHTLINE";
+
+    public static void Build(Scene s)
+    {
+        Layers.Configure(s.Physics);
+        // The mover only has to enter the blocks; the obstacles it rides past are scenery here.
+        s.Physics.SetLayerCollision(Layers.Preview, Layers.Obstacle, false);
+
+        var flow = s.CreateObject("Utils");
+        var utils = flow.AddComponent(new Utils());
+        flow.AddComponent(new SceneChanger());
+
+        var canvas = s.CreateObject("Menu UI");
+        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
+        var root = canvas.Transform;
+
+        var shade = UiKit.Box(s, "Shade", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420), new Vector2(0.5f, 0));
+        shade.GetComponent<UiRect>()!.StretchX = true;
+        shade.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(shade, MenuArt.Shade);
+
+        BuildHeader(s, root);
+
+        var layouts = s.CreateObject("Layouts").AddComponent(new MenuLayouts());
+        var cards = MenuCards.Build(s, root, utils, layouts, GameMaps.All);
+        var holder = UiKit.Fill(s, "Carousel holder", root);
+        holder.GetComponent<UiRect>()!.RaycastTarget = false;
+        layouts.cards = cards.Panel;
+        layouts.selection = cards.Selection;
+        layouts.carouselHolder = holder.Transform;
+        layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);
+
+        UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
+
+        var sounds = s.CreateObject("Menu sounds");
+        var effects = sounds.AddComponent(new AudioSource { Volume = 0.9f });
+        sounds.AddComponent(new ClickSound { source = effects, click = Sounds.Click });
+        var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0 });
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, Pictures.SoundOff, UiKit.Shade);
+        var switcher = sounds.AddComponent(new MenuSound
+        {
+            source = music,
+            selection = cards.Selection,
+            icon = soundIcon.GetComponent<Image>(),
+            on = Pictures.SoundOn,
+            off = Pictures.SoundOff,
+        });
+        soundButton.Bind(switcher, nameof(MenuSound.Switch));
+
+        // Last, so the window covers everything else and takes every click while it is open.
+        cards.Window.Transform.SetAsLastSibling();
+
+        MenuPreview.Build(s, cards.Selection);
+    }
+
+    private static void BuildHeader(Scene s, Transform root)
+    {
+        var title = UiKit.Box(s, "Title", root, new Vector2(0, 1), new Vector2(48, -30), new Vector2(720, 92), new Vector2(0, 1));
+        var label = UiKit.Text(title, Title, 84, UiKit.Paper, TextAlign.Left);
+        label.ShadowColor = new Color(0.1f, 0.06f, 0.04f, 0.6f);
+        var tagline = UiKit.Box(s, "Tagline", root, new Vector2(0, 1), new Vector2(54, -120), new Vector2(720, 34), new Vector2(0, 1));
+        UiKit.Text(tagline, "Pick a line. Bank the coins. Unlock the world.", 24, UiKit.Gold, TextAlign.Left);
+
+        var pill = UiKit.Box(s, "Coins", root, new Vector2(1, 1), new Vector2(-36, -36), new Vector2(214, 62), new Vector2(1, 1));
+        UiKit.Picture(pill, null, UiKit.Shade, corner: 31);
+        var icon = UiKit.Box(s, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), new Vector2(0, 0.5f));
+        icon.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(icon, Pictures.Coin);
+        var amount = UiKit.Box(s, "Amount", pill.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(140, 50), new Vector2(1, 0.5f));
+        UiKit.Text(amount, "0", 36, UiKit.Paper, TextAlign.Right);
+        amount.AddComponent(new DisplayHighscore());
+    }
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
+using Freightline.Engine.UI;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Menu;
+using Freightline.Game.Tests.Run;
+
+namespace Freightline.Game.Tests.Scenes;
+
+[Collection(RestartFlagCollection.Name)]
+public sealed class MenuSceneTests : IDisposable
+{
+    private const double Frame = 1 / 60.0;
+
+    public void Dispose() => Utils.restart = false;
+
+    private sealed class Menu(GameRuntime rt)
+    {
+        public GameRuntime Rt { get; } = rt;
+        public Scene Scene => Rt.ActiveScene!;
+        public MenuMapSelection Cards => Scene.FindComponent<MenuMapSelection>(includeInactive: true)!;
+        public HeadlessDevice Device => (HeadlessDevice)Rt.Device;
+
+        public MapCard Card(string name) => Cards.GetComponentsInChildren<MapCard>().Single(c => c.GetMapName() == name);
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Rt.Input.BeginFrame();
+                Rt.Tick(Frame);
+            }
+        }
+
+        public void Seconds(double s) => Frames((int)Math.Ceiling(s / Frame));
+
+        public void Pointer(bool held, Vector2 at)
+        {
+            Rt.Input.BeginFrame();
+            Rt.Input.SetPointer(held, at);
+            Rt.Tick(Frame);
+        }
+
+        /// <summary>A real click: the pointer goes down and up over the widget's centre.</summary>
+        public void Tap(SceneObject widget)
+        {
+            var (min, size) = widget.GetComponent<UiRect>()!.PixelBox;
+            Pointer(true, min + size / 2);
+            Pointer(false, min + size / 2);
+        }
+
+        public void Key(Key key)
+        {
+            Rt.Input.BeginFrame();
+            Rt.Input.SetKey(key, true);
+            Rt.Tick(Frame);
+            Rt.Input.BeginFrame();
+            Rt.Input.SetKey(key, false);
+            Rt.Tick(Frame);
+        }
+
+        public SceneObject Named(string name) => Scene.Objects.Single(o => o.Name == name && o.ActiveInHierarchy);
+    }
+
+    private static Menu Open(int coins = 0, int width = 1280, int height = 720)
+    {
+        var store = new KeyValueStore();
+        if (coins > 0) store.SetInt(StoredProgress.CollectedScore, coins);
+        var rt = new GameRuntime(store, seed: 3, log: new GameLog { Sink = null });
+        rt.Input.ScreenWidth = width;
+        rt.Input.ScreenHeight = height;
+        GameSetup.Register(rt);
+        rt.LoadNow(GameSetup.MenuScene);
+        var menu = new Menu(rt);
+        menu.Frames(2);
+        return menu;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Component c)
+    {
+        var (min, size) = c.GetComponent<UiRect>()!.PixelBox;
+        return (min, min + size);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static void AssertOnScreenAndApart(Menu menu, IReadOnlyList<Component> widgets)
+    {
+        var screen = menu.Rt.Input.ScreenSize;
+        var boxes = widgets.Select(Box).ToList();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].Min.X >= 0 && boxes[i].Min.Y >= 0 && boxes[i].Max.X <= screen.X && boxes[i].Max.Y <= screen.Y,
+                $"'{widgets[i].Name}' at {boxes[i]} leaves the {screen} screen");
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(Overlap(boxes[i], boxes[j]), $"'{widgets[i].Name}' overlaps '{widgets[j].Name}'");
+        }
+    }
+
+    private static void Resize(Menu menu, int width, int height)
+    {
+        menu.Rt.Input.ScreenWidth = width;
+        menu.Rt.Input.ScreenHeight = height;
+        menu.Frames(2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(1280, 720, 1920, 1080)]
+    public void Both_layouts_keep_their_cards_and_buttons_on_screen_and_apart(int openWidth, int openHeight, int width, int height)
+    {
+        var menu = Open(width: openWidth, height: openHeight);
+        Resize(menu, width, height);
+        var cards = menu.Cards.GetComponentsInChildren<MapCard>();
+        Assert.Equal(GameMaps.All.Count, cards.Count);
+        var buttons = menu.Scene.FindComponents<Button>().Where(b => b.GetComponent<MapCard>() is null).ToList();
+        AssertOnScreenAndApart(menu, cards.Cast<Component>().Concat(buttons).Append(menu.Named("Title").GetComponent<UiRect>()!)
+            .Append(menu.Named("Coins").GetComponent<UiRect>()!).ToList());
+
+        menu.Tap(menu.Named("Carousel"));
+        menu.Frames(2);
+        var carouselButtons = menu.Scene.FindComponents<Button>().ToList();
+        Assert.Contains(carouselButtons, b => b.Method == nameof(MapScroller.LoadMap));
+        AssertOnScreenAndApart(menu, carouselButtons);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_drag_in_the_carousel_brings_the_next_map_to_the_middle_at_any_screen_size(int width, int height)
+    {
+        var menu = Open(coins: 200, width: width, height: height);
+        menu.Seconds(0.5); // drags count once the pointer's last click lies past the first instants
+        menu.Tap(menu.Named("Carousel"));
+        menu.Frames(2);
+        var scroller = menu.Scene.FindComponent<MapScroller>()!;
+        float middle = width / 2f;
+        float CentreOf(string entry)
+        {
+            var (min, max) = Box(scroller.maps.Single(m => m.Object.Name == entry).Object.GetComponent<UiRect>()!);
+            return (min.X + max.X) / 2;
+        }
+        Assert.Equal(middle, CentreOf("Desert"), 1f);
+
+        var at = new Vector2(middle, height * 385f / 720f);
+        menu.Pointer(true, at);
+        menu.Pointer(true, at - new Vector2(30, 0));
+        menu.Pointer(false, at - new Vector2(30, 0));
+        menu.Seconds(1.5);
+
+        Assert.Equal(1, scroller.currentID);
+        Assert.Equal(middle, CentreOf("Forest"), 1f);
+        Assert.Equal(400f * height / 720f, scroller.scrollSize, 0.01f);
+
+        // The window changes size with the carousel open: the choice stays in the middle.
+        (width, height) = height == 720 ? (1920, 1080) : (1280, 720);
+        Resize(menu, width, height);
+        Assert.Equal(width / 2f, CentreOf("Forest"), 1f);
+        Assert.Equal(400f * height / 720f, scroller.scrollSize, 0.01f);
+    }
+
+    [Fact]
+    public void A_map_bought_in_the_carousel_shows_as_owned_back_on_the_cards()
+    {
+        var menu = Open(coins: 200);
+        menu.Seconds(0.5);
+        menu.Tap(menu.Named("Carousel"));
+        var at = new Vector2(640, 385);
+        menu.Pointer(true, at);
+        menu.Pointer(true, at - new Vector2(30, 0));
+        menu.Pointer(false, at - new Vector2(30, 0));
+        menu.Tap(menu.Named("Buy"));
+        Assert.Equal(50, StoredProgress.Coins(menu.Rt.Store));
+        menu.Tap(menu.Named("Cards"));
+        menu.Frames(1);
+
+        Assert.Null(menu.Scene.FindComponent<MapScroller>());
+        var forest = menu.Card("Forest");
+        Assert.False(forest.lockPanel!.ActiveSelf);
+        Assert.True(forest.Object.Transform.Find("Owned")!.Object.ActiveSelf);
+        menu.Tap(forest.Object);
+        Assert.True(menu.Cards.playButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_map_out_of_reach_shows_its_price_and_the_coins_missing_instead_of_the_buttons()
+    {
+        var menu = Open(coins: 200);
+        menu.Tap(menu.Card("Snow").Object);
+        menu.Frames(1);
+        Assert.False(menu.Cards.playButton!.ActiveSelf);
+        Assert.False(menu.Cards.unlockButton!.ActiveSelf);
+        var note = menu.Named("Out of reach");
+        Assert.Equal("Costs 400 coins  ·  200 more to go", note.GetComponentInChildren<TextLabel>()!.Text);
+
+        menu.Tap(menu.Card("Forest").Object);
+        menu.Frames(1);
+        Assert.False(note.ActiveSelf);
+        Assert.True(menu.Cards.unlockButton.ActiveSelf);
+        Assert.Equal("UNLOCK  150", menu.Cards.unlockButton.GetComponentInChildren<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Keys_choose_cards_escape_closes_the_buy_window_first_and_then_quits()
+    {
+        var menu = Open(coins: 500);
+        menu.Key(Key.Right);
+        Assert.Equal("Forest", menu.Cards.GetSelected()!.GetMapName());
+        menu.Key(Key.Enter);
+        Assert.True(menu.Cards.buyWindow!.ActiveSelf);
+        menu.Key(Key.Escape);
+        Assert.False(menu.Cards.buyWindow.ActiveSelf);
+        Assert.False(menu.Device.QuitRequested);
+        menu.Key(Key.Left);
+        menu.Key(Key.Left);
+        Assert.Equal("Desert", menu.Cards.GetSelected()!.GetMapName());
+        menu.Key(Key.Escape);
+        Assert.True(menu.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Enter_on_an_owned_map_plays_it_and_escape_in_the_carousel_quits()
+    {
+        var menu = Open();
+        menu.Key(Key.Enter);
+        Assert.Equal(GameSetup.RunScene, menu.Rt.ActiveSceneIndex);
+        Assert.Equal("Desert", menu.Rt.Store.GetString(StoredProgress.SelectedMap));
+
+        var again = Open();
+        again.Tap(again.Named("Carousel"));
+        again.Key(Key.Escape);
+        Assert.True(again.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_preview_lays_blocks_of_the_selected_map_ahead_of_the_train_and_clears_those_behind()
+    {
+        var menu = Open(coins: 0);
+        var train = menu.Named("Preview train");
+        menu.Seconds(3);
+        var blocks = menu.Scene.FindComponents<MenuMap>();
+        Assert.True(blocks.Count >= 3, $"{blocks.Count} blocks");
+        Assert.All(blocks, b => Assert.Equal(Layers.Preview, b.Object.Layer));
+        float furthest = blocks.Max(b => b.Transform.Position.X);
+        Assert.True(furthest - train.Transform.Position.X > MenuPreview.Reach, "the line ends too close ahead of the train");
+
+        menu.Tap(menu.Card("Canyon").Object);
+        menu.Seconds(6);
+        Assert.Contains(menu.Scene.FindComponents<MenuMap>(), b => b.Name == GameMaps.Find("Canyon")!.defaultStructure!.Name);
+
+        menu.Seconds(60);
+        blocks = menu.Scene.FindComponents<MenuMap>();
+        Assert.InRange(blocks.Count, 3, 10);
+        Assert.All(blocks, b => Assert.True(b.Transform.Position.X > train.Transform.Position.X - 3 * MenuPreview.BlockStep));
+        Assert.Equal(0, menu.Rt.Log.Errors + menu.Rt.Log.Warnings);
+    }
+
+    [Fact]
+    public void The_menu_starts_silent_its_sound_button_brings_the_selected_maps_tune_and_a_new_map_fades_over()
+    {
+        var menu = Open();
+        var sound = menu.Scene.FindComponent<MenuSound>()!;
+        var music = sound.source!;
+        menu.Seconds(1);
+        Assert.False(music.IsPlaying);
+        Assert.Same(Pictures.SoundOff, sound.icon!.Picture);
+
+        menu.Tap(menu.Named("Sound"));
+        menu.Seconds(1);
+        Assert.Equal(0, menu.Rt.Store.GetInt(StoredProgress.Mute, 1));
+        Assert.Same(Pictures.SoundOn, sound.icon.Picture);
+        Assert.True(music.IsPlaying);
+        Assert.Same(GameMaps.Find("Desert")!.themeMusic, music.Clip);
+        Assert.Equal(sound.volume, music.Volume, 0.001f);
+
+        menu.Tap(menu.Card("Snow").Object);
+        menu.Seconds(2);
+        Assert.Same(GameMaps.Find("Snow")!.themeMusic, music.Clip);
+        Assert.True(music.IsPlaying);
+
+        menu.Tap(menu.Named("Sound"));
+        menu.Seconds(1);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(1, menu.Rt.Store.GetInt(StoredProgress.Mute, 0));
+    }
+
+    [Fact]
+    public void Get_coins_tells_how_coins_are_earned_for_a_few_seconds()
+    {
+        var menu = Open();
+        menu.Seconds(0.5);
+        menu.Tap(menu.Named("Carousel"));
+        var at = new Vector2(640, 385);
+        menu.Pointer(true, at);
+        menu.Pointer(true, at - new Vector2(30, 0));
+        menu.Pointer(false, at - new Vector2(30, 0));
+        menu.Tap(menu.Named("Get coins"));
+        var hint = menu.Named("Hint");
+        Assert.Equal(MenuCarousel.GetCoinsHint, hint.GetComponent<TextLabel>()!.Text);
+        menu.Seconds(4);
+        Assert.False(hint.ActiveSelf);
+    }
+}
