@@ -19,9 +19,9 @@ public sealed class Autopilot : IInputFeeder
     private const float LaneLimit = 11f;
     private const float MaxHeading = 26f;
     private const float SimStep = 0.1f;
-    private const float ObstacleClearance = 1.6f;
+    private const float ObstacleClearance = 1.55f;
     private const float PickupReach = 1.0f;
-    private const int ReplanEvery = 3;
+    private const int ReplanEvery = 2;
     private const float PickupReward = 60f;
 
     private readonly List<Vector3> _obstacles = new(64);
