@@ -98,21 +98,7 @@ public static class MenuPreview
         var loco = s.CreateObject("Locomotive", mover.Transform);
         loco.Transform.LocalRotation = facing;
         loco.AddComponent(new MeshRenderer { Mesh = Art.Locomotive, Material = RunTemplates.Painted });
-        var smoke = s.CreateObject("Smoke", loco.Transform);
-        smoke.Transform.LocalPosition = Art.ChimneyTop;
-        smoke.AddComponent(new ParticleSystem
-        {
-            EmitUp = true,
-            Rate = 12,
-            Lifetime = 1.6f,
-            Speed = 2f,
-            Spread = 0.25f,
-            StartSize = 0.32f,
-            EndSize = 1f,
-            StartColor = new Color(0.95f, 0.95f, 0.95f, 0.7f),
-            EndColor = new Color(0.8f, 0.8f, 0.85f, 0),
-            Gravity = -0.6f,
-        });
+        RunTemplates.ChimneySmoke(s, loco.Transform);
         for (int i = 1; i <= 3; i++)
         {
             var car = s.CreateObject("Wagon", mover.Transform);

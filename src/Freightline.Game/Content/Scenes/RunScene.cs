@@ -116,21 +116,7 @@ public static class RunScene
         glow.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.03f);
         glow.AddComponent(new MeshRenderer { Mesh = Art.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
 
-        var smoke = s.CreateObject("Smoke", loco.Transform);
-        smoke.Transform.LocalPosition = Art.ChimneyTop;
-        var puffs = smoke.AddComponent(new ParticleSystem
-        {
-            EmitUp = true,
-            Rate = 14,
-            Lifetime = 1.4f,
-            Speed = 2.2f,
-            Spread = 0.25f,
-            StartSize = 0.32f,
-            EndSize = 0.9f,
-            StartColor = new Color(0.95f, 0.95f, 0.95f, 0.75f),
-            EndColor = new Color(0.8f, 0.8f, 0.85f, 0),
-            Gravity = -0.6f,
-        });
+        var puffs = RunTemplates.ChimneySmoke(s, loco.Transform);
 
         var engine = s.CreateObject("Engine sound", loco.Transform);
         var engineSource = engine.AddComponent(new AudioSource { Clip = Sounds.Engine, Loop = true, Volume = 0 });

@@ -131,6 +131,26 @@ public static class RunTemplates
         return o;
     }
 
+    /// <summary>The locomotive's chimney smoke, on a new child of <paramref name="locomotive"/>.</summary>
+    public static ParticleSystem ChimneySmoke(Scene s, Transform locomotive)
+    {
+        var smoke = s.CreateObject("Smoke", locomotive);
+        smoke.Transform.LocalPosition = Art.ChimneyTop;
+        return smoke.AddComponent(new ParticleSystem
+        {
+            EmitUp = true,
+            Rate = 14,
+            Lifetime = 1.4f,
+            Speed = 2.2f,
+            Spread = 0.25f,
+            StartSize = 0.32f,
+            EndSize = 0.9f,
+            StartColor = new Color(0.95f, 0.95f, 0.95f, 0.75f),
+            EndColor = new Color(0.8f, 0.8f, 0.85f, 0),
+            Gravity = -0.6f,
+        });
+    }
+
     private static SceneObject Burst(string name, Color color, AudioClip? sound)
     {
         var o = SceneObject.CreateTemplate(name);
