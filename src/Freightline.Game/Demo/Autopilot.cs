@@ -96,8 +96,11 @@ public sealed class Autopilot : IInputFeeder
     {
         _obstacles.Clear();
         _pickups.Clear();
-        foreach (var c in scene.AllComponents)
+        // By index: the interface's enumerator would allocate on every plan.
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
             {
                 var p = col.Transform.Position;
@@ -155,8 +158,10 @@ public sealed class Autopilot : IInputFeeder
         float now = runtime.Time.Now;
         if (_lostSince < 0) _lostSince = now;
         if (now - _lostSince < 1.5f || !train.toDestroyOnRevive.IsAlive()) return;
-        foreach (var c in scene.AllComponents)
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is not Button b || !b.IsActiveAndEnabled || b.Method != nameof(Train.Revive)) continue;
             var rect = b.GetComponent<UiRect>();
             if (rect is null) continue;
