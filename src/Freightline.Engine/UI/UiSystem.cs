@@ -12,6 +12,16 @@ public sealed class UiSystem
     /// <summary>Height of the screen the interface is authored for.</summary>
     public const float ReferenceHeight = 720f;
 
+    /// <summary>Width of the screen the interface is authored for.</summary>
+    public const float ReferenceWidth = 1280f;
+
+    /// <summary>
+    /// Real pixels per reference pixel: the height decides, unless the window is narrower than 16:9,
+    /// where the width does, so a row authored for 1280 reference pixels still fits a 4:3 window.
+    /// </summary>
+    public static float ScaleFor(System.Numerics.Vector2 screen) =>
+        MathF.Max(0.25f, MathF.Min(screen.Y / ReferenceHeight, screen.X / ReferenceWidth));
+
     private readonly Scene _scene;
     private readonly List<UiRect> _rects = new();
     private readonly List<UiRect> _hits = new();
@@ -27,7 +37,7 @@ public sealed class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    /// <summary>Real pixels per reference pixel: the screen height over <see cref="ReferenceHeight"/>.</summary>
+    /// <summary>Real pixels per reference pixel on a screen of this size; see <see cref="ScaleFor"/>.</summary>
     public float Scale { get; private set; } = 1f;
 
     /// <summary>
@@ -52,7 +62,7 @@ public sealed class UiSystem
     {
         bool resized = screen != _screen;
         _screen = screen;
-        Scale = MathF.Max(0.25f, screen.Y / ReferenceHeight);
+        Scale = ScaleFor(screen);
         Collect();
         foreach (var r in _rects)
         {

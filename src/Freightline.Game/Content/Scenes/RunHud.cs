@@ -181,7 +181,7 @@ public static class RunHud
         var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
 
-        float scale = Math.Max(0.25f, s.Runtime.Input.ScreenHeight / UiSystem.ReferenceHeight);
+        float scale = UiSystem.ScaleFor(s.Runtime.Input.ScreenSize);
         screen.AddComponent(new GameOverAnimation
         {
             textObject = title,
