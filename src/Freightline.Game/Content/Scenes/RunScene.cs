@@ -121,7 +121,7 @@ public static class RunScene
         var engine = s.CreateObject("Engine sound", loco.Transform);
         var engineSource = engine.AddComponent(new AudioSource { Clip = Sounds.Engine, Loop = true, Volume = 0 });
 
-        var boost = loco.AddComponent(new SpeedBoost { ps = puffs });
+        loco.AddComponent(new SpeedBoost { ps = puffs });
         train = loco.AddComponent(new Train { audioSource = music, limX = 12, speedReduction = 0.03f });
         train.train = train;
         engine.AddComponent(new EngineSound { train = train, source = engineSource });
@@ -143,7 +143,6 @@ public static class RunScene
             ahead = wagon;
             cars.Add(wagon);
         }
-        _ = boost;
         return loco;
     }
 }
