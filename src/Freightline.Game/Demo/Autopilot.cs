@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
 
@@ -31,6 +32,8 @@ public sealed class Autopilot : IInputFeeder
     private int _frame;
     private float _lane = float.NaN;
     private float _turnPerSecond = 20f;
+    private float _menuSince = -1;
+    private Scene? _menuScene;
 
     /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
     public float TargetLane => _lane;
@@ -46,7 +49,11 @@ public sealed class Autopilot : IInputFeeder
         }
         if (scene is null) return;
         var train = scene.FindComponent<Train>();
-        if (train is null) return;
+        if (train is null)
+        {
+            StartFromMenu(runtime, scene);
+            return;
+        }
 
         if (train.lost)
         {
@@ -151,6 +158,24 @@ public sealed class Autopilot : IInputFeeder
             z += dz;
         }
         return cost;
+    }
+
+    /// <summary>On the menu, looks at the cards for a moment, then presses Enter as a player would.</summary>
+    private void StartFromMenu(GameRuntime runtime, Scene scene)
+    {
+        var input = runtime.Input;
+        if (input.GetKey(Key.Enter))
+        {
+            input.SetKey(Key.Enter, false);
+            return;
+        }
+        if (scene.FindComponent<MenuMapSelection>() is null) return;
+        if (_menuSince < 0 || _menuScene != scene)
+        {
+            _menuScene = scene;
+            _menuSince = runtime.Time.Now;
+        }
+        if (runtime.Time.Now - _menuSince > 1.5f) input.SetKey(Key.Enter, true);
     }
 
     private void TryContinue(GameRuntime runtime, Scene scene, Train train)

@@ -161,4 +161,16 @@ public class RunSceneTests
         rt.Tick(1 / 60.0);
         Assert.True(glow.targetTransparency > 0.5f);
     }
+
+    [Fact]
+    public void The_autopilot_starts_a_run_from_the_menu_with_the_enter_key()
+    {
+        var rt = new GameRuntime(seed: 2, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        rt.LoadNow(GameSetup.MenuScene);
+        Play(rt, 150);
+        Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
+        Play(rt, 120);
+        Assert.True(RunStats.Of(rt).Distance > 5);
+    }
 }
