@@ -42,11 +42,7 @@ internal static class DesertArt
         Arm(b, new Vector3(0, 1.2f, 0), new Vector3(0.68f, 1.3f, 0), 2.15f, 0.17f, fine);
         Arm(b, new Vector3(0, 0.95f, 0), new Vector3(-0.56f, 1.02f, 0.05f), 1.65f, 0.15f, fine);
         Arm(b, new Vector3(0, 1.55f, 0), new Vector3(-0.05f, 1.6f, -0.48f), 2.05f, 0.12f, fine);
-        if (fine)
-        {
-            Blossom(b, new Vector3(0, 2.9f, 0), 0.14f);
-            Blossom(b, new Vector3(0.68f, 2.15f, 0), 0.1f);
-        }
+        if (fine) Blossom(b, new Vector3(0, 2.9f, 0), 0.14f);
         return b.Build("Saguaro");
     }
 
@@ -108,7 +104,7 @@ internal static class DesertArt
 
     private static void Arm(MeshBuilder b, Vector3 root, Vector3 elbow, float topY, float radius, bool fine)
     {
-        int seg = fine ? 6 : 4;
+        int seg = fine ? 5 : 4;
         var arm = Tones.Shade(CactusGreen, 0.06f);
         b.Tint(arm).Tube(root, elbow, radius, radius, seg);
         if (fine) b.Tint(arm).SphereAt(elbow, new Vector3(radius * 2), seg, 3);
@@ -134,11 +130,11 @@ internal static class DesertArt
             new(radius * 0.8f, 0), new(radius, height * 0.35f), new(radius * 0.92f, height * 0.75f),
             new(radius * 0.55f, height * 0.97f), new(0, height),
         };
-        b.Tint(Tones.Shade(CactusGreen, 0.1f)).Place(foot).Lathe(profile, 9);
+        b.Tint(Tones.Shade(CactusGreen, 0.1f)).Place(foot).Lathe(profile, 8);
         // Flowers crowning the top.
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float a = MathF.Tau * i / 6;
+            float a = MathF.Tau * i / 4 + 0.4f;
             var p = foot + new Vector3(MathF.Sin(a) * radius * 0.35f, height + 0.02f, MathF.Cos(a) * radius * 0.35f);
             b.Tint(i % 2 == 0 ? Tones.Hex("#FF8C42") : Tones.Hex("#FFD84A")).SphereAt(p, new Vector3(radius * 0.32f, radius * 0.22f, radius * 0.32f), 4, 2);
         }

@@ -31,7 +31,7 @@ internal sealed class TrackBlockBuilder
 
     // The triangle count of every block drawn scales with rows times columns, so both are kept as
     // coarse as the terrain's shapes allow; the jitter keeps the big facets from looking like a grid.
-    private const int Rows = 10;
+    private const int Rows = 8;
     private static readonly float[] s_stripColumns = [0f, 4.5f, 9f, SteerLimit + 0.6f];
     private static readonly float[] s_defaultSideColumns = [14f, 16f, 18.6f, 21.6f, 25f, 29f, 33.5f, 39f, 45f];
 

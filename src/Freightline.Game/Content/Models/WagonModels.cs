@@ -69,7 +69,7 @@ internal static class WagonModels
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -0.44f, 0.44f })
-                b.Wheel(new Vector3(side * 0.47f, 0.19f, z), 0.19f, 0.08f, side, 8, Frame, LocomotiveModel.Main, LocomotiveModel.Brass);
+                b.Wheel(new Vector3(side * 0.47f, 0.19f, z), 0.19f, 0.08f, side, 7, Frame, LocomotiveModel.Main, LocomotiveModel.Brass);
         // Nothing under the wagon is ever seen from the chase camera.
         b.Tint(Frame).BoxFaces(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.18f, 1.3f), BoxFace.Sides);
         b.Tint(Frame).BoxFaces(new Vector3(0, 0.32f, 0.7f), new Vector3(0.16f, 0.1f, 0.1f), BoxFace.NoBottom);
@@ -112,7 +112,7 @@ internal static class WagonModels
 
     private static void Barrel(MeshBuilder b, Vector3 bottom, float radius, float height, Color colour, bool upright)
     {
-        const int segments = 7;
+        const int segments = 6;
         var rot = upright ? Quaternion.Identity : ShapeKit.Euler(90, 0, 0);
         var centre = upright ? bottom + new Vector3(0, height / 2, 0) : bottom;
         Vector3 Along(float y) => centre + Vector3.Transform(new Vector3(0, y, 0), rot);

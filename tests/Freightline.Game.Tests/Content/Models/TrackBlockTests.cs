@@ -17,7 +17,8 @@ public class TrackBlockTests
         Assert.Equal(16f, block.BoundsMax.Z, 3);
         Assert.Equal(-45f, block.BoundsMin.X, 3);
         Assert.Equal(45f, block.BoundsMax.X, 3);
-        Assert.InRange(block.TriangleCount, 1000, 2000);
+        // Four blocks are in view at once: the ceiling keeps them cheap for a software rasteriser.
+        Assert.InRange(block.TriangleCount, 800, 1800);
     }
 
     [Theory]
