@@ -62,8 +62,8 @@ internal static class CanyonArt
     public static Mesh DeadTree(bool fine = true)
     {
         var b = new MeshBuilder();
-        int seg = fine ? 6 : 4;
-        b.Tint(Tones.Shade(DeadWood, -0.1f)).Rod(new Vector3(0, 0, 0), new Vector3(0, 0.25f, 0), 0.34f, 0.22f, seg, caps: false);
+        int seg = fine ? 6 : 3;
+        b.Tint(Tones.Shade(DeadWood, -0.1f)).Tube(new Vector3(0, 0, 0), new Vector3(0, 0.25f, 0), 0.34f, 0.22f, seg);
         Branch(b, new Vector3(0, 0.2f, 0), new Vector3(-0.1f, 1.4f, 0.1f), 0.22f, 0.15f, seg);
         Branch(b, new Vector3(-0.1f, 1.4f, 0.1f), new Vector3(0.15f, 2.3f, -0.05f), 0.15f, 0.09f, seg);
         Branch(b, new Vector3(0.15f, 2.3f, -0.05f), new Vector3(0.05f, 3.0f, 0.1f), 0.09f, 0.03f, seg);
@@ -122,7 +122,7 @@ internal static class CanyonArt
     }
 
     private static void Branch(MeshBuilder b, Vector3 from, Vector3 to, float r0, float r1, int seg) =>
-        b.Tint(DeadWood).Rod(from, to, r0, r1, seg, caps: r1 > 0.01f);
+        b.Tint(DeadWood).Tube(from, to, r0, r1, seg, capTo: r1 > 0.01f);
 
     private static Mesh TrackBlock()
     {
@@ -152,7 +152,7 @@ internal static class CanyonArt
         }
 
         var t = new TrackBlockBuilder(Palette, 6001, Height, Side,
-            [14f, 15.5f, 17f, 18.6f, 19.8f, 21f, 22.2f, 23.5f, 25.2f, 27f, 28.6f, 30f, 31.4f, 33f, 35.5f, 38.5f, 41.5f, 45f]);
+            [14f, 16.5f, 19f, 20.6f, 22.2f, 24f, 26.5f, 28.6f, 30.4f, 32.4f, 36f, 40f, 45f]);
         var b = t.Mesh;
 
         // Cracked earth: thin zigzag lines of darker dirt.
@@ -165,22 +165,22 @@ internal static class CanyonArt
                 float turn = heading + (i % 2 == 0 ? 25 : -25);
                 float len = t.Random.Range(0.5f, 0.9f);
                 var dir = Vector3.Transform(Vector3.UnitX, ShapeKit.Euler(0, turn, 0));
-                b.Tint(Tones.Shade(Palette.StripDark, -0.08f)).Place(at + dir * (len / 2), ShapeKit.Euler(0, turn, 0)).Box(new Vector3(len + 0.06f, 0.02f, 0.07f));
+                b.Tint(Tones.Shade(Palette.StripDark, -0.08f)).BoxFaces(at + dir * (len / 2), new Vector3(len + 0.06f, 0.02f, 0.07f), BoxFace.Top, ShapeKit.Euler(0, turn, 0));
                 at += dir * len;
             }
         }
-        foreach (var p in t.ScatterOnStrip(12, 13, 0.5f))
+        foreach (var p in t.ScatterOnStrip(8, 13, 0.5f))
             b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.4f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), s_strata[t.Random.Int(0, s_strata.Length)], floorY: 0);
 
         var pillar = RockPillar(fine: false);
         var tree = DeadTree(fine: false);
-        foreach (var p in t.Scatter(5, 1.5f, 6.5f, 1.5f, 0.6f))
+        foreach (var p in t.Scatter(4, 1.5f, 6.5f, 1.5f, 0.6f))
             b.Tint(Color.White).Place(p - new Vector3(0, 0.2f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(t.Random.Range(0.8f, 1.5f))).Append(pillar);
         foreach (var p in t.Scatter(4, 1f, 6f, 1.2f, 0.6f))
             b.Tint(Color.White).Place(p - new Vector3(0, 0.1f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(t.Random.Range(0.7f, 1f))).Append(tree);
-        foreach (var p in t.Scatter(10, 0.5f, 7f, 0.9f, 0.8f))
+        foreach (var p in t.Scatter(7, 0.5f, 7f, 0.9f, 0.8f))
             b.Rock(p, new Vector3(t.Random.Range(0.6f, 1.6f), t.Random.Range(0.4f, 1f), t.Random.Range(0.6f, 1.4f)), t.Seed + (int)(p.Z * 17), s_strata[t.Random.Int(0, s_strata.Length)], floorY: p.Y - 0.15f);
-        foreach (var p in t.Scatter(10, 0.5f, 6f, 0.6f, 0.8f))
+        foreach (var p in t.Scatter(6, 0.5f, 6f, 0.6f, 0.8f))
             b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.5f, 0.8f), 0.45f, t.Random.Range(0.5f, 0.8f)), t.Seed + (int)(p.X * 13), Tones.Hex("#9C9A55"), 0.3f, 0.12f, floorY: p.Y - 0.1f);
         return t.Build("CanyonBlock");
     }

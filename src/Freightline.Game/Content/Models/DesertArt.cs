@@ -42,11 +42,7 @@ internal static class DesertArt
         Arm(b, new Vector3(0, 1.2f, 0), new Vector3(0.68f, 1.3f, 0), 2.15f, 0.17f, fine);
         Arm(b, new Vector3(0, 0.95f, 0), new Vector3(-0.56f, 1.02f, 0.05f), 1.65f, 0.15f, fine);
         Arm(b, new Vector3(0, 1.55f, 0), new Vector3(-0.05f, 1.6f, -0.48f), 2.05f, 0.12f, fine);
-        if (fine)
-        {
-            Blossom(b, new Vector3(0, 2.9f, 0), 0.14f);
-            Blossom(b, new Vector3(0.68f, 2.15f, 0), 0.1f);
-        }
+        if (fine) Blossom(b, new Vector3(0, 2.9f, 0), 0.14f);
         return b.Build("Saguaro");
     }
 
@@ -87,32 +83,34 @@ internal static class DesertArt
     {
         var b = new MeshBuilder();
         var straw = Tones.Hex("#F0C766");
-        var brim = new Vector2[] { new(0, 0.02f), new(0.5f, 0.0f), new(0.62f, 0.07f), new(0.6f, 0.1f), new(0.46f, 0.06f), new(0.22f, 0.08f), new(0, 0.08f) };
-        b.Tint(straw).Place(Vector3.Zero).Lathe(brim, 16);
-        var crown = new Vector2[] { new(0, 0.06f), new(0.23f, 0.06f), new(0.2f, 0.3f), new(0.13f, 0.42f), new(0, 0.45f) };
-        b.Tint(Tones.Shade(straw, -0.05f)).Place(Vector3.Zero).Lathe(crown, 12);
-        b.Tint(Tones.Hex("#D94A3A")).Place(new Vector3(0, 0.12f, 0)).Frustum(0.235f, 0.225f, 0.07f, 12);
-        b.Tint(Tones.Hex("#3FA34D")).Place(new Vector3(0, 0.165f, 0)).Frustum(0.226f, 0.22f, 0.025f, 12);
+        // The underside rests on the roof, and the middle of the brim is under the crown.
+        var brim = new Vector2[] { new(0.5f, 0.0f), new(0.62f, 0.07f), new(0.6f, 0.1f), new(0.46f, 0.06f), new(0.22f, 0.08f) };
+        b.Tint(straw).Place(Vector3.Zero).Lathe(brim, 12);
+        var crown = new Vector2[] { new(0.23f, 0.06f), new(0.2f, 0.3f), new(0.13f, 0.42f), new(0, 0.45f) };
+        b.Tint(Tones.Shade(straw, -0.05f)).Place(Vector3.Zero).Lathe(crown, 10);
+        b.Tint(Tones.Hex("#D94A3A")).Tube(new Vector3(0, 0.085f, 0), new Vector3(0, 0.155f, 0), 0.235f, 0.225f, 10);
+        b.Tint(Tones.Hex("#3FA34D")).Tube(new Vector3(0, 0.1525f, 0), new Vector3(0, 0.1775f, 0), 0.226f, 0.22f, 10);
         return b.Build("Sombrero");
     }
 
     private static void Trunk(MeshBuilder b, Vector3 foot, float height, float radius, bool fine)
     {
-        int seg = fine ? 8 : 6;
-        b.Tint(CactusGreen).Rod(foot, foot + new Vector3(0, height, 0), radius, radius * 0.9f, seg, caps: false);
-        b.Tint(CactusGreen).SphereAt(foot + new Vector3(0, height, 0), new Vector3(radius * 1.8f), seg, fine ? 4 : 3);
-        if (fine) b.Tint(Tones.Shade(CactusGreen, -0.2f)).Rod(foot, foot + new Vector3(0, 0.12f, 0), radius * 1.15f, radius, seg);
+        int seg = fine ? 8 : 5;
+        var top = foot + new Vector3(0, height, 0);
+        b.Tint(CactusGreen).Tube(foot, top, radius, radius * 0.9f, seg);
+        b.Tint(CactusGreen).Dome(top, radius * 0.9f, radius * 0.8f, seg, fine);
+        if (fine) b.Tint(Tones.Shade(CactusGreen, -0.2f)).Tube(foot, foot + new Vector3(0, 0.12f, 0), radius * 1.15f, radius, seg, capTo: true);
     }
 
     private static void Arm(MeshBuilder b, Vector3 root, Vector3 elbow, float topY, float radius, bool fine)
     {
-        int seg = fine ? 8 : 5;
+        int seg = fine ? 5 : 4;
         var arm = Tones.Shade(CactusGreen, 0.06f);
-        b.Tint(arm).Rod(root, elbow, radius, radius, seg, caps: false);
-        if (fine) b.Tint(arm).SphereAt(elbow, new Vector3(radius * 2), seg, 4);
+        b.Tint(arm).Tube(root, elbow, radius, radius, seg);
+        if (fine) b.Tint(arm).SphereAt(elbow, new Vector3(radius * 2), seg, 3);
         var top = new Vector3(elbow.X, topY, elbow.Z);
-        b.Tint(arm).Rod(elbow, top, radius, radius * 0.92f, seg, caps: false);
-        b.Tint(arm).SphereAt(top, new Vector3(radius * 1.84f), seg, fine ? 4 : 2);
+        b.Tint(arm).Tube(elbow, top, radius, radius * 0.92f, seg);
+        b.Tint(arm).Dome(top, radius * 0.92f, radius * 0.85f, seg, fine);
     }
 
     private static void Blossom(MeshBuilder b, Vector3 at, float size)
@@ -120,25 +118,25 @@ internal static class DesertArt
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5;
-            b.Tint(Flower).SphereAt(at + new Vector3(MathF.Sin(a), 0.6f, MathF.Cos(a)) * size, new Vector3(size * 1.2f, size * 0.6f, size * 1.2f), 6, 3);
+            b.Tint(Flower).SphereAt(at + new Vector3(MathF.Sin(a), 0.6f, MathF.Cos(a)) * size, new Vector3(size * 1.2f, size * 0.6f, size * 1.2f), 4, 2);
         }
-        b.Tint(Tones.Hex("#FFD84A")).SphereAt(at + new Vector3(0, size * 0.8f, 0), new Vector3(size), 6, 3);
+        b.Tint(Tones.Hex("#FFD84A")).SphereAt(at + new Vector3(0, size * 0.8f, 0), new Vector3(size), 4, 2);
     }
 
     private static void Barrel(MeshBuilder b, Vector3 foot, float radius, float height)
     {
         var profile = new Vector2[]
         {
-            new(0, 0), new(radius * 0.8f, 0), new(radius, height * 0.35f), new(radius * 0.92f, height * 0.75f),
+            new(radius * 0.8f, 0), new(radius, height * 0.35f), new(radius * 0.92f, height * 0.75f),
             new(radius * 0.55f, height * 0.97f), new(0, height),
         };
-        b.Tint(Tones.Shade(CactusGreen, 0.1f)).Place(foot).Lathe(profile, 12);
+        b.Tint(Tones.Shade(CactusGreen, 0.1f)).Place(foot).Lathe(profile, 8);
         // Flowers crowning the top.
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float a = MathF.Tau * i / 6;
+            float a = MathF.Tau * i / 4 + 0.4f;
             var p = foot + new Vector3(MathF.Sin(a) * radius * 0.35f, height + 0.02f, MathF.Cos(a) * radius * 0.35f);
-            b.Tint(i % 2 == 0 ? Tones.Hex("#FF8C42") : Tones.Hex("#FFD84A")).SphereAt(p, new Vector3(radius * 0.32f, radius * 0.22f, radius * 0.32f), 6, 3);
+            b.Tint(i % 2 == 0 ? Tones.Hex("#FF8C42") : Tones.Hex("#FFD84A")).SphereAt(p, new Vector3(radius * 0.32f, radius * 0.22f, radius * 0.32f), 4, 2);
         }
     }
 
@@ -171,25 +169,25 @@ internal static class DesertArt
         }
 
         var t = new TrackBlockBuilder(Palette, 3001, Height, Side,
-            [14f, 15.3f, 16.8f, 18.4f, 20.2f, 22.2f, 24.6f, 27.2f, 29.6f, 31.4f, 33.2f, 35f, 37.5f, 41f, 45f]);
+            [14f, 16.2f, 19f, 22.4f, 26.2f, 29.4f, 31.6f, 33.8f, 36.4f, 40.5f, 45f]);
         var b = t.Mesh;
 
         // Low wind-blown ridges across the strip.
         foreach (var p in t.ScatterOnStrip(5, 10, 3f))
             b.Rock(p, new Vector3(t.Random.Range(4f, 6f), 0.22f, 1.3f), t.Seed + (int)(p.Z * 10), Palette.Strip, 0.15f, 0.02f, floorY: 0,
                 rotation: ShapeKit.Euler(0, t.Random.Range(-25, 25), 0));
-        foreach (var p in t.ScatterOnStrip(12, 13, 0.6f))
+        foreach (var p in t.ScatterOnStrip(7, 13, 0.6f))
             b.Rock(p, new Vector3(t.Random.Range(0.15f, 0.35f)) * new Vector3(1, 0.7f, 1), t.Seed + (int)(p.X * 31), Tones.Hex("#C98552"), floorY: 0);
 
         var scenery = new[] { SaguaroTall(fine: false), SaguaroForked(fine: false) };
-        foreach (var p in t.Scatter(10, 2.5f, 16, 1.2f, 0.5f))
+        foreach (var p in t.Scatter(8, 2.5f, 16, 1.2f, 0.5f))
         {
             var mesh = scenery[t.Random.Int(0, 2)];
             b.Tint(Color.White).Place(p - new Vector3(0, 0.25f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(t.Random.Range(0.7f, 1.05f))).Append(mesh);
         }
         foreach (var p in t.Scatter(8, 1, 18, 1.3f, 0.7f))
             b.Rock(p, new Vector3(t.Random.Range(0.8f, 1.8f), t.Random.Range(0.5f, 1.1f), t.Random.Range(0.8f, 1.6f)), t.Seed + (int)(p.Z * 17), s_bands[t.Random.Int(0, 4)], floorY: p.Y - 0.2f);
-        foreach (var p in t.Scatter(12, 0.8f, 14, 0.7f, 0.6f))
+        foreach (var p in t.Scatter(9, 0.8f, 14, 0.7f, 0.6f))
             DryBush(b, p, t.Random.Range(0.5f, 0.9f), t.Seed + (int)(p.X * 13));
         return t.Build("DesertBlock");
     }

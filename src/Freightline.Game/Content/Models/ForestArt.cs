@@ -42,8 +42,8 @@ internal static class ForestArt
     {
         var b = new MeshBuilder();
         var green = needles ?? PineGreen;
-        int seg = fine ? 8 : 6;
-        b.Tint(Bark).Rod(Vector3.Zero, new Vector3(0, 0.9f, 0), 0.16f, 0.12f, fine ? 6 : 4, caps: false);
+        int seg = fine ? 8 : 5;
+        b.Tint(Bark).Tube(Vector3.Zero, new Vector3(0, 0.9f, 0), 0.16f, 0.12f, fine ? 6 : 3);
         var tiers = new[] { (0.5f, 1.95f, 1.0f), (1.3f, 2.75f, 0.8f), (2.05f, 3.55f, 0.56f) };
         for (int i = 0; i < tiers.Length; i++)
         {
@@ -62,8 +62,8 @@ internal static class ForestArt
     public static Mesh RoundTree(bool fine = true)
     {
         var b = new MeshBuilder();
-        b.Tint(Bark).Rod(Vector3.Zero, new Vector3(0, 1.6f, 0), 0.17f, 0.11f, 6, caps: false);
-        b.Tint(Bark).Rod(new Vector3(0, 1.1f, 0), new Vector3(0.45f, 1.7f, 0.1f), 0.07f, 0.05f, 5, caps: false);
+        b.Tint(Bark).Tube(Vector3.Zero, new Vector3(0, 1.6f, 0), 0.17f, 0.11f, fine ? 6 : 4);
+        if (fine) b.Tint(Bark).Tube(new Vector3(0, 1.1f, 0), new Vector3(0.45f, 1.7f, 0.1f), 0.07f, 0.05f, 4);
         int detail = fine ? 1 : 0;
         b.Rock(new Vector3(0, 2.25f, 0), new Vector3(1.75f, 1.5f, 1.75f), 41, LeafGreen, 0.12f, 0.07f, detail);
         b.Rock(new Vector3(0.52f, 1.95f, 0.25f), new Vector3(1.1f, 0.95f, 1.1f), 42, Tones.Shade(LeafGreen, -0.06f), 0.12f, 0.07f, detail);
@@ -71,7 +71,7 @@ internal static class ForestArt
         if (fine)
         {
             var apples = new[] { new Vector3(0.6f, 2.5f, 0.55f), new Vector3(-0.75f, 2.2f, 0.3f), new Vector3(0.2f, 2.0f, -0.85f), new Vector3(0.85f, 1.8f, -0.2f), new Vector3(-0.3f, 2.8f, 0.55f) };
-            foreach (var a in apples) b.Tint(Tones.Hex("#E8403A")).SphereAt(a, new Vector3(0.16f), 6, 4);
+            foreach (var a in apples) b.Tint(Tones.Hex("#E8403A")).SphereAt(a, new Vector3(0.16f), 5, 3);
         }
         return b.Build("RoundTree");
     }
@@ -79,7 +79,7 @@ internal static class ForestArt
     public static Mesh Stump()
     {
         var b = new MeshBuilder();
-        var profile = new Vector2[] { new(0, 0), new(0.72f, 0), new(0.6f, 0.25f), new(0.55f, 1.0f), new(0, 1.0f) };
+        var profile = new Vector2[] { new(0.72f, 0), new(0.6f, 0.25f), new(0.55f, 1.0f), new(0, 1.0f) };
         b.Tint(Bark).Place(Vector3.Zero).Lathe(profile, 9);
         // A jagged, freshly broken top.
         var rnd = new ArtRandom(51);
@@ -90,8 +90,8 @@ internal static class ForestArt
             var foot = new Vector3(MathF.Sin(a) * 0.4f, 1.0f, MathF.Cos(a) * 0.4f);
             b.Tint(Tones.Shade(Bark, 0.1f)).Place(foot + new Vector3(0, h / 2, 0), ShapeKit.Euler(rnd.Range(-12, 12), 0, rnd.Range(-12, 12))).Frustum(0.2f, 0.02f, h, 4, caps: false);
         }
-        b.Tint(Tones.Hex("#E9C58B")).Place(new Vector3(0, 1.0f, 0)).Frustum(0.5f, 0.46f, 0.04f, 9);
-        b.Tint(Tones.Hex("#C89A5E")).Place(new Vector3(0, 1.03f, 0)).Frustum(0.3f, 0.28f, 0.02f, 9);
+        b.Tint(Tones.Hex("#E9C58B")).Tube(new Vector3(0, 0.98f, 0), new Vector3(0, 1.02f, 0), 0.5f, 0.46f, 9, capTo: true);
+        b.Tint(Tones.Hex("#C89A5E")).Face(new Vector3(0, 1.03f, 0), 0.28f, Vector3.UnitY, 9);
         // Red toadstools at the foot.
         Toadstool(b, new Vector3(0.72f, 0, 0.2f), 0.32f);
         Toadstool(b, new Vector3(0.5f, 0, 0.55f), 0.22f);
@@ -119,17 +119,17 @@ internal static class ForestArt
     public static Mesh Wreath()
     {
         var b = new MeshBuilder();
-        b.Tint(Tones.Hex("#2F7A45")).Place(Vector3.Zero, ShapeKit.Euler(90, 0, 0)).Torus(0.27f, 0.06f, 14, 5);
+        b.Tint(Tones.Hex("#2F7A45")).Place(Vector3.Zero, ShapeKit.Euler(90, 0, 0)).Torus(0.27f, 0.06f, 10, 4);
         var rnd = new ArtRandom(71);
         for (int i = 0; i < 12; i++)
         {
             float a = MathF.Tau * i / 12;
             var p = new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 0.27f + new Vector3(0, 0, 0.03f);
-            b.Tint(Tones.Shade(Tones.Hex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(0, 0, -a * Rotations.RadToDeg + 30), new Vector3(0.13f, 0.07f, 0.05f)).Sphere(1f, 5, 3);
-            if (i % 3 == 1) b.Tint(Tones.Hex("#E8403A")).SphereAt(p + new Vector3(0.03f, 0.02f, 0.05f), new Vector3(0.06f), 5, 3);
+            b.Tint(Tones.Shade(Tones.Hex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(0, 0, -a * Rotations.RadToDeg + 30), new Vector3(0.13f, 0.07f, 0.05f)).Sphere(1f, 4, 2);
+            if (i % 3 == 1) b.Tint(Tones.Hex("#E8403A")).SphereAt(p + new Vector3(0.03f, 0.02f, 0.05f), new Vector3(0.06f), 4, 2);
         }
-        b.Tint(Tones.Hex("#E8403A")).Place(new Vector3(-0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, 30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 6, 3);
-        b.Tint(Tones.Hex("#E8403A")).Place(new Vector3(0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, -30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 6, 3);
+        b.Tint(Tones.Hex("#E8403A")).Place(new Vector3(-0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, 30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 5, 2);
+        b.Tint(Tones.Hex("#E8403A")).Place(new Vector3(0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, -30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 5, 2);
         return b.Build("Wreath");
     }
 
@@ -143,17 +143,17 @@ internal static class ForestArt
             {
                 float z = -0.42f + i * 0.168f;
                 var p = new Vector3(side * 0.6f, -0.09f - 0.04f * MathF.Sin(i * MathF.PI / 5), z);
-                b.Tint(Tones.Shade(Tones.Hex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(rnd.Range(0, 60), 0, 0), new Vector3(0.07f, 0.08f, 0.12f)).Sphere(1f, 5, 3);
-                if (i % 2 == 0) b.Tint(i % 4 == 0 ? Tones.Hex("#FFD84A") : Tones.Hex("#F46FA0")).SphereAt(p + new Vector3(side * 0.05f, 0.02f, 0), new Vector3(0.07f), 5, 3);
+                b.Tint(Tones.Shade(Tones.Hex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(rnd.Range(0, 60), 0, 0), new Vector3(0.07f, 0.08f, 0.12f)).Sphere(1f, 4, 2);
+                if (i % 2 == 0) b.Tint(i % 4 == 0 ? Tones.Hex("#FFD84A") : Tones.Hex("#F46FA0")).SphereAt(p + new Vector3(side * 0.05f, 0.02f, 0), new Vector3(0.07f), 4, 2);
             }
         return b.Build("RoofGarland");
     }
 
     private static void Toadstool(MeshBuilder b, Vector3 foot, float height)
     {
-        b.Tint(Tones.Hex("#F3EAD7")).Rod(foot, foot + new Vector3(0, height * 0.7f, 0), height * 0.14f, height * 0.1f, 5, caps: false);
+        b.Tint(Tones.Hex("#F3EAD7")).Tube(foot, foot + new Vector3(0, height * 0.7f, 0), height * 0.14f, height * 0.1f, 4);
         var cap = new Vector2[] { new(0, height * 0.62f), new(height * 0.42f, height * 0.62f), new(height * 0.36f, height * 0.82f), new(height * 0.18f, height * 0.96f), new(0, height) };
-        b.Tint(Tones.Hex("#E3342F")).Place(foot).Lathe(cap, 8);
+        b.Tint(Tones.Hex("#E3342F")).Place(foot).Lathe(cap, 7);
         b.Tint(Color.White).SphereAt(foot + new Vector3(height * 0.15f, height * 0.93f, height * 0.1f), new Vector3(height * 0.09f), 4, 2);
         b.Tint(Color.White).SphereAt(foot + new Vector3(-height * 0.18f, height * 0.88f, -height * 0.12f), new Vector3(height * 0.08f), 4, 2);
     }
@@ -191,25 +191,25 @@ internal static class ForestArt
         var t = new TrackBlockBuilder(Palette, 4001, Height, Side);
         var b = t.Mesh;
 
-        foreach (var p in t.ScatterOnStrip(10, 13, 0.5f))
+        foreach (var p in t.ScatterOnStrip(6, 13, 0.5f))
             b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.35f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), Stone, floorY: 0);
         // Flowers dotted over the meadow.
-        foreach (var p in t.ScatterOnStrip(18, 13, 0.4f))
+        foreach (var p in t.ScatterOnStrip(14, 13, 0.4f))
         {
             var colour = t.Random.Int(0, 3) switch { 0 => Tones.Hex("#FFFFFF"), 1 => Tones.Hex("#FFD84A"), _ => Tones.Hex("#F46FA0") };
-            b.Tint(colour).Place(p + new Vector3(0, 0.1f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(0.16f, 0.1f, 0.16f)).Sphere(1f, 5, 2);
+            b.Tint(colour).Place(p + new Vector3(0, 0.1f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(0.16f, 0.1f, 0.16f)).Sphere(1f, 4, 2);
         }
 
         var pine = Pine(fine: false);
         var round = RoundTree(fine: false);
-        foreach (var p in t.Scatter(26, 3f, 30, 1.4f, 0.7f))
+        foreach (var p in t.Scatter(18, 3f, 30, 1.4f, 0.7f))
         {
             var mesh = t.Random.Chance(0.65f) ? pine : round;
             b.Tint(Tones.Shade(Color.White, t.Random.Range(-0.12f, 0.05f))).Place(p - new Vector3(0, 0.2f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(t.Random.Range(0.85f, 1.35f))).Append(mesh);
         }
         foreach (var p in t.Scatter(8, 1, 14, 0.9f, 0.7f))
             b.Rock(p, new Vector3(t.Random.Range(0.6f, 1.3f), t.Random.Range(0.4f, 0.8f), t.Random.Range(0.6f, 1.2f)), t.Seed + (int)(p.Z * 17), Stone, floorY: p.Y - 0.15f);
-        foreach (var p in t.Scatter(12, 0.5f, 12, 0.6f, 0.7f))
+        foreach (var p in t.Scatter(8, 0.5f, 12, 0.6f, 0.7f))
             b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.7f, 1.2f), 0.6f, t.Random.Range(0.7f, 1.1f)), t.Seed + (int)(p.X * 13), Tones.Hex("#4E9A3E"), 0.28f, 0.1f, floorY: p.Y - 0.1f);
         return t.Build("ForestBlock");
     }

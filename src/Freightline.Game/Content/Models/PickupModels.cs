@@ -27,13 +27,13 @@ internal static class PickupModels
         b.Tint(ParcelYellow).BoxAt(c, new Vector3(s, s * 0.86f, s));
         // Ribbon crossing over the top and down all four sides, and a bow.
         const float w = 0.14f;
-        b.Tint(RibbonRed).BoxAt(c, new Vector3(w, s * 0.86f + 0.02f, s + 0.02f));
-        b.Tint(RibbonRed).BoxAt(c, new Vector3(s + 0.02f, s * 0.86f + 0.02f, w));
+        b.Tint(RibbonRed).BoxFaces(c, new Vector3(w, s * 0.86f + 0.02f, s + 0.02f), BoxFace.Top | BoxFace.Bottom | BoxFace.Front | BoxFace.Back);
+        b.Tint(RibbonRed).BoxFaces(c, new Vector3(s + 0.02f, s * 0.86f + 0.02f, w), BoxFace.Top | BoxFace.Bottom | BoxFace.Left | BoxFace.Right);
         var top = c + new Vector3(0, s * 0.43f + 0.01f, 0);
         b.Tint(Tones.Shade(RibbonRed, 0.1f));
-        b.Place(top + new Vector3(-0.12f, 0.08f, 0), ShapeKit.Euler(0, 0, 35), new Vector3(1, 1, 0.45f)).Torus(0.1f, 0.035f, 10, 5);
-        b.Place(top + new Vector3(0.12f, 0.08f, 0), ShapeKit.Euler(0, 0, -35), new Vector3(1, 1, 0.45f)).Torus(0.1f, 0.035f, 10, 5);
-        b.Tint(Tones.Shade(RibbonRed, -0.1f)).SphereAt(top + new Vector3(0, 0.03f, 0), new Vector3(0.1f, 0.08f, 0.1f), 8, 4);
+        b.Place(top + new Vector3(-0.12f, 0.08f, 0), ShapeKit.Euler(0, 0, 35), new Vector3(1, 1, 0.45f)).Torus(0.1f, 0.035f, 8, 4);
+        b.Place(top + new Vector3(0.12f, 0.08f, 0), ShapeKit.Euler(0, 0, -35), new Vector3(1, 1, 0.45f)).Torus(0.1f, 0.035f, 8, 4);
+        b.Tint(Tones.Shade(RibbonRed, -0.1f)).SphereAt(top + new Vector3(0, 0.03f, 0), new Vector3(0.1f, 0.08f, 0.1f), 6, 3);
         return b.Build("CargoPickup");
     }
 
@@ -42,8 +42,8 @@ internal static class PickupModels
         var b = new MeshBuilder();
         const float r = 0.46f;
         var c = new Vector3(0, FloatHeight + r, 0);
-        b.Tint(TokenBlue).Disc(c, r, 0.12f, Vector3.UnitZ, 20);
-        b.Tint(Color.White).Place(c, ShapeKit.Euler(90, 0, 0)).Torus(r, 0.04f, 24, 6);
+        b.Tint(TokenBlue).Tube(c - new Vector3(0, 0, 0.06f), c + new Vector3(0, 0, 0.06f), r, r, 14, capFrom: true, capTo: true);
+        b.Tint(Color.White).Place(c, ShapeKit.Euler(90, 0, 0)).Torus(r, 0.04f, 14, 4);
         var bolt = new Vector2[]
         {
             new(0.07f, 0.38f), new(-0.22f, -0.02f), new(-0.02f, -0.02f), new(-0.11f, -0.38f),
@@ -59,7 +59,7 @@ internal static class PickupModels
         var b = new MeshBuilder();
         const float s = 1f;
         var c = new Vector3(0, s / 2, 0);
-        b.Tint(WarningYellow).BoxAt(c, new Vector3(s, s, s));
+        b.Tint(WarningYellow).BoxFaces(c, new Vector3(s, s, s), BoxFace.NoBottom);
         var faces = new (Vector3 Normal, Vector3 U)[]
         {
             (Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitZ, -Vector3.UnitX),
@@ -70,7 +70,7 @@ internal static class PickupModels
             Stripes(b, c + n * (s / 2 + 0.004f), u, Vector3.Cross(n, u), s * 0.5f - 0.07f, 0.13f, 0.34f);
         // A dark frame on every edge.
         b.Tint(Tones.Shade(WarningBlack, 0.25f));
-        EdgeFrame(b, c, s, 0.08f);
+        EdgeFrame(b, c, s, 0.08f, seenFromBelow: false);
         return b.Build("SlowingBox");
     }
 
@@ -81,7 +81,7 @@ internal static class PickupModels
         var c = new Vector3(0, FloatHeight + s / 2, 0);
         b.Tint(ShieldCyan).BoxAt(c, new Vector3(s, s, s));
         b.Tint(Color.White);
-        EdgeFrame(b, c, s, 0.07f);
+        EdgeFrame(b, c, s, 0.07f, seenFromBelow: true);
         // A shield emblem through the cube, standing proud on the front and back faces.
         var shield = new Vector2[]
         {
@@ -100,7 +100,7 @@ internal static class PickupModels
     {
         var b = new MeshBuilder();
         var c = new Vector3(0, 0.1f, 0);
-        b.Tint(ShieldCyan).Place(c).Torus(0.5f, 0.03f, 48, 6);
+        b.Tint(ShieldCyan).Place(c).Torus(0.5f, 0.03f, 30, 4);
         b.Tint(Color.White);
         for (int i = 0; i < 6; i++)
         {
@@ -116,8 +116,10 @@ internal static class PickupModels
         var b = new MeshBuilder();
         const float r = 0.42f;
         var c = new Vector3(0, FloatHeight + r, 0);
-        b.Tint(Tones.Shade(Gold, -0.15f)).Disc(c, r, 0.12f, Vector3.UnitZ, 20);
-        b.Tint(Gold).Disc(c, r * 0.82f, 0.15f, Vector3.UnitZ, 20);
+        const int round = 16;
+        b.Tint(Tones.Shade(Gold, -0.15f)).Tube(c - new Vector3(0, 0, 0.06f), c + new Vector3(0, 0, 0.06f), r, r, round, capFrom: true, capTo: true);
+        b.Tint(Gold).Face(c + new Vector3(0, 0, 0.07f), r * 0.82f, Vector3.UnitZ, round);
+        b.Tint(Gold).Face(c - new Vector3(0, 0, 0.07f), r * 0.82f, -Vector3.UnitZ, round);
         var star = new List<Vector2>();
         for (int i = 0; i < 10; i++)
         {
@@ -129,29 +131,30 @@ internal static class PickupModels
         return b.Build("PointsPickup");
     }
 
-    /// <summary>Bars of <paramref name="thickness"/> along all twelve edges of a cube, standing a hair proud of its faces.</summary>
-    private static void EdgeFrame(MeshBuilder b, Vector3 centre, float size, float thickness)
+    /// <summary>
+    /// Bars of <paramref name="thickness"/> along all twelve edges of a cube, standing a hair proud of
+    /// its faces. Only the two faces of each bar that look away from the cube are built, and none that
+    /// look down when <paramref name="seenFromBelow"/> is false.
+    /// </summary>
+    private static void EdgeFrame(MeshBuilder b, Vector3 centre, float size, float thickness, bool seenFromBelow)
     {
         float inset = size / 2 - thickness / 2 + 0.01f;
         for (int axis = 0; axis < 3; axis++)
             foreach (float p in new[] { -1f, 1f })
                 foreach (float q in new[] { -1f, 1f })
                 {
-                    var offset = axis switch
+                    var (offset, bar, faces) = axis switch
                     {
-                        0 => new Vector3(0, p, q),
-                        1 => new Vector3(p, 0, q),
-                        _ => new Vector3(p, q, 0),
-                    } * inset;
-                    var bar = axis switch
-                    {
-                        0 => new Vector3(size + 0.02f, thickness, thickness),
-                        1 => new Vector3(thickness, size + 0.02f, thickness),
-                        _ => new Vector3(thickness, thickness, size + 0.02f),
+                        0 => (new Vector3(0, p, q), new Vector3(size + 0.02f, thickness, thickness), Out(BoxFace.Top, BoxFace.Bottom, p) | Out(BoxFace.Front, BoxFace.Back, q)),
+                        1 => (new Vector3(p, 0, q), new Vector3(thickness, size + 0.02f, thickness), Out(BoxFace.Right, BoxFace.Left, p) | Out(BoxFace.Front, BoxFace.Back, q)),
+                        _ => (new Vector3(p, q, 0), new Vector3(thickness, thickness, size + 0.02f), Out(BoxFace.Right, BoxFace.Left, p) | Out(BoxFace.Top, BoxFace.Bottom, q)),
                     };
-                    b.BoxAt(centre + offset, bar);
+                    if (!seenFromBelow) faces &= ~BoxFace.Bottom;
+                    b.BoxFaces(centre + offset * inset, bar, faces);
                 }
     }
+
+    private static BoxFace Out(BoxFace positive, BoxFace negative, float sign) => sign > 0 ? positive : negative;
 
     private static List<Vector2> Scaled(IEnumerable<Vector2> outline, float k) => outline.Select(p => p * k).ToList();
 

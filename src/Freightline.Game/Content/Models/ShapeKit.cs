@@ -47,6 +47,90 @@ internal static class ShapeKit
         return b.Rod(centre - half, centre + half, radius, radius, segments);
     }
 
+    /// <summary>
+    /// A box that keeps only the named faces: the ones resting on something or buried in another
+    /// part are never seen, and every one left out saves two triangles per copy drawn.
+    /// </summary>
+    public static MeshBuilder BoxFaces(this MeshBuilder b, Vector3 centre, Vector3 size, BoxFace faces, Quaternion? rotation = null)
+    {
+        b.Place(centre, rotation);
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
+        if (faces.HasFlag(BoxFace.Front)) b.Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1));
+        if (faces.HasFlag(BoxFace.Back)) b.Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1));
+        if (faces.HasFlag(BoxFace.Right)) b.Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1));
+        if (faces.HasFlag(BoxFace.Left)) b.Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1));
+        if (faces.HasFlag(BoxFace.Top)) b.Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1));
+        if (faces.HasFlag(BoxFace.Bottom)) b.Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1));
+        return b;
+    }
+
+    /// <summary>
+    /// A frustum from <paramref name="from"/> (radius r0) to <paramref name="to"/> (radius r1) with
+    /// only the ends asked for closed, each as a fan from one corner (two triangles fewer than a fan
+    /// from the centre).
+    /// </summary>
+    public static MeshBuilder Tube(this MeshBuilder b, Vector3 from, Vector3 to, float r0, float r1, int segments, bool capFrom = false, bool capTo = false)
+    {
+        var axis = to - from;
+        float half = axis.Length() * 0.5f;
+        b.Place((from + to) * 0.5f, UpTo(axis));
+        b.Frustum(r0, r1, 2 * half, segments, caps: false);
+        if (capTo && r1 > 1e-5f) Fan(b, segments, r1, half, up: true);
+        if (capFrom && r0 > 1e-5f) Fan(b, segments, r0, -half, up: false);
+        return b;
+    }
+
+    /// <summary>
+    /// A flat polygon of <paramref name="segments"/> corners facing along <paramref name="normal"/>:
+    /// the face of a wheel, hub or lid that stands a hair proud of the part behind it.
+    /// </summary>
+    public static MeshBuilder Face(this MeshBuilder b, Vector3 centre, float radius, Vector3 normal, int segments)
+    {
+        b.Place(centre, UpTo(normal));
+        return Fan(b, segments, radius, 0, up: true);
+    }
+
+    /// <summary>
+    /// A wheel turning about x and seen from outside only: its tread, the outer face of the tyre, a
+    /// face for the centre and a hub, each a hair further out. <paramref name="side"/> is −1 or 1.
+    /// </summary>
+    public static MeshBuilder Wheel(this MeshBuilder b, Vector3 centre, float radius, float width, float side, int segments, Color tyre, Color face, Color hub)
+    {
+        var outward = new Vector3(side, 0, 0);
+        var outer = centre + outward * (width * 0.5f);
+        b.Tint(tyre).Tube(centre - outward * (width * 0.5f), outer, radius, radius, segments, capTo: true);
+        b.Tint(face).Face(outer + outward * 0.008f, radius * 0.74f, outward, segments);
+        b.Tint(hub).Face(outer + outward * 0.016f, radius * 0.24f, outward, Math.Max(4, segments / 2));
+        return b;
+    }
+
+    /// <summary>
+    /// A rounded top from <paramref name="radius"/> at <paramref name="foot"/> up to a point
+    /// <paramref name="height"/> above, with no underside; a plain cone unless <paramref name="rounded"/>.
+    /// </summary>
+    public static MeshBuilder Dome(this MeshBuilder b, Vector3 foot, float radius, float height, int segments, bool rounded = true)
+    {
+        Vector2[] profile = rounded ? [new(radius, 0), new(radius * 0.75f, height * 0.65f), new(0, height)] : [new(radius, 0), new(0, height)];
+        return b.Place(foot).Lathe(profile, segments);
+    }
+
+    private static MeshBuilder Fan(MeshBuilder b, int segments, float radius, float y, bool up)
+    {
+        segments = Math.Max(3, segments);
+        Vector3 P(int i)
+        {
+            float a = MathF.Tau * i / segments;
+            return new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius);
+        }
+        for (int i = 1; i + 1 < segments; i++)
+        {
+            if (up) b.Triangle(P(0), P(i), P(i + 1));
+            else b.Triangle(P(0), P(i + 1), P(i));
+        }
+        return b;
+    }
+
     /// <summary>The outline (in the xy plane, either winding) extruded along z, centred on the placement.</summary>
     public static MeshBuilder Prism(this MeshBuilder b, IReadOnlyList<Vector2> outline, float depth, bool backCap = true)
     {
@@ -222,4 +306,20 @@ internal static class ShapeKit
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
         Cross(a, b, p) >= 0 && Cross(b, c, p) >= 0 && Cross(c, a, p) >= 0;
+}
+
+/// <summary>Which faces of a <see cref="ShapeKit.BoxFaces"/> box to keep; front is +z, right is +x, top is +y.</summary>
+[Flags]
+internal enum BoxFace
+{
+    None = 0,
+    Front = 1,
+    Back = 2,
+    Right = 4,
+    Left = 8,
+    Top = 16,
+    Bottom = 32,
+    Sides = Front | Back | Right | Left,
+    NoBottom = Sides | Top,
+    All = NoBottom | Bottom,
 }

@@ -40,27 +40,27 @@ internal static class SnowArt
     public static Mesh Snowman()
     {
         var b = new MeshBuilder();
-        b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.5f, 0), new Vector3(1.12f, 1.0f, 1.12f), 12, 7);
-        b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.22f, 0), new Vector3(0.84f, 0.78f, 0.84f), 12, 7);
-        b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.8f, 0), new Vector3(0.6f), 10, 6);
+        b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.5f, 0), new Vector3(1.12f, 1.0f, 1.12f), 9, 5);
+        b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.22f, 0), new Vector3(0.84f, 0.78f, 0.84f), 9, 4);
+        b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.8f, 0), new Vector3(0.6f), 8, 4);
         var coal = Tones.Hex("#26272E");
-        b.Tint(coal).SphereAt(new Vector3(-0.11f, 1.88f, 0.26f), new Vector3(0.07f), 5, 3);
-        b.Tint(coal).SphereAt(new Vector3(0.11f, 1.88f, 0.26f), new Vector3(0.07f), 5, 3);
+        b.Tint(coal).SphereAt(new Vector3(-0.11f, 1.88f, 0.26f), new Vector3(0.07f), 4, 2);
+        b.Tint(coal).SphereAt(new Vector3(0.11f, 1.88f, 0.26f), new Vector3(0.07f), 4, 2);
         foreach (float y in new[] { 1.1f, 1.3f, 0.7f })
-            b.Tint(coal).SphereAt(new Vector3(0, y, y > 1 ? 0.4f : 0.54f), new Vector3(0.08f), 5, 3);
-        b.Tint(Tones.Hex("#FF8A2B")).Rod(new Vector3(0, 1.8f, 0.26f), new Vector3(0, 1.76f, 0.56f), 0.06f, 0.0f, 6, caps: false);
-        // Top hat.
-        b.Tint(coal).Place(new Vector3(0, 2.08f, 0)).Cylinder(0.34f, 0.04f, 12);
-        b.Tint(coal).Place(new Vector3(0, 2.27f, 0)).Cylinder(0.22f, 0.36f, 12);
-        b.Tint(Scarf).Place(new Vector3(0, 2.14f, 0)).Cylinder(0.225f, 0.07f, 12);
+            b.Tint(coal).SphereAt(new Vector3(0, y, y > 1 ? 0.4f : 0.54f), new Vector3(0.08f), 4, 2);
+        b.Tint(Tones.Hex("#FF8A2B")).Rod(new Vector3(0, 1.8f, 0.26f), new Vector3(0, 1.76f, 0.56f), 0.06f, 0.0f, 5, caps: false);
+        // Top hat, its brim and crown closed only on top: the head fills them from below.
+        b.Tint(coal).Tube(new Vector3(0, 2.06f, 0), new Vector3(0, 2.1f, 0), 0.34f, 0.34f, 10, capTo: true);
+        b.Tint(coal).Tube(new Vector3(0, 2.09f, 0), new Vector3(0, 2.45f, 0), 0.22f, 0.22f, 10, capTo: true);
+        b.Tint(Scarf).Tube(new Vector3(0, 2.105f, 0), new Vector3(0, 2.175f, 0), 0.225f, 0.225f, 10);
         // Scarf round the neck with one end hanging.
-        b.Tint(Scarf).Place(new Vector3(0, 1.52f, 0)).Torus(0.27f, 0.07f, 12, 5);
+        b.Tint(Scarf).Place(new Vector3(0, 1.52f, 0)).Torus(0.27f, 0.07f, 8, 4);
         b.Tint(Tones.Shade(Scarf, -0.12f)).BoxAt(new Vector3(0.18f, 1.32f, 0.28f), new Vector3(0.13f, 0.36f, 0.05f), ShapeKit.Euler(-15, 20, 10));
         // Twig arms.
         var twig = Tones.Hex("#6B4A2E");
-        b.Tint(twig).Rod(new Vector3(0.36f, 1.3f, 0), new Vector3(0.85f, 1.58f, 0.05f), 0.03f, 0.02f, 4);
-        b.Tint(twig).Rod(new Vector3(0.7f, 1.49f, 0.04f), new Vector3(0.8f, 1.7f, 0.04f), 0.02f, 0.015f, 4);
-        b.Tint(twig).Rod(new Vector3(-0.36f, 1.3f, 0), new Vector3(-0.82f, 1.45f, -0.08f), 0.03f, 0.02f, 4);
+        b.Tint(twig).Tube(new Vector3(0.36f, 1.3f, 0), new Vector3(0.85f, 1.58f, 0.05f), 0.03f, 0.02f, 3, capTo: true);
+        b.Tint(twig).Tube(new Vector3(0.7f, 1.49f, 0.04f), new Vector3(0.8f, 1.7f, 0.04f), 0.02f, 0.015f, 3, capTo: true);
+        b.Tint(twig).Tube(new Vector3(-0.36f, 1.3f, 0), new Vector3(-0.82f, 1.45f, -0.08f), 0.03f, 0.02f, 3, capTo: true);
         return b.Build("Snowman");
     }
 
@@ -124,7 +124,7 @@ internal static class SnowArt
     public static Mesh ChimneyScarf()
     {
         var b = new MeshBuilder();
-        b.Tint(Scarf).Place(Vector3.Zero).Torus(0.15f, 0.05f, 12, 5);
+        b.Tint(Scarf).Place(Vector3.Zero).Torus(0.15f, 0.05f, 10, 4);
         var white = Tones.Hex("#F4F8FF");
         for (int i = 0; i < 4; i++)
         {
@@ -161,16 +161,16 @@ internal static class SnowArt
         foreach (var p in t.ScatterOnStrip(5, 10, 3f))
             b.Rock(p, new Vector3(t.Random.Range(3.5f, 5.5f), 0.25f, 1.4f), t.Seed + (int)(p.Z * 10), Palette.StripLight, 0.15f, 0.02f, floorY: 0,
                 rotation: ShapeKit.Euler(0, t.Random.Range(-25, 25), 0));
-        foreach (var p in t.ScatterOnStrip(10, 13, 0.5f))
+        foreach (var p in t.ScatterOnStrip(6, 13, 0.5f))
             b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.34f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), Slate, floorY: 0);
 
         var pine = ForestArt.Pine(fine: false, snowy: true, needles: DeepPine);
-        foreach (var p in t.Scatter(22, 2.5f, 22, 1.4f, 0.7f))
+        foreach (var p in t.Scatter(17, 2.5f, 22, 1.4f, 0.7f))
             b.Tint(Tones.Shade(Color.White, t.Random.Range(-0.1f, 0.04f))).Place(p - new Vector3(0, 0.25f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(t.Random.Range(0.8f, 1.3f))).Append(pine);
         var crystal = IceCrystal(fine: false);
         foreach (var p in t.Scatter(3, 1, 10, 1.1f, 0.5f))
             b.Tint(Color.White).Place(p - new Vector3(0, 0.15f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(t.Random.Range(0.6f, 0.9f))).Append(crystal);
-        foreach (var p in t.Scatter(8, 1, 16, 1f, 0.7f))
+        foreach (var p in t.Scatter(6, 1, 16, 1f, 0.7f))
         {
             var size = new Vector3(t.Random.Range(0.7f, 1.4f), t.Random.Range(0.5f, 0.9f), t.Random.Range(0.7f, 1.3f));
             b.Rock(p, size, t.Seed + (int)(p.Z * 17), Slate, floorY: p.Y - 0.15f);

@@ -29,8 +29,11 @@ internal sealed class TrackBlockBuilder
     /// <summary>The train's sideways limit; the strip is shaded a little darker beyond it.</summary>
     public const float SteerLimit = 12f;
 
-    private const int Rows = 16;
-    private static readonly float[] s_defaultSideColumns = [14f, 15.3f, 16.8f, 18.4f, 20.2f, 22.2f, 24.6f, 27.2f, 30.2f, 33.6f, 37.2f, 41f, 45f];
+    // The triangle count of every block drawn scales with rows times columns, so both are kept as
+    // coarse as the terrain's shapes allow; the jitter keeps the big facets from looking like a grid.
+    private const int Rows = 8;
+    private static readonly float[] s_stripColumns = [0f, 4.5f, 9f, SteerLimit + 0.6f];
+    private static readonly float[] s_defaultSideColumns = [14f, 16f, 18.6f, 21.6f, 25f, 29f, 33.5f, 39f, 45f];
 
     private readonly MapPalette _palette;
     private readonly Func<float, float, float> _height;
@@ -138,9 +141,11 @@ internal sealed class TrackBlockBuilder
     private void LayGround(float[] sideColumns)
     {
         var columns = new List<float>();
-        for (int i = sideColumns.Length - 1; i >= 1; i--) columns.Add(-sideColumns[i]);
-        for (float x = -StripHalfWidth; x <= StripHalfWidth + 0.01f; x += 2f) columns.Add(x);
-        for (int i = 1; i < sideColumns.Length; i++) columns.Add(sideColumns[i]);
+        for (int i = sideColumns.Length - 1; i >= 0; i--) columns.Add(-sideColumns[i]);
+        // A column just past the steer limit keeps the darker band beyond it a clean stripe.
+        for (int i = s_stripColumns.Length - 1; i >= 1; i--) columns.Add(-s_stripColumns[i]);
+        columns.AddRange(s_stripColumns);
+        for (int i = 0; i < sideColumns.Length; i++) columns.Add(sideColumns[i]);
 
         int cols = columns.Count;
         var grid = new Vector3[cols, Rows + 1];
@@ -157,7 +162,7 @@ internal sealed class TrackBlockBuilder
                     float gap = MathF.Min(columns[c] - columns[c - 1], columns[c + 1] - columns[c]);
                     x += (ArtRandom.Hash(c, key, Seed) - 0.5f) * gap * 0.55f;
                 }
-                if (r != 0 && r != Rows) z += (ArtRandom.Hash(c, key, Seed + 1) - 0.5f) * 0.9f;
+                if (r != 0 && r != Rows) z += (ArtRandom.Hash(c, key, Seed + 1) - 0.5f) * 1.4f;
                 grid[c, r] = new Vector3(x, HeightAt(x, z), z);
             }
 

@@ -46,7 +46,7 @@ internal static class WagonModels
         // Stakes hold the pile in; logs stack three, two, one.
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -0.5f, 0.5f })
-                b.Tint(DarkWood).BoxAt(new Vector3(side * 0.53f, DeckY + 0.27f, z), new Vector3(0.07f, 0.54f, 0.07f));
+                b.Tint(DarkWood).BoxFaces(new Vector3(side * 0.53f, DeckY + 0.27f, z), new Vector3(0.07f, 0.54f, 0.07f), BoxFace.NoBottom);
         var rows = new[] { (3, 0.19f), (2, 0.19f) };
         float y = DeckY + 0.19f;
         int k = 0;
@@ -69,17 +69,13 @@ internal static class WagonModels
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -0.44f, 0.44f })
-            {
-                var c = new Vector3(side * 0.47f, 0.19f, z);
-                b.Tint(Frame).Disc(c, 0.19f, 0.08f, Vector3.UnitX, 12);
-                b.Tint(LocomotiveModel.Main).Disc(c + new Vector3(side * 0.01f, 0, 0), 0.14f, 0.08f, Vector3.UnitX, 12);
-                b.Tint(LocomotiveModel.Brass).Disc(c + new Vector3(side * 0.025f, 0, 0), 0.05f, 0.06f, Vector3.UnitX, 6);
-            }
-        b.Tint(Frame).BoxAt(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.18f, 1.3f));
-        b.Tint(Frame).BoxAt(new Vector3(0, 0.32f, 0.7f), new Vector3(0.16f, 0.1f, 0.1f));
-        b.Tint(Frame).BoxAt(new Vector3(0, 0.32f, -0.7f), new Vector3(0.16f, 0.1f, 0.1f));
-        b.Tint(Body).BoxAt(new Vector3(0, DeckY - 0.05f, 0), new Vector3(1.16f, 0.1f, 1.42f));
-        b.Tint(Tones.Shade(Body, -0.35f)).BoxAt(new Vector3(0, DeckY - 0.11f, 0), new Vector3(1.1f, 0.03f, 1.36f));
+                b.Wheel(new Vector3(side * 0.47f, 0.19f, z), 0.19f, 0.08f, side, 7, Frame, LocomotiveModel.Main, LocomotiveModel.Brass);
+        // Nothing under the wagon is ever seen from the chase camera.
+        b.Tint(Frame).BoxFaces(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.18f, 1.3f), BoxFace.Sides);
+        b.Tint(Frame).BoxFaces(new Vector3(0, 0.32f, 0.7f), new Vector3(0.16f, 0.1f, 0.1f), BoxFace.NoBottom);
+        b.Tint(Frame).BoxFaces(new Vector3(0, 0.32f, -0.7f), new Vector3(0.16f, 0.1f, 0.1f), BoxFace.NoBottom);
+        b.Tint(Body).BoxFaces(new Vector3(0, DeckY - 0.05f, 0), new Vector3(1.16f, 0.1f, 1.42f), BoxFace.NoBottom);
+        b.Tint(Tones.Shade(Body, -0.35f)).BoxFaces(new Vector3(0, DeckY - 0.11f, 0), new Vector3(1.1f, 0.03f, 1.36f), BoxFace.Sides);
         return b;
     }
 
@@ -88,53 +84,59 @@ internal static class WagonModels
         const float h = 0.22f;
         foreach (float side in new[] { -1f, 1f })
         {
-            b.Tint(Body).BoxAt(new Vector3(side * 0.55f, DeckY + h / 2, 0), new Vector3(0.06f, h, 1.42f));
-            b.Tint(Body).BoxAt(new Vector3(0, DeckY + h / 2, side * 0.68f), new Vector3(1.04f, h, 0.06f));
-            b.Tint(LocomotiveModel.Cream).BoxAt(new Vector3(side * 0.555f, DeckY + h - 0.02f, 0), new Vector3(0.065f, 0.04f, 1.43f));
+            b.Tint(Body).BoxFaces(new Vector3(side * 0.55f, DeckY + h / 2, 0), new Vector3(0.06f, h, 1.42f), BoxFace.NoBottom);
+            b.Tint(Body).BoxFaces(new Vector3(0, DeckY + h / 2, side * 0.68f), new Vector3(1.04f, h, 0.06f), BoxFace.Top | BoxFace.Front | BoxFace.Back);
+            b.Tint(LocomotiveModel.Cream).BoxFaces(new Vector3(side * 0.555f, DeckY + h - 0.02f, 0), new Vector3(0.065f, 0.04f, 1.43f), BoxFace.NoBottom);
         }
     }
 
     private static void Crate(MeshBuilder b, Vector3 bottom, Vector3 size, Color colour)
     {
         var c = bottom + new Vector3(0, size.Y / 2, 0);
-        b.Tint(colour).BoxAt(c, size);
-        // Dark battens on the edges make each crate read as a crate rather than a block.
+        b.Tint(colour).BoxFaces(c, size, BoxFace.NoBottom);
+        // Dark battens on the edges make each crate read as a crate rather than a block. Only their
+        // outer faces are built: the rest lie inside the crate.
         var edge = Tones.Shade(colour, -0.4f);
         const float t = 0.045f;
         foreach (float sx in new[] { -1f, 1f })
             foreach (float sz in new[] { -1f, 1f })
-                b.Tint(edge).BoxAt(c + new Vector3(sx * (size.X / 2 - t / 2 + 0.005f), 0, sz * (size.Z / 2 - t / 2 + 0.005f)), new Vector3(t, size.Y + 0.01f, t));
-        foreach (float sy in new[] { -1f, 1f })
-        {
-            b.Tint(edge).BoxAt(c + new Vector3(0, sy * (size.Y / 2 - t / 2 + 0.005f), size.Z / 2 - t / 2 + 0.005f), new Vector3(size.X + 0.01f, t, t));
-            b.Tint(edge).BoxAt(c + new Vector3(0, sy * (size.Y / 2 - t / 2 + 0.005f), -(size.Z / 2 - t / 2 + 0.005f)), new Vector3(size.X + 0.01f, t, t));
-        }
-        b.Tint(edge).BoxAt(c + new Vector3(0, 0, 0), new Vector3(size.X + 0.012f, t, size.Z + 0.012f));
+            {
+                var faces = BoxFace.Top | (sx > 0 ? BoxFace.Right : BoxFace.Left) | (sz > 0 ? BoxFace.Front : BoxFace.Back);
+                b.Tint(edge).BoxFaces(c + new Vector3(sx * (size.X / 2 - t / 2 + 0.005f), 0, sz * (size.Z / 2 - t / 2 + 0.005f)), new Vector3(t, size.Y + 0.01f, t), faces);
+            }
+        foreach (float sz in new[] { -1f, 1f })
+            b.Tint(edge).BoxFaces(c + new Vector3(0, size.Y / 2 - t / 2 + 0.005f, sz * (size.Z / 2 - t / 2 + 0.005f)), new Vector3(size.X + 0.01f, t, t),
+                BoxFace.Top | (sz > 0 ? BoxFace.Front : BoxFace.Back));
+        b.Tint(edge).BoxFaces(c, new Vector3(size.X + 0.012f, t, size.Z + 0.012f), BoxFace.Sides);
     }
 
     private static void Barrel(MeshBuilder b, Vector3 bottom, float radius, float height, Color colour, bool upright)
     {
+        const int segments = 6;
         var rot = upright ? Quaternion.Identity : ShapeKit.Euler(90, 0, 0);
         var centre = upright ? bottom + new Vector3(0, height / 2, 0) : bottom;
+        Vector3 Along(float y) => centre + Vector3.Transform(new Vector3(0, y, 0), rot);
         var profile = new Vector2[]
         {
-            new(0, -height / 2), new(radius * 0.86f, -height / 2), new(radius, -height * 0.2f),
-            new(radius, height * 0.2f), new(radius * 0.86f, height / 2), new(0, height / 2),
+            new(radius * 0.86f, -height / 2), new(radius, -height * 0.2f), new(radius, height * 0.2f), new(radius * 0.86f, height / 2),
         };
-        b.Place(centre, rot).Tint(colour).Lathe(profile, 10);
+        b.Place(centre, rot).Tint(colour).Lathe(profile, segments);
         foreach (float f in new[] { -0.36f, 0.36f })
-        {
-            b.Place(centre + Vector3.Transform(new Vector3(0, f * height, 0), rot), rot).Tint(Steel);
-            b.Cylinder(radius * (MathF.Abs(f) > 0.3f ? 0.95f : 1.02f) + 0.012f, 0.05f, 10);
-        }
-        b.Place(centre + Vector3.Transform(new Vector3(0, height / 2, 0), rot), rot).Tint(Tones.Shade(colour, -0.3f)).Cylinder(radius * 0.7f, 0.01f, 10);
+            b.Tint(Steel).Tube(Along(f * height - 0.025f), Along(f * height + 0.025f), radius * 0.95f + 0.012f, radius * 0.95f + 0.012f, segments);
+        // A standing barrel rests on the deck; a lying one shows both ends.
+        var lid = Tones.Shade(colour, -0.3f);
+        b.Tint(lid).Face(Along(height / 2), radius * 0.86f, Vector3.Transform(Vector3.UnitY, rot), segments);
+        if (!upright) b.Tint(lid).Face(Along(-height / 2), radius * 0.86f, Vector3.Transform(-Vector3.UnitY, rot), segments);
     }
 
     private static void Log(MeshBuilder b, Vector3 centre, float radius, float length, int index)
     {
+        const int segments = 7;
         var bark = Tones.Shade(Tones.Hex("#7A4E2D"), (index % 3 - 1) * 0.08f);
-        b.Tint(bark).Disc(centre, radius, length, Vector3.UnitZ, 8);
-        b.Tint(Tones.Hex("#F0CF93")).Disc(centre + new Vector3(0, 0, length / 2), radius * 0.82f, 0.02f, Vector3.UnitZ, 8);
-        b.Tint(Tones.Hex("#F0CF93")).Disc(centre - new Vector3(0, 0, length / 2), radius * 0.82f, 0.02f, Vector3.UnitZ, 8);
+        var front = centre + new Vector3(0, 0, length / 2);
+        var back = centre - new Vector3(0, 0, length / 2);
+        b.Tint(bark).Tube(back, front, radius, radius, segments, capFrom: true, capTo: true);
+        b.Tint(Tones.Hex("#F0CF93")).Face(front + new Vector3(0, 0, 0.01f), radius * 0.82f, Vector3.UnitZ, segments);
+        b.Tint(Tones.Hex("#F0CF93")).Face(back - new Vector3(0, 0, 0.01f), radius * 0.82f, -Vector3.UnitZ, segments);
     }
 }

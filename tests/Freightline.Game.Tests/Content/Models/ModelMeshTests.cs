@@ -83,6 +83,31 @@ public class ModelMeshTests
         Assert.InRange(mesh.BoundsCenter.Z, -0.25f, 0.25f);
     }
 
+    public static TheoryData<string, Mesh, int> TriangleBudgets()
+    {
+        // Software rasterisers pay per triangle, and wagons, obstacles and pickups are drawn many
+        // times a frame: these ceilings keep a run at frame rate there.
+        var data = new TheoryData<string, Mesh, int>
+        {
+            { "Locomotive", GameModels.Locomotive, 1400 },
+            { "BarrierRing", GameModels.BarrierRing, 300 },
+        };
+        foreach (var w in GameModels.Wagons) data.Add(w.Name, w, 600);
+        foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.SlowingBox, GameModels.BarrierPickup, GameModels.PointsPickup })
+            data.Add(p.Name, p, 200);
+        foreach (var art in MapArt.All)
+        {
+            foreach (var o in art.Obstacles) data.Add($"{art.Name}.{o.Name}", o, 400);
+            foreach (var d in art.LocomotiveDecorations) data.Add($"{art.Name}.{d.Name}", d.Mesh, 300);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TriangleBudgets))]
+    public void Models_keep_within_their_triangle_budgets(string name, Mesh mesh, int budget) =>
+        Assert.True(mesh.TriangleCount <= budget, $"{name} has {mesh.TriangleCount} triangles, over its {budget}");
+
     [Fact]
     public void Models_stand_on_the_ground_and_pickups_float_above_it()
     {

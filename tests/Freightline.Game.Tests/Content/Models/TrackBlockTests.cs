@@ -17,7 +17,8 @@ public class TrackBlockTests
         Assert.Equal(16f, block.BoundsMax.Z, 3);
         Assert.Equal(-45f, block.BoundsMin.X, 3);
         Assert.Equal(45f, block.BoundsMax.X, 3);
-        Assert.InRange(block.TriangleCount, 1000, 5000);
+        // Four blocks are in view at once: the ceiling keeps them cheap for a software rasteriser.
+        Assert.InRange(block.TriangleCount, 800, 1800);
     }
 
     [Theory]
@@ -41,14 +42,19 @@ public class TrackBlockTests
         var block = MapArt.For(map).TrackBlock;
         var onStrip = block.Positions.Where(p => MathF.Abs(p.X) <= 12f).ToList();
         Assert.All(onStrip, p => Assert.InRange(p.Y, -0.01f, 0.4f));
-        // Its ground itself lies exactly at y = 0: the upward faces at the centre line are level.
-        int level = 0;
+        // Its ground itself lies exactly at y = 0: nearly all the area about the centre line
+        // (20 wide, 32 long) is covered by level faces at that height.
+        float level = 0;
         for (int t = 0; t < block.Indices.Length; t += 3)
         {
             var a = block.Positions[block.Indices[t]];
-            if (MathF.Abs(a.X) < 10 && block.Normals[block.Indices[t]].Y > 0.999f && MathF.Abs(a.Y) < 1e-5f) level++;
+            var b = block.Positions[block.Indices[t + 1]];
+            var c = block.Positions[block.Indices[t + 2]];
+            bool atZero = MathF.Abs(a.Y) < 1e-5f && MathF.Abs(b.Y) < 1e-5f && MathF.Abs(c.Y) < 1e-5f;
+            if (atZero && MathF.Abs((a.X + b.X + c.X) / 3) < 10 && block.Normals[block.Indices[t]].Y > 0.999f)
+                level += Vector3.Cross(b - a, c - a).Length() / 2;
         }
-        Assert.True(level > 200, $"only {level} level ground faces on the strip");
+        Assert.True(level > 0.85f * 20 * 32, $"only {level:0} square units of level ground about the centre line");
     }
 
     [Theory]
