@@ -173,4 +173,26 @@ public class RunSceneTests
         Play(rt, 120);
         Assert.True(RunStats.Of(rt).Distance > 5);
     }
+
+    [Fact]
+    public void The_game_over_screen_hides_the_guide_for_good_and_the_speedometer_until_the_run_goes_on()
+    {
+        var rt = Start(7);
+        rt.Tick(1 / 60.0);
+        var scene = rt.ActiveScene!;
+        var train = scene.FindComponent<Train>()!;
+        var guide = scene.Find("Guide")!;
+        var dial = scene.Find("Speedometer")!;
+        Assert.True(guide.ActiveSelf && dial.ActiveSelf);
+
+        train.Lose();
+        rt.Tick(1 / 60.0);
+        Assert.False(guide.ActiveSelf);
+        Assert.False(dial.ActiveSelf);
+
+        train.Revive();
+        rt.Tick(1 / 60.0);
+        Assert.False(guide.ActiveSelf);
+        Assert.True(dial.ActiveSelf);
+    }
 }

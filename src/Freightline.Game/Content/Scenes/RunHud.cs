@@ -88,6 +88,8 @@ public static class RunHud
         UiKit.Picture(hub, null, UiKit.Gold, corner: 10);
         var readout = UiKit.Box(s, "Readout", dial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(90, 30));
         readout.AddComponent(new SpeedReadout { train = train, text = UiKit.Text(readout, "40", 24, UiKit.Paper) });
+        // The speed rules go on counting after a crash; the dial would only confuse the game-over screen.
+        s.CreateObject("Speedometer switch").AddComponent(new HideWhileLost { train = train, target = dial, returnOnRevive = true });
     }
 
     private static void BuildSpeedEffect(Scene s, Transform root, Train train)
