@@ -125,14 +125,12 @@ public sealed partial class Scene
 
         // A destroy step may move a child out of the dying hierarchy (a pickup handing its ring to the
         // locomotive); what left survives, and gets its enable steps back.
-        var remaining = new List<SceneObject>();
-        root.CollectHierarchy(remaining);
-        if (remaining.Count != all.Count)
+        if (all.Exists(o => !o.Transform.IsChildOf(root.Transform)))
         {
             foreach (var o in all)
                 if (!o.Transform.IsChildOf(root.Transform))
                     foreach (var c in o.Components.ToArray()) RefreshActivity(c);
-            all = remaining;
+            all.RemoveAll(o => !o.Transform.IsChildOf(root.Transform));
         }
 
         root.Transform.DetachFromParentSilently();

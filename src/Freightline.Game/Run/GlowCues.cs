@@ -30,7 +30,7 @@ public sealed class GlowCues : Behaviour
         _rings = rings;
 
         // The effect's own label tells a boost from a slow-down; its slowed flag is never cleared.
-        bool boosting = train.sb.IsAlive() && train.sb.boosted && !train.lost && train.sb.effectName?.Text == "SPEED BOOST";
+        bool boosting = train.sb.IsAlive() && train.sb.boosted && !train.lost && train.sb.effectName?.Text == SpeedBoost.BoostName;
         float target = Time.Now < _flashUntil ? hitLevel : boosting ? boostLevel : 0f;
         if (glow.targetTransparency != target) glow.SetTargetTransparancy(target);
     }

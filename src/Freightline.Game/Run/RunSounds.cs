@@ -54,7 +54,7 @@ public sealed class RunSounds : Behaviour
         // An effect starts afresh when the timer jumps back up or the label changes (a slow-down cuts a boost short).
         var effect = train.sb.IsAlive() ? train.sb.effectName?.Text : null;
         if (train.sb.IsAlive() && train.sb.boosted && (!_boosted || train.sb.currentTime > _effectTime + 1e-4f || effect != _effect))
-            Play(effect == "SLOWED" ? slow : boost);
+            Play(effect == SpeedBoost.SlowName ? slow : boost);
         Remember();
     }
 

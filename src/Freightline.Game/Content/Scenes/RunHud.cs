@@ -97,7 +97,7 @@ public static class RunHud
         var panel = UiKit.Box(s, "Speed effect", root, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(320, 70));
         UiKit.Picture(panel, null, UiKit.Shade, corner: 18);
         var name = UiKit.Box(s, "Effect name", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(300, 36));
-        var label = UiKit.Text(name, "SPEED BOOST", 28, UiKit.Paper);
+        var label = UiKit.Text(name, SpeedBoost.BoostName, 28, UiKit.Paper);
         var bar = UiKit.Box(s, "Time left", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(280, 14));
         var slider = bar.AddComponent(new Slider { FillColor = Color.FromHex("#5BE3FF"), Value = 1 });
         panel.SetActive(false);
