@@ -10,9 +10,7 @@ namespace Freightline.Engine.Rendering;
 /// </summary>
 public sealed class SkyLook
 {
-    /// <summary>At and below the horizon; keep it the fog colour so the far ground melts into it.</summary>
-    public Color Horizon = new(0.8f, 0.85f, 0.9f);
-
+    /// <summary>High above; at and below the horizon the sky takes the fog colour, so the far ground melts into it.</summary>
     public Color Zenith = new(0.45f, 0.65f, 0.95f);
 
     /// <summary>Clouds where <see cref="Pattern"/>'s red channel says so, stars where its green does.</summary>
@@ -25,7 +23,7 @@ public sealed class SkyLook
     public float Night;
 
     /// <summary>Angular radius of the sun disc, in degrees as seen on screen.</summary>
-    public float SunSize = 2.2f;
+    public float SunSize = 1.5f;
 
     /// <summary>Pattern repeats per unit of "_Off".</summary>
     public float DriftScale = 0.01f;

@@ -19,7 +19,9 @@ internal static class DesertArt
         Ambient = Tones.Hex("#8E7F74"),
         Sun = Tones.Hex("#FFF1DA"),
         SunIntensity = 0.75f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)),
+        SunDirection = Vector3.Normalize(new Vector3(0.15f, -0.75f, -0.65f)),
+        Clouds = Tones.Hex("#FFF6EA"),
+        GroundReflectivity = 0.1f,
     };
 
     public static readonly Color CactusGreen = Tones.Hex("#4FA046");

@@ -24,7 +24,11 @@ public sealed class MapAtmosphere : Behaviour
             sun.Intensity = Art.SunIntensity(name);
             sun.Transform.EulerAngles = Art.SunEuler(name);
         }
-        if (ground is not null) ground.Mesh = Art.GroundMesh(name);
+        if (ground is not null)
+        {
+            ground.Mesh = Art.GroundMesh(name);
+            ground.Material = RunTemplates.Ground(name);
+        }
         var render = Scene!.Render;
         render.AmbientColor = Art.Ambient(name);
         (render.FogStart, render.FogEnd) = Art.Fog(name);

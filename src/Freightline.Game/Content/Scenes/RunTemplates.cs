@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Audio;
+using Freightline.Game.Content.Models;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
@@ -61,11 +62,31 @@ public static class RunTemplates
         }
     }
 
+    /// <summary>The mirror image of the run's ground probe, shown by the maps' ground.</summary>
+    public static readonly ReflectionTexture GroundMirror = new("ground mirror");
+
+    private static readonly Dictionary<string, Material> s_grounds = new(StringComparer.Ordinal);
+
+    /// <summary>The map's ground: painted like the rest, with a little of the mirror image where it lies flat.</summary>
+    public static Material Ground(string map)
+    {
+        lock (s_grounds)
+        {
+            if (!s_grounds.TryGetValue(map, out var m))
+                s_grounds[map] = m = new Material($"{map} ground", Color.White)
+                {
+                    Reflection = GroundMirror,
+                    Reflectivity = MapArt.PaletteFor(map).GroundReflectivity,
+                };
+            return m;
+        }
+    }
+
     private static SceneObject BuildBlock(string map)
     {
         var block = SceneObject.CreateTemplate($"{map} block");
         block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
-        block.AddComponent(new MeshRenderer { Mesh = Art.Block(map), Material = Painted });
+        block.AddComponent(new MeshRenderer { Mesh = Art.Block(map), Material = Ground(map) });
         return block;
     }
 
