@@ -1,8 +1,9 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The parts of a map card the card rules leave alone: the map's name, "owned" in place of the price

@@ -2,8 +2,9 @@ using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// Speaks for a locked card: the price on the unlock button, and, when the coins fall short, the price

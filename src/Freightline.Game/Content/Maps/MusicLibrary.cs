@@ -1,6 +1,6 @@
 using Freightline.Game.Content.Sounds.Sequencing;
 
-namespace Freightline.Game.Content.Sounds.Music;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>The maps' tunes by map name, in menu order. A new map's tune is one line here.</summary>
 internal static class MusicLibrary

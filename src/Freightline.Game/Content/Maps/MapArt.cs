@@ -2,8 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Content.Models;
 
-namespace Freightline.Game.Content.Models;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>
 /// Everything one map looks like: its palette, its track block, the ground under it, the obstacle

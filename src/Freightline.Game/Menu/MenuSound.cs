@@ -3,8 +3,9 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The menu's sound: the stored switch the run's sound button uses too, shown on the menu's own button,

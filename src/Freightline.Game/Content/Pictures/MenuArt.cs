@@ -1,6 +1,7 @@
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Content.Pictures;
 
 /// <summary>The menu's own picture: the shade that lets the cards stand out from the moving preview.</summary>
 public static class MenuArt

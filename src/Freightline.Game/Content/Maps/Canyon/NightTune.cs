@@ -2,7 +2,7 @@ using Freightline.Game.Content.Sounds.Instruments;
 using Freightline.Game.Content.Sounds.Sequencing;
 using Freightline.Game.Content.Sounds.Synthesis;
 
-namespace Freightline.Game.Content.Sounds.Music;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>
 /// Night: a driving synth track in A minor at 124. Four on the floor and a pulsing octave bass from

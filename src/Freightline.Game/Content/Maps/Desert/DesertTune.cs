@@ -2,7 +2,7 @@ using Freightline.Game.Content.Sounds.Instruments;
 using Freightline.Game.Content.Sounds.Sequencing;
 using Freightline.Game.Content.Sounds.Synthesis;
 
-namespace Freightline.Game.Content.Sounds.Music;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>
 /// Desert: a lazy shuffle in A minor. Boom-chick bass and strummed guitar, a twangy lead with a

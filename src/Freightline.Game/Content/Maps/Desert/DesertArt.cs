@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 
-namespace Freightline.Game.Content.Models;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>Warm sand, saguaros and sandstone mesas under a pale blue sky.</summary>
 internal static class DesertArt

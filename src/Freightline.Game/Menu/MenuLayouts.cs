@@ -1,7 +1,8 @@
 using Freightline.Engine.Core;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// Switches the menu between its two layouts, the cards and the carousel. The carousel layout, with its

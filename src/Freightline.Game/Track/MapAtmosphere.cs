@@ -1,8 +1,10 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Track;
 
 /// <summary>
 /// Lights the run for the chosen map: the sun, the ambient light, the fog distances and the ground far

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
+using Freightline.Game.Content.Models;
 
-namespace Freightline.Game.Content.Models;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>The colours and light of one map.</summary>
 public sealed record MapPalette

@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>Shows a hint for a few seconds from a button (how to earn coins), then hides it again.</summary>
 public sealed class MenuHint : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 
-namespace Freightline.Game.Content.Models;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>A bright snowfield under a low sun, with snowy pines, snowmen and ice.</summary>
 internal static class SnowArt

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 
-namespace Freightline.Game.Content.Models;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>A dusty canyon floor between banded red walls at sunset: hoodoos, boulders, dead trees and skulls.</summary>
 internal static class CanyonArt

@@ -1,8 +1,9 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// Keeps the carousel's steps in real pixels in line with its entries, which the interface lays out in

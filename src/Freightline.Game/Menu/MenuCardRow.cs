@@ -2,8 +2,9 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// Lines the cards up side by side, centred on the card menu's own box. The menu clones every card at

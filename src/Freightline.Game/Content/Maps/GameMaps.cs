@@ -1,6 +1,7 @@
 using Freightline.Game.Track;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>The four maps the game ships with, in menu order, with their prices.</summary>
 public static class GameMaps
@@ -30,7 +31,7 @@ public static class GameMaps
         cactus = RunTemplates.Obstacle(name),
         trainAdditions = Decorations(name),
         cameraColor = Art.Sky(name),
-        themeMusic = Sounds.Music(name),
+        themeMusic = Scenes.Sounds.Music(name),
         splash = Art.Splash(name),
         price = Prices[name],
     }).ToList();

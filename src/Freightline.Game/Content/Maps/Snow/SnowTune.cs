@@ -2,7 +2,7 @@ using Freightline.Game.Content.Sounds.Instruments;
 using Freightline.Game.Content.Sounds.Sequencing;
 using Freightline.Game.Content.Sounds.Synthesis;
 
-namespace Freightline.Game.Content.Sounds.Music;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>
 /// Snow: slow and dreamy in D major. Bells over a wide soft pad and a held sub, a music box that

@@ -2,7 +2,7 @@ using Freightline.Game.Content.Sounds.Instruments;
 using Freightline.Game.Content.Sounds.Sequencing;
 using Freightline.Game.Content.Sounds.Synthesis;
 
-namespace Freightline.Game.Content.Sounds.Music;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>
 /// Forest: a bright C major skip at 120. Pizzicato melody over a rolling marimba, a bouncing bass,

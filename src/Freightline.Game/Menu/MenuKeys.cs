@@ -2,8 +2,9 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The card menu from the keyboard: left and right choose a card, Enter plays or unlocks (or confirms

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 
-namespace Freightline.Game.Content.Models;
+namespace Freightline.Game.Content.Maps;
 
 /// <summary>A sunny meadow between wooded hills: pines, round trees, stumps and mossy boulders.</summary>
 internal static class ForestArt

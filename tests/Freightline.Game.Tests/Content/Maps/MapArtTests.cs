@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Maps;
 
-namespace Freightline.Game.Tests.Content.Models;
+namespace Freightline.Game.Tests.Content.Maps;
 
 public class MapArtTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Scenes;
 
-namespace Freightline.Game.Content.Scenes;
+namespace Freightline.Game.Content.Pictures;
 
 /// <summary>
 /// The speedometer, drawn for the way its needle turns: at rest it points left (no speed), a quarter
