@@ -8,6 +8,7 @@ using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Tests.Scenes;
 

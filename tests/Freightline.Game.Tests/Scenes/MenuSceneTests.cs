@@ -6,6 +6,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Tests.Run;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Tests.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Scenes;
 

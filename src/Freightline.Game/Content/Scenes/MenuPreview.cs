@@ -5,6 +5,7 @@ using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Scenes;
 

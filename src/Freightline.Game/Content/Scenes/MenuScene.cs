@@ -5,6 +5,8 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Pictures;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Scenes;
 

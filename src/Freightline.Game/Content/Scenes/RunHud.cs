@@ -5,6 +5,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Scenes;
 

@@ -7,6 +7,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Scenes;
 
