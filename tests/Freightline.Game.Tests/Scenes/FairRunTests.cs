@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
