@@ -44,7 +44,7 @@ public static class RunHud
         var (pause, sound) = BuildButtons(s, root, train);
         BuildGuide(s, root, train);
         BuildSteering(s, root, train);
-        BuildPauseOverlay(s, root, train, pause);
+        BuildPauseOverlay(s, root, train, pause, utils);
         BuildGameOver(s, root, train, utils);
 
         var controls = s.CreateObject("Controls");
@@ -148,15 +148,20 @@ public static class RunHud
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
-    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause)
+    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils)
     {
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 90));
+        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(500, 90));
         UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
-        UiKit.Button(s, "Resume", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(240, 64), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -10), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -92), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -92), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -156), new Vector2(520, 34));
+        UiKit.Text(keys, PauseOverlay.KeysHint, 22, UiKit.Paper.WithAlpha(0.8f));
         overlay.SetActive(false);
-        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay });
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
     }
 
     private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
