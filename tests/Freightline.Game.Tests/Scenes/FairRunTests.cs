@@ -230,4 +230,18 @@ public class FairRunTests
         Assert.Equal(0, StoredProgress.Coins(run.Runtime.Store));
         Assert.False(Utils.restart);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void A_new_player_reading_the_guide_meets_nothing_on_the_line_for_the_first_seconds(int seed)
+    {
+        var run = new Run(seed, new KeyValueStore());
+        Assert.True(run.Scene.Find("Guide")!.ActiveSelf);
+        run.Frames(4 * 60);
+        Assert.False(run.Train.lost);
+        Assert.Equal(0, run.Stats.ObstaclesHit);
+    }
 }

@@ -122,14 +122,15 @@ public static class RunHud
 
     private static void BuildGuide(Scene s, Transform root, Train train)
     {
-        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(560, 150));
+        // High on the screen, under the speed-effect panel: the train and what comes at it stay in view.
+        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(640, 130));
         guide.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
-        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(110, 110));
+        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         hand.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(hand, Pictures.Guide, UiKit.Paper);
-        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(400, 120));
-        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 26, UiKit.Paper);
+        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 110));
+        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 24, UiKit.Paper);
         guide.SetActive(false);
         guide.AddComponent(new Controller());
         var guides = s.CreateObject("Guide control");
