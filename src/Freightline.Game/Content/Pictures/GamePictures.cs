@@ -49,6 +49,9 @@ public static class GamePictures
     /// <summary>The needle (128 × 24), pointing left from its pivot near its right end; turn it about <see cref="SpeedNeedlePivot"/>.</summary>
     public static Picture SpeedNeedle => s_speedNeedle.Value;
 
+    /// <summary>Where the dial's band ends, in multiples of the starting speed; the needle stops there.</summary>
+    public const float SpeedDialTopMultiple = HudPictures.TopMarkedSpeed / HudPictures.MarkedStartSpeed;
+
     /// <summary>The needle's pivot inside its picture, as the UI pivot (x from the left, y from the bottom).</summary>
     public static Vector2 SpeedNeedlePivot => HudPictures.NeedlePivot;
 

@@ -8,7 +8,10 @@ namespace Freightline.Game.Content.Pictures;
 internal static class HudPictures
 {
     /// <summary>Starting speed of the locomotive the gauge is marked for.</summary>
-    private const float MarkedStartSpeed = 4f;
+    public const float MarkedStartSpeed = 4f;
+
+    /// <summary>The end of the red band: a boost past it holds the needle there instead of wrapping round.</summary>
+    public const float TopMarkedSpeed = 15.2f;
 
     /// <summary>The needle's pivot inside its picture, as the UI pivot (x from the left, y from the bottom).</summary>
     public static readonly Vector2 NeedlePivot = new(112f / 128f, 0.5f);
@@ -35,7 +38,7 @@ internal static class HudPictures
             (0, 6, Color.FromHex("#4CD080")),
             (6, 10, Color.FromHex("#F2D64B")),
             (10, 13, Color.FromHex("#FF9A3D")),
-            (13, 15.2f, Color.FromHex("#FF4D4D")),
+            (13, TopMarkedSpeed, Color.FromHex("#FF4D4D")),
         };
         foreach (var (from, to, color) in bands)
             p.Arc(c, c, 92, 18, PictureAngle(from), PictureAngle(to) - PictureAngle(from), color);

@@ -85,7 +85,7 @@ public static class RunHud
         var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 14), GamePictures.SpeedNeedlePivot);
         needle.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(needle, GamePictures.SpeedNeedle, UiKit.Accent);
-        needle.AddComponent(new Speedometer { train = train });
+        needle.AddComponent(new Speedometer { train = train, topMultiple = GamePictures.SpeedDialTopMultiple });
         var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
         UiKit.Picture(hub, null, UiKit.Gold, corner: 10);
         var readout = UiKit.Box(s, "Readout", dial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(90, 30));

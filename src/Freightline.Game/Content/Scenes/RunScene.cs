@@ -25,6 +25,16 @@ public static class RunScene
     /// <summary>Gap between the centres of neighbouring cars, inside the band the chain keeps.</summary>
     public const float CarGap = 1.8f;
 
+    /// <summary>Sideways extent of the spawn grid: its columns stand at x = -12, -10, ..., 10.</summary>
+    public const float GridWidth = 12;
+
+    /// <summary>
+    /// How far from the centre line the locomotive may go. It must agree with the grid: an obstacle
+    /// reaches about 1.2 to either side of its column, so at 11 both edges lie as close to a column
+    /// as any lane between two, and no lane along an edge is ever free of obstacles.
+    /// </summary>
+    public const float SideLimit = 11;
+
     public static void Build(Scene s)
     {
         Layers.Configure(s.Physics);
@@ -61,7 +71,7 @@ public static class RunScene
         {
             train = train,
             mapSize = 10,
-            width = 12,
+            width = GridWidth,
             defaultStructure = RunTemplates.Block(GameMaps.Default),
             obstacle = RunTemplates.Obstacle(GameMaps.Default),
             stuffHolder = holders,
@@ -126,7 +136,7 @@ public static class RunScene
         var engineSource = engine.AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0 });
 
         loco.AddComponent(new SpeedBoost { ps = puffs });
-        train = loco.AddComponent(new Train { audioSource = music, limX = 12, speedReduction = 0.03f });
+        train = loco.AddComponent(new Train { audioSource = music, limX = SideLimit, speedReduction = 0.03f });
         train.train = train;
         engine.AddComponent(new EngineSound { train = train, source = engineSource });
 
