@@ -153,7 +153,7 @@ public class FairRunTests
     }
 
     private static float HudTopDegrees() =>
-        HudArt.TopMarkedSpeed / HudArt.MarkedStartSpeed * -Speedometer.DegreesPerStartingSpeed % 360;
+        GamePictures.SpeedDialTopMultiple * -Speedometer.DegreesPerStartingSpeed % 360;
 
     [Theory]
     [InlineData(false)]
