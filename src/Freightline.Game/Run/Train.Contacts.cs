@@ -27,7 +27,7 @@ public partial class Train
     /// <summary>How far ahead a continued run starts with its line clear of obstacles.</summary>
     public const float ClearAheadOnRevive = 25f;
 
-    /// <summary>How far either side of the line the clearing on a continue reaches.</summary>
+    /// <summary>How far either side of the line a clearing reaches.</summary>
     public const float ClearSidewaysOnRevive = 4f;
 
     /// <summary>The clearing also takes what overlaps the locomotive's own length.</summary>
@@ -78,10 +78,12 @@ public partial class Train
     }
 
     /// <summary>
-    /// Knocks away, in view, every obstacle on the line just ahead: a continued run must not begin with
-    /// a crash the player has no time to steer round.
+    /// Clears the obstacles on the line ahead, from just behind the nose to <paramref name="ahead"/>
+    /// units on and <paramref name="sideways"/> either side: knocked away in view (a continue, which
+    /// must not begin with a crash the player has no time to steer round), or simply taken away before
+    /// anyone has seen them.
     /// </summary>
-    private void ClearLineAhead()
+    public void ClearLineAhead(float ahead, float sideways, bool knockAway)
     {
         var here = Transform.Position;
         _inTheWay.Clear();
@@ -92,11 +94,15 @@ public partial class Train
             if (all[i] is not Collider col || col.IsTrigger || !col.IsActiveAndEnabled || col.Object.IsDestroyPending) continue;
             if (!col.Object.CompareTag(ObstacleTag)) continue;
             var p = col.Object.Transform.Position;
-            float ahead = p.Z - here.Z;
-            if (ahead < -ClearBehindOnRevive || ahead > ClearAheadOnRevive || MathF.Abs(p.X - here.X) > ClearSidewaysOnRevive) continue;
+            float along = p.Z - here.Z;
+            if (along < -ClearBehindOnRevive || along > ahead || MathF.Abs(p.X - here.X) > sideways) continue;
             _inTheWay.Add(col);
         }
-        foreach (var col in _inTheWay) KnockAwayObstacle(col.Object, col);
+        foreach (var col in _inTheWay)
+        {
+            if (knockAway) KnockAwayObstacle(col.Object, col);
+            else Destroy(col.Object);
+        }
         _inTheWay.Clear();
     }
 
@@ -167,7 +173,7 @@ public partial class Train
         if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(false);
         speed = defaultSpeed;
         if (wagon.IsAlive()) wagon.Revive(Transform.Position - Transform.Forward);
-        ClearLineAhead();
+        ClearLineAhead(ClearAheadOnRevive, ClearSidewaysOnRevive, knockAway: true);
         lost = false;
     }
 }

@@ -202,4 +202,46 @@ public class FairRunTests
         }
         Assert.False(run.Train.lost);
     }
+
+    [Theory]
+    [InlineData(Key.R, false, GameSetup.RunScene)]
+    [InlineData(Key.Q, false, GameSetup.MenuScene)]
+    [InlineData(Key.R, true, GameSetup.RunScene)]
+    [InlineData(Key.Q, true, GameSetup.MenuScene)]
+    public void The_pause_overlay_restarts_or_leaves_the_run_by_key_or_button_and_banks_nothing(Key key, bool click, int scene)
+    {
+        var run = new Run(seed: 8);
+        var train = run.Train;
+        train.AddScore(9);
+        run.Press(key); // not paused: the key does nothing
+        Assert.Same(train, run.Train);
+
+        run.Press(Key.P);
+        var overlay = run.Scene.Find("Paused")!;
+        Assert.True(overlay.ActiveSelf);
+        var buttons = overlay.GetComponentsInChildren<Engine.UI.Button>().Select(b => b.Object.Name).ToList();
+        Assert.Equal(new[] { "Resume", "Restart", "Menu" }, buttons);
+
+        if (click) overlay.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Object.Name == (key == Key.R ? "Restart" : "Menu")).Click();
+        else run.Frames(1, key);
+        run.Frames(2);
+        Assert.Equal(scene, run.Runtime.ActiveSceneIndex);
+        Assert.NotSame(train.Scene, run.Scene);
+        Assert.Equal(0, StoredProgress.Coins(run.Runtime.Store));
+        Assert.False(Utils.restart);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void A_new_player_reading_the_guide_meets_nothing_on_the_line_for_the_first_seconds(int seed)
+    {
+        var run = new Run(seed, new KeyValueStore());
+        Assert.True(run.Scene.Find("Guide")!.ActiveSelf);
+        run.Frames(4 * 60);
+        Assert.False(run.Train.lost);
+        Assert.Equal(0, run.Stats.ObstaclesHit);
+    }
 }

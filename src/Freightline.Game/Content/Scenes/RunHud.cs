@@ -45,7 +45,7 @@ public static class RunHud
         var (pause, sound) = BuildButtons(s, root, train);
         BuildGuide(s, root, train);
         BuildSteering(s, root, train);
-        BuildPauseOverlay(s, root, train, pause);
+        BuildPauseOverlay(s, root, train, pause, utils);
         BuildGameOver(s, root, train, utils);
 
         var controls = s.CreateObject("Controls");
@@ -123,14 +123,15 @@ public static class RunHud
 
     private static void BuildGuide(Scene s, Transform root, Train train)
     {
-        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(560, 150));
+        // High on the screen, under the speed-effect panel: the train and what comes at it stay in view.
+        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(640, 130));
         guide.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
-        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(110, 110));
+        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         hand.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(hand, GamePictures.Guide, UiKit.Paper);
-        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(400, 120));
-        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 26, UiKit.Paper);
+        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 110));
+        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 24, UiKit.Paper);
         guide.SetActive(false);
         guide.AddComponent(new Controller());
         var guides = s.CreateObject("Guide control");
@@ -149,15 +150,20 @@ public static class RunHud
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
-    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause)
+    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils)
     {
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 90));
+        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(500, 90));
         UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
-        UiKit.Button(s, "Resume", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(240, 64), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -10), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -92), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -92), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -156), new Vector2(520, 34));
+        UiKit.Text(keys, PauseOverlay.KeysHint, 22, UiKit.Paper.WithAlpha(0.8f));
         overlay.SetActive(false);
-        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay });
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
     }
 
     private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
