@@ -94,7 +94,7 @@ public static class WindowHost
             bool scripted = _session.Options.Frames is not null;
             for (long frame = 0; frame < frames; frame++)
             {
-                if (Raylib.WindowShouldClose() || _device.QuitRequested) break;
+                if (Raylib.WindowShouldClose() || _device.QuitRequested || _session.StopRequested) break;
                 meter.BeginFrame();
                 double now = clock.Elapsed.TotalSeconds;
                 // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
@@ -131,9 +131,7 @@ public static class WindowHost
             if (options.Screenshot is not null && options.Frames is null)
                 DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Screenshot);
 
-            _rt.Store.Flush();
-            _session.WriteReport(meter);
-            return 0;
+            return _session.Finish(meter);
         }
 
         private void DrawFrame(int width, int height, string? screenshot)
