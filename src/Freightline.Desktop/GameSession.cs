@@ -62,6 +62,8 @@ public sealed class GameSession
             RingsUsed = stats.RingsUsed,
             RunsLost = stats.RunsLost,
             BossesPassed = stats.BossesPassed,
+            HazardsMet = stats.HazardsMet,
+            CashIns = stats.CashIns,
             Errors = Log.Errors + Log.Warnings,
         };
         meter.Fill(r);

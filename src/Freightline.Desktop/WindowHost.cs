@@ -25,14 +25,15 @@ public static class WindowHost
         var options = session.Options;
         var device = session.Runtime.Device as DesktopDevice
             ?? throw new InvalidOperationException("the window host needs the desktop device");
-        if (!DisplayProbe.CanOpenWindow(out var why)) throw new StartupException(NoWindow(why));
-        // Raylib writes its own log to standard output, where --report - goes; keep it quiet unless asked.
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("FREIGHTLINE_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
-        var flags = ConfigFlags.ResizableWindow;
-        if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
-        if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Freightline");
+        RaylibLog.Install(echo: Environment.GetEnvironmentVariable("FREIGHTLINE_RAYLIB_LOG") is { Length: > 0 });
+        using (var display = DisplayProbe.Open(out var why) ?? throw new StartupException(NoWindow(why)))
+        {
+            var flags = ConfigFlags.ResizableWindow;
+            if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+            if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            RaylibLog.OpenWindow(options.Width, options.Height, "Freightline", GiveUp);
+        }
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));
         try
@@ -44,6 +45,13 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Ends the program from inside the window's start, where returning would crash.</summary>
+    private static void GiveUp(string why)
+    {
+        Console.Error.WriteLine($"freightline: {NoWindow(why)}");
+        Environment.Exit(2);
     }
 
     private static string NoWindow(string why) =>

@@ -3,6 +3,7 @@ using Freightline.Engine.Platform;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Demo;
 using Freightline.Game.Menu;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game;
 

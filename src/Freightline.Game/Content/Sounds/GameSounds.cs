@@ -1,6 +1,6 @@
 using Freightline.Engine.Audio;
 using Freightline.Game.Content.Sounds.Effects;
-using Freightline.Game.Content.Sounds.Music;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Sounds;
 
@@ -23,7 +23,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> EngineClip = new(EngineLoop.Build);
 
     private static readonly Lazy<AudioClip>[] Tunes =
-        MusicLibrary.Tunes.Select(t => new Lazy<AudioClip>(() => t.Compose().Render())).ToArray();
+        GameMaps.Definitions.Select(d => new Lazy<AudioClip>(() => d.ComposeTune().Render())).ToArray();
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
     public static AudioClip Pickup => PickupClip.Value;
@@ -57,7 +57,7 @@ public static class GameSounds
     public static AudioClip Engine => EngineClip.Value;
 
     /// <summary>Map names that have their own tune, in menu order.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = MusicLibrary.Tunes.Select(t => t.Name).ToArray();
+    public static IReadOnlyList<string> MusicNames => GameMaps.Names;
 
     /// <summary>
     /// The seamless music loop of a map (stereo), matched ignoring case. A map without its own tune
