@@ -94,5 +94,5 @@ public sealed class ProgressNotice : Behaviour
     }
 
     private static int GameMapsUnlocked(KeyValueStore store) =>
-        Content.Scenes.GameMaps.Names.Count(name => store.GetInt(StoredProgress.MapUnlockKey(name), 0) != 0);
+        Content.Maps.GameMaps.Names.Count(name => store.GetInt(StoredProgress.MapUnlockKey(name), 0) != 0);
 }

@@ -76,7 +76,7 @@ public class StoredProgressTests
             Assert.True(GameSetup.SelectMap(rt, "Snow"));
             rt.LoadNow(GameSetup.RunScene);
             rt.Tick(1 / 60.0);
-            Assert.Equal(Game.Content.Scenes.GameMaps.Find("Snow")!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
+            Assert.Equal(Game.Content.Maps.GameMaps.Find("Snow")!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
             rt.Store.Flush();
 
             var reread = new KeyValueStore(folder.FullName);
