@@ -47,6 +47,7 @@ public static class RunHud
         BuildSteering(s, root, train);
         BuildPauseOverlay(s, root, train, pause, utils);
         BuildGameOver(s, root, train, utils);
+        ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
