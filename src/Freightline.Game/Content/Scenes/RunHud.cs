@@ -47,6 +47,7 @@ public static class RunHud
         BuildSteering(s, root, train);
         BuildPauseOverlay(s, root, train, pause, utils);
         BuildGameOver(s, root, train, utils);
+        ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
@@ -178,7 +179,8 @@ public static class RunHud
         // The panel's pivot is its title line: the title is held there while the panel rises.
         var panel = UiKit.Box(s, "Panel", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
         UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
-        var title = UiKit.Box(s, "Title", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(520, 70));
+        // On the panel's title line, so the title travels with the card as it rises and settles.
+        var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
         UiKit.Text(title, "GAME OVER", 58, UiKit.Accent);
 
         var final = UiKit.Box(s, "Final score", panel.Transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(400, 90));
@@ -186,10 +188,15 @@ public static class RunHud
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
         best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
 
-        UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
-        UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
+        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
+        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
         var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
+        screen.AddComponent(new CentredRow
+        {
+            items = { restart.GetComponent<UiRect>()!, menu.GetComponent<UiRect>()!, cont.GetComponent<UiRect>()! },
+            spacing = 170,
+        });
 
         float scale = UiSystem.ScaleFor(s.Runtime.Input.ScreenSize);
         screen.AddComponent(new GameOverAnimation
