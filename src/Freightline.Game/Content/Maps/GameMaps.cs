@@ -34,6 +34,7 @@ public static class GameMaps
         themeMusic = Scenes.Sounds.Music(name),
         splash = Art.Splash(name),
         price = Prices[name],
+        hazards = MapHazards.For(name),
     }).ToList();
 
     private static List<Freightline.Engine.Core.SceneObject> Decorations(string map)
