@@ -72,7 +72,11 @@ public sealed record CommandLine
                 case "--scene": c = c with { Scene = Value() ?? Fail(ref error, "--scene needs a name or number") }; break;
                 case "--map": c = c with { Map = Value() ?? Fail(ref error, "--map needs a map name") }; break;
                 case "--seed": c = c with { Seed = IntValue(int.MinValue, int.MaxValue) ?? FailInt(ref error, "--seed needs an integer") }; break;
-                case "--data-dir": c = c with { DataDir = Value() ?? Fail(ref error, "--data-dir needs a folder") }; break;
+                case "--data-dir":
+                    // An empty folder name would quietly fall back to the player's own progress.
+                    var dir = Value();
+                    c = c with { DataDir = string.IsNullOrWhiteSpace(dir) ? Fail(ref error, "--data-dir needs a folder name") : dir };
+                    break;
                 case "--headless": c = c with { Headless = true }; break;
                 case "--frames": c = c with { Frames = IntValue(1, int.MaxValue) ?? FailInt(ref error, "--frames needs a positive integer") }; break;
                 case "--autopilot": c = c with { Autopilot = true }; break;

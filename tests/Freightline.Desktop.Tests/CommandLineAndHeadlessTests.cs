@@ -20,6 +20,8 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--report")]
     [InlineData("--scene", "--headless")]
     [InlineData("--what")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -3,6 +3,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Menu;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Menu;
 
@@ -23,8 +24,8 @@ public sealed class MenuPreviewSky : Behaviour
     {
         if (!selection.IsAlive() || selection.GetSelected()?.mapSkin is not { } skin) return;
         if (view.IsAlive()) view.BackgroundColor = Color.Lerp(view.BackgroundColor, skin.cameraColor, Easing);
-        if (sun.IsAlive()) sun.Color = Color.Lerp(sun.Color, Art.Sun(skin.skinName), Easing);
+        if (sun.IsAlive()) sun.Color = Color.Lerp(sun.Color, MapArt.PaletteFor(skin.skinName).Sun, Easing);
         var render = Scene!.Render;
-        render.AmbientColor = Color.Lerp(render.AmbientColor, Art.Ambient(skin.skinName), Easing);
+        render.AmbientColor = Color.Lerp(render.AmbientColor, MapArt.PaletteFor(skin.skinName).Ambient, Easing);
     }
 }

@@ -49,6 +49,9 @@ public partial class Train : Wagon
 
     private float _startZ;
 
+    /// <summary>The speed the train had when it was paused, given back when it goes on.</summary>
+    private float _speedBeforePause;
+
     private RunStats Stats => RunStats.Of(Runtime);
 
     private bool Boosted => sb.IsAlive() && sb.boosted;
@@ -132,6 +135,8 @@ public partial class Train : Wagon
 
     public void Pause()
     {
+        // A second pause (a focus loss while paused) must not forget the speed the run had.
+        if (!paused) _speedBeforePause = speed;
         paused = true;
         speed = 0;
         if (sb.IsAlive() && sb.ps.IsAlive()) sb.ps.Pause();
@@ -139,8 +144,9 @@ public partial class Train : Wagon
 
     public void Unpause()
     {
+        if (!paused) return;
         paused = false;
-        speed = defaultSpeed;
+        speed = _speedBeforePause;
         if (sb.IsAlive() && sb.ps.IsAlive()) sb.ps.Play();
     }
 

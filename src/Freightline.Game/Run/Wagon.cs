@@ -55,7 +55,15 @@ public class Wagon : Behaviour
 
     public override void PhysicsStep()
     {
-        if (!train.IsAlive() || train.lost || !rigidbody.IsAlive()) return;
+        if (!train.IsAlive() || !rigidbody.IsAlive()) return;
+        if (train.lost)
+        {
+            // Nothing holds a car back once it is no longer driven: without this the chain would
+            // coast on past the wrecked locomotive. It settles where it stands; gravity still acts.
+            var v = rigidbody.Velocity;
+            if (v.X != 0 || v.Z != 0) rigidbody.Velocity = new Vector3(0, v.Y, 0);
+            return;
+        }
         rigidbody.Velocity = Transform.Forward * train.speed * wagonSpeed;
     }
 

@@ -20,16 +20,17 @@ public sealed class MapAtmosphere : Behaviour
     {
         var name = Store.GetString(StoredProgress.SelectedMap, fallback);
         if (GameMaps.Find(name) is null) name = fallback;
+        var palette = MapArt.PaletteFor(name);
         if (sun is not null)
         {
-            sun.Color = Art.Sun(name);
-            sun.Intensity = Art.SunIntensity(name);
-            sun.Transform.EulerAngles = Art.SunEuler(name);
+            sun.Color = palette.Sun;
+            sun.Intensity = palette.SunIntensity;
+            sun.Transform.EulerAngles = palette.SunEulerAngles;
         }
-        if (ground is not null) ground.Mesh = Art.GroundMesh(name);
+        if (ground is not null) ground.Mesh = MapArt.For(name).Ground;
         var render = Scene!.Render;
-        render.AmbientColor = Art.Ambient(name);
-        (render.FogStart, render.FogEnd) = Art.Fog(name);
+        render.AmbientColor = palette.Ambient;
+        (render.FogStart, render.FogEnd) = (palette.FogStart, palette.FogEnd);
         // Past the end of the fog everything is sky-coloured already: drawing it would only cost time.
         if (Scene.MainCamera is { } camera) camera.FarClip = render.FogEnd + 4f;
     }

@@ -8,6 +8,7 @@ using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Tests.Scenes;
 
@@ -80,7 +81,7 @@ public class RunSceneTests
         var sound = scene.FindComponent<SoundManager>()!;
         var train = scene.FindComponent<Train>()!;
         Assert.True(train.mute);
-        Assert.Same(Pictures.SoundOff, sound.image!.Picture);
+        Assert.Same(GamePictures.SoundOff, sound.image!.Picture);
         Assert.True(scene.Find("Guide")!.ActiveSelf);
 
         var button = sound.Object.Transform.Parent!.Object.GetComponent<Button>()!;
@@ -88,7 +89,7 @@ public class RunSceneTests
         for (int i = 0; i < 60; i++) rt.Tick(1 / 60.0);
 
         Assert.False(train.mute);
-        Assert.Same(Pictures.SoundOn, sound.image.Picture);
+        Assert.Same(GamePictures.SoundOn, sound.image.Picture);
         Assert.Equal(0, store.GetInt(StoredProgress.Mute, 1));
         Assert.True(train.audioSource!.Volume > 0.3f);
         Assert.True(train.audioSource.IsPlaying);

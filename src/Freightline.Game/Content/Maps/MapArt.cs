@@ -12,11 +12,6 @@ namespace Freightline.Game.Content.Maps;
 /// </summary>
 public sealed class MapArt
 {
-    public const string Desert = "Desert";
-    public const string Forest = "Forest";
-    public const string Snow = "Snow";
-    public const string Canyon = "Canyon";
-
     /// <summary>Length of a track block along z; copies laid this far apart meet seamlessly.</summary>
     public const float BlockLength = 2 * TrackBlockBuilder.HalfLength;
 
@@ -26,21 +21,8 @@ public sealed class MapArt
     /// <summary>Half the width of the flat play strip in the middle of a block.</summary>
     public const float StripHalfWidth = TrackBlockBuilder.StripHalfWidth;
 
-    private static readonly Dictionary<string, Lazy<MapArt>> s_maps = new(StringComparer.Ordinal)
-    {
-        [Desert] = new(DesertArt.Build),
-        [Forest] = new(ForestArt.Build),
-        [Snow] = new(SnowArt.Build),
-        [Canyon] = new(CanyonArt.Build),
-    };
-
-    private static readonly Dictionary<string, MapPalette> s_palettes = new(StringComparer.Ordinal)
-    {
-        [Desert] = DesertArt.Palette,
-        [Forest] = ForestArt.Palette,
-        [Snow] = SnowArt.Palette,
-        [Canyon] = CanyonArt.Palette,
-    };
+    private static readonly Dictionary<string, Lazy<MapArt>> s_maps =
+        GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<MapArt>(d.BuildArt), StringComparer.Ordinal);
 
     private readonly Lazy<Picture> _splash;
 
@@ -55,10 +37,10 @@ public sealed class MapArt
         _splash = new Lazy<Picture>(() => GamePictures.Splash(name));
     }
 
-    /// <summary>The four maps in menu order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [Desert, Forest, Snow, Canyon];
+    /// <summary>The maps in menu order.</summary>
+    public static IReadOnlyList<string> Names => GameMaps.Names;
 
-    /// <summary>All four maps, built on first use.</summary>
+    /// <summary>Every map's art, built on first use.</summary>
     public static IReadOnlyList<MapArt> All => Names.Select(For).ToList();
 
     public string Name { get; }
@@ -93,8 +75,7 @@ public sealed class MapArt
     /// <summary>The palette of a map without building its meshes (for menus and cards).</summary>
     public static MapPalette PaletteFor(string mapName)
     {
-        if (mapName is not null && s_palettes.TryGetValue(mapName, out var palette)) return palette;
-        throw UnknownMap(mapName);
+        return GameMaps.Definition(mapName)?.Palette ?? throw UnknownMap(mapName);
     }
 
     public static bool TryFor(string? mapName, [NotNullWhen(true)] out MapArt? art)

@@ -26,6 +26,9 @@ public static class GameModels
     /// <summary>Local position of the front lamp's lens on <see cref="Locomotive"/>.</summary>
     public static Vector3 LocomotiveLampPosition => LocomotiveModel.LampPosition;
 
+    /// <summary>Local position on <see cref="Locomotive"/> where its smoke starts.</summary>
+    public static Vector3 LocomotiveSmokePosition => LocomotiveModel.SmokePosition;
+
     /// <summary>A small pale disc facing +z for the lamp's glow; give it an unlit or emissive material.</summary>
     public static Mesh LampGlow => s_lampGlow.Value;
 

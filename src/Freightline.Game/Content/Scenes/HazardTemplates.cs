@@ -23,6 +23,10 @@ public static class HazardTemplates
     public const float TrapAhead = 12f;
     public const float TrapLooseX = 9f;
 
+    /// <summary>A hop of about 3.8 units a second up and to the side (on a mass of 1), every 1.4 s.</summary>
+    public const float HopForce = 190f;
+    public const float HopEvery = 1.4f;
+
     /// <summary>
     /// An animal that hops about: a rigid body with a standing box collider, hopping with
     /// <paramref name="hopForce"/> (one physics step's force on a mass of 1) every <paramref name="cooldown"/> seconds.
@@ -93,6 +97,13 @@ public static class HazardTemplates
         trip.AddComponent(new MeshRenderer { Mesh = post, Material = RunTemplates.Painted });
         return o;
     }
+
+    /// <summary>The same trap once with its post on the right and once on the left, equally likely.</summary>
+    public static HazardEntry[] SpringTraps(string name, Mesh post, Mesh plate, Mesh loose, Vector3 looseSize) =>
+    [
+        new() { hazard = SpringTrap(name, 1, post, plate, loose, looseSize), spansTrack = true },
+        new() { hazard = SpringTrap(name, -1, post, plate, loose, looseSize), spansTrack = true },
+    ];
 
     private static SceneObject Model(SceneObject parent, Mesh mesh)
     {

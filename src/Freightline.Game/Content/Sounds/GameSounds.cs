@@ -27,7 +27,7 @@ public static class GameSounds
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
     private static readonly Lazy<AudioClip>[] Tunes =
-        MusicLibrary.Tunes.Select(t => new Lazy<AudioClip>(() => t.Compose().Render())).ToArray();
+        GameMaps.Definitions.Select(d => new Lazy<AudioClip>(() => d.ComposeTune().Render())).ToArray();
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
     public static AudioClip Pickup => PickupClip.Value;
@@ -70,7 +70,7 @@ public static class GameSounds
     public static IReadOnlyList<AudioClip> CashChimes => CashChimeClips.Value;
 
     /// <summary>Map names that have their own tune, in menu order.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = MusicLibrary.Tunes.Select(t => t.Name).ToArray();
+    public static IReadOnlyList<string> MusicNames => GameMaps.Names;
 
     /// <summary>
     /// The seamless music loop of a map (stereo), matched ignoring case. A map without its own tune

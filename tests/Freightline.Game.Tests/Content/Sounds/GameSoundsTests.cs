@@ -126,8 +126,8 @@ public class GameSoundsTests
         foreach (var build in builders) Assert.Equal(build().Samples, build().Samples);
 
         // Tracks of a tune render in parallel; the mix must not depend on which finishes first.
-        foreach (var (name, compose) in MusicLibrary.Tunes)
-            Assert.True(compose().Render().Samples.AsSpan().SequenceEqual(GameSounds.Music(name).Samples), name);
+        foreach (var map in GameMaps.Definitions)
+            Assert.True(map.ComposeTune().Render().Samples.AsSpan().SequenceEqual(GameSounds.Music(map.Name).Samples), map.Name);
     }
 
     private static void AssertPlayable(AudioClip clip, float ceiling)

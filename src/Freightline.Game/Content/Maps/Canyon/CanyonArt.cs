@@ -10,31 +10,31 @@ internal static class CanyonArt
 {
     public static readonly MapPalette Palette = new()
     {
-        Sky = Tones.Hex("#F6C18E"),
-        SkyTop = Tones.Hex("#8A7CC4"),
-        Ground = Tones.Hex("#C9824F"),
-        Strip = Tones.Hex("#DDA26C"),
-        StripLight = Tones.Hex("#E8B583"),
-        StripDark = Tones.Hex("#CC8E5A"),
-        Accent = Tones.Hex("#F4D35E"),
-        Ambient = Tones.Hex("#8C7383"),
-        Sun = Tones.Hex("#FFD6A6"),
+        Sky = Color.FromHex("#F6C18E"),
+        SkyTop = Color.FromHex("#8A7CC4"),
+        Ground = Color.FromHex("#C9824F"),
+        Strip = Color.FromHex("#DDA26C"),
+        StripLight = Color.FromHex("#E8B583"),
+        StripDark = Color.FromHex("#CC8E5A"),
+        Accent = Color.FromHex("#F4D35E"),
+        Ambient = Color.FromHex("#8C7383"),
+        Sun = Color.FromHex("#FFD6A6"),
         SunIntensity = 0.8f,
         SunDirection = Vector3.Normalize(new Vector3(0.6f, -0.55f, 0.58f)),
         FogStart = 38f,
         FogEnd = 135f,
     };
 
-    public static readonly Color RedRock = Tones.Hex("#C4552F");
-    public static readonly Color Bone = Tones.Hex("#F3EAD7");
-    public static readonly Color DeadWood = Tones.Hex("#8E7462");
+    public static readonly Color RedRock = Color.FromHex("#C4552F");
+    public static readonly Color Bone = Color.FromHex("#F3EAD7");
+    public static readonly Color DeadWood = Color.FromHex("#8E7462");
 
-    private static readonly Color[] s_strata = [Tones.Hex("#B9482A"), Tones.Hex("#D8703F"), Tones.Hex("#A63E27"), Tones.Hex("#E89A5E"), Tones.Hex("#C65A33")];
+    private static readonly Color[] s_strata = [Color.FromHex("#B9482A"), Color.FromHex("#D8703F"), Color.FromHex("#A63E27"), Color.FromHex("#E89A5E"), Color.FromHex("#C65A33")];
 
     public static MapArt Build()
     {
         var obstacles = new[] { RockPillar(), Boulder(), DeadTree(), SkullRock() };
-        return new MapArt(MapArt.Canyon, Palette, TrackBlock(), obstacles, Decorations());
+        return new MapArt(CanyonMap.Name, Palette, TrackBlock(), obstacles, Decorations());
     }
 
     /// <summary>A banded hoodoo with a darker cap stone.</summary>
@@ -85,7 +85,7 @@ internal static class CanyonArt
         var top = new Vector3(0, 0.95f, 0.05f);
         b.Tint(Bone).SphereAt(top + new Vector3(0, 0.22f, -0.05f), new Vector3(0.5f, 0.42f, 0.5f), 8, 5);
         b.Tint(Bone).Rod(top + new Vector3(0, 0.18f, 0.05f), top + new Vector3(0, 0.1f, 0.55f), 0.16f, 0.11f, 6);
-        var socket = Tones.Hex("#3A2A26");
+        var socket = Color.FromHex("#3A2A26");
         b.Tint(socket).SphereAt(top + new Vector3(-0.11f, 0.3f, 0.17f), new Vector3(0.11f, 0.1f, 0.08f), 5, 3);
         b.Tint(socket).SphereAt(top + new Vector3(0.11f, 0.3f, 0.17f), new Vector3(0.11f, 0.1f, 0.08f), 5, 3);
         b.Tint(socket).SphereAt(top + new Vector3(-0.04f, 0.14f, 0.6f), new Vector3(0.04f), 4, 2);
@@ -96,7 +96,7 @@ internal static class CanyonArt
             var mid = root + new Vector3(side * 0.32f, 0.06f, 0);
             var tip = mid + new Vector3(side * 0.12f, 0.3f, 0.05f);
             b.Tint(Tones.Shade(Bone, -0.08f)).Rod(root, mid, 0.07f, 0.05f, 5);
-            b.Tint(Tones.Hex("#4A3B33")).Rod(mid, tip, 0.05f, 0.0f, 5, caps: false);
+            b.Tint(Color.FromHex("#4A3B33")).Rod(mid, tip, 0.05f, 0.0f, 5, caps: false);
         }
         return b.Build("SkullRock");
     }
@@ -107,8 +107,8 @@ internal static class CanyonArt
     public static Mesh Horns()
     {
         var b = new MeshBuilder();
-        b.Tint(Tones.Hex("#6B4A2E")).BoxAt(new Vector3(0, 0.04f, 0), new Vector3(0.3f, 0.09f, 0.12f));
-        var horn = Tones.Hex("#F1E4C6");
+        b.Tint(Color.FromHex("#6B4A2E")).BoxAt(new Vector3(0, 0.04f, 0), new Vector3(0.3f, 0.09f, 0.12f));
+        var horn = Color.FromHex("#F1E4C6");
         foreach (float side in new[] { -1f, 1f })
         {
             var p0 = new Vector3(side * 0.12f, 0.05f, 0);
@@ -117,7 +117,7 @@ internal static class CanyonArt
             var p3 = new Vector3(side * 0.74f, 0.32f, 0.06f);
             b.Tint(horn).Rod(p0, p1, 0.06f, 0.05f, 6);
             b.Tint(horn).Rod(p1, p2, 0.05f, 0.035f, 6);
-            b.Tint(Tones.Hex("#3F332C")).Rod(p2, p3, 0.035f, 0.0f, 6, caps: false);
+            b.Tint(Color.FromHex("#3F332C")).Rod(p2, p3, 0.035f, 0.0f, 6, caps: false);
         }
         return b.Build("Horns");
     }
@@ -145,10 +145,10 @@ internal static class CanyonArt
             {
                 int band = (int)MathF.Floor(f.Centroid.Y / 1.3f) % s_strata.Length;
                 var rock = s_strata[band];
-                if (f.Flatness > 0.85f) rock = Tones.Mix(rock, Tones.Hex("#E8A56B"), 0.55f);
+                if (f.Flatness > 0.85f) rock = Color.Lerp(rock, Color.FromHex("#E8A56B"), 0.55f);
                 return Tones.Shade(rock, (f.Random - 0.5f) * 0.08f);
             }
-            var dirt = Tones.Mix(Tones.Hex("#D99A62"), Tones.Hex("#C98552"), f.Noise);
+            var dirt = Color.Lerp(Color.FromHex("#D99A62"), Color.FromHex("#C98552"), f.Noise);
             return Tones.Shade(dirt, (f.Random - 0.5f) * 0.06f);
         }
 
@@ -182,7 +182,7 @@ internal static class CanyonArt
         foreach (var p in t.Scatter(7, 0.5f, 7f, 0.9f, 0.8f))
             b.Rock(p, new Vector3(t.Random.Range(0.6f, 1.6f), t.Random.Range(0.4f, 1f), t.Random.Range(0.6f, 1.4f)), t.Seed + (int)(p.Z * 17), s_strata[t.Random.Int(0, s_strata.Length)], floorY: p.Y - 0.15f);
         foreach (var p in t.Scatter(6, 0.5f, 6f, 0.6f, 0.8f))
-            b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.5f, 0.8f), 0.45f, t.Random.Range(0.5f, 0.8f)), t.Seed + (int)(p.X * 13), Tones.Hex("#9C9A55"), 0.3f, 0.12f, floorY: p.Y - 0.1f);
+            b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.5f, 0.8f), 0.45f, t.Random.Range(0.5f, 0.8f)), t.Seed + (int)(p.X * 13), Color.FromHex("#9C9A55"), 0.3f, 0.12f, floorY: p.Y - 0.1f);
         return t.Build("CanyonBlock");
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Sounds;
+using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
 
@@ -35,4 +38,9 @@ internal static class CanyonHazards
         }
         return b.Build("Ram");
     }
+
+    public static List<HazardEntry> Entries() =>
+    [
+        new() { hazard = HazardTemplates.Hopper("Ram", Ram(), new Vector3(0.7f, 1.3f, 1.2f), HazardTemplates.HopForce, HazardTemplates.HopEvery, GameSounds.Hop) },
+    ];
 }

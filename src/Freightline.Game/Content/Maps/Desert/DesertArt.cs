@@ -10,29 +10,29 @@ internal static class DesertArt
 {
     public static readonly MapPalette Palette = new()
     {
-        Sky = Tones.Hex("#F8DDB4"),
-        SkyTop = Tones.Hex("#7FC4E4"),
-        Ground = Tones.Hex("#E2AE68"),
-        Strip = Tones.Hex("#EEC282"),
-        StripLight = Tones.Hex("#F6D49E"),
-        StripDark = Tones.Hex("#DDA866"),
-        Accent = Tones.Hex("#E4572E"),
-        Ambient = Tones.Hex("#8E7F74"),
-        Sun = Tones.Hex("#FFF1DA"),
+        Sky = Color.FromHex("#F8DDB4"),
+        SkyTop = Color.FromHex("#7FC4E4"),
+        Ground = Color.FromHex("#E2AE68"),
+        Strip = Color.FromHex("#EEC282"),
+        StripLight = Color.FromHex("#F6D49E"),
+        StripDark = Color.FromHex("#DDA866"),
+        Accent = Color.FromHex("#E4572E"),
+        Ambient = Color.FromHex("#8E7F74"),
+        Sun = Color.FromHex("#FFF1DA"),
         SunIntensity = 0.75f,
         SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)),
     };
 
-    public static readonly Color CactusGreen = Tones.Hex("#4FA046");
-    public static readonly Color Flower = Tones.Hex("#F46FA0");
-    public static readonly Color Sandstone = Tones.Hex("#D9774A");
+    public static readonly Color CactusGreen = Color.FromHex("#4FA046");
+    public static readonly Color Flower = Color.FromHex("#F46FA0");
+    public static readonly Color Sandstone = Color.FromHex("#D9774A");
 
-    private static readonly Color[] s_bands = [Tones.Hex("#D9774A"), Tones.Hex("#E89A62"), Tones.Hex("#C4623B"), Tones.Hex("#EDB07A")];
+    private static readonly Color[] s_bands = [Color.FromHex("#D9774A"), Color.FromHex("#E89A62"), Color.FromHex("#C4623B"), Color.FromHex("#EDB07A")];
 
     public static MapArt Build()
     {
         var obstacles = new[] { SaguaroTall(), SaguaroForked(), BarrelCactus(), SandstoneRock() };
-        return new MapArt(MapArt.Desert, Palette, TrackBlock(), obstacles, Decorations());
+        return new MapArt(DesertMap.Name, Palette, TrackBlock(), obstacles, Decorations());
     }
 
     /// <param name="fine">False drops the flowers and rounds off coarser, for the many cacti in the scenery.</param>
@@ -83,14 +83,14 @@ internal static class DesertArt
     public static Mesh Sombrero()
     {
         var b = new MeshBuilder();
-        var straw = Tones.Hex("#F0C766");
+        var straw = Color.FromHex("#F0C766");
         // The underside rests on the roof, and the middle of the brim is under the crown.
         var brim = new Vector2[] { new(0.5f, 0.0f), new(0.62f, 0.07f), new(0.6f, 0.1f), new(0.46f, 0.06f), new(0.22f, 0.08f) };
         b.Tint(straw).Place(Vector3.Zero).Lathe(brim, 12);
         var crown = new Vector2[] { new(0.23f, 0.06f), new(0.2f, 0.3f), new(0.13f, 0.42f), new(0, 0.45f) };
         b.Tint(Tones.Shade(straw, -0.05f)).Place(Vector3.Zero).Lathe(crown, 10);
-        b.Tint(Tones.Hex("#D94A3A")).Tube(new Vector3(0, 0.085f, 0), new Vector3(0, 0.155f, 0), 0.235f, 0.225f, 10);
-        b.Tint(Tones.Hex("#3FA34D")).Tube(new Vector3(0, 0.1525f, 0), new Vector3(0, 0.1775f, 0), 0.226f, 0.22f, 10);
+        b.Tint(Color.FromHex("#D94A3A")).Tube(new Vector3(0, 0.085f, 0), new Vector3(0, 0.155f, 0), 0.235f, 0.225f, 10);
+        b.Tint(Color.FromHex("#3FA34D")).Tube(new Vector3(0, 0.1525f, 0), new Vector3(0, 0.1775f, 0), 0.226f, 0.22f, 10);
         return b.Build("Sombrero");
     }
 
@@ -121,7 +121,7 @@ internal static class DesertArt
             float a = MathF.Tau * i / 5;
             b.Tint(Flower).SphereAt(at + new Vector3(MathF.Sin(a), 0.6f, MathF.Cos(a)) * size, new Vector3(size * 1.2f, size * 0.6f, size * 1.2f), 4, 2);
         }
-        b.Tint(Tones.Hex("#FFD84A")).SphereAt(at + new Vector3(0, size * 0.8f, 0), new Vector3(size), 4, 2);
+        b.Tint(Color.FromHex("#FFD84A")).SphereAt(at + new Vector3(0, size * 0.8f, 0), new Vector3(size), 4, 2);
     }
 
     private static void Barrel(MeshBuilder b, Vector3 foot, float radius, float height)
@@ -137,7 +137,7 @@ internal static class DesertArt
         {
             float a = MathF.Tau * i / 4 + 0.4f;
             var p = foot + new Vector3(MathF.Sin(a) * radius * 0.35f, height + 0.02f, MathF.Cos(a) * radius * 0.35f);
-            b.Tint(i % 2 == 0 ? Tones.Hex("#FF8C42") : Tones.Hex("#FFD84A")).SphereAt(p, new Vector3(radius * 0.32f, radius * 0.22f, radius * 0.32f), 4, 2);
+            b.Tint(i % 2 == 0 ? Color.FromHex("#FF8C42") : Color.FromHex("#FFD84A")).SphereAt(p, new Vector3(radius * 0.32f, radius * 0.22f, radius * 0.32f), 4, 2);
         }
     }
 
@@ -162,10 +162,10 @@ internal static class DesertArt
             {
                 int band = (int)MathF.Floor(f.Centroid.Y / 1.5f) % s_bands.Length;
                 var rock = s_bands[band];
-                if (f.Flatness > 0.85f) rock = Tones.Mix(rock, s_bands[3], 0.5f);
+                if (f.Flatness > 0.85f) rock = Color.Lerp(rock, s_bands[3], 0.5f);
                 return Tones.Shade(rock, (f.Random - 0.5f) * 0.08f);
             }
-            var sand = Tones.Mix(Tones.Hex("#EDBE74"), Tones.Hex("#E1A85E"), f.Noise);
+            var sand = Color.Lerp(Color.FromHex("#EDBE74"), Color.FromHex("#E1A85E"), f.Noise);
             return Tones.Shade(sand, (f.Random - 0.5f) * 0.06f);
         }
 
@@ -178,7 +178,7 @@ internal static class DesertArt
             b.Rock(p, new Vector3(t.Random.Range(4f, 6f), 0.22f, 1.3f), t.Seed + (int)(p.Z * 10), Palette.Strip, 0.15f, 0.02f, floorY: 0,
                 rotation: ShapeKit.Euler(0, t.Random.Range(-25, 25), 0));
         foreach (var p in t.ScatterOnStrip(7, 13, 0.6f))
-            b.Rock(p, new Vector3(t.Random.Range(0.15f, 0.35f)) * new Vector3(1, 0.7f, 1), t.Seed + (int)(p.X * 31), Tones.Hex("#C98552"), floorY: 0);
+            b.Rock(p, new Vector3(t.Random.Range(0.15f, 0.35f)) * new Vector3(1, 0.7f, 1), t.Seed + (int)(p.X * 31), Color.FromHex("#C98552"), floorY: 0);
 
         var scenery = new[] { SaguaroTall(fine: false), SaguaroForked(fine: false) };
         foreach (var p in t.Scatter(8, 2.5f, 16, 1.2f, 0.5f))
@@ -195,6 +195,6 @@ internal static class DesertArt
 
     private static void DryBush(MeshBuilder b, Vector3 at, float size, int seed)
     {
-        b.Rock(at + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.7f, size), seed, Tones.Hex("#A9A150"), 0.3f, 0.12f, floorY: at.Y - 0.1f);
+        b.Rock(at + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.7f, size), seed, Color.FromHex("#A9A150"), 0.3f, 0.12f, floorY: at.Y - 0.1f);
     }
 }

@@ -10,31 +10,31 @@ internal static class ForestArt
 {
     public static readonly MapPalette Palette = new()
     {
-        Sky = Tones.Hex("#CDEBDB"),
-        SkyTop = Tones.Hex("#6FBCE8"),
-        Ground = Tones.Hex("#5E9E45"),
-        Strip = Tones.Hex("#80B856"),
-        StripLight = Tones.Hex("#97C865"),
-        StripDark = Tones.Hex("#6DA54B"),
-        Accent = Tones.Hex("#F2A93B"),
-        Ambient = Tones.Hex("#7D8F86"),
-        Sun = Tones.Hex("#FFF6E0"),
+        Sky = Color.FromHex("#CDEBDB"),
+        SkyTop = Color.FromHex("#6FBCE8"),
+        Ground = Color.FromHex("#5E9E45"),
+        Strip = Color.FromHex("#80B856"),
+        StripLight = Color.FromHex("#97C865"),
+        StripDark = Color.FromHex("#6DA54B"),
+        Accent = Color.FromHex("#F2A93B"),
+        Ambient = Color.FromHex("#7D8F86"),
+        Sun = Color.FromHex("#FFF6E0"),
         SunIntensity = 0.75f,
         SunDirection = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f)),
         FogStart = 35f,
         FogEnd = 125f,
     };
 
-    public static readonly Color PineGreen = Tones.Hex("#2F7A45");
-    public static readonly Color LeafGreen = Tones.Hex("#7CC04F");
-    public static readonly Color Bark = Tones.Hex("#7A4E2D");
-    public static readonly Color Stone = Tones.Hex("#9AA0A6");
-    public static readonly Color Moss = Tones.Hex("#6DAF3C");
+    public static readonly Color PineGreen = Color.FromHex("#2F7A45");
+    public static readonly Color LeafGreen = Color.FromHex("#7CC04F");
+    public static readonly Color Bark = Color.FromHex("#7A4E2D");
+    public static readonly Color Stone = Color.FromHex("#9AA0A6");
+    public static readonly Color Moss = Color.FromHex("#6DAF3C");
 
     public static MapArt Build()
     {
         var obstacles = new[] { Pine(), RoundTree(), Stump(), MossyBoulder() };
-        return new MapArt(MapArt.Forest, Palette, TrackBlock(), obstacles, Decorations());
+        return new MapArt(ForestMap.Name, Palette, TrackBlock(), obstacles, Decorations());
     }
 
     /// <param name="fine">False keeps the silhouette with fewer faces, for the scenery.</param>
@@ -55,7 +55,7 @@ internal static class ForestArt
             // Snow sits on the upper part of each tier, a hair outside the needles.
             float k = 0.58f;
             float h = (y1 - y0) * k;
-            b.Tint(Tones.Hex("#F4F8FF")).Place(new Vector3(0, y1 - h / 2 + 0.02f, 0), ShapeKit.Euler(0, i * 17, 0)).Frustum(r * k + 0.04f, 0, h + 0.04f, seg, caps: false);
+            b.Tint(Color.FromHex("#F4F8FF")).Place(new Vector3(0, y1 - h / 2 + 0.02f, 0), ShapeKit.Euler(0, i * 17, 0)).Frustum(r * k + 0.04f, 0, h + 0.04f, seg, caps: false);
         }
         return b.Build(snowy ? "SnowyPine" : "Pine");
     }
@@ -72,7 +72,7 @@ internal static class ForestArt
         if (fine)
         {
             var apples = new[] { new Vector3(0.6f, 2.5f, 0.55f), new Vector3(-0.75f, 2.2f, 0.3f), new Vector3(0.2f, 2.0f, -0.85f), new Vector3(0.85f, 1.8f, -0.2f), new Vector3(-0.3f, 2.8f, 0.55f) };
-            foreach (var a in apples) b.Tint(Tones.Hex("#E8403A")).SphereAt(a, new Vector3(0.16f), 5, 3);
+            foreach (var a in apples) b.Tint(Color.FromHex("#E8403A")).SphereAt(a, new Vector3(0.16f), 5, 3);
         }
         return b.Build("RoundTree");
     }
@@ -91,8 +91,8 @@ internal static class ForestArt
             var foot = new Vector3(MathF.Sin(a) * 0.4f, 1.0f, MathF.Cos(a) * 0.4f);
             b.Tint(Tones.Shade(Bark, 0.1f)).Place(foot + new Vector3(0, h / 2, 0), ShapeKit.Euler(rnd.Range(-12, 12), 0, rnd.Range(-12, 12))).Frustum(0.2f, 0.02f, h, 4, caps: false);
         }
-        b.Tint(Tones.Hex("#E9C58B")).Tube(new Vector3(0, 0.98f, 0), new Vector3(0, 1.02f, 0), 0.5f, 0.46f, 9, capTo: true);
-        b.Tint(Tones.Hex("#C89A5E")).Face(new Vector3(0, 1.03f, 0), 0.28f, Vector3.UnitY, 9);
+        b.Tint(Color.FromHex("#E9C58B")).Tube(new Vector3(0, 0.98f, 0), new Vector3(0, 1.02f, 0), 0.5f, 0.46f, 9, capTo: true);
+        b.Tint(Color.FromHex("#C89A5E")).Face(new Vector3(0, 1.03f, 0), 0.28f, Vector3.UnitY, 9);
         // Red toadstools at the foot.
         Toadstool(b, new Vector3(0.72f, 0, 0.2f), 0.32f);
         Toadstool(b, new Vector3(0.5f, 0, 0.55f), 0.22f);
@@ -120,17 +120,17 @@ internal static class ForestArt
     public static Mesh Wreath()
     {
         var b = new MeshBuilder();
-        b.Tint(Tones.Hex("#2F7A45")).Place(Vector3.Zero, ShapeKit.Euler(90, 0, 0)).Torus(0.27f, 0.06f, 10, 4);
+        b.Tint(Color.FromHex("#2F7A45")).Place(Vector3.Zero, ShapeKit.Euler(90, 0, 0)).Torus(0.27f, 0.06f, 10, 4);
         var rnd = new ArtRandom(71);
         for (int i = 0; i < 12; i++)
         {
             float a = MathF.Tau * i / 12;
             var p = new Vector3(MathF.Sin(a), MathF.Cos(a), 0) * 0.27f + new Vector3(0, 0, 0.03f);
-            b.Tint(Tones.Shade(Tones.Hex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(0, 0, -a * Rotations.RadToDeg + 30), new Vector3(0.13f, 0.07f, 0.05f)).Sphere(1f, 4, 2);
-            if (i % 3 == 1) b.Tint(Tones.Hex("#E8403A")).SphereAt(p + new Vector3(0.03f, 0.02f, 0.05f), new Vector3(0.06f), 4, 2);
+            b.Tint(Tones.Shade(Color.FromHex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(0, 0, -a * Rotations.RadToDeg + 30), new Vector3(0.13f, 0.07f, 0.05f)).Sphere(1f, 4, 2);
+            if (i % 3 == 1) b.Tint(Color.FromHex("#E8403A")).SphereAt(p + new Vector3(0.03f, 0.02f, 0.05f), new Vector3(0.06f), 4, 2);
         }
-        b.Tint(Tones.Hex("#E8403A")).Place(new Vector3(-0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, 30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 5, 2);
-        b.Tint(Tones.Hex("#E8403A")).Place(new Vector3(0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, -30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 5, 2);
+        b.Tint(Color.FromHex("#E8403A")).Place(new Vector3(-0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, 30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 5, 2);
+        b.Tint(Color.FromHex("#E8403A")).Place(new Vector3(0.07f, -0.28f, 0.07f), ShapeKit.Euler(0, 0, -30), new Vector3(1, 1, 0.5f)).Sphere(0.07f, 5, 2);
         return b.Build("Wreath");
     }
 
@@ -144,17 +144,17 @@ internal static class ForestArt
             {
                 float z = -0.42f + i * 0.168f;
                 var p = new Vector3(side * 0.6f, -0.09f - 0.04f * MathF.Sin(i * MathF.PI / 5), z);
-                b.Tint(Tones.Shade(Tones.Hex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(rnd.Range(0, 60), 0, 0), new Vector3(0.07f, 0.08f, 0.12f)).Sphere(1f, 4, 2);
-                if (i % 2 == 0) b.Tint(i % 4 == 0 ? Tones.Hex("#FFD84A") : Tones.Hex("#F46FA0")).SphereAt(p + new Vector3(side * 0.05f, 0.02f, 0), new Vector3(0.07f), 4, 2);
+                b.Tint(Tones.Shade(Color.FromHex("#3E9A4E"), rnd.Range(-0.1f, 0.12f))).Place(p, ShapeKit.Euler(rnd.Range(0, 60), 0, 0), new Vector3(0.07f, 0.08f, 0.12f)).Sphere(1f, 4, 2);
+                if (i % 2 == 0) b.Tint(i % 4 == 0 ? Color.FromHex("#FFD84A") : Color.FromHex("#F46FA0")).SphereAt(p + new Vector3(side * 0.05f, 0.02f, 0), new Vector3(0.07f), 4, 2);
             }
         return b.Build("RoofGarland");
     }
 
     private static void Toadstool(MeshBuilder b, Vector3 foot, float height)
     {
-        b.Tint(Tones.Hex("#F3EAD7")).Tube(foot, foot + new Vector3(0, height * 0.7f, 0), height * 0.14f, height * 0.1f, 4);
+        b.Tint(Color.FromHex("#F3EAD7")).Tube(foot, foot + new Vector3(0, height * 0.7f, 0), height * 0.14f, height * 0.1f, 4);
         var cap = new Vector2[] { new(0, height * 0.62f), new(height * 0.42f, height * 0.62f), new(height * 0.36f, height * 0.82f), new(height * 0.18f, height * 0.96f), new(0, height) };
-        b.Tint(Tones.Hex("#E3342F")).Place(foot).Lathe(cap, 7);
+        b.Tint(Color.FromHex("#E3342F")).Place(foot).Lathe(cap, 7);
         b.Tint(Color.White).SphereAt(foot + new Vector3(height * 0.15f, height * 0.93f, height * 0.1f), new Vector3(height * 0.09f), 4, 2);
         b.Tint(Color.White).SphereAt(foot + new Vector3(-height * 0.18f, height * 0.88f, -height * 0.12f), new Vector3(height * 0.08f), 4, 2);
     }
@@ -164,7 +164,7 @@ internal static class ForestArt
         for (int i = 0; i < 5; i++)
         {
             float a = i * 72 + 15;
-            b.Tint(Tones.Shade(Tones.Hex("#4E9E3A"), i * 0.04f))
+            b.Tint(Tones.Shade(Color.FromHex("#4E9E3A"), i * 0.04f))
                 .Place(foot + new Vector3(0, size * 0.3f, 0), ShapeKit.Euler(0, a, 0) * ShapeKit.Euler(55, 0, 0), new Vector3(size * 0.22f, size * 0.06f, size * 0.55f))
                 .Sphere(1f, 5, 3);
         }
@@ -183,9 +183,9 @@ internal static class ForestArt
 
         Color Side(TerrainFace f)
         {
-            var grass = Tones.Mix(Tones.Hex("#6FB04C"), Tones.Hex("#4F9442"), f.Noise);
-            if (f.Centroid.Y > 5) grass = Tones.Mix(grass, Tones.Hex("#3F8540"), Math.Clamp((f.Centroid.Y - 5) / 4, 0, 1));
-            if (f.Flatness < 0.8f) grass = Tones.Mix(grass, Tones.Hex("#8A7A55"), 0.35f);
+            var grass = Color.Lerp(Color.FromHex("#6FB04C"), Color.FromHex("#4F9442"), f.Noise);
+            if (f.Centroid.Y > 5) grass = Color.Lerp(grass, Color.FromHex("#3F8540"), Math.Clamp((f.Centroid.Y - 5) / 4, 0, 1));
+            if (f.Flatness < 0.8f) grass = Color.Lerp(grass, Color.FromHex("#8A7A55"), 0.35f);
             return Tones.Shade(grass, (f.Random - 0.5f) * 0.08f);
         }
 
@@ -197,7 +197,7 @@ internal static class ForestArt
         // Flowers dotted over the meadow.
         foreach (var p in t.ScatterOnStrip(14, 13, 0.4f))
         {
-            var colour = t.Random.Int(0, 3) switch { 0 => Tones.Hex("#FFFFFF"), 1 => Tones.Hex("#FFD84A"), _ => Tones.Hex("#F46FA0") };
+            var colour = t.Random.Int(0, 3) switch { 0 => Color.FromHex("#FFFFFF"), 1 => Color.FromHex("#FFD84A"), _ => Color.FromHex("#F46FA0") };
             b.Tint(colour).Place(p + new Vector3(0, 0.1f, 0), ShapeKit.Euler(0, t.Random.Range(0, 360), 0), new Vector3(0.16f, 0.1f, 0.16f)).Sphere(1f, 4, 2);
         }
 
@@ -211,7 +211,7 @@ internal static class ForestArt
         foreach (var p in t.Scatter(8, 1, 14, 0.9f, 0.7f))
             b.Rock(p, new Vector3(t.Random.Range(0.6f, 1.3f), t.Random.Range(0.4f, 0.8f), t.Random.Range(0.6f, 1.2f)), t.Seed + (int)(p.Z * 17), Stone, floorY: p.Y - 0.15f);
         foreach (var p in t.Scatter(8, 0.5f, 12, 0.6f, 0.7f))
-            b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.7f, 1.2f), 0.6f, t.Random.Range(0.7f, 1.1f)), t.Seed + (int)(p.X * 13), Tones.Hex("#4E9A3E"), 0.28f, 0.1f, floorY: p.Y - 0.1f);
+            b.Rock(p + new Vector3(0, 0.2f, 0), new Vector3(t.Random.Range(0.7f, 1.2f), 0.6f, t.Random.Range(0.7f, 1.1f)), t.Seed + (int)(p.X * 13), Color.FromHex("#4E9A3E"), 0.28f, 0.1f, floorY: p.Y - 0.1f);
         return t.Build("ForestBlock");
     }
 }

@@ -10,31 +10,31 @@ internal static class SnowArt
 {
     public static readonly MapPalette Palette = new()
     {
-        Sky = Tones.Hex("#D6E5F6"),
-        SkyTop = Tones.Hex("#7FA8E0"),
-        Ground = Tones.Hex("#E4ECF6"),
-        Strip = Tones.Hex("#EEF3FA"),
-        StripLight = Tones.Hex("#FAFCFF"),
-        StripDark = Tones.Hex("#D9E3F0"),
-        Accent = Tones.Hex("#E63946"),
-        Ambient = Tones.Hex("#8694AE"),
-        Sun = Tones.Hex("#FFEBD8"),
+        Sky = Color.FromHex("#D6E5F6"),
+        SkyTop = Color.FromHex("#7FA8E0"),
+        Ground = Color.FromHex("#E4ECF6"),
+        Strip = Color.FromHex("#EEF3FA"),
+        StripLight = Color.FromHex("#FAFCFF"),
+        StripDark = Color.FromHex("#D9E3F0"),
+        Accent = Color.FromHex("#E63946"),
+        Ambient = Color.FromHex("#8694AE"),
+        Sun = Color.FromHex("#FFEBD8"),
         SunIntensity = 0.68f,
         SunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.6f, 0.58f)),
         FogStart = 35f,
         FogEnd = 130f,
     };
 
-    public static readonly Color SnowWhite = Tones.Hex("#F4F8FF");
-    public static readonly Color DeepPine = Tones.Hex("#23604A");
-    public static readonly Color Ice = Tones.Hex("#8FDDF5");
-    public static readonly Color Scarf = Tones.Hex("#E63946");
-    public static readonly Color Slate = Tones.Hex("#7D8797");
+    public static readonly Color SnowWhite = Color.FromHex("#F4F8FF");
+    public static readonly Color DeepPine = Color.FromHex("#23604A");
+    public static readonly Color Ice = Color.FromHex("#8FDDF5");
+    public static readonly Color Scarf = Color.FromHex("#E63946");
+    public static readonly Color Slate = Color.FromHex("#7D8797");
 
     public static MapArt Build()
     {
         var obstacles = new[] { ForestArt.Pine(snowy: true, needles: DeepPine), Snowman(), IceCrystal(), SnowyRock() };
-        return new MapArt(MapArt.Snow, Palette, TrackBlock(), obstacles, Decorations());
+        return new MapArt(SnowMap.Name, Palette, TrackBlock(), obstacles, Decorations());
     }
 
     /// <summary>A snowman facing +z with a top hat, carrot nose, scarf and twig arms.</summary>
@@ -44,12 +44,12 @@ internal static class SnowArt
         b.Tint(Tones.Shade(SnowWhite, -0.03f)).SphereAt(new Vector3(0, 0.5f, 0), new Vector3(1.12f, 1.0f, 1.12f), 9, 5);
         b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.22f, 0), new Vector3(0.84f, 0.78f, 0.84f), 9, 4);
         b.Tint(SnowWhite).SphereAt(new Vector3(0, 1.8f, 0), new Vector3(0.6f), 8, 4);
-        var coal = Tones.Hex("#26272E");
+        var coal = Color.FromHex("#26272E");
         b.Tint(coal).SphereAt(new Vector3(-0.11f, 1.88f, 0.26f), new Vector3(0.07f), 4, 2);
         b.Tint(coal).SphereAt(new Vector3(0.11f, 1.88f, 0.26f), new Vector3(0.07f), 4, 2);
         foreach (float y in new[] { 1.1f, 1.3f, 0.7f })
             b.Tint(coal).SphereAt(new Vector3(0, y, y > 1 ? 0.4f : 0.54f), new Vector3(0.08f), 4, 2);
-        b.Tint(Tones.Hex("#FF8A2B")).Rod(new Vector3(0, 1.8f, 0.26f), new Vector3(0, 1.76f, 0.56f), 0.06f, 0.0f, 5, caps: false);
+        b.Tint(Color.FromHex("#FF8A2B")).Rod(new Vector3(0, 1.8f, 0.26f), new Vector3(0, 1.76f, 0.56f), 0.06f, 0.0f, 5, caps: false);
         // Top hat, its brim and crown closed only on top: the head fills them from below.
         b.Tint(coal).Tube(new Vector3(0, 2.06f, 0), new Vector3(0, 2.1f, 0), 0.34f, 0.34f, 10, capTo: true);
         b.Tint(coal).Tube(new Vector3(0, 2.09f, 0), new Vector3(0, 2.45f, 0), 0.22f, 0.22f, 10, capTo: true);
@@ -58,7 +58,7 @@ internal static class SnowArt
         b.Tint(Scarf).Place(new Vector3(0, 1.52f, 0)).Torus(0.27f, 0.07f, 8, 4);
         b.Tint(Tones.Shade(Scarf, -0.12f)).BoxAt(new Vector3(0.18f, 1.32f, 0.28f), new Vector3(0.13f, 0.36f, 0.05f), ShapeKit.Euler(-15, 20, 10));
         // Twig arms.
-        var twig = Tones.Hex("#6B4A2E");
+        var twig = Color.FromHex("#6B4A2E");
         b.Tint(twig).Tube(new Vector3(0.36f, 1.3f, 0), new Vector3(0.85f, 1.58f, 0.05f), 0.03f, 0.02f, 3, capTo: true);
         b.Tint(twig).Tube(new Vector3(0.7f, 1.49f, 0.04f), new Vector3(0.8f, 1.7f, 0.04f), 0.02f, 0.015f, 3, capTo: true);
         b.Tint(twig).Tube(new Vector3(-0.36f, 1.3f, 0), new Vector3(-0.82f, 1.45f, -0.08f), 0.03f, 0.02f, 3, capTo: true);
@@ -73,10 +73,10 @@ internal static class SnowArt
         var shards = new (Vector3 Foot, float Tilt, float Turn, float Height, float Radius, Color Colour)[]
         {
             (new(0, 0.1f, 0), 0, 0, 2.4f, 0.3f, Ice),
-            (new(0.3f, 0.1f, 0.1f), 28, 80, 1.5f, 0.2f, Tones.Hex("#B9ECFA")),
-            (new(-0.28f, 0.1f, 0.12f), 30, -70, 1.7f, 0.22f, Tones.Hex("#6CCBF0")),
-            (new(0.05f, 0.1f, -0.3f), 25, 180, 1.2f, 0.18f, Tones.Hex("#A6E4F7")),
-            (new(0.1f, 0.1f, 0.32f), 22, 10, 1.0f, 0.16f, Tones.Hex("#D6F6FF")),
+            (new(0.3f, 0.1f, 0.1f), 28, 80, 1.5f, 0.2f, Color.FromHex("#B9ECFA")),
+            (new(-0.28f, 0.1f, 0.12f), 30, -70, 1.7f, 0.22f, Color.FromHex("#6CCBF0")),
+            (new(0.05f, 0.1f, -0.3f), 25, 180, 1.2f, 0.18f, Color.FromHex("#A6E4F7")),
+            (new(0.1f, 0.1f, 0.32f), 22, 10, 1.0f, 0.16f, Color.FromHex("#D6F6FF")),
         };
         foreach (var s in shards)
         {
@@ -116,7 +116,7 @@ internal static class SnowArt
             foreach (float z in new[] { -0.46f, 0.46f })
             {
                 float x = -0.44f + i * 0.22f;
-                b.Tint(Tones.Hex("#CDEFFC")).Place(new Vector3(x, -0.12f, z), ShapeKit.Euler(180, 0, 0)).Frustum(0.03f, 0, 0.14f + (i % 2) * 0.06f, 4, caps: false);
+                b.Tint(Color.FromHex("#CDEFFC")).Place(new Vector3(x, -0.12f, z), ShapeKit.Euler(180, 0, 0)).Frustum(0.03f, 0, 0.14f + (i % 2) * 0.06f, 4, caps: false);
             }
         return b.Build("SnowCap");
     }
@@ -126,7 +126,7 @@ internal static class SnowArt
     {
         var b = new MeshBuilder();
         b.Tint(Scarf).Place(Vector3.Zero).Torus(0.15f, 0.05f, 10, 4);
-        var white = Tones.Hex("#F4F8FF");
+        var white = Color.FromHex("#F4F8FF");
         for (int i = 0; i < 4; i++)
         {
             var c = new Vector3(0.06f + i * 0.02f, -0.02f - i * 0.05f, -0.2f - i * 0.13f);
@@ -149,9 +149,9 @@ internal static class SnowArt
 
         Color Side(TerrainFace f)
         {
-            var snow = Tones.Mix(Tones.Hex("#F2F6FC"), Tones.Hex("#DCE6F3"), f.Noise);
+            var snow = Color.Lerp(Color.FromHex("#F2F6FC"), Color.FromHex("#DCE6F3"), f.Noise);
             if (f.Centroid.Y > 6 && f.Flatness < 0.72f)
-                snow = Tones.Mix(Tones.Hex("#8E9AAE"), Tones.Hex("#6F7B90"), f.Random);
+                snow = Color.Lerp(Color.FromHex("#8E9AAE"), Color.FromHex("#6F7B90"), f.Random);
             return Tones.Shade(snow, (f.Random - 0.5f) * 0.04f);
         }
 

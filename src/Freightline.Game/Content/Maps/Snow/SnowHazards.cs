@@ -2,6 +2,9 @@ using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Sounds;
+using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
 
@@ -22,4 +25,11 @@ internal static class SnowHazards
     public static Mesh SpringPlate() => HazardModels.SpringPlate("SnowSpring", Color.FromHex("#5C8FD6"));
 
     public static Mesh TrapPost(float cord) => HazardModels.TrapPost("SnowTrapPost", Color.FromHex("#3A4A63"), cord);
+
+    /// <summary>Mostly drones, now and then a spring trap on either side.</summary>
+    public static List<HazardEntry> Entries() =>
+    [
+        new() { hazard = HazardTemplates.Drone("Rescue drone", Drone(), GameSounds.DroneHum), weight = 2 },
+        .. HazardTemplates.SpringTraps("Snowball trap", TrapPost(2 * HazardTemplates.TrapPostX), SpringPlate(), Snowball(), new Vector3(1f, 1f, 1f)),
+    ];
 }

@@ -5,11 +5,11 @@ using Freightline.Game.Content.Sounds.Synthesis;
 namespace Freightline.Game.Content.Maps;
 
 /// <summary>
-/// Night: a driving synth track in A minor at 124. Four on the floor and a pulsing octave bass from
+/// Canyon at sunset: a driving synth track in A minor at 124. Four on the floor and a pulsing octave bass from
 /// the start, an arpeggio from bar five, a saw lead from bar nine, and a snare roll that throws the
 /// loop back to its top.
 /// </summary>
-internal static class NightTune
+internal static class CanyonTune
 {
     private const string Chords = "Am F C G | Am F G Em";
     private const int Bar = 16;
