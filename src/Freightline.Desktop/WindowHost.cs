@@ -120,14 +120,19 @@ public static class WindowHost
                 if (before is not null) before.Ui.DisplayScale = _displayScale;
                 _session.Autopilot?.Feed(_rt);
                 _rt.Tick(dt);
-                // A scene loaded during the frame has not been laid out yet.
+                // A scene loaded during the frame has not been laid out yet, and none of its start
+                // steps has run: no track, no map's light. Its first frame to show is the next one;
+                // until then the old picture stays on screen.
+                bool loaded = false;
                 if (_rt.ActiveScene is { } after && after != before)
                 {
                     after.Ui.DisplayScale = _displayScale;
                     after.Ui.Layout(_rt.Input.ScreenSize);
+                    loaded = before is not null;
                 }
 
-                if (_device.IsMinimised && shot is null)
+                if (loaded && shot is null) Raylib.PollInputEvents();
+                else if (_device.IsMinimised && shot is null)
                 {
                     Raylib.PollInputEvents();
                     Thread.Sleep(20);
