@@ -54,6 +54,7 @@ public sealed class GameSession
         if (Options.Map is not null && !GameSetup.SelectMap(Runtime, Options.Map))
             throw new StartupException($"unknown map '{Options.Map}'; maps: {string.Join(", ", GameSetup.MapNames())}");
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
+        if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         Runtime.LoadNow(index);
     }
 
