@@ -25,6 +25,8 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--clock", "7:60")]
     [InlineData("--clock", "noon")]
     [InlineData("--clock", "-1:00")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -34,9 +36,9 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [Fact]
     public void Good_arguments_parse_into_options()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow" }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true }, c);
     }
 
     [Theory]
@@ -76,7 +78,7 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
         foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
-                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "errors" })
+                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "hazardsMet", "cashIns", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
     }
 }

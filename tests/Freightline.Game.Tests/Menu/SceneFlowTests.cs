@@ -88,17 +88,18 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_twice_returns_to_the_starting_speed_and_swaps_the_picture()
+    public void Pausing_twice_returns_to_the_speed_before_the_pause_and_swaps_the_picture()
     {
         var fx = Build(out var sw);
         fx.Frames(120);
-        Assert.True(fx.Train.speed > 6);
+        float had = fx.Train.speed;
+        Assert.True(had > 6);
         sw.Pause.Switch();
         fx.Frames(3);
         Assert.Equal(0, fx.Train.speed);
         Assert.Same(On, sw.Pause.image!.Picture);
         sw.Pause.Switch();
-        Assert.Equal(fx.Train.defaultSpeed, fx.Train.speed);
+        Assert.Equal(had, fx.Train.speed);
         Assert.Same(Off, sw.Pause.image.Picture);
     }
 

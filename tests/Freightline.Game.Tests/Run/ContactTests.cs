@@ -170,7 +170,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Reviving_puts_the_train_and_its_chain_straight_on_the_centre_line_and_clears_the_track()
+    public void Reviving_puts_the_train_and_its_chain_straight_on_the_centre_line_and_keeps_the_track()
     {
         SceneObject offer = null!;
         var fx = RunFixture.Build(o =>
@@ -205,7 +205,7 @@ public class ContactTests
 
         fx.Frames(1);
         Assert.False(offer.IsAlive());
-        Assert.Equal(0, fx.Map.Transform.ChildCount);
+        Assert.Equal(5, fx.Map.Transform.ChildCount);
         Assert.Equal(holders, fx.StuffHolder.Transform.ChildCount);
     }
 

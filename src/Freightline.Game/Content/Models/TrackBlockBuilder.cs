@@ -1,6 +1,7 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Models;
 
@@ -208,11 +209,11 @@ internal sealed class TrackBlockBuilder
     private Color StripColor(Vector3 centroid, float noise, float random)
     {
         var p = _palette;
-        var c = noise < 0.4f ? Tones.Mix(p.Strip, p.StripDark, Math.Clamp((0.4f - noise) * 6, 0, 1))
-            : noise > 0.6f ? Tones.Mix(p.Strip, p.StripLight, Math.Clamp((noise - 0.6f) * 6, 0, 1))
+        var c = noise < 0.4f ? Color.Lerp(p.Strip, p.StripDark, Math.Clamp((0.4f - noise) * 6, 0, 1))
+            : noise > 0.6f ? Color.Lerp(p.Strip, p.StripLight, Math.Clamp((noise - 0.6f) * 6, 0, 1))
             : p.Strip;
         c = Tones.Shade(c, (random - 0.5f) * 0.05f);
-        if (MathF.Abs(centroid.X) > SteerLimit + 0.6f) c = Tones.Mix(c, p.StripDark, 0.45f);
+        if (MathF.Abs(centroid.X) > SteerLimit + 0.6f) c = Color.Lerp(c, p.StripDark, 0.45f);
         return c;
     }
 }

@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Run;
@@ -95,7 +96,7 @@ public static class RunSky
     {
         var flash = UiKit.Fill(s, "Hit flash", root);
         flash.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(flash, Pictures.Glow, new Color(1, 0, 0, 0));
+        UiKit.Picture(flash, GamePictures.SpeedGlow, new Color(1, 0, 0, 0));
         var utils = flash.AddComponent(new SliderUtils { glowEffect = glow });
         flash.AddComponent(new HitFlashCue { train = train, flash = utils, flashSeconds = HitFlashSeconds });
     }
