@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent e);
+}

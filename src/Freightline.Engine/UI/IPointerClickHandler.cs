@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

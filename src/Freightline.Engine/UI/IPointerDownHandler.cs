@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEvent e);
+}

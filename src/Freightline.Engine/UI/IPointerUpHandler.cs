@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEvent e);
+}
