@@ -1,6 +1,6 @@
 namespace Freightline.Engine.UI;
 
-public interface IDragHandler
+public interface IDragHandler : IPointerHandler
 {
     void OnDrag(PointerEvent e);
 }

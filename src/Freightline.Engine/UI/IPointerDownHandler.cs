@@ -1,6 +1,6 @@
 namespace Freightline.Engine.UI;
 
-public interface IPointerDownHandler
+public interface IPointerDownHandler : IPointerHandler
 {
     void OnPointerDown(PointerEvent e);
 }

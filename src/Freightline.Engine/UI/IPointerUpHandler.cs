@@ -1,6 +1,6 @@
 namespace Freightline.Engine.UI;
 
-public interface IPointerUpHandler
+public interface IPointerUpHandler : IPointerHandler
 {
     void OnPointerUp(PointerEvent e);
 }

@@ -78,6 +78,21 @@ public sealed class Autopilot : IInputFeeder
         float error = desired - train.rotated;
         input.SetKey(Key.D, error > 1.0f);
         input.SetKey(Key.A, error < -1.0f);
+        CashInWhenLong(input, train);
+    }
+
+    /// <summary>Cars worth cashing in: a player banks a long chain before a crash can cost it.</summary>
+    private const int CashInAt = 6;
+
+    /// <summary>Taps the cash-in key, down one frame and up the next, once the chain is long.</summary>
+    private static void CashInWhenLong(InputState input, Train train)
+    {
+        if (input.GetKey(CashInControl.CashInKey))
+        {
+            input.SetKey(CashInControl.CashInKey, false);
+            return;
+        }
+        if (CashInControl.CarsToCash(train) >= CashInAt) input.SetKey(CashInControl.CashInKey, true);
     }
 
     private static float DesiredHeading(float lane, float x, float speed) =>

@@ -43,8 +43,9 @@ public class SkinManager : Behaviour
         if (Scene!.MainCamera is { } camera) camera.BackgroundColor = skin.cameraColor;
         if (map.IsAlive())
         {
-            // The obstacle first, so that the blocks the skin's tick appends already carry it.
+            // The obstacle and hazards first, so that the blocks the skin's tick appends already carry them.
             map.obstacle = skin.cactus;
+            if (map.hazardSpawner.IsAlive()) map.hazardSpawner.hazards = skin.hazards;
             map.SetMapSkin(skin.defaultStructure);
         }
         if (audioSource.IsAlive())

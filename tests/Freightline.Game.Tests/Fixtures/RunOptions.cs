@@ -1,11 +1,5 @@
-using System.Numerics;
-using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
-using Freightline.Engine.Physics;
-using Freightline.Engine.Rendering;
 using Freightline.Engine.Storage;
-using Freightline.Engine.UI;
-using Freightline.Game.Run;
 using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Fixtures;

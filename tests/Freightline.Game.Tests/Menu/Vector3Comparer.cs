@@ -1,9 +1,4 @@
 using System.Numerics;
-using Freightline.Engine.Core;
-using Freightline.Engine.Physics;
-using Freightline.Game.Menu;
-using Freightline.Game.Tests.Fixtures;
-using static Freightline.Game.Tests.Fixtures.MenuFixture;
 
 namespace Freightline.Game.Tests.Menu;
 

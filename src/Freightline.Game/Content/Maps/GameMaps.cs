@@ -44,6 +44,7 @@ public static class GameMaps
         themeMusic = GameSounds.Music(map.Name),
         splash = GamePictures.Splash(map.Name),
         price = map.Price,
+        hazards = map.BuildHazards(),
     }).ToList();
 
     private static List<SceneObject> Decorations(string map)

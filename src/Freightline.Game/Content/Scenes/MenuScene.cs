@@ -69,6 +69,7 @@ public static class MenuScene
 
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
+        ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
 
         MenuPreview.Build(s, cards.Selection);
     }

@@ -4,12 +4,13 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
-using Freightline.Game.Content.Sounds;
+using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Sounds;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -78,8 +79,10 @@ public static class RunScene
             mapZSize = 16,
             specialBlockTable = RunTemplates.SpecialTable(),
         });
-        track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        var foods = track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        generator.hazardSpawner = track.AddComponent(new HazardSpawner { train = train });
         train.map = generator;
+        BuildPointer(s, locomotive, foods);
 
         // Created after the track, so the generator's start step runs first.
         var skins = s.CreateObject("Skin manager");
@@ -109,6 +112,23 @@ public static class RunScene
         s.MainCamera = camera;
 
         RunHud.Build(s, train, utils, cars);
+    }
+
+    /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
+    public const float PointerHeight = 2.8f;
+
+    /// <summary>The arrow floating over the locomotive that points the way to the nearest pickup.</summary>
+    private static void BuildPointer(Scene s, SceneObject locomotive, TrainFoodSpawner foods)
+    {
+        var arrow = s.CreateObject("Pointer", locomotive.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0, PointerHeight, 0.2f);
+        arrow.Transform.LocalScale = new Vector3(1.3f);
+        arrow.AddComponent(new MeshRenderer
+        {
+            Mesh = GameModels.PointerArrow,
+            Material = new Material("pointer", Color.White) { Emissive = new Color(0.35f, 0.25f, 0.05f) },
+        });
+        arrow.AddComponent(new Pointer { spawner = foods });
     }
 
     private static SceneObject BuildTrain(Scene s, out Train train, out List<Wagon> cars)
