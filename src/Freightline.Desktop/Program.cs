@@ -14,12 +14,12 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"freightline: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 0;
         }
         if (options.ListMaps)
