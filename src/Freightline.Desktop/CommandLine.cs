@@ -26,8 +26,13 @@ public sealed record CommandLine
     public bool Fps { get; init; }
     public bool Help { get; init; }
 
-    public const string Usage = """
-        usage: freightline [--scene menu|run|demo] [--map NAME] [--seed N] [--data-dir DIR]
+    /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
+    public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
+
+    private const string SceneChoice = "SCENES";
+
+    private const string Usage = """
+        usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--list-maps] [--help]
 

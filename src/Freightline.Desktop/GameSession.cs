@@ -19,8 +19,21 @@ public sealed class GameSession
         Log = log;
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
-        GameSetup.Register(Runtime);
-        TestCardScene.Register(Runtime);
+        RegisterScenes(Runtime);
+    }
+
+    /// <summary>The names of the scenes the program can start in, in build order.</summary>
+    public static IEnumerable<string> SceneNames()
+    {
+        var runtime = new GameRuntime(log: new GameLog { Sink = null });
+        RegisterScenes(runtime);
+        return runtime.Scenes.Scenes.Select(s => s.Name).ToList();
+    }
+
+    private static void RegisterScenes(GameRuntime runtime)
+    {
+        GameSetup.Register(runtime);
+        TestCardScene.Register(runtime);
     }
 
     public CommandLine Options { get; }

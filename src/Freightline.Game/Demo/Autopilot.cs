@@ -5,7 +5,6 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
-using Freightline.Game.Track;
 
 namespace Freightline.Game.Demo;
 
@@ -128,7 +127,7 @@ public sealed class Autopilot : IInputFeeder
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
+            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
                 if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });

@@ -2,12 +2,11 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
-using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
 

@@ -3,11 +3,11 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Scenes;
 
