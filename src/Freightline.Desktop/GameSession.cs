@@ -19,8 +19,21 @@ public sealed class GameSession
         Log = log;
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
-        GameSetup.Register(Runtime);
-        TestCardScene.Register(Runtime);
+        RegisterScenes(Runtime);
+    }
+
+    /// <summary>The names of the scenes the program can start in, in build order.</summary>
+    public static IEnumerable<string> SceneNames()
+    {
+        var runtime = new GameRuntime(log: new GameLog { Sink = null });
+        RegisterScenes(runtime);
+        return runtime.Scenes.Scenes.Select(s => s.Name).ToList();
+    }
+
+    private static void RegisterScenes(GameRuntime runtime)
+    {
+        GameSetup.Register(runtime);
+        TestCardScene.Register(runtime);
     }
 
     public CommandLine Options { get; }
@@ -41,6 +54,7 @@ public sealed class GameSession
         if (Options.Map is not null && !GameSetup.SelectMap(Runtime, Options.Map))
             throw new StartupException($"unknown map '{Options.Map}'; maps: {string.Join(", ", GameSetup.MapNames())}");
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
+        if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         Runtime.LoadNow(index);
     }
 

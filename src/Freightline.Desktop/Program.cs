@@ -1,5 +1,4 @@
 using Freightline.Desktop.Platform;
-using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game;
@@ -15,12 +14,12 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"freightline: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 0;
         }
         if (options.ListMaps)
@@ -71,6 +70,3 @@ public static class Program
         }
     }
 }
-
-/// <summary>A start-up failure with a message for the player (bad map name, no display).</summary>
-public sealed class StartupException(string message) : Exception(message);

@@ -1,9 +1,8 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
-using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Demo;
 using Freightline.Game.Menu;
-using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game;
 

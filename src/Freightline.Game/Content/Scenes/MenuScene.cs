@@ -2,12 +2,11 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
-using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -70,7 +69,7 @@ public static class MenuScene
 
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
-        ProgressBanner.Build(s, root, top: 170, showLoadProblem: true);
+        ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
 
         MenuPreview.Build(s, cards.Selection);
     }
