@@ -26,6 +26,8 @@ public sealed class Report
     [JsonPropertyName("ringsUsed")] public int RingsUsed { get; set; }
     [JsonPropertyName("runsLost")] public int RunsLost { get; set; }
     [JsonPropertyName("bossesPassed")] public int BossesPassed { get; set; }
+    [JsonPropertyName("hazardsMet")] public int HazardsMet { get; set; }
+    [JsonPropertyName("cashIns")] public int CashIns { get; set; }
     [JsonPropertyName("errors")] public int Errors { get; set; }
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };

@@ -25,6 +25,10 @@ public sealed class RunStats
     public int RunsLost;
     public int BossesPassed;
 
+    /// <summary>Moving hazards placed by the track, and cars turned into points by a cash-in.</summary>
+    public int HazardsMet;
+    public int CashIns;
+
     /// <summary>The one instance of the process, kept across scenes.</summary>
     public static RunStats Of(GameRuntime runtime) => runtime.GetShared("run-stats", () => new RunStats());
 }

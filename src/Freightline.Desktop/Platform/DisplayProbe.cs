@@ -3,20 +3,35 @@ using System.Runtime.InteropServices;
 namespace Freightline.Desktop.Platform;
 
 /// <summary>
-/// Raylib's window set-up carries on into OpenGL after the platform failed and crashes, so on Linux
-/// the X display is tried first, the same way the window library will open it.
+/// On Linux the X display is tried before the window library opens it, so that a missing display is a
+/// clear message rather than a failure deep inside the window set-up.
 /// </summary>
-internal static unsafe class DisplayProbe
+/// <remarks>
+/// The connection is held until the window is up. An X server with no other client resets when its last
+/// client leaves, and for a moment refuses new ones: closing the probe's connection first left the window
+/// library to connect into that reset, fail, and crash.
+/// </remarks>
+internal sealed unsafe class DisplayProbe : IDisposable
 {
-    public static bool CanOpenWindow(out string why)
+    private readonly delegate* unmanaged<nint, int> _close;
+    private nint _connection;
+
+    private DisplayProbe(nint connection, delegate* unmanaged<nint, int> close)
+    {
+        _connection = connection;
+        _close = close;
+    }
+
+    /// <summary>The held display; null with the reason when none can be opened.</summary>
+    public static DisplayProbe? Open(out string why)
     {
         why = "";
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(0, null);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
             why = "the X11 client library (libX11.so.6) is not installed";
-            return false;
+            return null;
         }
         // The library stays loaded: the window library opens it again at once.
         var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
@@ -25,9 +40,15 @@ internal static unsafe class DisplayProbe
         if (connection == 0)
         {
             why = string.IsNullOrEmpty(display) ? "no display is set (DISPLAY is empty)" : $"the display '{display}' cannot be opened";
-            return false;
+            return null;
         }
-        close(connection);
-        return true;
+        return new DisplayProbe(connection, close);
+    }
+
+    public void Dispose()
+    {
+        if (_connection == 0) return;
+        _close(_connection);
+        _connection = 0;
     }
 }

@@ -5,7 +5,6 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
-using Freightline.Game.Track;
 
 namespace Freightline.Game.Demo;
 
@@ -29,9 +28,11 @@ public sealed class Autopilot : IInputFeeder
     private readonly List<Vector3> _pickups = new(32);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
+    private Vector2 _pressedAt;
     private int _frame;
     private float _lane = float.NaN;
     private float _turnPerSecond = 20f;
+    private float _edge = LaneLimit;
     private float _menuSince = -1;
     private Scene? _menuScene;
     private readonly DemoAutopilot _stage = new();
@@ -45,7 +46,9 @@ public sealed class Autopilot : IInputFeeder
         var input = runtime.Input;
         if (_pointerDownLastFrame)
         {
-            input.SetPointerHeld(false);
+            // Let go where it pressed: a window samples the real mouse each frame, and a button clicks
+            // only when released over itself.
+            input.SetPointer(false, _pressedAt);
             _pointerDownLastFrame = false;
         }
         if (scene is null) return;
@@ -77,6 +80,21 @@ public sealed class Autopilot : IInputFeeder
         float error = desired - train.rotated;
         input.SetKey(Key.D, error > 1.0f);
         input.SetKey(Key.A, error < -1.0f);
+        CashInWhenLong(input, train);
+    }
+
+    /// <summary>Cars worth cashing in: a player banks a long chain before a crash can cost it.</summary>
+    private const int CashInAt = 6;
+
+    /// <summary>Taps the cash-in key, down one frame and up the next, once the chain is long.</summary>
+    private static void CashInWhenLong(InputState input, Train train)
+    {
+        if (input.GetKey(CashInControl.CashInKey))
+        {
+            input.SetKey(CashInControl.CashInKey, false);
+            return;
+        }
+        if (CashInControl.CarsToCash(train) >= CashInAt) input.SetKey(CashInControl.CashInKey, true);
     }
 
     private static float DesiredHeading(float lane, float x, float speed) =>
@@ -84,10 +102,11 @@ public sealed class Autopilot : IInputFeeder
 
     private void Plan(Scene scene, Train train, Vector3 pos, float speed)
     {
+        _edge = MathF.Min(LaneLimit, train.limX);
         float horizon = Math.Clamp(speed * 3f, 16f, 44f);
         Gather(scene, train, pos, horizon);
         float best = float.IsNaN(_lane) ? pos.X : _lane, bestCost = float.MaxValue;
-        for (float lane = -LaneLimit; lane <= LaneLimit + 1e-3f; lane += LaneStep)
+        for (float lane = -_edge; lane <= _edge + 1e-3f; lane += LaneStep)
         {
             float cost = Simulate(lane, pos.X, train.rotated, speed, horizon);
             // Changing one's mind costs speed too: keep the plan unless another is clearly better.
@@ -110,7 +129,7 @@ public sealed class Autopilot : IInputFeeder
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
+            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
                 if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });
@@ -122,7 +141,7 @@ public sealed class Autopilot : IInputFeeder
         {
             if (!o.IsAlive() || !o.ActiveInHierarchy || o.GetComponent<SlowingBox>() is not null) continue;
             var p = o.Transform.Position;
-            if (p.Z > pos.Z + 0.5f && p.Z < pos.Z + horizon && MathF.Abs(p.X) < 11.5f) _pickups.Add(p - pos with { X = 0 });
+            if (p.Z > pos.Z + 0.5f && p.Z < pos.Z + horizon && MathF.Abs(p.X) < _edge + 0.5f) _pickups.Add(p - pos with { X = 0 });
         }
     }
 
@@ -155,7 +174,7 @@ public sealed class Autopilot : IInputFeeder
                 if (p.Z < z - 0.6f || p.Z > z + dz + 0.6f) continue;
                 if (MathF.Abs(p.X - nx) < PickupReach) cost -= PickupReward * (1.5f - z / horizon);
             }
-            if (MathF.Abs(nx) > 11.5f) cost += 20f;
+            if (MathF.Abs(nx) > _edge + 0.5f) cost += 20f;
             x = nx;
             z += dz;
         }
@@ -193,7 +212,8 @@ public sealed class Autopilot : IInputFeeder
             var rect = b.GetComponent<UiRect>();
             if (rect is null) continue;
             var (min, size) = rect.PixelBox;
-            runtime.Input.SetPointer(true, min + size * 0.5f);
+            _pressedAt = min + size * 0.5f;
+            runtime.Input.SetPointer(true, _pressedAt);
             _pointerDownLastFrame = true;
             _lostSince = now + 5f;
             return;

@@ -1,18 +1,36 @@
 using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Menu;
 
-/// <summary>Shows the "paused" overlay while the locomotive is paused.</summary>
+/// <summary>
+/// Shows the "paused" overlay while the locomotive is paused, and from there lets the player leave the
+/// run: R starts it again, Q goes back to the menu. Both go through <see cref="Utils"/>, so what the
+/// old scene tears down gives no rewards on the way out.
+/// </summary>
 public sealed class PauseOverlay : Behaviour
 {
+    public const string KeysHint = "P  resume     R  restart     Q  menu";
+
     public Train? train;
     public SceneObject? overlay;
+    public Utils? utils;
+
+    private bool Showing => train.IsAlive() && train.paused && !train.lost;
+
+    public override void FrameStep()
+    {
+        // Only from the overlay: a stray R or Q during play must not throw a run away.
+        if (!Showing || !utils.IsAlive() || !overlay.IsAlive() || !overlay.ActiveSelf) return;
+        if (Input.GetKeyDown(Key.R)) utils.Restart();
+        else if (Input.GetKeyDown(Key.Q)) utils.Menu();
+    }
 
     public override void LateFrameStep()
     {
-        if (!train.IsAlive() || !overlay.IsAlive()) return;
-        bool show = train.paused && !train.lost;
+        if (!overlay.IsAlive()) return;
+        bool show = Showing;
         if (overlay.ActiveSelf != show) overlay.SetActive(show);
     }
 }

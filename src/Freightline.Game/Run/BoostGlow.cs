@@ -13,6 +13,12 @@ public class BoostGlow : Behaviour
     public float targetSpeedUp = 0.08f;
     public float targetSpeedDown = 0.01f;
 
+    /// <summary>
+    /// What the run's own cues (a boost, a broken ring) add on top of <see cref="targetTransparency"/>.
+    /// Kept apart so that a cue never overwrites what other game code asked for.
+    /// </summary>
+    public float cueTransparency;
+
     public override void Start()
     {
         image = GetComponent<Image>();
@@ -21,13 +27,17 @@ public class BoostGlow : Behaviour
 
     public void SetTargetTransparancy(float value) => targetTransparency = value;
 
+    /// <summary>The alpha the glow is heading for: what was asked plus the cues, never beyond opaque.</summary>
+    public float Target => cueTransparency == 0 ? targetTransparency : MathF.Min(1f, targetTransparency + cueTransparency);
+
     public override void FrameStep()
     {
         if (!image.IsAlive()) return;
         var c = image.Color;
+        float target = Target;
         // The step is not clamped to the target: the alpha may pass it by one step and come back.
-        if (targetTransparency > c.A) c.A += targetSpeedUp;
-        else if (targetTransparency < c.A) c.A -= targetSpeedDown;
+        if (target > c.A) c.A += targetSpeedUp;
+        else if (target < c.A) c.A -= targetSpeedDown;
         else return;
         image.Color = c;
     }

@@ -4,7 +4,7 @@ namespace Freightline.Game.Run;
 
 /// <summary>
 /// Tells the screen glow what is happening: a warm glow while a speed boost lasts, and a short flash
-/// when a ring takes a hit.
+/// when a ring takes a hit. The cues add to whatever target other game code has set; they never replace it.
 /// </summary>
 public sealed class GlowCues : Behaviour
 {
@@ -31,7 +31,6 @@ public sealed class GlowCues : Behaviour
 
         // The effect's own label tells a boost from a slow-down; its slowed flag is never cleared.
         bool boosting = train.sb.IsAlive() && train.sb.boosted && !train.lost && train.sb.effectName?.Text == SpeedBoost.BoostName;
-        float target = Time.Now < _flashUntil ? hitLevel : boosting ? boostLevel : 0f;
-        if (glow.targetTransparency != target) glow.SetTargetTransparancy(target);
+        glow.cueTransparency = Time.Now < _flashUntil ? hitLevel : boosting ? boostLevel : 0f;
     }
 }

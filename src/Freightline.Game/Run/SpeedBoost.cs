@@ -5,9 +5,9 @@ using Freightline.Engine.UI;
 namespace Freightline.Game.Run;
 
 /// <summary>
-/// A timed speed effect on the locomotive: a boost or a slowdown holds the speed at a value derived from
-/// the starting speed, with a panel that names the effect and shows the time left. A new effect replaces
-/// the one running; effects do not stack.
+/// A timed speed effect on the locomotive: a boost raises the speed the train has, a slowdown lowers it,
+/// and when the effect ends the train goes on at the speed it had before. A panel names the effect and
+/// shows the time left. A new effect replaces the one running; effects do not stack.
 /// </summary>
 public class SpeedBoost : Behaviour
 {
@@ -17,8 +17,8 @@ public class SpeedBoost : Behaviour
     /// <summary>Share of <see cref="duration"/> a slowdown lasts.</summary>
     public const float SlowShare = 0.5f;
 
-    /// <summary>The slowdown divides by the boost multiplier times this.</summary>
-    public const float SlowDivisor = 0.6f;
+    /// <summary>The slowdown multiplies by the boost multiplier times this.</summary>
+    public const float SlowFactor = 0.6f;
 
     public bool boosted;
     public float speedBoost = 1.2f;
@@ -43,36 +43,52 @@ public class SpeedBoost : Behaviour
 
     public void Boost()
     {
+        TakeSpeed();
         currentTime = duration;
-        SetSpeed(regularSpeed);
         ShowPanel(1);
         baseTime = currentTime;
         SetName(BoostName);
-        if (train.IsAlive()) train.speed *= speedBoost;
+        SetSpeed(regularSpeed * speedBoost);
         boosted = true;
     }
 
     public void Slow()
     {
         slowed = true;
+        TakeSpeed();
         currentTime = duration * SlowShare;
-        SetSpeed(regularSpeed);
         ShowPanel(SlowShare);
         baseTime = currentTime;
         SetName(SlowName);
-        if (train.IsAlive()) train.speed /= speedBoost * SlowDivisor;
+        SetSpeed(regularSpeed * speedBoost * SlowFactor);
         boosted = true;
+    }
+
+    /// <summary>Ends the effect at once, without touching the speed: a lost run has no speed to give back.</summary>
+    public void Cancel()
+    {
+        boosted = false;
+        if (speedBoostPanel.IsAlive()) speedBoostPanel.SetActive(false);
     }
 
     public override void FrameStep()
     {
-        if (!boosted) return;
+        // A paused run keeps the time the effect has left for when it goes on.
+        if (!boosted || (train.IsAlive() && train.paused)) return;
         currentTime -= Time.FrameLength;
         if (slider.IsAlive()) slider.Value = currentTime / baseTime;
         if (currentTime > 0) return;
         SetSpeed(regularSpeed);
-        boosted = false;
-        if (speedBoostPanel.IsAlive()) speedBoostPanel.SetActive(false);
+        Cancel();
+    }
+
+    /// <summary>
+    /// Notes the speed to return to. An effect that replaces another keeps the speed from before the
+    /// first, or boosts would stack on top of each other.
+    /// </summary>
+    private void TakeSpeed()
+    {
+        if (!boosted && train.IsAlive()) regularSpeed = train.speed;
     }
 
     private void SetSpeed(float value)

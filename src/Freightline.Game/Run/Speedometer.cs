@@ -10,10 +10,13 @@ public class Speedometer : Behaviour
 
     public Train? train;
 
+    /// <summary>The most multiples of the starting speed the dial shows; the needle stops there.</summary>
+    public float topMultiple = float.PositiveInfinity;
+
     public override void FrameStep()
     {
         // With no starting speed the ratio has no meaning; the needle stays where it is.
         if (!train.IsAlive() || train.defaultSpeed == 0) return;
-        Transform.EulerAngles = new Vector3(0, 0, train.speed / train.defaultSpeed * DegreesPerStartingSpeed);
+        Transform.EulerAngles = new Vector3(0, 0, MathF.Min(train.speed / train.defaultSpeed, topMultiple) * DegreesPerStartingSpeed);
     }
 }

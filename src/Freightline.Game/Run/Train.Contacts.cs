@@ -11,6 +11,9 @@ public partial class Train
     /// <summary>The ground: touching it only keeps the locomotive's own velocity.</summary>
     public const string GroundName = "Plane";
 
+    /// <summary>What the locomotive must not touch: the map's obstacles and the slowing boxes.</summary>
+    public const string ObstacleTag = "Obstacle";
+
     /// <summary>An obstacle longer than this along the track goes through the rings.</summary>
     public const float RingProofLength = 10f;
 
@@ -24,6 +27,17 @@ public partial class Train
 
     public const float LostVolume = 0.2f;
 
+    /// <summary>How far ahead a continued run starts with its line clear of obstacles.</summary>
+    public const float ClearAheadOnRevive = 25f;
+
+    /// <summary>How far either side of the line a clearing reaches.</summary>
+    public const float ClearSidewaysOnRevive = 4f;
+
+    /// <summary>The clearing also takes what overlaps the locomotive's own length.</summary>
+    public const float ClearBehindOnRevive = 1.5f;
+
+    private readonly List<Collider> _inTheWay = new();
+
     /// <summary>Points of this run already banked as coins; a second loss banks only what came since.</summary>
     private int _bankedPoints;
 
@@ -33,17 +47,11 @@ public partial class Train
         var other = collision.Object;
         if (other.Name == GroundName) return;
 
-        var body = other.GetComponent<Rigidbody>() ?? other.AddComponent<Rigidbody>();
-        var from = Transform.Position;
-        var at = other.Transform.Position;
-        body.Velocity = new Vector3((at.X - from.X) * KnockAway, KnockUp, (at.Z - from.Z) * KnockAway);
-        Destroy(collision.Collider);
-        var fade = other.GetComponent<DestroyIn>() ?? other.AddComponent<DestroyIn>();
-        fade.SetTimer(KnockedAwayLifetime);
+        KnockAwayObstacle(other, collision.Collider);
         Stats.ObstaclesHit++;
 
         barriers.RemoveAll(ring => !ring.IsAlive());
-        if (barriers.Count == 0 || other.Transform.LossyScale.Z > RingProofLength)
+        if (barriers.Count == 0 || other.Transform.WorldScale.Z > RingProofLength)
         {
             // A slowing box is never fatal: without a ring it only slows the train, through its own
             // destroy effect.
@@ -56,6 +64,47 @@ public partial class Train
         barriers.RemoveAt(barriers.Count - 1);
         Destroy(newest);
         Stats.RingsUsed++;
+    }
+
+    /// <summary>Flings a struck obstacle up and away from the locomotive; it can be touched no more and goes soon after.</summary>
+    private void KnockAwayObstacle(SceneObject other, Collider? collider)
+    {
+        var body = other.GetComponent<Rigidbody>() ?? other.AddComponent<Rigidbody>();
+        var from = Transform.Position;
+        var at = other.Transform.Position;
+        body.Velocity = new Vector3((at.X - from.X) * KnockAway, KnockUp, (at.Z - from.Z) * KnockAway);
+        if (collider is not null) Destroy(collider);
+        var fade = other.GetComponent<DestroyIn>() ?? other.AddComponent<DestroyIn>();
+        fade.SetTimer(KnockedAwayLifetime);
+    }
+
+    /// <summary>
+    /// Clears the obstacles on the line ahead, from just behind the nose to <paramref name="ahead"/>
+    /// units on and <paramref name="sideways"/> either side: knocked away in view (a continue, which
+    /// must not begin with a crash the player has no time to steer round), or simply taken away before
+    /// anyone has seen them.
+    /// </summary>
+    public void ClearLineAhead(float ahead, float sideways, bool knockAway)
+    {
+        var here = Transform.Position;
+        _inTheWay.Clear();
+        // Gathered first: knocking one away adds components to the list being walked.
+        var all = Scene!.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Collider col || col.IsTrigger || !col.IsActiveAndEnabled || col.Object.IsDestroyPending) continue;
+            if (!col.Object.CompareTag(ObstacleTag)) continue;
+            var p = col.Object.Transform.Position;
+            float along = p.Z - here.Z;
+            if (along < -ClearBehindOnRevive || along > ahead || MathF.Abs(p.X - here.X) > sideways) continue;
+            _inTheWay.Add(col);
+        }
+        foreach (var col in _inTheWay)
+        {
+            if (knockAway) KnockAwayObstacle(col.Object, col);
+            else Destroy(col.Object);
+        }
+        _inTheWay.Clear();
     }
 
     public override void OnTriggerEnter(Collider other)
@@ -82,7 +131,11 @@ public partial class Train
     {
         if (!lost) Stats.RunsLost++;
         lost = true;
-        if (sb.IsAlive() && sb.ps.IsAlive()) sb.ps.Object.SetActive(false);
+        if (sb.IsAlive())
+        {
+            if (sb.ps.IsAlive()) sb.ps.Object.SetActive(false);
+            sb.Cancel();
+        }
         targetVolume = LostVolume;
         if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(true);
         if (finalScore.IsAlive()) finalScore.Text = points.ToString(CultureInfo.InvariantCulture);
@@ -99,16 +152,16 @@ public partial class Train
         Stats.Coins = StoredProgress.Coins(Store);
     }
 
-    /// <summary>Continues a lost run: the track is cleared and the train stands straight on the centre line.</summary>
+    /// <summary>
+    /// Continues a lost run: the train stands straight on the centre line with the obstacles just ahead
+    /// knocked away. The track blocks stay: clearing them would leave the train on bare ground until
+    /// the generator next tops the track up, far ahead.
+    /// </summary>
     public void Revive()
     {
         targetVolume = 1;
         Destroy(toDestroyOnRevive);
-        if (map.IsAlive())
-        {
-            map.Tick();
-            map.Clear();
-        }
+        if (map.IsAlive()) map.Tick();
 
         var p = Transform.Position;
         if (rb.IsAlive())
@@ -121,6 +174,7 @@ public partial class Train
         if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(false);
         speed = defaultSpeed;
         if (wagon.IsAlive()) wagon.Revive(Transform.Position - Transform.Forward);
+        ClearLineAhead(ClearAheadOnRevive, ClearSidewaysOnRevive, knockAway: true);
         lost = false;
     }
 }

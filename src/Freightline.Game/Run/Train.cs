@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Freightline.Engine.Audio;
@@ -47,6 +48,9 @@ public partial class Train : Wagon
     public List<SceneObject> barriers = new();
 
     private float _startZ;
+
+    /// <summary>The speed the train had when it was paused, given back when it goes on.</summary>
+    private float _speedBeforePause;
 
     private RunStats Stats => RunStats.Of(Runtime);
 
@@ -131,6 +135,8 @@ public partial class Train : Wagon
 
     public void Pause()
     {
+        // A second pause (a focus loss while paused) must not forget the speed the run had.
+        if (!paused) _speedBeforePause = speed;
         paused = true;
         speed = 0;
         if (sb.IsAlive() && sb.ps.IsAlive()) sb.ps.Pause();
@@ -138,8 +144,9 @@ public partial class Train : Wagon
 
     public void Unpause()
     {
+        if (!paused) return;
         paused = false;
-        speed = defaultSpeed;
+        speed = _speedBeforePause;
         if (sb.IsAlive() && sb.ps.IsAlive()) sb.ps.Play();
     }
 
@@ -166,11 +173,29 @@ public partial class Train : Wagon
         Stats.Points = points;
     }
 
+    /// <summary>The player's cash-in button: the cars behind the first one become points.</summary>
+    public override void CashIn() => CashInWagons();
+
+    /// <summary>
+    /// Turns every car from the second one to the tail into points pickups flying to the locomotive;
+    /// the first car stays, and the chain may grow to its full length again.
+    /// </summary>
+    public void CashInWagons()
+    {
+        if (!InChain(wagon) || !InChain(wagon.wagon)) return;
+        wagon.wagon.CashIn();
+        amount = 0;
+        OnChainChanged();
+    }
+
+    /// <summary>A car still in the chain: one cashed in this frame is already gone, though it is destroyed only at the end of the frame.</summary>
+    internal static bool InChain([NotNullWhen(true)] Wagon? car) => car.IsAlive() && !car.Object.IsDestroyPending;
+
     /// <summary>Keeps the report's car counts up to date after cars were added or removed.</summary>
     public void OnChainChanged()
     {
         int cars = 0;
-        for (var car = wagon; car.IsAlive(); car = car.wagon) cars++;
+        for (var car = wagon; InChain(car); car = car.wagon) cars++;
         var stats = Stats;
         stats.Wagons = cars;
         stats.MaxWagons = Math.Max(stats.MaxWagons, cars);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
+using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Run;
 
@@ -54,7 +55,15 @@ public class Wagon : Behaviour
 
     public override void PhysicsStep()
     {
-        if (!train.IsAlive() || train.lost || !rigidbody.IsAlive()) return;
+        if (!train.IsAlive() || !rigidbody.IsAlive()) return;
+        if (train.lost)
+        {
+            // Nothing holds a car back once it is no longer driven: without this the chain would
+            // coast on past the wrecked locomotive. It settles where it stands; gravity still acts.
+            var v = rigidbody.Velocity;
+            if (v.X != 0 || v.Z != 0) rigidbody.Velocity = new Vector3(0, v.Y, 0);
+            return;
+        }
         rigidbody.Velocity = Transform.Forward * train.speed * wagonSpeed;
     }
 
@@ -105,11 +114,34 @@ public class Wagon : Behaviour
             wagon.Revive(pos - RevivedSpacing * train.Transform.Forward);
     }
 
+    /// <summary>Scale of the points pickup a cashed-in car turns into.</summary>
+    public const float CashedScale = 0.7f;
+
+    /// <summary>
+    /// Turns this car and every car behind it into small points pickups that fly to the locomotive,
+    /// front to back, and removes the cars.
+    /// </summary>
+    public virtual void CashIn()
+    {
+        var loco = train;
+        var spawner = loco.IsAlive() && loco.map.IsAlive() ? loco.map.trainFoodSpawner : null;
+        if (!spawner.IsAlive()) return;
+        var pos = Transform.Position;
+        var pickup = spawner.Spawn(null, pos);
+        if (pickup is null) return;
+        pickup.Transform.LocalScale = new Vector3(CashedScale);
+        if (pickup.GetComponent<TrainFood>() is { } food) food.createWagon = false;
+        pickup.AddComponent(new MoveTowards()).target = loco!.Transform;
+        RunStats.Of(Runtime).CashIns++;
+        if (Train.InChain(wagon)) wagon.CashIn();
+        Destroy(Object);
+    }
+
     /// <summary>The last car of the chain from here: the first whose link behind is empty or names a removed car.</summary>
     public Wagon Tail()
     {
         var car = this;
-        while (car.wagon.IsAlive()) car = car.wagon;
+        while (Train.InChain(car.wagon)) car = car.wagon;
         return car;
     }
 }

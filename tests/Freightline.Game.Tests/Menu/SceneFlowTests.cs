@@ -1,11 +1,9 @@
-using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
-using Freightline.Game.Run;
 using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
@@ -88,17 +86,18 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_twice_returns_to_the_starting_speed_and_swaps_the_picture()
+    public void Pausing_twice_returns_to_the_speed_before_the_pause_and_swaps_the_picture()
     {
         var fx = Build(out var sw);
         fx.Frames(120);
-        Assert.True(fx.Train.speed > 6);
+        float had = fx.Train.speed;
+        Assert.True(had > 6);
         sw.Pause.Switch();
         fx.Frames(3);
         Assert.Equal(0, fx.Train.speed);
         Assert.Same(On, sw.Pause.image!.Picture);
         sw.Pause.Switch();
-        Assert.Equal(fx.Train.defaultSpeed, fx.Train.speed);
+        Assert.Equal(had, fx.Train.speed);
         Assert.Same(Off, sw.Pause.image.Picture);
     }
 

@@ -21,7 +21,7 @@ public class ContactTests
     public void The_ground_only_gets_the_train_velocity_written_again()
     {
         var fx = Running();
-        var ground = fx.PlaceObstacle(new Vector3(0, -1, 0), name: "Plane");
+        var ground = fx.PlaceObstacle(new Vector3(0, -1, 0), name: Train.GroundName);
         fx.Train.rb!.Velocity = Vector3.Zero;
         fx.Strike(ground);
         Assert.Equal(new Vector3(0, 0, fx.Train.speed), fx.Train.rb.Velocity);
@@ -170,7 +170,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Reviving_puts_the_train_and_its_chain_straight_on_the_centre_line_and_clears_the_track()
+    public void Reviving_puts_the_train_and_its_chain_straight_on_the_centre_line_and_keeps_the_track()
     {
         SceneObject offer = null!;
         var fx = RunFixture.Build(o =>
@@ -205,7 +205,7 @@ public class ContactTests
 
         fx.Frames(1);
         Assert.False(offer.IsAlive());
-        Assert.Equal(0, fx.Map.Transform.ChildCount);
+        Assert.Equal(5, fx.Map.Transform.ChildCount);
         Assert.Equal(holders, fx.StuffHolder.Transform.ChildCount);
     }
 

@@ -8,14 +8,14 @@ namespace Freightline.Game.Tests.Run;
 public class SpeedEffectTests
 {
     [Theory]
-    [InlineData(true, 4.8f, 3.0, "SPEED BOOST")]
-    [InlineData(false, 4f / 0.72f, 1.5, "SLOWED")]
-    public void An_effect_holds_its_speed_for_its_time_then_returns_to_the_starting_speed(
+    [InlineData(true, 11f * 1.2f, 3.0, "SPEED BOOST")]
+    [InlineData(false, 11f * 0.72f, 1.5, "SLOWED")]
+    public void An_effect_holds_its_speed_for_its_time_then_returns_to_the_speed_the_train_had(
         bool boost, float held, double seconds, string name)
     {
         var fx = RunFixture.Build();
         fx.Frames(1);
-        fx.Train.speed = 11; // whatever the train had reached is replaced
+        fx.Train.speed = 11;
         if (boost) fx.Effect.Boost();
         else fx.Effect.Slow();
 
@@ -30,8 +30,8 @@ public class SpeedEffectTests
         fx.Seconds(0.1);
         Assert.False(fx.Effect.boosted);
         Assert.False(fx.Panel.ActiveSelf);
-        // Back at the start speed, and growing again frame by frame.
-        Assert.InRange(fx.Train.speed, 4f, 4.2f);
+        // Back at the speed it had, and growing again frame by frame.
+        Assert.InRange(fx.Train.speed, 11f, 11.2f);
         float after = fx.Train.speed;
         fx.Frames(1);
         Assert.Equal(after + 0.03f, fx.Train.speed, 4);
@@ -51,19 +51,23 @@ public class SpeedEffectTests
     }
 
     [Fact]
-    public void A_boost_taken_during_a_slowdown_replaces_it_with_a_full_boost()
+    public void A_boost_taken_during_a_slowdown_replaces_it_with_a_full_boost_of_the_speed_from_before()
     {
         var fx = RunFixture.Build();
         fx.Frames(1);
+        float had = fx.Train.speed;
         fx.Effect.Slow();
         fx.Seconds(1);
         fx.Effect.Boost();
-        Assert.Equal(4.8f, fx.Train.speed, 4);
+        Assert.Equal(had * 1.2f, fx.Train.speed, 4);
         Assert.Equal(3f, fx.Effect.currentTime);
         Assert.Equal(1f, fx.EffectSlider.Value);
         fx.Seconds(2.5);
         Assert.True(fx.Effect.boosted);
         Assert.Equal("SPEED BOOST", fx.EffectName.Text);
+        fx.Seconds(0.55);
+        Assert.False(fx.Effect.boosted);
+        Assert.InRange(fx.Train.speed, had, had + 0.2f);
     }
 
     [Fact]
@@ -71,8 +75,9 @@ public class SpeedEffectTests
     {
         var fx = RunFixture.Build();
         fx.Frames(1);
+        float had = fx.Train.speed;
         fx.Train.Boost();
-        Assert.Equal(4.8f, fx.Train.speed, 4);
+        Assert.Equal(had * 1.2f, fx.Train.speed, 4);
 
         fx.Seconds(4);
         fx.Touch(fx.PlacePickup(fx.SpecialPickup, new(0, 0, 3)));

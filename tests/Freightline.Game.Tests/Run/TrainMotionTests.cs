@@ -63,11 +63,13 @@ public class TrainMotionTests
     }
 
     [Fact]
-    public void A_paused_train_stays_at_zero_and_unpausing_restores_the_starting_speed()
+    public void A_paused_train_stays_at_zero_and_unpausing_gives_back_the_speed_it_had()
     {
         var fx = RunFixture.Build();
         fx.Frames(100);
+        float had = fx.Train.speed;
         fx.Train.Pause();
+        fx.Train.Pause(); // a focus loss while paused
         Assert.True(fx.Smoke.IsPaused);
         for (int i = 0; i < 20; i++)
         {
@@ -76,7 +78,9 @@ public class TrainMotionTests
         }
         fx.Train.SwitchPause();
         Assert.False(fx.Train.paused);
-        Assert.Equal(4, fx.Train.speed);
+        Assert.Equal(had, fx.Train.speed);
+        fx.Train.Unpause(); // not paused: nothing to give back
+        Assert.Equal(had, fx.Train.speed);
         Assert.True(fx.Smoke.IsPlaying);
     }
 

@@ -3,7 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
-using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
@@ -40,8 +40,12 @@ public sealed class MenuFlowTests : IDisposable
         Frames(rt, 1);
     }
 
-    private static Button BoundTo(Scene scene, string method) =>
-        scene.FindComponents<Button>(includeInactive: true).Single(b => b.Method == method);
+    /// <summary>The button bound to <paramref name="method"/>; where several are, the one on show.</summary>
+    private static Button BoundTo(Scene scene, string method)
+    {
+        var bound = scene.FindComponents<Button>(includeInactive: true).Where(b => b.Method == method).ToList();
+        return bound.Count == 1 ? bound[0] : bound.Single(b => b.IsActiveAndEnabled);
+    }
 
     [Fact]
     public void A_first_start_plays_the_desert_banks_the_coins_buys_the_forest_and_rides_it()

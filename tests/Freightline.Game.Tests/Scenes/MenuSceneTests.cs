@@ -3,6 +3,8 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Tests.Run;
@@ -267,12 +269,12 @@ public sealed class MenuSceneTests : IDisposable
         var music = sound.source!;
         menu.Seconds(1);
         Assert.False(music.IsPlaying);
-        Assert.Same(Pictures.SoundOff, sound.icon!.Picture);
+        Assert.Same(GamePictures.SoundOff, sound.icon!.Picture);
 
         menu.Tap(menu.Named("Sound"));
         menu.Seconds(1);
         Assert.Equal(0, menu.Rt.Store.GetInt(StoredProgress.Mute, 1));
-        Assert.Same(Pictures.SoundOn, sound.icon.Picture);
+        Assert.Same(GamePictures.SoundOn, sound.icon.Picture);
         Assert.True(music.IsPlaying);
         Assert.Same(GameMaps.Find("Desert")!.themeMusic, music.Clip);
         Assert.Equal(sound.volume, music.Volume, 0.001f);

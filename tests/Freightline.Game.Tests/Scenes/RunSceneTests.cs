@@ -2,11 +2,12 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
-using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Scenes;
 
@@ -79,7 +80,7 @@ public class RunSceneTests
         var sound = scene.FindComponent<SoundManager>()!;
         var train = scene.FindComponent<Train>()!;
         Assert.True(train.mute);
-        Assert.Same(Pictures.SoundOff, sound.image!.Picture);
+        Assert.Same(GamePictures.SoundOff, sound.image!.Picture);
         Assert.True(scene.Find("Guide")!.ActiveSelf);
 
         var button = sound.Object.Transform.Parent!.Object.GetComponent<Button>()!;
@@ -87,7 +88,7 @@ public class RunSceneTests
         for (int i = 0; i < 60; i++) rt.Tick(1 / 60.0);
 
         Assert.False(train.mute);
-        Assert.Same(Pictures.SoundOn, sound.image.Picture);
+        Assert.Same(GamePictures.SoundOn, sound.image.Picture);
         Assert.Equal(0, store.GetInt(StoredProgress.Mute, 1));
         Assert.True(train.audioSource!.Volume > 0.3f);
         Assert.True(train.audioSource.IsPlaying);
@@ -144,14 +145,14 @@ public class RunSceneTests
 
         train.sb!.Slow();
         rt.Tick(1 / 60.0);
-        Assert.Equal(0, glow.targetTransparency);
+        Assert.Equal(0, glow.Target);
 
         train.Boost();
         rt.Tick(1 / 60.0);
-        Assert.True(glow.targetTransparency > 0);
+        Assert.True(glow.Target > 0);
 
         for (int i = 0; i < 240; i++) rt.Tick(1 / 60.0);
-        Assert.Equal(0, glow.targetTransparency);
+        Assert.Equal(0, glow.Target);
 
         var ring = scene.CreateObject("ring");
         train.GiveBarier(ring);
@@ -159,7 +160,27 @@ public class RunSceneTests
         train.barriers.RemoveAt(0);
         scene.Destroy(ring);
         rt.Tick(1 / 60.0);
-        Assert.True(glow.targetTransparency > 0.5f);
+        Assert.True(glow.Target > 0.5f);
+    }
+
+    [Fact]
+    public void A_target_set_by_other_game_code_shows_and_the_cues_add_to_it()
+    {
+        var rt = Start(6);
+        rt.Tick(1 / 60.0);
+        var scene = rt.ActiveScene!;
+        var glow = scene.FindComponent<BoostGlow>()!;
+        var image = glow.GetComponent<Image>()!;
+
+        glow.SetTargetTransparancy(0.3f);
+        for (int i = 0; i < 30; i++) rt.Tick(1 / 60.0);
+        Assert.Equal(0.3f, glow.targetTransparency);
+        Assert.InRange(image.Color.A, 0.25f, 0.4f);
+
+        scene.FindComponent<Train>()!.Boost();
+        for (int i = 0; i < 30; i++) rt.Tick(1 / 60.0);
+        Assert.Equal(0.3f, glow.targetTransparency);
+        Assert.InRange(image.Color.A, 0.7f, 0.85f);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public static class GameModels
     private static readonly Lazy<Mesh> s_barrierPickup = new(PickupModels.BuildBarrierPickup);
     private static readonly Lazy<Mesh> s_barrierRing = new(PickupModels.BuildBarrierRing);
     private static readonly Lazy<Mesh> s_points = new(PickupModels.BuildCoin);
+    private static readonly Lazy<Mesh> s_pointer = new(HazardModels.PointerArrow);
     private static readonly Lazy<IReadOnlyList<Mesh>> s_wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
 
     /// <summary>The steam locomotive, about 1.3 wide, 1.6 tall and 2.35 long, base at y = 0, nose toward +z.</summary>
@@ -24,6 +25,9 @@ public static class GameModels
 
     /// <summary>Local position of the front lamp's lens on <see cref="Locomotive"/>.</summary>
     public static Vector3 LocomotiveLampPosition => LocomotiveModel.LampPosition;
+
+    /// <summary>Local position on <see cref="Locomotive"/> where its smoke starts.</summary>
+    public static Vector3 LocomotiveSmokePosition => LocomotiveModel.SmokePosition;
 
     /// <summary>A small pale disc facing +z for the lamp's glow; give it an unlit or emissive material.</summary>
     public static Mesh LampGlow => s_lampGlow.Value;
@@ -48,4 +52,7 @@ public static class GameModels
 
     /// <summary>A gold coin with a star, facing along z, base at y = 0.4 (top about 1.25).</summary>
     public static Mesh PointsPickup => s_points.Value;
+
+    /// <summary>A flat gold arrow about 0.9 long pointing along +z, centred on its pivot.</summary>
+    public static Mesh PointerArrow => s_pointer.Value;
 }

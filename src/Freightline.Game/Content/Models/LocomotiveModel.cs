@@ -7,15 +7,18 @@ namespace Freightline.Game.Content.Models;
 /// <summary>The steam locomotive: boiler, chimney, cab, wheels, cow-catcher and a front lamp, nose to +z.</summary>
 internal static class LocomotiveModel
 {
-    public static readonly Color Main = Tones.Hex("#D9412E");
-    public static readonly Color Dark = Tones.Hex("#2A2D38");
-    public static readonly Color Brass = Tones.Hex("#EDB84C");
-    public static readonly Color Cream = Tones.Hex("#F4E7C9");
-    public static readonly Color Glass = Tones.Hex("#3D5A80");
-    public static readonly Color LampLight = Tones.Hex("#FFF3B0");
+    public static readonly Color Main = Color.FromHex("#D9412E");
+    public static readonly Color Dark = Color.FromHex("#2A2D38");
+    public static readonly Color Brass = Color.FromHex("#EDB84C");
+    public static readonly Color Cream = Color.FromHex("#F4E7C9");
+    public static readonly Color Glass = Color.FromHex("#3D5A80");
+    public static readonly Color LampLight = Color.FromHex("#FFF3B0");
 
     /// <summary>Centre of the lamp's lens; a glow placed here sits just in front of it.</summary>
     public static readonly Vector3 LampPosition = new(0, 1.36f, 1.09f);
+
+    /// <summary>Where the smoke starts: above the chimney and a little behind it, as the train leaves it trailing.</summary>
+    public static readonly Vector3 SmokePosition = new(0, 1.75f, 0.55f);
 
     private const float BoilerY = 1.0f;
     private const float BoilerRadius = 0.34f;

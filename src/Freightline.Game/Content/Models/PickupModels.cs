@@ -9,15 +9,15 @@ internal static class PickupModels
 {
     public const float FloatHeight = 0.4f;
 
-    public static readonly Color ParcelYellow = Tones.Hex("#FFC23D");
-    public static readonly Color RibbonRed = Tones.Hex("#E8403A");
-    public static readonly Color BoltYellow = Tones.Hex("#FFE14D");
-    public static readonly Color TokenBlue = Tones.Hex("#2F7DF0");
-    public static readonly Color WarningYellow = Tones.Hex("#FFC928");
-    public static readonly Color WarningBlack = Tones.Hex("#24252B");
-    public static readonly Color ShieldCyan = Tones.Hex("#8EEBFF");
-    public static readonly Color ShieldBlue = Tones.Hex("#2E9BE6");
-    public static readonly Color Gold = Tones.Hex("#FFC93C");
+    public static readonly Color ParcelYellow = Color.FromHex("#FFC23D");
+    public static readonly Color RibbonRed = Color.FromHex("#E8403A");
+    public static readonly Color BoltYellow = Color.FromHex("#FFE14D");
+    public static readonly Color TokenBlue = Color.FromHex("#2F7DF0");
+    public static readonly Color WarningYellow = Color.FromHex("#FFC928");
+    public static readonly Color WarningBlack = Color.FromHex("#24252B");
+    public static readonly Color ShieldCyan = Color.FromHex("#8EEBFF");
+    public static readonly Color ShieldBlue = Color.FromHex("#2E9BE6");
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
 
     public static Mesh BuildCargo()
     {

@@ -1,18 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Models;
-
-/// <summary>One triangle of the scenery beside the strip, handed to a map's colouring rule.</summary>
-internal readonly record struct TerrainFace(Vector3 Centroid, Vector3 Normal, float Noise, float Random)
-{
-    /// <summary>How far the face lies beyond the strip's edge.</summary>
-    public float Beyond => MathF.Abs(Centroid.X) - TrackBlockBuilder.StripHalfWidth;
-
-    /// <summary>1 for a level face, 0 for a vertical one.</summary>
-    public float Flatness => Normal.Y;
-}
 
 /// <summary>
 /// Lays out one track block: a jittered height field 32 long and 90 wide whose middle 28 units are
@@ -27,7 +18,7 @@ internal sealed class TrackBlockBuilder
     public const float StripHalfWidth = 14f;
 
     /// <summary>The train's sideways limit; the strip is shaded a little darker beyond it.</summary>
-    public const float SteerLimit = 12f;
+    public const float SteerLimit = Scenes.RunScene.SideLimit;
 
     // The triangle count of every block drawn scales with rows times columns, so both are kept as
     // coarse as the terrain's shapes allow; the jitter keeps the big facets from looking like a grid.
@@ -84,6 +75,13 @@ internal sealed class TrackBlockBuilder
         }
         return spots;
     }
+
+    /// <summary>
+    /// Where a rock on the strip sits relative to its spot: a hair sunk, with its floor there too. A rock
+    /// whose rim only touches the ground meets it edge on, and the two flicker through each other as
+    /// a dotted dark line; sunk, the ground cuts cleanly across it.
+    /// </summary>
+    public static readonly Vector3 OnStripRock = new(0, -0.04f, 0);
 
     /// <summary>Spots on the play strip itself, for pebbles and patches that must keep low.</summary>
     public List<Vector3> ScatterOnStrip(int count, float maxX, float radius)
@@ -208,11 +206,11 @@ internal sealed class TrackBlockBuilder
     private Color StripColor(Vector3 centroid, float noise, float random)
     {
         var p = _palette;
-        var c = noise < 0.4f ? Tones.Mix(p.Strip, p.StripDark, Math.Clamp((0.4f - noise) * 6, 0, 1))
-            : noise > 0.6f ? Tones.Mix(p.Strip, p.StripLight, Math.Clamp((noise - 0.6f) * 6, 0, 1))
+        var c = noise < 0.4f ? Color.Lerp(p.Strip, p.StripDark, Math.Clamp((0.4f - noise) * 6, 0, 1))
+            : noise > 0.6f ? Color.Lerp(p.Strip, p.StripLight, Math.Clamp((noise - 0.6f) * 6, 0, 1))
             : p.Strip;
         c = Tones.Shade(c, (random - 0.5f) * 0.05f);
-        if (MathF.Abs(centroid.X) > SteerLimit + 0.6f) c = Tones.Mix(c, p.StripDark, 0.45f);
+        if (MathF.Abs(centroid.X) > SteerLimit + 0.6f) c = Color.Lerp(c, p.StripDark, 0.45f);
         return c;
     }
 }

@@ -7,11 +7,11 @@ namespace Freightline.Game.Content.Models;
 /// <summary>Freight cars with different loads, so a long chain does not look like one car copied.</summary>
 internal static class WagonModels
 {
-    public static readonly Color Body = Tones.Hex("#3566A8");
+    public static readonly Color Body = Color.FromHex("#3566A8");
     public static readonly Color Frame = LocomotiveModel.Dark;
-    public static readonly Color Wood = Tones.Hex("#D9A464");
-    public static readonly Color DarkWood = Tones.Hex("#8C5A34");
-    public static readonly Color Steel = Tones.Hex("#6F7787");
+    public static readonly Color Wood = Color.FromHex("#D9A464");
+    public static readonly Color DarkWood = Color.FromHex("#8C5A34");
+    public static readonly Color Steel = Color.FromHex("#6F7787");
 
     private const float DeckY = 0.46f;
 
@@ -20,9 +20,9 @@ internal static class WagonModels
         var b = Chassis();
         LowSides(b);
         Crate(b, new Vector3(-0.26f, DeckY, -0.3f), new Vector3(0.52f, 0.44f, 0.56f), Wood);
-        Crate(b, new Vector3(0.27f, DeckY, -0.32f), new Vector3(0.46f, 0.38f, 0.5f), Tones.Hex("#E8824A"));
+        Crate(b, new Vector3(0.27f, DeckY, -0.32f), new Vector3(0.46f, 0.38f, 0.5f), Color.FromHex("#E8824A"));
         Crate(b, new Vector3(0.02f, DeckY, 0.33f), new Vector3(0.9f, 0.32f, 0.56f), Wood);
-        Crate(b, new Vector3(-0.2f, DeckY + 0.44f, -0.3f), new Vector3(0.4f, 0.3f, 0.42f), Tones.Hex("#5AA4D8"));
+        Crate(b, new Vector3(-0.2f, DeckY + 0.44f, -0.3f), new Vector3(0.4f, 0.3f, 0.42f), Color.FromHex("#5AA4D8"));
         Crate(b, new Vector3(0.12f, DeckY + 0.32f, 0.36f), new Vector3(0.46f, 0.28f, 0.44f), Wood);
         return b.Build("WagonCrates");
     }
@@ -31,12 +31,12 @@ internal static class WagonModels
     {
         var b = Chassis();
         LowSides(b);
-        var colours = new[] { Tones.Hex("#C9823A"), Tones.Hex("#B8442E"), Tones.Hex("#C9823A"), Tones.Hex("#3F7FC1") };
+        var colours = new[] { Color.FromHex("#C9823A"), Color.FromHex("#B8442E"), Color.FromHex("#C9823A"), Color.FromHex("#3F7FC1") };
         int n = 0;
         foreach (float z in new[] { -0.34f, 0.34f })
             foreach (float x in new[] { -0.27f, 0.27f })
                 Barrel(b, new Vector3(x, DeckY, z), 0.25f, 0.46f, colours[n++ % colours.Length], upright: true);
-        Barrel(b, new Vector3(0, DeckY + 0.46f + 0.16f, 0), 0.17f, 0.8f, Tones.Hex("#C9823A"), upright: false);
+        Barrel(b, new Vector3(0, DeckY + 0.46f + 0.16f, 0), 0.17f, 0.8f, Color.FromHex("#C9823A"), upright: false);
         return b.Build("WagonBarrels");
     }
 
@@ -132,11 +132,11 @@ internal static class WagonModels
     private static void Log(MeshBuilder b, Vector3 centre, float radius, float length, int index)
     {
         const int segments = 7;
-        var bark = Tones.Shade(Tones.Hex("#7A4E2D"), (index % 3 - 1) * 0.08f);
+        var bark = Tones.Shade(Color.FromHex("#7A4E2D"), (index % 3 - 1) * 0.08f);
         var front = centre + new Vector3(0, 0, length / 2);
         var back = centre - new Vector3(0, 0, length / 2);
         b.Tint(bark).Tube(back, front, radius, radius, segments, capFrom: true, capTo: true);
-        b.Tint(Tones.Hex("#F0CF93")).Face(front + new Vector3(0, 0, 0.01f), radius * 0.82f, Vector3.UnitZ, segments);
-        b.Tint(Tones.Hex("#F0CF93")).Face(back - new Vector3(0, 0, 0.01f), radius * 0.82f, -Vector3.UnitZ, segments);
+        b.Tint(Color.FromHex("#F0CF93")).Face(front + new Vector3(0, 0, 0.01f), radius * 0.82f, Vector3.UnitZ, segments);
+        b.Tint(Color.FromHex("#F0CF93")).Face(back - new Vector3(0, 0, 0.01f), radius * 0.82f, -Vector3.UnitZ, segments);
     }
 }

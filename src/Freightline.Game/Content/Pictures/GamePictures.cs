@@ -1,6 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Pictures;
 
@@ -16,13 +16,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_play = new(IconPictures.Play);
     private static readonly Lazy<Picture> s_soundOn = new(IconPictures.SoundOn);
     private static readonly Lazy<Picture> s_soundOff = new(IconPictures.SoundOff);
-    private static readonly Lazy<Picture> s_restart = new(IconPictures.Restart);
-    private static readonly Lazy<Picture> s_home = new(IconPictures.Home);
-    private static readonly Lazy<Picture> s_continue = new(IconPictures.Continue);
     private static readonly Lazy<Picture> s_lock = new(IconPictures.Lock);
-    private static readonly Lazy<Picture> s_close = new(IconPictures.Close);
-    private static readonly Lazy<Picture> s_arrowLeft = new(IconPictures.ArrowLeft);
-    private static readonly Lazy<Picture> s_arrowRight = new(IconPictures.ArrowRight);
     private static readonly Lazy<Picture> s_coin = new(IconPictures.Coin);
     private static readonly Lazy<Picture> s_speedDial = new(HudPictures.SpeedDial);
     private static readonly Lazy<Picture> s_speedNeedle = new(HudPictures.SpeedNeedle);
@@ -32,47 +26,33 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_guide = new(HudPictures.Guide);
     private static readonly Lazy<Picture> s_panel = new(PanelPictures.Panel);
     private static readonly Lazy<Picture> s_button = new(PanelPictures.Button);
-    private static readonly Lazy<Picture> s_sliderFill = new(PanelPictures.SliderFill);
-    private static readonly Lazy<Picture> s_sliderTrack = new(PanelPictures.SliderTrack);
     private static readonly Dictionary<string, Lazy<Picture>> s_splashes =
-        MapArt.Names.ToDictionary(n => n, n => new Lazy<Picture>(() => SplashPictures.Draw(n)), StringComparer.Ordinal);
+        GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<Picture>(() => SplashPictures.Draw(d)), StringComparer.Ordinal);
 
     public static Picture Pause => s_pause.Value;
     public static Picture Play => s_play.Value;
     public static Picture SoundOn => s_soundOn.Value;
     public static Picture SoundOff => s_soundOff.Value;
-    public static Picture Restart => s_restart.Value;
-
-    /// <summary>A house: back to the menu.</summary>
-    public static Picture Home => s_home.Value;
-
-    /// <summary>A heart with a play arrow cut through it: continue the run.</summary>
-    public static Picture Continue => s_continue.Value;
 
     public static Picture Lock => s_lock.Value;
-    public static Picture Close => s_close.Value;
-    public static Picture ArrowLeft => s_arrowLeft.Value;
-    public static Picture ArrowRight => s_arrowRight.Value;
 
     /// <summary>A gold coin in its own colours (128 × 128), not meant for tinting.</summary>
     public static Picture Coin => s_coin.Value;
 
     /// <summary>
-    /// The speedometer face (256 × 160): a half-round band from green at the left end over yellow at
-    /// the top to red at the right end. Put the needle's pivot at <see cref="SpeedDialPivot"/>.
+    /// The speedometer face (256 × 256): a round gauge whose coloured band runs clockwise from green
+    /// on the left, a quarter turn per multiple of the starting speed, to red.
     /// </summary>
     public static Picture SpeedDial => s_speedDial.Value;
 
-    /// <summary>Where the needle turns on the dial, as a fraction of its size from the bottom-left corner.</summary>
-    public static Vector2 SpeedDialPivot =>
-        new(HudPictures.DialCentre.X / HudPictures.DialWidth, 1 - HudPictures.DialCentre.Y / HudPictures.DialHeight);
-
-    /// <summary>
-    /// The needle (24 × 100), pointing up from its pivot at the bottom centre (UI pivot (0.5, 0)); at
-    /// the dial's native size it reaches just inside the coloured band. At −90° about z it points
-    /// right; turn its parent by +180° so that −90° (the starting speed) points at the green end.
-    /// </summary>
+    /// <summary>The needle (128 × 24), pointing left from its pivot near its right end; turn it about <see cref="SpeedNeedlePivot"/>.</summary>
     public static Picture SpeedNeedle => s_speedNeedle.Value;
+
+    /// <summary>Where the dial's band ends, in multiples of the starting speed; the needle stops there.</summary>
+    public const float SpeedDialTopMultiple = HudPictures.TopMarkedSpeed / HudPictures.MarkedStartSpeed;
+
+    /// <summary>The needle's pivot inside its picture, as the UI pivot (x from the left, y from the bottom).</summary>
+    public static Vector2 SpeedNeedlePivot => HudPictures.NeedlePivot;
 
     /// <summary>A white vignette (256 × 256), clear in the middle and opaque at the corners; stretch it over the screen and tint it.</summary>
     public static Picture SpeedGlow => s_speedGlow.Value;
@@ -91,12 +71,6 @@ public static class GamePictures
 
     /// <summary>A button face (256 × 104) with a darker lip and a 12-pixel shadow margin; light, for tinting.</summary>
     public static Picture Button => s_button.Value;
-
-    /// <summary>A rounded bar (256 × 32) for a slider's filled part; white, for tinting.</summary>
-    public static Picture SliderFill => s_sliderFill.Value;
-
-    /// <summary>A dark translucent rounded bar (256 × 32) for a slider's empty part.</summary>
-    public static Picture SliderTrack => s_sliderTrack.Value;
 
     /// <summary>The card illustration of a map (512 × 320), in its palette.</summary>
     public static Picture Splash(string mapName)

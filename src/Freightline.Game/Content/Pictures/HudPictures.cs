@@ -7,74 +7,63 @@ namespace Freightline.Game.Content.Pictures;
 /// <summary>The run's displays: speedometer, speed glow, steering pad and the first-run guide.</summary>
 internal static class HudPictures
 {
-    public const int DialWidth = 256;
-    public const int DialHeight = 160;
+    /// <summary>Starting speed of the locomotive the gauge is marked for.</summary>
+    public const float MarkedStartSpeed = 4f;
 
-    /// <summary>The needle's pivot on the dial in dial pixels (y down).</summary>
-    public static readonly Vector2 DialCentre = new(128, 136);
+    /// <summary>The end of the red band: a boost past it holds the needle there instead of wrapping round.</summary>
+    public const float TopMarkedSpeed = 15.2f;
 
-    public const float DialRadius = 112;
+    /// <summary>The needle's pivot inside its picture, as the UI pivot (x from the left, y from the bottom).</summary>
+    public static readonly Vector2 NeedlePivot = new(112f / 128f, 0.5f);
 
-    public const int NeedleWidth = 24;
-    public const int NeedleHeight = 100;
-
-    private static readonly Color Green = Color.FromHex("#43D17A");
-    private static readonly Color Yellow = Color.FromHex("#FFD23F");
-    private static readonly Color Red = Color.FromHex("#FF4D4D");
+    /// <summary>Angle in the picture (degrees clockwise from +x, y down) where the needle points at a speed.</summary>
+    private static float PictureAngle(float speed) => speed / MarkedStartSpeed * 90f - 180f;
 
     /// <summary>
-    /// A half-round dial over the top: green at the left end through yellow at the top to red at the
-    /// right end, with ticks and a hub at <see cref="DialCentre"/>.
+    /// The speedometer, drawn for the way its needle turns: at rest it points left (no speed), a quarter
+    /// turn clockwise per multiple of the starting speed, so the gauge is a near-full circle.
     /// </summary>
     public static Picture SpeedDial()
     {
-        var picture = new Picture("SpeedDial", DialWidth, DialHeight);
-        var p = new PicturePainter(picture);
-        var c = DialCentre;
-        const float r = DialRadius;
+        const int size = 256;
+        const float c = size / 2f;
+        var pic = new Picture("speed dial", size, size);
+        var p = new PicturePainter(pic);
+        p.FillCircle(c, c + 4, 122, new Color(0, 0, 0, 0.28f));
+        p.FillCircle(c, c, 120, Paint.Radial(new Vector2(c, c - 30), 150, Color.FromHex("#3A4060"), Color.FromHex("#1B1F33")));
+        p.Ring(c, c, 116, 6, Color.FromHex("#FFC94A"));
 
-        // Dark backing with a soft shadow, so the dial reads over any map.
-        p.With(10, PaintMode.Blend, s => s.Arc(c.X, c.Y + 4, r - 18, 48, 180, 180, new Color(0, 0, 0, 0.35f)));
-        p.Arc(c.X, c.Y, r - 20, 44, 180, 180, new Color(0.1f, 0.11f, 0.16f, 0.82f));
-        p.FillRoundedRect(c.X - r + 2, c.Y - 4, 2 * r - 4, 22, 8, new Color(0.1f, 0.11f, 0.16f, 0.82f));
-
-        // The coloured band, painted in short steps so its colour runs along the arc.
-        const int steps = 60;
-        for (int i = 0; i < steps; i++)
+        (float From, float To, Color Color)[] bands =
         {
-            float t = i / (float)steps;
-            float a0 = 180 + 180 * t;
-            var colour = t < 0.5f ? Color.Lerp(Green, Yellow, t * 2) : Color.Lerp(Yellow, Red, (t - 0.5f) * 2);
-            p.Arc(c.X, c.Y, r - 8, 12, a0, 180f / steps + 0.6f, colour);
-        }
+            (0, 6, Color.FromHex("#4CD080")),
+            (6, 10, Color.FromHex("#F2D64B")),
+            (10, 13, Color.FromHex("#FF9A3D")),
+            (13, TopMarkedSpeed, Color.FromHex("#FF4D4D")),
+        };
+        foreach (var (from, to, color) in bands)
+            p.Arc(c, c, 92, 18, PictureAngle(from), PictureAngle(to) - PictureAngle(from), color);
 
-        // Ticks: long ones at each quarter, short ones between.
-        for (int i = 0; i <= 12; i++)
+        for (int s = 0; s <= 15; s++)
         {
-            float a = 180 + 15 * i;
-            bool major = i % 3 == 0;
-            var outer = Polar(c, r - 18, a);
-            var inner = Polar(c, r - (major ? 38 : 30), a);
-            p.Line(outer, inner, major ? 5 : 3, Color.White.WithAlpha(major ? 1f : 0.75f));
+            float a = PictureAngle(s) * Rotations.DegToRad;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            bool major = s % 4 == 0;
+            float inner = major ? 66 : 74;
+            p.Line(new Vector2(c, c) + dir * inner, new Vector2(c, c) + dir * 80, major ? 5 : 2.5f, Color.FromHex("#FFF8EC").WithAlpha(major ? 1 : 0.7f));
         }
-
-        p.FillCircle(c.X, c.Y, 16, Color.FromHex("#2B2E3A"));
-        p.Ring(c.X, c.Y, 16, 3, Color.White.WithAlpha(0.85f));
-        p.FillCircle(c.X, c.Y, 6, Color.White);
-        return picture;
+        pic.MarkChanged();
+        return pic;
     }
 
-    /// <summary>The needle, pointing up from its pivot at the bottom centre of the picture.</summary>
+    /// <summary>The needle, pointing left from its pivot at <see cref="NeedlePivot"/>, near its right end.</summary>
     public static Picture SpeedNeedle()
     {
-        var picture = new Picture("SpeedNeedle", NeedleWidth, NeedleHeight);
-        var p = new PicturePainter(picture);
-        float cx = NeedleWidth / 2f;
-        float bottom = NeedleHeight;
-        p.With(3, PaintMode.Blend, s => s.FillPolygon([new(cx - 7, bottom), new(cx + 1, 4), new(cx + 9, bottom)], new Color(0, 0, 0, 0.3f)));
-        p.FillPolygon([new(cx - 6, bottom), new(cx, 2), new(cx + 6, bottom)], Color.FromHex("#FF5A3C"));
-        p.FillPolygon([new(cx - 6, bottom), new(cx, 2), new(cx, bottom)], Color.FromHex("#FF8A5C"));
-        return picture;
+        var pic = new Picture("speed needle", 128, 24);
+        var p = new PicturePainter(pic);
+        p.FillPolygon(new[] { new Vector2(4, 12), new Vector2(112, 5), new Vector2(124, 12), new Vector2(112, 19) }, Color.White);
+        p.FillCircle(112, 12, 8, Color.White);
+        pic.MarkChanged();
+        return pic;
     }
 
     /// <summary>Clear in the middle, fading to white at the edges; tint it and fade it in for speed.</summary>
@@ -155,6 +144,4 @@ internal static class HudPictures
         p.FillRoundedRect(o.X + 100, o.Y + 140, 104, 84, 30, paint);
         p.FillRoundedRect(o.X + 112, o.Y + 200, 84, 48, 18, paint);
     }
-
-    private static Vector2 Polar(Vector2 c, float r, float degrees) => Sketch.Polar(c, r, degrees);
 }

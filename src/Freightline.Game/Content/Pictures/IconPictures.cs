@@ -34,34 +34,6 @@ internal static class IconPictures
         p.Line(new Vector2(114, 48), new Vector2(84, 80), 11, Ink);
     });
 
-    public static Picture Restart() => Draw("IconRestart", p =>
-    {
-        var c = new Vector2(64, 66);
-        const float r = 38, start = -40, sweep = 270;
-        p.Arc(c.X, c.Y, r, 14, start, sweep, Ink, roundCaps: true);
-        float end = start + sweep;
-        var tip = Sketch.Polar(c, r, end);
-        float a = end * MathF.PI / 180;
-        var tangent = new Vector2(-MathF.Sin(a), MathF.Cos(a));
-        var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        Sketch.RoundedPolygon(p, [tip + tangent * 22, tip + radial * 19 - tangent * 6, tip - radial * 19 - tangent * 6], 3, Ink);
-    });
-
-    public static Picture Home() => Draw("IconHome", p =>
-    {
-        p.FillRoundedRect(82, 24, 14, 30, 3, Ink);
-        Sketch.RoundedPolygon(p, [new(64, 14), new(116, 60), new(12, 60)], 6, Ink);
-        p.FillRoundedRect(28, 54, 72, 54, 8, Ink);
-        p.With(1, PaintMode.Erase, e => e.FillRoundedRect(53, 74, 22, 40, 5, Color.White));
-    });
-
-    /// <summary>A heart with a play arrow cut through it: carry on with this run.</summary>
-    public static Picture Continue() => Draw("IconContinue", p =>
-    {
-        Sketch.Heart(p, 8, 10, 112, Ink);
-        p.With(1, PaintMode.Erase, e => Sketch.RoundedPolygon(e, [new(54, 40), new(84, 60), new(54, 80)], 4, Color.White));
-    });
-
     public static Picture Lock() => Draw("IconLock", p =>
     {
         p.Arc(64, 50, 24, 13, 180, 180, Ink);
@@ -74,18 +46,6 @@ internal static class IconPictures
             e.FillRoundedRect(59, 82, 10, 18, 3, Color.White);
         });
     });
-
-    public static Picture Close() => Draw("IconClose", p =>
-    {
-        p.Line(new Vector2(34, 34), new Vector2(94, 94), 17, Ink);
-        p.Line(new Vector2(94, 34), new Vector2(34, 94), 17, Ink);
-    });
-
-    public static Picture ArrowLeft() => Draw("IconArrowLeft", p =>
-        p.Polyline([new(80, 26), new(42, 64), new(80, 102)], 18, Ink));
-
-    public static Picture ArrowRight() => Draw("IconArrowRight", p =>
-        p.Polyline([new(48, 26), new(86, 64), new(48, 102)], 18, Ink));
 
     /// <summary>A gold coin with a star, in its own colours (not for tinting).</summary>
     public static Picture Coin() => Draw("Coin", p =>

@@ -39,24 +39,4 @@ internal static class PanelPictures
         p.FillRoundedRect(m + 14, m + 6, w - 2 * m - 28, face * 0.36f, 14, Color.White.WithAlpha(0.45f));
         return picture;
     }
-
-    public static Picture SliderFill()
-    {
-        const int w = 256, h = 32;
-        var picture = new Picture("SliderFill", w, h);
-        var p = new PicturePainter(picture);
-        p.FillRoundedRect(1, 1, w - 2, h - 2, 15, Paint.Linear(new Vector2(0, 0), new Vector2(0, h), Color.White, new Color(0.85f, 0.86f, 0.9f)));
-        p.FillRoundedRect(10, 5, w - 20, 8, 4, Color.White.WithAlpha(0.6f));
-        return picture;
-    }
-
-    public static Picture SliderTrack()
-    {
-        const int w = 256, h = 32;
-        var picture = new Picture("SliderTrack", w, h);
-        var p = new PicturePainter(picture);
-        p.FillRoundedRect(1, 1, w - 2, h - 2, 15, new Color(0, 0, 0, 0.4f));
-        p.StrokeRoundedRect(2, 2, w - 4, h - 4, 14, 2, Color.White.WithAlpha(0.35f));
-        return picture;
-    }
 }

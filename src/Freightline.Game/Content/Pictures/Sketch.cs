@@ -52,38 +52,4 @@ internal static class Sketch
         }
         return result;
     }
-
-    /// <summary>The two points where lines from <paramref name="from"/> touch the circle.</summary>
-    public static (Vector2, Vector2) Tangents(Vector2 from, Vector2 centre, float radius)
-    {
-        var toCentre = centre - from;
-        float d = toCentre.Length();
-        float angle = MathF.Asin(Math.Clamp(radius / d, -1, 1));
-        float length = MathF.Sqrt(MathF.Max(d * d - radius * radius, 0));
-        float baseAngle = MathF.Atan2(toCentre.Y, toCentre.X);
-        Vector2 At(float a) => from + new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
-        return (At(baseAngle + angle), At(baseAngle - angle));
-    }
-
-    /// <summary>A heart filling the box, its point at the bottom.</summary>
-    public static void Heart(PicturePainter p, float x, float y, float size, Paint paint)
-    {
-        float r = size * 0.26f;
-        var left = new Vector2(x + size * 0.3f, y + size * 0.32f);
-        var right = new Vector2(x + size * 0.7f, y + size * 0.32f);
-        var tip = new Vector2(x + size * 0.5f, y + size * 0.92f);
-        p.FillCircle(left.X, left.Y, r, paint);
-        p.FillCircle(right.X, right.Y, r, paint);
-        var (l1, l2) = Tangents(tip, left, r);
-        var (r1, r2) = Tangents(tip, right, r);
-        var tl = l1.X < l2.X ? l1 : l2;
-        var tr = r1.X > r2.X ? r1 : r2;
-        p.FillPolygon([tl, left, new Vector2(x + size * 0.5f, y + size * 0.36f), right, tr, tip], paint);
-    }
-
-    public static Vector2 Polar(Vector2 centre, float radius, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
 
@@ -82,7 +83,7 @@ public static class MenuCards
         var lockPanel = TemplateBox("Lock panel", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
         lockPanel.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f) });
         var icon = TemplateBox("Lock", lockPanel, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(58, 58));
-        icon.AddComponent(new Image { Picture = Pictures.Lock, Color = UiKit.Paper });
+        icon.AddComponent(new Image { Picture = GamePictures.Lock, Color = UiKit.Paper });
         var locked = TemplateBox("Locked", lockPanel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 26), new Vector2(0.5f, 0));
         locked.AddComponent(new TextLabel { Text = "LOCKED", FontSize = 20, Color = UiKit.Paper });
 
@@ -91,7 +92,7 @@ public static class MenuCards
 
         var priceRow = TemplateBox("Price", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(160, 40));
         var coin = TemplateBox("Coin", priceRow, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(32, 32), new Vector2(0, 0.5f));
-        coin.AddComponent(new Image { Picture = Pictures.Coin });
+        coin.AddComponent(new Image { Picture = GamePictures.Coin });
         var tag = TemplateBox("Price tag", priceRow, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(100, 40), new Vector2(1, 0.5f));
         var priceTag = tag.AddComponent(new TextLabel { FontSize = 30, Color = UiKit.Gold, Align = TextAlign.Right });
 
@@ -111,10 +112,10 @@ public static class MenuCards
         // The dimmer takes the clicks meant for what lies under it.
         UiKit.Picture(window, null, new Color(0.03f, 0.04f, 0.08f, 0.62f));
         var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(800, 300));
-        UiKit.Picture(panel, Pictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
         var icon = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, Pictures.Coin);
+        UiKit.Picture(icon, GamePictures.Coin);
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 44), new Vector2(0.5f, 1));
         var head = UiKit.Text(heading, "UNLOCK THIS MAP?", 36, UiKit.Ink);
         head.Shadow = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
 using static Freightline.Game.Content.Scenes.MenuCards;
@@ -52,7 +53,7 @@ public static class MenuCarousel
 
         var back = TemplateBox("Cards", layout, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60));
         back.GetComponent<UiRect>()!.RaycastTarget = true;
-        back.AddComponent(new Image { Picture = Pictures.Button, Color = UiKit.Ink });
+        back.AddComponent(new Image { Picture = GamePictures.Button, Color = UiKit.Ink });
         back.AddComponent(new Button().Bind(layouts, nameof(MenuLayouts.ShowCards)));
         Caption(back, "CARDS", 26);
 
@@ -108,7 +109,7 @@ public static class MenuCarousel
         icon.AddComponent(new UiRect { Size = new Vector2(96, 96), RaycastTarget = false });
         icon.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f), CornerRadius = 48 });
         var glyph = TemplateBox("Glyph", icon, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(58, 58));
-        glyph.AddComponent(new Image { Picture = Pictures.Lock, Color = UiKit.Paper });
+        glyph.AddComponent(new Image { Picture = GamePictures.Lock, Color = UiKit.Paper });
         return icon;
     }
 
@@ -127,7 +128,7 @@ public static class MenuCarousel
     {
         var o = TemplateBox(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84));
         o.GetComponent<UiRect>()!.RaycastTarget = true;
-        o.AddComponent(new Image { Picture = Pictures.Button, Color = fill });
+        o.AddComponent(new Image { Picture = GamePictures.Button, Color = fill });
         var button = o.AddComponent(new Button());
         Caption(o, caption, fontSize);
         return button;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Freightline.Engine.Core;
-using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Models;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
 
@@ -49,11 +50,11 @@ public static class MenuPreview
         s.Render.FogFollowsCamera = true;
         s.Render.FogStart = 34f;
         s.Render.FogEnd = 92f;
-        s.Render.AmbientColor = Art.Ambient(first.skinName);
+        s.Render.AmbientColor = MapArt.PaletteFor(first.skinName).Ambient;
 
         var sunObject = s.CreateObject("Sun");
         sunObject.Transform.EulerAngles = new Vector3(50, -60, 0);
-        var sun = sunObject.AddComponent(new Light { Type = LightType.Directional, Color = Art.Sun(first.skinName), Intensity = 1.05f });
+        var sun = sunObject.AddComponent(new Light { Type = LightType.Directional, Color = MapArt.PaletteFor(first.skinName).Sun, Intensity = 1.05f });
 
         // Turned a quarter, so the blocks, authored to run along z, run along x here.
         var line = s.CreateObject("Preview");
@@ -97,18 +98,18 @@ public static class MenuPreview
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         var loco = s.CreateObject("Locomotive", mover.Transform);
         loco.Transform.LocalRotation = facing;
-        loco.AddComponent(new MeshRenderer { Mesh = Art.Locomotive, Material = RunTemplates.Painted });
+        loco.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
         RunTemplates.ChimneySmoke(s, loco.Transform);
         for (int i = 1; i <= 3; i++)
         {
             var car = s.CreateObject("Wagon", mover.Transform);
             car.Transform.LocalPosition = new Vector3(-RunScene.CarGap * i, 0, 0);
             car.Transform.LocalRotation = facing;
-            car.AddComponent(new MeshRenderer { Mesh = Art.Wagons[(i - 1) % Art.Wagons.Count], Material = RunTemplates.Painted });
+            car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[(i - 1) % GameModels.Wagons.Count], Material = RunTemplates.Painted });
         }
 
         var eye = s.CreateObject("Main Camera", mover.Transform);
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.Transform.LocalPosition = new Vector3(-4, 6, -17);
         eye.Transform.LookAt(mover.Transform.Position + new Vector3(10, 4.5f, 6));
         var camera = eye.AddComponent(new Camera { FieldOfView = 52, NearClip = 0.3f, FarClip = 130f, BackgroundColor = first.cameraColor });

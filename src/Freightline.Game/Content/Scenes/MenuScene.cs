@@ -2,8 +2,10 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
-using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
@@ -54,21 +56,22 @@ public static class MenuScene
 
         var sounds = s.CreateObject("Menu sounds");
         var effects = sounds.AddComponent(new AudioSource { Volume = 0.9f });
-        sounds.AddComponent(new ClickSound { source = effects, click = Sounds.Click });
+        sounds.AddComponent(new ClickSound { source = effects, click = GameSounds.Click });
         var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0 });
-        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, Pictures.SoundOff, UiKit.Shade);
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, GamePictures.SoundOff, UiKit.Shade);
         var switcher = sounds.AddComponent(new MenuSound
         {
             source = music,
             selection = cards.Selection,
             icon = soundIcon.GetComponent<Image>(),
-            on = Pictures.SoundOn,
-            off = Pictures.SoundOff,
+            on = GamePictures.SoundOn,
+            off = GamePictures.SoundOff,
         });
         soundButton.Bind(switcher, nameof(MenuSound.Switch));
 
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
+        ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
 
         MenuPreview.Build(s, cards.Selection);
     }
@@ -85,7 +88,7 @@ public static class MenuScene
         UiKit.Picture(pill, null, UiKit.Shade, corner: 31);
         var icon = UiKit.Box(s, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), new Vector2(0, 0.5f));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, Pictures.Coin);
+        UiKit.Picture(icon, GamePictures.Coin);
         var amount = UiKit.Box(s, "Amount", pill.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(140, 50), new Vector2(1, 0.5f));
         UiKit.Text(amount, "0", 36, UiKit.Paper, TextAlign.Right);
         amount.AddComponent(new DisplayHighscore());

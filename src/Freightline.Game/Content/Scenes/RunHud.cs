@@ -3,8 +3,11 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Track;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -24,7 +27,7 @@ public static class RunHud
         // The glow sits under everything else so the numbers stay readable through it.
         var glow = UiKit.Fill(s, "Glow", root);
         glow.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(glow, Pictures.Glow, new Color(1f, 0.78f, 0.3f, 0f));
+        UiKit.Picture(glow, GamePictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f));
         var boostGlow = glow.AddComponent(new BoostGlow());
         glow.AddComponent(new GlowCues { train = train, glow = boostGlow });
 
@@ -34,6 +37,10 @@ public static class RunHud
         train.si = spawner;
         foreach (var car in cars) car.si = spawner;
 
+        // A dark backing like the coins', so the white digits read over snow as well as sand.
+        var scorePlate = UiKit.Box(s, "Score plate", root, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(200, 80));
+        scorePlate.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(scorePlate, null, UiKit.Shade, corner: 30);
         var scoreBox = UiKit.Box(s, "Score", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 76));
         train.score = UiKit.Text(scoreBox, "0", 64, UiKit.Paper);
 
@@ -43,8 +50,12 @@ public static class RunHud
         var (pause, sound) = BuildButtons(s, root, train);
         BuildGuide(s, root, train);
         BuildSteering(s, root, train);
-        BuildPauseOverlay(s, root, train, pause);
+        BuildPauseOverlay(s, root, train, pause, utils);
         BuildGameOver(s, root, train, utils);
+        ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
+        BuildCashIn(s, root, train);
+        BuildLevelBanner(s, root);
+        BuildFrameRate(s, root);
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
@@ -54,15 +65,16 @@ public static class RunHud
         {
             train = train,
             source = sfx,
-            wagon = Sounds.Wagon,
-            boost = Sounds.Boost,
-            slow = Sounds.Slow,
-            ringGained = Sounds.RingGained,
-            ringLost = Sounds.RingLost,
-            crash = Sounds.Crash,
-            gameOver = Sounds.GameOver,
+            wagon = GameSounds.Wagon,
+            boost = GameSounds.Boost,
+            slow = GameSounds.Slow,
+            ringGained = GameSounds.RingGained,
+            ringLost = GameSounds.RingLost,
+            crash = GameSounds.Crash,
+            gameOver = GameSounds.GameOver,
         });
-        controls.AddComponent(new ClickSound { source = sfx, click = Sounds.Click });
+        controls.AddComponent(new ClickSound { source = sfx, click = GameSounds.Click });
+        controls.AddComponent(new CashInSounds { train = train, source = sfx, chimes = GameSounds.CashChimes.ToList() });
     }
 
     private static void BuildCoins(Scene s, Transform root)
@@ -70,7 +82,7 @@ public static class RunHud
         var box = UiKit.Box(s, "Coins", root, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(190, 52));
         UiKit.Picture(box, null, UiKit.Shade, corner: 26);
         var icon = UiKit.Box(s, "Coin", box.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40));
-        UiKit.Picture(icon, Pictures.Coin, UiKit.Gold);
+        UiKit.Picture(icon, GamePictures.Coin, UiKit.Gold);
         var label = UiKit.Box(s, "Amount", box.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(130, 44));
         UiKit.Text(label, "0", 32, UiKit.Paper, TextAlign.Right);
         label.AddComponent(new DisplayHighscore());
@@ -79,11 +91,11 @@ public static class RunHud
     private static void BuildSpeedometer(Scene s, Transform root, Train train)
     {
         var dial = UiKit.Box(s, "Speedometer", root, new Vector2(0, 0), new Vector2(24, 24), new Vector2(170, 170));
-        UiKit.Picture(dial, Pictures.Dial, Color.White);
-        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 14), HudArt.NeedlePivot);
+        UiKit.Picture(dial, GamePictures.SpeedDial, Color.White);
+        var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 14), GamePictures.SpeedNeedlePivot);
         needle.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(needle, Pictures.Needle, UiKit.Accent);
-        needle.AddComponent(new Speedometer { train = train });
+        UiKit.Picture(needle, GamePictures.SpeedNeedle, UiKit.Accent);
+        needle.AddComponent(new Speedometer { train = train, topMultiple = GamePictures.SpeedDialTopMultiple });
         var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
         UiKit.Picture(hub, null, UiKit.Gold, corner: 10);
         var readout = UiKit.Box(s, "Readout", dial.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(90, 30));
@@ -109,26 +121,27 @@ public static class RunHud
 
     private static (PauseManager Pause, SoundManager Sound) BuildButtons(Scene s, Transform root, Train train)
     {
-        var (pauseButton, pauseIcon) = UiKit.IconButton(s, "Pause", root, new Vector2(0, 1), new Vector2(24, -24), 64, Pictures.Pause, UiKit.Shade);
-        var pause = pauseIcon.AddComponent(new PauseManager { train = train, off = Pictures.Pause, on = Pictures.Play });
+        var (pauseButton, pauseIcon) = UiKit.IconButton(s, "Pause", root, new Vector2(0, 1), new Vector2(24, -24), 64, GamePictures.Pause, UiKit.Shade);
+        var pause = pauseIcon.AddComponent(new PauseManager { train = train, off = GamePictures.Pause, on = GamePictures.Play });
         pauseButton.Bind(pause, nameof(PauseManager.Switch));
 
-        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(0, 1), new Vector2(100, -24), 64, Pictures.SoundOn, UiKit.Shade);
-        var sound = soundIcon.AddComponent(new SoundManager { train = train, off = Pictures.SoundOff, on = Pictures.SoundOn });
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(0, 1), new Vector2(100, -24), 64, GamePictures.SoundOn, UiKit.Shade);
+        var sound = soundIcon.AddComponent(new SoundManager { train = train, off = GamePictures.SoundOff, on = GamePictures.SoundOn });
         soundButton.Bind(sound, nameof(SoundManager.Switch));
         return (pause, sound);
     }
 
     private static void BuildGuide(Scene s, Transform root, Train train)
     {
-        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(560, 150));
+        // High on the screen, under the speed-effect panel: the train and what comes at it stay in view.
+        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(640, 130));
         guide.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
-        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(110, 110));
+        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         hand.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(hand, Pictures.Guide, UiKit.Paper);
-        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(400, 120));
-        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 26, UiKit.Paper);
+        UiKit.Picture(hand, GamePictures.Guide, UiKit.Paper);
+        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 110));
+        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 24, UiKit.Paper);
         guide.SetActive(false);
         guide.AddComponent(new Controller());
         var guides = s.CreateObject("Guide control");
@@ -138,24 +151,73 @@ public static class RunHud
 
     private static void BuildSteering(Scene s, Transform root, Train train)
     {
+        // The pad is drawn in white; a dark disc under it keeps it in sight on a white map.
+        var backing = UiKit.Box(s, "Steering backing", root, new Vector2(1, 0), new Vector2(-115, 115), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
+        backing.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(backing, null, UiKit.Shade.WithAlpha(0.45f), corner: 75);
         var pad = UiKit.Box(s, "Steering", root, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         pad.GetComponent<UiRect>()!.Offset = new Vector2(-115, 115);
-        UiKit.Picture(pad, Pictures.Pad, new Color(1, 1, 1, 0.5f));
+        UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.5f));
         var cursor = UiKit.Box(s, "Cursor", pad.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58));
         cursor.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(cursor, Pictures.Knob, UiKit.Paper);
+        UiKit.Picture(cursor, GamePictures.SteerKnob, UiKit.Paper);
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
-    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause)
+    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils)
     {
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 90));
+        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(500, 90));
         UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
-        UiKit.Button(s, "Resume", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(240, 64), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -10), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -92), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -92), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -156), new Vector2(520, 34));
+        UiKit.Text(keys, PauseOverlay.KeysHint, 22, UiKit.Paper.WithAlpha(0.8f));
         overlay.SetActive(false);
-        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay });
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
+    }
+
+    /// <summary>Name of the level banner's object, which the boss spawner shows the level on.</summary>
+    public const string LevelBannerName = "Level banner";
+
+    /// <summary>
+    /// The cash-in button over the speedometer, clear of the chain, with its key on its face and the
+    /// points the chain is worth.
+    /// </summary>
+    private static void BuildCashIn(Scene s, Transform root, Train train)
+    {
+        var button = UiKit.Button(s, "Cash in", root, new Vector2(0, 0), new Vector2(24 + 110, 24 + 170 + 24 + 36), new Vector2(220, 72), train, nameof(Train.CashIn), "", UiKit.Gold);
+        var face = button.GetComponent<Image>()!;
+        var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 9), new Vector2(210, 40));
+        UiKit.Text(caption, "CASH IN", 30, UiKit.Ink).Shadow = false;
+        var hint = UiKit.Box(s, "Key", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 22));
+        UiKit.Text(hint, "press C", 18, UiKit.Ink.WithAlpha(0.75f)).Shadow = false;
+        var worthBox = UiKit.Box(s, "Worth", button.Transform, new Vector2(1, 1), new Vector2(30, 14), new Vector2(84, 40));
+        var worth = UiKit.Text(worthBox, "", 30, UiKit.Gold);
+        s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });
+    }
+
+    /// <summary>The level banner: large and central, invisible until a level is shown, then fading out.</summary>
+    private static void BuildLevelBanner(Scene s, Transform root)
+    {
+        var banner = UiKit.Box(s, LevelBannerName, root, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(600, 110));
+        var label = UiKit.Text(banner, "", 84, UiKit.Gold.WithAlpha(0));
+        label.ShadowColor = new Color(0.1f, 0.05f, 0, 0.7f);
+        banner.AddComponent(new LevelDisplay());
+    }
+
+    /// <summary>The frame-rate label under the pause and sound buttons, hidden unless asked for.</summary>
+    private static void BuildFrameRate(Scene s, Transform root)
+    {
+        var box = UiKit.Box(s, "Frame rate", root, new Vector2(0, 1), new Vector2(24, -100), new Vector2(140, 32));
+        UiKit.Picture(box, null, UiKit.Shade, corner: 10);
+        var text = UiKit.Box(s, "Text", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 28));
+        UiKit.Text(text, "", 22, UiKit.Paper);
+        text.AddComponent(new fps { refresh = 0.5f });
+        s.CreateObject("Frame rate switch").AddComponent(new FrameRateSwitch { label = box });
     }
 
     private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
@@ -169,8 +231,9 @@ public static class RunHud
 
         // The panel's pivot is its title line: the title is held there while the panel rises.
         var panel = UiKit.Box(s, "Panel", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
-        UiKit.Picture(panel, Pictures.Panel, UiKit.Paper, corner: 28);
-        var title = UiKit.Box(s, "Title", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(520, 70));
+        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        // On the panel's title line, so the title travels with the card as it rises and settles.
+        var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
         UiKit.Text(title, "GAME OVER", 58, UiKit.Accent);
 
         var final = UiKit.Box(s, "Final score", panel.Transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(400, 90));
@@ -178,10 +241,15 @@ public static class RunHud
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
         best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
 
-        UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
-        UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
+        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
+        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
         var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
+        screen.AddComponent(new CentredRow
+        {
+            items = { restart.GetComponent<UiRect>()!, menu.GetComponent<UiRect>()!, cont.GetComponent<UiRect>()! },
+            spacing = 170,
+        });
 
         float scale = UiSystem.ScaleFor(s.Runtime.Input.ScreenSize);
         screen.AddComponent(new GameOverAnimation

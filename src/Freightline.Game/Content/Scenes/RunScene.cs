@@ -4,9 +4,13 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Sounds;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -22,26 +26,37 @@ public static class RunScene
     /// <summary>Gap between the centres of neighbouring cars, inside the band the chain keeps.</summary>
     public const float CarGap = 1.8f;
 
+    /// <summary>Sideways extent of the spawn grid: its columns stand at x = -12, -10, ..., 10.</summary>
+    public const float GridWidth = 12;
+
+    /// <summary>
+    /// How far from the centre line the locomotive may go. It must agree with the grid: an obstacle
+    /// reaches about 1.2 to either side of its column, so at 11 both edges lie as close to a column
+    /// as any lane between two, and no lane along an edge is ever free of obstacles.
+    /// </summary>
+    public const float SideLimit = 11;
+
     public static void Build(Scene s)
     {
         Layers.Configure(s.Physics);
         var map = s.Runtime.Store.GetString(StoredProgress.SelectedMap, GameMaps.Default);
         var look = GameMaps.Find(map)?.skinName ?? GameMaps.Default;
+        var palette = MapArt.PaletteFor(look);
 
         s.Render.FogEnabled = true;
         s.Render.FogFollowsCamera = true;
-        (s.Render.FogStart, s.Render.FogEnd) = Art.Fog(look);
-        s.Render.AmbientColor = Art.Ambient(look);
+        (s.Render.FogStart, s.Render.FogEnd) = (palette.FogStart, palette.FogEnd);
+        s.Render.AmbientColor = palette.Ambient;
 
         var flow = s.CreateObject("Utils");
         var utils = flow.AddComponent(new Utils());
         flow.AddComponent(new SceneChanger());
 
         var sun = s.CreateObject("Sun");
-        sun.Transform.EulerAngles = Art.SunEuler(look);
-        sun.AddComponent(new Light { Type = LightType.Directional, Color = Art.Sun(look), Intensity = 1.05f });
+        sun.Transform.EulerAngles = palette.SunEulerAngles;
+        sun.AddComponent(new Light { Type = LightType.Directional, Color = palette.Sun, Intensity = 1.05f });
 
-        var ground = s.CreateObject("Plane");
+        var ground = s.CreateObject(Train.GroundName);
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0, 0, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
@@ -57,15 +72,17 @@ public static class RunScene
         {
             train = train,
             mapSize = 10,
-            width = 12,
+            width = GridWidth,
             defaultStructure = RunTemplates.Block(GameMaps.Default),
             obstacle = RunTemplates.Obstacle(GameMaps.Default),
             stuffHolder = holders,
             mapZSize = 16,
             specialBlockTable = RunTemplates.SpecialTable(),
         });
-        track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        var foods = track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        generator.hazardSpawner = track.AddComponent(new HazardSpawner { train = train });
         train.map = generator;
+        BuildPointer(s, locomotive, foods);
 
         // Created after the track, so the generator's start step runs first.
         var skins = s.CreateObject("Skin manager");
@@ -84,17 +101,34 @@ public static class RunScene
         // The ground far around travels with the view; the track blocks lie on top of it.
         var groundView = s.CreateObject("Ground view", rig.Transform);
         groundView.Transform.LocalPosition = new Vector3(0, -0.02f, 60);
-        var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = Art.GroundMesh(GameMaps.Default), Material = RunTemplates.Painted });
+        var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = MapArt.For(GameMaps.Default).Ground, Material = RunTemplates.Painted });
         skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 
         var cam = s.CreateObject("Main Camera", rig.Transform);
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
-        var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = Art.Sky(GameMaps.Default) });
+        var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = MapArt.PaletteFor(GameMaps.Default).Sky });
         s.MainCamera = camera;
 
         RunHud.Build(s, train, utils, cars);
+    }
+
+    /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
+    public const float PointerHeight = 2.8f;
+
+    /// <summary>The arrow floating over the locomotive that points the way to the nearest pickup.</summary>
+    private static void BuildPointer(Scene s, SceneObject locomotive, TrainFoodSpawner foods)
+    {
+        var arrow = s.CreateObject("Pointer", locomotive.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0, PointerHeight, 0.2f);
+        arrow.Transform.LocalScale = new Vector3(1.3f);
+        arrow.AddComponent(new MeshRenderer
+        {
+            Mesh = GameModels.PointerArrow,
+            Material = new Material("pointer", Color.White) { Emissive = new Color(0.35f, 0.25f, 0.05f) },
+        });
+        arrow.AddComponent(new Pointer { spawner = foods });
     }
 
     private static SceneObject BuildTrain(Scene s, out Train train, out List<Wagon> cars)
@@ -106,23 +140,23 @@ public static class RunScene
         var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0 });
 
         var body = s.CreateObject("Body", loco.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = Art.Locomotive, Material = RunTemplates.Painted });
+        body.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
-        lamp.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.6f);
+        lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
         lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 0.7f, Range = 6f });
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
-        glow.Transform.LocalPosition = Art.LampPosition + new Vector3(0, 0, 0.03f);
-        glow.AddComponent(new MeshRenderer { Mesh = Art.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
+        glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);
+        glow.AddComponent(new MeshRenderer { Mesh = GameModels.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
 
         var puffs = RunTemplates.ChimneySmoke(s, loco.Transform);
 
         var engine = s.CreateObject("Engine sound", loco.Transform);
-        var engineSource = engine.AddComponent(new AudioSource { Clip = Sounds.Engine, Loop = true, Volume = 0 });
+        var engineSource = engine.AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0 });
 
         loco.AddComponent(new SpeedBoost { ps = puffs });
-        train = loco.AddComponent(new Train { audioSource = music, limX = 12, speedReduction = 0.03f });
+        train = loco.AddComponent(new Train { audioSource = music, limX = SideLimit, speedReduction = 0.03f });
         train.train = train;
         engine.AddComponent(new EngineSound { train = train, source = engineSource });
 
@@ -136,9 +170,9 @@ public static class RunScene
             car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true });
             car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, 1.1f, 1.4f), Center = new Vector3(0, 0.6f, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
-            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = Art.Wagons[0], Material = RunTemplates.Painted });
+            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[0], Material = RunTemplates.Painted });
             var wagon = car.AddComponent(new Wagon { train = train, maker = ahead, pointsToGive = 1, limit = 20 });
-            car.AddComponent(new WagonLook { looks = Art.Wagons.ToList(), body = renderer });
+            car.AddComponent(new WagonLook { looks = GameModels.Wagons.ToList(), body = renderer });
             ahead.wagon = wagon;
             ahead = wagon;
             cars.Add(wagon);

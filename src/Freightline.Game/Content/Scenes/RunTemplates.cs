@@ -4,6 +4,9 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
 
@@ -65,15 +68,15 @@ public static class RunTemplates
     {
         var block = SceneObject.CreateTemplate($"{map} block");
         block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
-        block.AddComponent(new MeshRenderer { Mesh = Art.Block(map), Material = Painted });
+        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = Painted });
         return block;
     }
 
     private static SceneObject BuildObstacle(string map)
     {
-        var meshes = Art.Obstacles(map);
+        var meshes = MapArt.For(map).Obstacles;
         var o = SceneObject.CreateTemplate($"{map} obstacle");
-        o.Tag = "Obstacle";
+        o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Obstacle;
         o.AddComponent(new MeshRenderer { Mesh = meshes[0], Material = Painted });
         o.AddComponent(new BoxCollider { Size = new Vector3(1.3f, 2.6f, 1.3f), Center = new Vector3(0, 1.3f, 0) });
@@ -87,28 +90,28 @@ public static class RunTemplates
     {
         var gold = Color.FromHex("#FFC94A");
         var cyan = Color.FromHex("#5BE3FF");
-        var burst = Burst("cargo burst", gold, Sounds.Pickup);
-        var speedBurst = Burst("speed burst", cyan, Sounds.Pickup);
-        var ringBurst = Burst("ring burst", Color.FromHex("#9FE6FF"), Sounds.Pickup);
+        var burst = Burst("cargo burst", gold, GameSounds.Pickup);
+        var speedBurst = Burst("speed burst", cyan, GameSounds.Pickup);
+        var ringBurst = Burst("ring burst", Color.FromHex("#9FE6FF"), GameSounds.Pickup);
 
-        var cargo = Pickup<TrainFood>("Cargo", Art.Cargo, burst);
-        var speed = Pickup<TrainSpeedUp>("Speed", Art.Speed, speedBurst);
-        var points = Pickup<TrainFood>("Points", Art.Points, burst);
+        var cargo = Pickup<TrainFood>("Cargo", GameModels.CargoPickup, burst);
+        var speed = Pickup<TrainSpeedUp>("Speed", GameModels.SpeedPickup, speedBurst);
+        var points = Pickup<TrainFood>("Points", GameModels.PointsPickup, burst);
         points.GetComponent<TrainFood>()!.createWagon = false;
 
-        var barrier = Pickup<BarierCube>("Barrier", Art.BarrierPickup, ringBurst, Glassy);
+        var barrier = Pickup<BarierCube>("Barrier", GameModels.BarrierPickup, ringBurst, Glassy);
         var ring = SceneObject.CreateTemplate("Ring", barrier);
         ring.AddComponent(new MeshRenderer
         {
-            Mesh = Art.Ring,
+            Mesh = GameModels.BarrierRing,
             Material = new Material("ring", new Color(0.7f, 0.95f, 1f, 0.7f)) { Emissive = new Color(0.25f, 0.6f, 0.75f) },
         });
         barrier.GetComponent<BarierCube>()!.barrier = ring;
 
         var slowing = SceneObject.CreateTemplate("Slowing box");
-        slowing.Tag = "Obstacle";
+        slowing.Tag = Train.ObstacleTag;
         slowing.Layer = Layers.Obstacle;
-        slowing.AddComponent(new MeshRenderer { Mesh = Art.Slowing, Material = Painted });
+        slowing.AddComponent(new MeshRenderer { Mesh = GameModels.SlowingBox, Material = Painted });
         slowing.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.1f, 1.1f), Center = new Vector3(0, 0.55f, 0) });
         slowing.AddComponent(new SlowingBox { particles = null });
 
@@ -135,7 +138,7 @@ public static class RunTemplates
     public static ParticleSystem ChimneySmoke(Scene s, Transform locomotive)
     {
         var smoke = s.CreateObject("Smoke", locomotive);
-        smoke.Transform.LocalPosition = Art.ChimneyTop;
+        smoke.Transform.LocalPosition = GameModels.LocomotiveSmokePosition;
         return smoke.AddComponent(new ParticleSystem
         {
             EmitUp = true,

@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -49,7 +50,7 @@ public static class UiKit
         Component target, string method, string caption, Color fill, Picture? background = null, float fontSize = 26)
     {
         var o = Box(s, name, parent, anchor, offset, size, new Vector2(0.5f, 0.5f));
-        Picture(o, background ?? Pictures.Button, fill, corner: 14);
+        Picture(o, background ?? GamePictures.Button, fill, corner: 14);
         var b = o.AddComponent(new Button().Bind(target, method));
         if (caption.Length > 0)
         {

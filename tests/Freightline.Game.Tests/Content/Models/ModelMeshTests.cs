@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
 
 namespace Freightline.Game.Tests.Content.Models;
@@ -146,6 +147,6 @@ public class ModelMeshTests
         var seen = new Mesh[16];
         Parallel.For(0, seen.Length, i => seen[i] = GameModels.Wagons[i % 3]);
         for (int i = 0; i < seen.Length; i++) Assert.Same(GameModels.Wagons[i % 3], seen[i]);
-        Assert.Same(MapArt.For(MapArt.Snow), MapArt.For(MapArt.Snow));
+        Assert.Same(MapArt.For(SnowMap.Name), MapArt.For(SnowMap.Name));
     }
 }

@@ -1,5 +1,5 @@
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Tests.Content.Pictures;
@@ -12,27 +12,19 @@ public class GamePicturesTests
         ["Play"] = () => GamePictures.Play,
         ["SoundOn"] = () => GamePictures.SoundOn,
         ["SoundOff"] = () => GamePictures.SoundOff,
-        ["Restart"] = () => GamePictures.Restart,
-        ["Home"] = () => GamePictures.Home,
-        ["Continue"] = () => GamePictures.Continue,
         ["Lock"] = () => GamePictures.Lock,
-        ["Close"] = () => GamePictures.Close,
-        ["ArrowLeft"] = () => GamePictures.ArrowLeft,
-        ["ArrowRight"] = () => GamePictures.ArrowRight,
     };
 
     private static readonly Dictionary<string, (Func<Picture> Get, int Width, int Height)> s_others = new()
     {
         ["Coin"] = (() => GamePictures.Coin, 128, 128),
-        ["SpeedDial"] = (() => GamePictures.SpeedDial, 256, 160),
-        ["SpeedNeedle"] = (() => GamePictures.SpeedNeedle, 24, 100),
-                ["SteerPad"] = (() => GamePictures.SteerPad, 256, 256),
+        ["SpeedDial"] = (() => GamePictures.SpeedDial, 256, 256),
+        ["SpeedNeedle"] = (() => GamePictures.SpeedNeedle, 128, 24),
+        ["SteerPad"] = (() => GamePictures.SteerPad, 256, 256),
         ["SteerKnob"] = (() => GamePictures.SteerKnob, 128, 128),
         ["Guide"] = (() => GamePictures.Guide, 256, 256),
         ["Panel"] = (() => GamePictures.Panel, 256, 256),
         ["Button"] = (() => GamePictures.Button, 256, 104),
-        ["SliderFill"] = (() => GamePictures.SliderFill, 256, 32),
-        ["SliderTrack"] = (() => GamePictures.SliderTrack, 256, 32),
     };
 
     public static TheoryData<string> Icons => new(s_icons.Keys);
@@ -78,28 +70,35 @@ public class GamePicturesTests
     }
 
     [Fact]
-    public void The_needle_rises_from_the_bottom_centre_to_a_point_at_the_top()
+    public void The_needle_points_left_from_its_pivot()
     {
         var needle = GamePictures.SpeedNeedle;
-        int mid = needle.Width / 2;
-        Assert.Equal(255, Alpha(needle, mid, needle.Height - 1));
-        Assert.True(Alpha(needle, mid, 4) > 0, "the tip reaches the top");
-        Assert.Equal(0, Alpha(needle, 1, needle.Height / 3));
-        Assert.Equal(0, Alpha(needle, needle.Width - 2, needle.Height / 3));
+        var pivot = GamePictures.SpeedNeedlePivot;
+        int px = (int)(pivot.X * needle.Width), py = (int)((1 - pivot.Y) * needle.Height);
+        Assert.Equal(255, Alpha(needle, px, py));
+        Assert.True(Alpha(needle, 8, py) > 0, "the tip reaches the left end");
+        Assert.Equal(0, Alpha(needle, 8, 1));
+        Assert.Equal(0, Alpha(needle, needle.Width - 1, py));
     }
 
-    [Fact]
-    public void The_dial_runs_from_green_on_the_left_to_red_on_the_right()
+    [Theory]
+    [InlineData(180f, "green")]
+    [InlineData(-90f, "green")]
+    [InlineData(0f, "yellow")]
+    [InlineData(135f, "red")]
+    public void The_dial_band_runs_clockwise_from_green_at_rest_to_red(float degrees, string colour)
     {
+        // Degrees clockwise from the right on the picture (y down): at rest the needle points left.
         var dial = GamePictures.SpeedDial;
-        var pivot = GamePictures.SpeedDialPivot;
-        float cx = pivot.X * dial.Width, cy = (1 - pivot.Y) * dial.Height;
-        var left = dial.GetPixel((int)(cx - 104), (int)(cy - 8));
-        var top = dial.GetPixel((int)cx, (int)(cy - 104));
-        var right = dial.GetPixel((int)(cx + 104), (int)(cy - 8));
-        Assert.True(left.G > left.R + 0.2f, $"left end {left}");
-        Assert.True(top.R > 0.8f && top.G > 0.6f && top.B < 0.4f, $"top {top}");
-        Assert.True(right.R > right.G + 0.3f, $"right end {right}");
+        float a = degrees * MathF.PI / 180, c = dial.Width / 2f;
+        var band = dial.GetPixel((int)(c + MathF.Cos(a) * 92), (int)(c + MathF.Sin(a) * 92));
+        bool matches = colour switch
+        {
+            "green" => band.G > band.R + 0.2f && band.G > band.B + 0.2f,
+            "yellow" => band.R > 0.8f && band.G > 0.7f && band.B < 0.4f,
+            _ => band.R > band.G + 0.4f,
+        };
+        Assert.True(matches, $"{colour} expected at {degrees} degrees, found {band}");
     }
 
     [Fact]
@@ -138,9 +137,9 @@ public class GamePicturesTests
     [Fact]
     public void Drawing_a_picture_again_gives_the_same_pixels()
     {
-        Assert.Equal(IconPictures.Restart().Pixels, IconPictures.Restart().Pixels);
+        Assert.Equal(IconPictures.Lock().Pixels, IconPictures.Lock().Pixels);
         Assert.Equal(HudPictures.Guide().Pixels, HudPictures.Guide().Pixels);
-        Assert.Equal(SplashPictures.Draw(MapArt.Canyon).Pixels, SplashPictures.Draw(MapArt.Canyon).Pixels);
+        Assert.Equal(SplashPictures.Draw(CanyonMap.Definition).Pixels, SplashPictures.Draw(CanyonMap.Definition).Pixels);
     }
 
     private static int Alpha(Picture p, int x, int y) => p.Pixels[(y * p.Width + x) * 4 + 3];

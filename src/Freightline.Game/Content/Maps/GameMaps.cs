@@ -1,0 +1,63 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Pictures;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Sounds;
+using Freightline.Game.Track;
+
+namespace Freightline.Game.Content.Maps;
+
+/// <summary>The maps the game ships with, in menu order, as the run's skin manager reads them.</summary>
+public static class GameMaps
+{
+    /// <summary>
+    /// Every map, in menu order; the first is the free one. A new map is its folder under
+    /// Content/Maps and one line here.
+    /// </summary>
+    internal static IReadOnlyList<MapDefinition> Definitions { get; } =
+    [
+        DesertMap.Definition,
+        ForestMap.Definition,
+        SnowMap.Definition,
+        CanyonMap.Definition,
+    ];
+
+    public static string Default => Definitions[0].Name;
+
+    private static readonly Lazy<IReadOnlyList<MapSkin>> s_all = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static IReadOnlyList<MapSkin> All => s_all.Value;
+
+    public static IReadOnlyList<string> Names { get; } = Definitions.Select(d => d.Name).ToArray();
+
+    public static MapSkin? Find(string name) => All.FirstOrDefault(m => m.skinName == name);
+
+    internal static MapDefinition? Definition(string? name) => Definitions.FirstOrDefault(d => d.Name == name);
+
+    private static IReadOnlyList<MapSkin> Build() => Definitions.Select(map => new MapSkin
+    {
+        skinName = map.Name,
+        defaultStructure = RunTemplates.Block(map.Name),
+        cactus = RunTemplates.Obstacle(map.Name),
+        trainAdditions = Decorations(map.Name),
+        cameraColor = map.Palette.Sky,
+        themeMusic = GameSounds.Music(map.Name),
+        splash = GamePictures.Splash(map.Name),
+        price = map.Price,
+        hazards = map.BuildHazards(),
+    }).ToList();
+
+    private static List<SceneObject> Decorations(string map)
+    {
+        var list = new List<SceneObject>();
+        int i = 0;
+        foreach (var decoration in MapArt.For(map).LocomotiveDecorations)
+        {
+            var d = SceneObject.CreateTemplate($"{map} decoration {i++}");
+            d.Transform.LocalPosition = decoration.Offset;
+            d.AddComponent(new MeshRenderer { Mesh = decoration.Mesh, Material = RunTemplates.Painted });
+            list.Add(d);
+        }
+        return list;
+    }
+}

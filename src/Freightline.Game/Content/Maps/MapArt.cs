@@ -1,0 +1,103 @@
+using System.Diagnostics.CodeAnalysis;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Pictures;
+
+namespace Freightline.Game.Content.Maps;
+
+/// <summary>
+/// Everything one map looks like: its palette, its track block, the ground under it, the obstacle
+/// shapes and the locomotive's decorations. Built on first use per map and shared; read-only.
+/// </summary>
+public sealed class MapArt
+{
+    /// <summary>Length of a track block along z; copies laid this far apart meet seamlessly.</summary>
+    public const float BlockLength = 2 * TrackBlockBuilder.HalfLength;
+
+    /// <summary>Half the width of a track block along x.</summary>
+    public const float BlockHalfWidth = TrackBlockBuilder.HalfWidth;
+
+    /// <summary>Half the width of the flat play strip in the middle of a block.</summary>
+    public const float StripHalfWidth = TrackBlockBuilder.StripHalfWidth;
+
+    private static readonly Dictionary<string, Lazy<MapArt>> s_maps =
+        GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<MapArt>(d.BuildArt), StringComparer.Ordinal);
+
+    private readonly Lazy<Picture> _splash;
+
+    internal MapArt(string name, MapPalette palette, Mesh trackBlock, IReadOnlyList<Mesh> obstacles, IReadOnlyList<MapDecoration> decorations)
+    {
+        Name = name;
+        Palette = palette;
+        TrackBlock = trackBlock;
+        Obstacles = obstacles;
+        LocomotiveDecorations = decorations;
+        Ground = BuildGround(name, palette.Ground);
+        _splash = new Lazy<Picture>(() => GamePictures.Splash(name));
+    }
+
+    /// <summary>The maps in menu order.</summary>
+    public static IReadOnlyList<string> Names => GameMaps.Names;
+
+    /// <summary>Every map's art, built on first use.</summary>
+    public static IReadOnlyList<MapArt> All => Names.Select(For).ToList();
+
+    public string Name { get; }
+
+    public MapPalette Palette { get; }
+
+    /// <summary>
+    /// One block of track, z from −16 to +16 and x from −45 to +45, top of the play strip at y = 0.
+    /// The strip (|x| &lt; 14) is flat in the map's ground colours; scenery rises beyond it.
+    /// </summary>
+    public Mesh TrackBlock { get; }
+
+    /// <summary>A 600 × 600 plane in <see cref="MapPalette.Ground"/>, its top at y = −0.1 so blocks sit on it.</summary>
+    public Mesh Ground { get; }
+
+    /// <summary>The obstacle shapes (one picked at random per obstacle), base at y = 0, centred on x and z.</summary>
+    public IReadOnlyList<Mesh> Obstacles { get; }
+
+    /// <summary>Decorations for the locomotive, each with its local offset.</summary>
+    public IReadOnlyList<MapDecoration> LocomotiveDecorations { get; }
+
+    /// <summary>The map's card illustration.</summary>
+    public Picture Splash => _splash.Value;
+
+    /// <summary>The art of the map named <paramref name="mapName"/> (exact, case-sensitive).</summary>
+    public static MapArt For(string mapName)
+    {
+        if (TryFor(mapName, out var art)) return art;
+        throw UnknownMap(mapName);
+    }
+
+    /// <summary>The palette of a map without building its meshes (for menus and cards).</summary>
+    public static MapPalette PaletteFor(string mapName)
+    {
+        return GameMaps.Definition(mapName)?.Palette ?? throw UnknownMap(mapName);
+    }
+
+    public static bool TryFor(string? mapName, [NotNullWhen(true)] out MapArt? art)
+    {
+        if (mapName is not null && s_maps.TryGetValue(mapName, out var lazy))
+        {
+            art = lazy.Value;
+            return true;
+        }
+        art = null;
+        return false;
+    }
+
+    public override string ToString() => Name;
+
+    internal static ArgumentException UnknownMap(string? mapName) =>
+        new($"no map is named '{mapName}'; the maps are {string.Join(", ", Names)}", nameof(mapName));
+
+    private static Mesh BuildGround(string name, Color colour)
+    {
+        var b = new MeshBuilder().Tint(colour).Place(new System.Numerics.Vector3(0, -0.1f, 0));
+        b.Plane(600, 600);
+        return b.Build(name + "Ground");
+    }
+}

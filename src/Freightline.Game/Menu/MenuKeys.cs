@@ -1,0 +1,56 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+using Freightline.Engine.UI;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// The card menu from the keyboard: left and right choose a card, Enter plays or unlocks (or confirms
+/// the purchase), Escape closes the buy window or, with none open, quits the game.
+/// </summary>
+public sealed class MenuKeys : Behaviour
+{
+    public MenuMapSelection? selection;
+    public Utils? utils;
+    public Button? play;
+    public Button? unlock;
+    public Button? confirm;
+
+    public override void FrameStep()
+    {
+        if (!selection.IsAlive()) return;
+        bool buying = selection.buyWindow.IsAlive() && selection.buyWindow.ActiveSelf;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (buying) selection.CloseBuyWindow();
+            else if (utils.IsAlive()) utils.Exit();
+            return;
+        }
+        bool enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        if (buying)
+        {
+            if (enter) Press(confirm);
+            return;
+        }
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Step(-1);
+        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Step(1);
+        else if (enter && !Press(play)) Press(unlock);
+    }
+
+    private void Step(int by)
+    {
+        var cards = selection!.GetComponentsInChildren<MapCard>();
+        if (cards.Count == 0) return;
+        var current = selection.GetSelected();
+        int at = current is null ? 0 : cards.IndexOf(current);
+        int next = Math.Clamp(at + by, 0, cards.Count - 1);
+        if (next != at || current is null) cards[next].Select();
+    }
+
+    private static bool Press(Button? button)
+    {
+        if (!button.IsAlive() || !button.IsActiveAndEnabled) return false;
+        button.Click();
+        return true;
+    }
+}

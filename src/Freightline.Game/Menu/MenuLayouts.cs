@@ -1,0 +1,38 @@
+using Freightline.Engine.Core;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// Switches the menu between its two layouts, the cards and the carousel. The carousel layout, with its
+/// buttons, is cloned fresh from its template each time it opens, so its locks and labels show what the
+/// cards may have bought meanwhile; the cards are brought up to date when the carousel closes.
+/// </summary>
+public sealed class MenuLayouts : Behaviour
+{
+    public SceneObject? cards;
+    public Transform? carouselHolder;
+    public SceneObject? carouselTemplate;
+    public MenuMapSelection? selection;
+
+    private SceneObject? _carousel;
+
+    public void ShowCarousel()
+    {
+        if (carouselTemplate is null || !carouselHolder.IsAlive()) return;
+        if (selection.IsAlive()) selection.CloseBuyWindow();
+        if (cards.IsAlive()) cards.SetActive(false);
+        if (_carousel.IsAlive()) Destroy(_carousel);
+        _carousel = Instantiate(carouselTemplate, carouselHolder);
+    }
+
+    public void ShowCards()
+    {
+        if (_carousel.IsAlive()) Destroy(_carousel);
+        _carousel = null;
+        if (cards.IsAlive()) cards.SetActive(true);
+        if (!selection.IsAlive()) return;
+        foreach (var card in selection.GetComponentsInChildren<MapCard>())
+            if (!card.IsMapLocked() && card.lockPanel.IsAlive()) card.lockPanel.SetActive(false);
+        if (selection.GetSelected() is { } selected) selection.Select(selected);
+    }
+}
