@@ -1,5 +1,4 @@
 using Freightline.Desktop.Platform;
-using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game;
@@ -71,6 +70,3 @@ public static class Program
         }
     }
 }
-
-/// <summary>A start-up failure with a message for the player (bad map name, no display).</summary>
-public sealed class StartupException(string message) : Exception(message);

@@ -5,14 +5,13 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
-using Freightline.Game.Track;
 
 namespace Freightline.Game.Demo;
 
 /// <summary>
 /// Steers like a fair player, through the same keys a player presses: it picks the lane ahead that
 /// avoids obstacles and passes pickups, and holds A or D until the heading points there. After a loss
-/// it presses the continue button once, as a player would.
+/// it presses the continue button once, as a player would. On the effects stage it plays the effects.
 /// </summary>
 public sealed class Autopilot : IInputFeeder
 {
@@ -36,6 +35,7 @@ public sealed class Autopilot : IInputFeeder
     private float _edge = LaneLimit;
     private float _menuSince = -1;
     private Scene? _menuScene;
+    private readonly DemoAutopilot _stage = new();
 
     /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
     public float TargetLane => _lane;
@@ -55,7 +55,8 @@ public sealed class Autopilot : IInputFeeder
         var train = scene.FindComponent<Train>();
         if (train is null)
         {
-            StartFromMenu(runtime, scene);
+            if (scene.FindComponent<Demo>() is not null) _stage.Feed(runtime, scene);
+            else StartFromMenu(runtime, scene);
             return;
         }
 
@@ -128,7 +129,7 @@ public sealed class Autopilot : IInputFeeder
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
+            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
                 if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });

@@ -4,7 +4,6 @@ using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Pictures;
-using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
