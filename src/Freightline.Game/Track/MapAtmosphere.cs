@@ -28,8 +28,9 @@ public sealed class MapAtmosphere : Behaviour
         }
         if (ground is not null)
         {
-            ground.Mesh = MapArt.For(name).Ground;
-            ground.Material = RunTemplates.Ground(name);
+            var art = MapArt.For(name);
+            ground.Mesh = art.Ground;
+            ground.Material = art.GroundMaterial;
         }
         var render = Scene!.Render;
         render.AmbientColor = palette.Ambient;

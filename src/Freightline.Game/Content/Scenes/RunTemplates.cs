@@ -64,31 +64,11 @@ public static class RunTemplates
         }
     }
 
-    /// <summary>The mirror image of the run's ground probe, shown by the maps' ground.</summary>
-    public static readonly ReflectionTexture GroundMirror = new("ground mirror");
-
-    private static readonly Dictionary<string, Material> s_grounds = new(StringComparer.Ordinal);
-
-    /// <summary>The map's ground: painted like the rest, with a little of the mirror image where it lies flat.</summary>
-    public static Material Ground(string map)
-    {
-        lock (s_grounds)
-        {
-            if (!s_grounds.TryGetValue(map, out var m))
-                s_grounds[map] = m = new Material($"{map} ground", Color.White)
-                {
-                    Reflection = GroundMirror,
-                    Reflectivity = MapArt.PaletteFor(map).GroundReflectivity,
-                };
-            return m;
-        }
-    }
-
     private static SceneObject BuildBlock(string map)
     {
         var block = SceneObject.CreateTemplate($"{map} block");
         block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
-        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = Ground(map) });
+        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = MapArt.For(map).GroundMaterial });
         return block;
     }
 
