@@ -43,7 +43,11 @@ public static class Program
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var store = new KeyValueStore(dataDir, log);
+        using var marker = SessionMarker.Begin(dataDir, log);
+        // A window that cannot open ends the process from inside the window library; that is a clean end too.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
         var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice());
+        if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
 }
