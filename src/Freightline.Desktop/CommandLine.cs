@@ -21,12 +21,20 @@ public sealed record CommandLine
     /// <summary>Whether --width or --height was given (else the window may grow on a dense display).</summary>
     public bool SizeGiven { get; init; }
     public bool ListMaps { get; init; }
+
+    /// <summary>Whether the frame-rate label shows from the start (F3 switches it).</summary>
+    public bool Fps { get; init; }
     public bool Help { get; init; }
 
-    public const string Usage = """
-        usage: freightline [--scene menu|run|demo] [--map NAME] [--seed N] [--data-dir DIR]
+    /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
+    public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
+
+    private const string SceneChoice = "SCENES";
+
+    private const string Usage = """
+        usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
-                           [--width W --height H] [--fullscreen] [--list-maps] [--help]
+                           [--width W --height H] [--fullscreen] [--fps] [--list-maps] [--help]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -39,6 +47,7 @@ public sealed record CommandLine
           --report FILE|-    write a JSON report at exit ('-' for standard output)
           --width W, --height H   window size (default 1280x720)
           --fullscreen       start in borderless fullscreen (F11 toggles)
+          --fps              show the frame-rate label (F3 switches it)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
         """;
@@ -68,7 +77,11 @@ public sealed record CommandLine
                 case "--scene": c = c with { Scene = Value() ?? Fail(ref error, "--scene needs a name or number") }; break;
                 case "--map": c = c with { Map = Value() ?? Fail(ref error, "--map needs a map name") }; break;
                 case "--seed": c = c with { Seed = IntValue(int.MinValue, int.MaxValue) ?? FailInt(ref error, "--seed needs an integer") }; break;
-                case "--data-dir": c = c with { DataDir = Value() ?? Fail(ref error, "--data-dir needs a folder") }; break;
+                case "--data-dir":
+                    // An empty folder name would quietly fall back to the player's own progress.
+                    var dir = Value();
+                    c = c with { DataDir = string.IsNullOrWhiteSpace(dir) ? Fail(ref error, "--data-dir needs a folder name") : dir };
+                    break;
                 case "--headless": c = c with { Headless = true }; break;
                 case "--frames": c = c with { Frames = IntValue(1, int.MaxValue) ?? FailInt(ref error, "--frames needs a positive integer") }; break;
                 case "--autopilot": c = c with { Autopilot = true }; break;
@@ -81,6 +94,7 @@ public sealed record CommandLine
                 case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320"), SizeGiven = true }; break;
                 case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240"), SizeGiven = true }; break;
                 case "--fullscreen": c = c with { Fullscreen = true }; break;
+                case "--fps": c = c with { Fps = true }; break;
                 case "--list-maps": c = c with { ListMaps = true }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;

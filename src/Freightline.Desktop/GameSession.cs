@@ -3,20 +3,37 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game;
+using Freightline.Game.Menu;
 
 namespace Freightline.Desktop;
 
 /// <summary>What both hosts share: the runtime with the game registered, the first scene, the report.</summary>
 public sealed class GameSession
 {
-    public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null)
+    private readonly ExitSignals? _signals;
+
+    public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null, ExitSignals? signals = null)
     {
+        _signals = signals;
         Options = options;
         Log = log;
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
-        GameSetup.Register(Runtime);
-        TestCardScene.Register(Runtime);
+        RegisterScenes(Runtime);
+    }
+
+    /// <summary>The names of the scenes the program can start in, in build order.</summary>
+    public static IEnumerable<string> SceneNames()
+    {
+        var runtime = new GameRuntime(log: new GameLog { Sink = null });
+        RegisterScenes(runtime);
+        return runtime.Scenes.Scenes.Select(s => s.Name).ToList();
+    }
+
+    private static void RegisterScenes(GameRuntime runtime)
+    {
+        GameSetup.Register(runtime);
+        TestCardScene.Register(runtime);
     }
 
     public CommandLine Options { get; }
@@ -24,6 +41,9 @@ public sealed class GameSession
     public string DataDir { get; }
     public GameRuntime Runtime { get; }
     public IInputFeeder? Autopilot { get; private set; }
+
+    /// <summary>A signal asked the program to stop: the loop ends after this frame and the progress is flushed.</summary>
+    public bool StopRequested => _signals?.Requested ?? false;
 
     /// <summary>Resolves the first scene and map from the options and loads it.</summary>
     public void Start()
@@ -34,6 +54,7 @@ public sealed class GameSession
         if (Options.Map is not null && !GameSetup.SelectMap(Runtime, Options.Map))
             throw new StartupException($"unknown map '{Options.Map}'; maps: {string.Join(", ", GameSetup.MapNames())}");
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
+        if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         Runtime.LoadNow(index);
     }
 
@@ -46,7 +67,7 @@ public sealed class GameSession
             Frames = Runtime.Time.FrameCount,
             SimulatedSeconds = Math.Round(Runtime.Time.NowPrecise, 6),
             Points = stats.Points,
-            Coins = stats.Coins,
+            Coins = StoredProgress.Coins(Runtime.Store),
             Distance = Math.Round(stats.Distance, 3),
             Wagons = stats.Wagons,
             MaxWagons = stats.MaxWagons,
@@ -63,11 +84,32 @@ public sealed class GameSession
         return r;
     }
 
-    public void WriteReport(FrameMeter meter)
+    /// <summary>Writes the report when one was asked for; false (with the reason on standard error) when it cannot.</summary>
+    public bool WriteReport(FrameMeter meter)
     {
-        if (Options.Report is null) return;
+        if (Options.Report is null) return true;
         var json = BuildReport(meter).ToJson();
-        if (Options.Report == "-") Console.Out.WriteLine(json);
-        else File.WriteAllText(Options.Report, json + "\n");
+        if (Options.Report == "-")
+        {
+            Console.Out.WriteLine(json);
+            return true;
+        }
+        try
+        {
+            File.WriteAllText(Options.Report, json + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write the report to {Options.Report}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The end of every run: progress made durable, then the report; the process's exit code.</summary>
+    public int Finish(FrameMeter meter)
+    {
+        Runtime.Store.Flush();
+        return WriteReport(meter) ? 0 : 1;
     }
 }

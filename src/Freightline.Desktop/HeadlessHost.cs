@@ -14,7 +14,7 @@ public static class HeadlessHost
         var meter = new FrameMeter();
         // Without --frames the loop runs until the game quits; a minute of play is a sensible cap.
         long frames = session.Options.Frames ?? 3600;
-        for (long f = 0; f < frames && !rt.Device.QuitRequested; f++)
+        for (long f = 0; f < frames && !rt.Device.QuitRequested && !session.StopRequested; f++)
         {
             meter.BeginFrame();
             rt.Input.BeginFrame();
@@ -22,8 +22,6 @@ public static class HeadlessHost
             rt.Tick(FrameSeconds);
             meter.EndFrame();
         }
-        rt.Store.Flush();
-        session.WriteReport(meter);
-        return 0;
+        return session.Finish(meter);
     }
 }

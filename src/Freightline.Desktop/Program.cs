@@ -1,8 +1,8 @@
 using Freightline.Desktop.Platform;
-using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game;
+using Freightline.Game.Menu;
 
 namespace Freightline.Desktop;
 
@@ -14,12 +14,12 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"freightline: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 0;
         }
         if (options.ListMaps)
@@ -42,15 +42,35 @@ public static class Program
     {
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
-        var store = new KeyValueStore(dataDir, log);
+        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder");
+        if (options.Report is { } report && report != "-") CheckReportWritable(report);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
+        if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir");
+        // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
+        if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
+        var store = new KeyValueStore(dataDir, log, StoredProgress.Accepts);
         using var marker = SessionMarker.Begin(dataDir, log);
         // A window that cannot open ends the process from inside the window library; that is a clean end too.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
-        var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice());
+        using var signals = new ExitSignals();
+        var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
         if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
-}
 
-/// <summary>A start-up failure with a message for the player (bad map name, no display).</summary>
-public sealed class StartupException(string message) : Exception(message);
+    /// <summary>A report that cannot be written should fail before the run, not after it.</summary>
+    private static void CheckReportWritable(string path)
+    {
+        bool existed = File.Exists(path);
+        try
+        {
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write the report to {path}: {e.Message}");
+        }
+    }
+}

@@ -36,6 +36,7 @@ public static class WindowHost
         }
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));
+        SavedFiles.Install();
         try
         {
             using var window = new WindowSession(session, device);
@@ -102,7 +103,7 @@ public static class WindowHost
             bool scripted = _session.Options.Frames is not null;
             for (long frame = 0; frame < frames; frame++)
             {
-                if (Raylib.WindowShouldClose() || _device.QuitRequested) break;
+                if (Raylib.WindowShouldClose() || _device.QuitRequested || _session.StopRequested) break;
                 meter.BeginFrame();
                 double now = clock.Elapsed.TotalSeconds;
                 // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
@@ -120,14 +121,19 @@ public static class WindowHost
                 if (before is not null) before.Ui.DisplayScale = _displayScale;
                 _session.Autopilot?.Feed(_rt);
                 _rt.Tick(dt);
-                // A scene loaded during the frame has not been laid out yet.
+                // A scene loaded during the frame has not been laid out yet, and none of its start
+                // steps has run: no track, no map's light. Its first frame to show is the next one;
+                // until then the old picture stays on screen.
+                bool loaded = false;
                 if (_rt.ActiveScene is { } after && after != before)
                 {
                     after.Ui.DisplayScale = _displayScale;
                     after.Ui.Layout(_rt.Input.ScreenSize);
+                    loaded = before is not null;
                 }
 
-                if (_device.IsMinimised && shot is null)
+                if (loaded && shot is null) Raylib.PollInputEvents();
+                else if (_device.IsMinimised && shot is null)
                 {
                     Raylib.PollInputEvents();
                     Thread.Sleep(20);
@@ -139,9 +145,7 @@ public static class WindowHost
             if (options.Screenshot is not null && options.Frames is null)
                 DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Screenshot);
 
-            _rt.Store.Flush();
-            _session.WriteReport(meter);
-            return 0;
+            return _session.Finish(meter);
         }
 
         private void DrawFrame(int width, int height, string? screenshot)
@@ -173,13 +177,15 @@ public static class WindowHost
             _ui.Draw(scene, screen);
         }
 
-        /// <summary>Window keys that belong to the program, not the game; returns a screenshot path when F12 asks for one.</summary>
+        /// <summary>
+        /// Window keys that belong to the program, not the game; returns a screenshot path when F12 asks
+        /// for one. A key the window takes is swallowed, so Alt+Enter never also counts as Enter.
+        /// </summary>
         private string? HotKeys()
         {
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (InputSampler.WasPressed(KeyboardKey.F11) || (alt && InputSampler.WasPressed(KeyboardKey.Enter)))
-                Raylib.ToggleBorderlessWindowed();
-            if (!InputSampler.WasPressed(KeyboardKey.F12)) return null;
+            var keys = WindowKeys.Take(_rt.Input);
+            if (keys.HasFlag(WindowKeys.Actions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (!keys.HasFlag(WindowKeys.Actions.Screenshot)) return null;
             return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }
 

@@ -1,9 +1,8 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
-using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Demo;
 using Freightline.Game.Menu;
-using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game;
 
@@ -19,11 +18,18 @@ public static class GameSetup
     /// <summary>Names of the map skins, in menu order.</summary>
     public static IReadOnlyList<string> MapNames() => GameMaps.Names;
 
-    /// <summary>Stores a map as the selected one, as the menu would; false when no map has that name.</summary>
+    /// <summary>
+    /// Makes a map the one to play; false when no map has that name. An unlocked map is stored as the
+    /// selected one, as the menu would; a locked one is played for this session only, so naming it on the
+    /// command line neither unlocks it nor leaves it selected for the next start.
+    /// </summary>
     public static bool SelectMap(GameRuntime runtime, string name)
     {
-        if (GameMaps.Find(name) is null) return false;
-        runtime.Store.SetString(StoredProgress.SelectedMap, name);
+        var map = GameMaps.Find(name);
+        if (map is null) return false;
+        bool unlocked = map.price == 0 || runtime.Store.GetInt(StoredProgress.MapUnlockKey(name), 0) != 0;
+        if (unlocked) runtime.Store.SetString(StoredProgress.SelectedMap, name);
+        else runtime.Store.SetStringForSession(StoredProgress.SelectedMap, name);
         return true;
     }
 

@@ -20,6 +20,8 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--report")]
     [InlineData("--scene", "--headless")]
     [InlineData("--what")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -29,9 +31,9 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [Fact]
     public void Good_arguments_parse_into_options()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow" }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true }, c);
     }
 
     [Fact]
@@ -51,7 +53,7 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
         foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
-                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "errors" })
+                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "hazardsMet", "cashIns", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
     }
 }

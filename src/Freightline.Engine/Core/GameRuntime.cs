@@ -77,6 +77,8 @@ public sealed class GameRuntime
         if (!Scenes.TryGet(index, out var name, out var build))
             throw new ArgumentOutOfRangeException(nameof(index), $"no scene {index} is registered");
         ActiveScene?.Unload();
+        // Edges the old scene's steps never saw are not the new scene's business.
+        Input.EndStep();
         // Progress written by the old scene (a lost run's coins) becomes durable at every scene change.
         if (Store.Dirty) Store.Flush();
         var scene = new Scene(this, name, index);
@@ -116,8 +118,16 @@ public sealed class GameRuntime
         if (scene is not null)
         {
             scene.RunStarts();
+            // A press belongs to what was on screen where it landed, before any step reads it.
+            scene.Ui.Capture(Input);
+            Input.LatchForSteps();
             scene.Physics.RestoreTrue();
-            for (int i = 0; i < steps && !scene.IsUnloaded; i++) scene.FixedStep(GameTime.PhysicsStep);
+            for (int i = 0; i < steps && !scene.IsUnloaded; i++)
+            {
+                Input.BeginStep();
+                try { scene.FixedStep(GameTime.PhysicsStep); }
+                finally { Input.EndStep(); }
+            }
             if (!scene.IsUnloaded) scene.Physics.ShowInterpolated(Time.StepFraction);
             scene.RunStarts();
             scene.Ui.Layout(Input.ScreenSize);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -10,111 +9,6 @@ namespace Freightline.Engine.Physics;
 // Keeping the physics library's bodies and shapes in step with the scene's components and transforms.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ColliderEntry> _colliders = new();
-    private readonly List<BodyEntry> _bodies = new();
-    private readonly List<BodyEntry> _writeOrder = new();
-    private readonly Dictionary<ulong, ColliderEntry> _byShapeId = new();
-    private int _nextSerial = 1;
-    private long _nextBodyOrder;
-    private bool _topologyDirty;
-    private bool _writeOrderDirty;
-
-    // ---- calls from components and the scene ----------------------------------------------------
-
-    internal void Add(Collider c)
-    {
-        if (_disposed || c.Handle is ColliderEntry) return;
-        var e = new ColliderEntry(c);
-        c.Handle = e;
-        _colliders.Add(e);
-    }
-
-    internal void Remove(Collider c)
-    {
-        if (c.Handle is not ColliderEntry e) return;
-        Leave(e);
-        _colliders.Remove(e);
-        c.Handle = null;
-    }
-
-    internal void OnColliderChanged(Collider c)
-    {
-        if (c.Handle is ColliderEntry e) e.Dirty = true;
-    }
-
-    internal void Add(Rigidbody b)
-    {
-        if (_disposed || b.Handle is BodyEntry) return;
-        var e = new BodyEntry(b, _nextBodyOrder++);
-        b.Handle = e;
-        _bodies.Add(e);
-    }
-
-    internal void Remove(Rigidbody b)
-    {
-        if (b.Handle is not BodyEntry e) return;
-        RemoveBody(e);
-        _bodies.Remove(e);
-        _writeOrder.Remove(e);
-        b.Handle = null;
-    }
-
-    internal void OnBodyChanged(Rigidbody b)
-    {
-        if (b.Handle is BodyEntry e) e.Dirty = true;
-    }
-
-    internal Vector3? GetVelocity(Rigidbody b) =>
-        b.Handle is BodyEntry { Body: { } rb } ? rb.Velocity.ToNumerics() : null;
-
-    internal void SetVelocity(Rigidbody b, Vector3 v)
-    {
-        if (b.Handle is BodyEntry { Body: { } rb }) rb.Velocity = v.ToJitter();
-    }
-
-    internal Vector3? GetAngularVelocity(Rigidbody b) =>
-        b.Handle is BodyEntry { Body: { } rb } ? rb.AngularVelocity.ToNumerics() : null;
-
-    internal void SetAngularVelocity(Rigidbody b, Vector3 v)
-    {
-        if (b.Handle is BodyEntry { Body: { } rb }) rb.AngularVelocity = v.ToJitter();
-    }
-
-    internal void AddForce(Rigidbody b, Vector3 force)
-    {
-        if (b.Handle is BodyEntry e) e.Force += force;
-    }
-
-    /// <summary>A collider or body whose destroy was requested stops taking part at once.</summary>
-    internal void OnComponentDestroyRequested(Component c)
-    {
-        switch (c)
-        {
-            case Collider { Handle: ColliderEntry e }:
-                Leave(e);
-                break;
-            case Rigidbody { Handle: BodyEntry b }:
-                RemoveBody(b);
-                break;
-        }
-    }
-
-    /// <summary>
-    /// Every collider and body of an object being destroyed, and of its descendants, stops taking part at
-    /// once. They stay out while the destroy is pending; one that a destroy step moves out of the dying
-    /// hierarchy survives and comes back.
-    /// </summary>
-    internal void OnObjectDestroyRequested(SceneObject root)
-    {
-        if (_colliders.Count == 0 && _bodies.Count == 0) return;
-        var components = root.Components;
-        for (int i = 0; i < components.Count; i++) OnComponentDestroyRequested(components[i]);
-        for (int i = 0; i < root.Transform.ChildCount; i++)
-            OnObjectDestroyRequested(root.Transform.GetChild(i).Object);
-    }
-
-    // ---- bringing the world up to date before a step or a query ---------------------------------
-
     private void Sync()
     {
         if (_disposed || (_world is null && _colliders.Count == 0 && _bodies.Count == 0)) return;
@@ -222,7 +116,7 @@ public sealed partial class PhysicsWorld
         b.PreviousPosition = b.TruePosition = t.Position;
         b.PreviousRotation = b.TrueRotation = t.Rotation;
 
-        var scale = Abs(t.LossyScale);
+        var scale = Abs(t.WorldScale);
         if (scale != b.Scale)
         {
             b.Scale = scale;
@@ -242,12 +136,12 @@ public sealed partial class PhysicsWorld
         var c = e.Component;
         var owner = FindOwner(c.Transform);
         var frame = owner?.Transform ?? c.Transform;
-        var scale = Abs(c.Transform.LossyScale);
+        var scale = Abs(c.Transform.WorldScale);
         Vector3 offset;
         Quaternion rotation;
         if (frame == c.Transform)
         {
-            offset = c.Center * c.Transform.LossyScale;
+            offset = c.Center * c.Transform.WorldScale;
             rotation = Quaternion.Identity;
         }
         else
@@ -414,74 +308,5 @@ public sealed partial class PhysicsWorld
         b.Body = null;
         _topologyDirty = true;
         _writeOrderDirty = true;
-    }
-
-    private void ApplyForces(float dt)
-    {
-        foreach (var b in _bodies)
-        {
-            if (b.Force == Vector3.Zero) continue;
-            if (b.Body is { MotionType: MotionType.Dynamic } body)
-                body.Velocity += (b.Force * (dt / b.Component.Mass)).ToJitter();
-            b.Force = Vector3.Zero;
-        }
-    }
-
-    /// <summary>After a step, every moving body's pose goes back to its object's transform.</summary>
-    private void WriteBack()
-    {
-        foreach (var b in _writeOrder)
-        {
-            if (b.Body is not { } body) continue;
-            var position = body.Position;
-            var orientation = body.Orientation;
-            b.PreviousPosition = b.TruePosition;
-            b.PreviousRotation = b.TrueRotation;
-            b.TruePosition = position.ToNumerics();
-            b.TrueRotation = orientation.ToNumerics();
-            if (position != b.WrittenPosition || orientation != b.WrittenOrientation)
-            {
-                b.WrittenPosition = position;
-                b.WrittenOrientation = orientation;
-                b.Transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
-            }
-            b.Component.StoreVelocities(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
-        }
-        // Only once every body is written: a parent's write moves its children's versions too.
-        foreach (var b in _writeOrder) b.Version = b.Transform.Version;
-    }
-
-    private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
-    private static int Depth(Transform t)
-    {
-        int depth = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
-        return depth;
-    }
-
-    private sealed class WriteOrderComparer : IComparer<BodyEntry>
-    {
-        public static readonly WriteOrderComparer Instance = new();
-
-        public int Compare(BodyEntry? x, BodyEntry? y)
-        {
-            int byDepth = x!.Depth.CompareTo(y!.Depth);
-            return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
-        }
-    }
-
-    /// <summary>
-    /// Keeps triggers out of the solver (their overlaps are found after the step instead) and applies the
-    /// layer matrix. The world steps on one thread, so this runs there too.
-    /// </summary>
-    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
-            if (a.Owner.IsTrigger || b.Owner.IsTrigger) return false;
-            return owner.LayersCollide(a.Owner.Layer, b.Owner.Layer);
-        }
     }
 }

@@ -3,17 +3,28 @@ using System.Numerics;
 namespace Freightline.Engine.Platform;
 
 /// <summary>
-/// Input sampled once per frame: keys held, went down and went up this frame, the primary pointer
-/// button and the pointer position in pixels from the bottom-left corner, and the screen size.
-/// Sources (the window, the autopilot, a test) write the held state; transitions follow from it.
+/// Input sampled once per frame: keys held, went down and went up, the primary pointer button and the
+/// pointer position in pixels from the bottom-left corner, and the screen size. Sources (the window,
+/// the autopilot, a test) write held states in the order things happened; every change is an edge, so
+/// a press and release between two frames still reads as one press and one release.
 /// </summary>
+/// <remarks>
+/// Physics steps do not run every frame (at 144 Hz most frames run none) and some frames run two. An
+/// edge read inside a physics step therefore means "since the last physics step": edges are latched
+/// when a frame begins and cleared once a step has run, so a release in a frame without a step still
+/// reaches the next step. Frame steps and the interface see the edges of their own frame.
+/// </remarks>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
     private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _previous = new bool[KeyCount];
-    private bool _pointerHeld;
-    private bool _pointerPrevious;
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _stepDown = new bool[KeyCount];
+    private readonly bool[] _stepUp = new bool[KeyCount];
+    private readonly bool[] _swallowed = new bool[KeyCount];
+    private bool _pointerHeld, _pointerDown, _pointerUp, _stepPointerDown, _stepPointerUp;
 
     public Vector2 PointerPosition { get; set; }
     public int ScreenWidth { get; set; } = 1280;
@@ -23,49 +34,120 @@ public sealed class InputState
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
     public float Scroll { get; set; }
 
+    /// <summary>True while physics steps run: edges then read as "since the last physics step".</summary>
+    public bool InPhysicsStep { get; private set; }
+
     public bool GetKey(Key key) => _held[(int)key];
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_previous[(int)key];
-    public bool GetKeyUp(Key key) => !_held[(int)key] && _previous[(int)key];
+    public bool GetKeyDown(Key key) => (InPhysicsStep ? _stepDown : _down)[(int)key];
+    public bool GetKeyUp(Key key) => (InPhysicsStep ? _stepUp : _up)[(int)key];
 
     public bool PointerHeld => _pointerHeld;
-    public bool PointerWentDown => _pointerHeld && !_pointerPrevious;
-    public bool PointerWentUp => !_pointerHeld && _pointerPrevious;
+    public bool PointerWentDown => InPhysicsStep ? _stepPointerDown : _pointerDown;
+    public bool PointerWentUp => InPhysicsStep ? _stepPointerUp : _pointerUp;
 
-    /// <summary>True when any key or the pointer went down this frame.</summary>
+    /// <summary>
+    /// Whether the pointer went up and then down again (a new press) rather than down and up (a tap)
+    /// when both edges fall into the same frame: the held state at the end tells the order.
+    /// </summary>
+    public bool PointerPressedAfterRelease => PointerWentDown && PointerWentUp && _pointerHeld;
+
+    /// <summary>True when any key or the pointer went down.</summary>
     public bool AnyKeyDown
     {
         get
         {
             if (PointerWentDown) return true;
+            var down = InPhysicsStep ? _stepDown : _down;
             for (int i = 1; i < KeyCount; i++)
-                if (_held[i] && !_previous[i]) return true;
+                if (down[i]) return true;
             return false;
         }
     }
 
-    /// <summary>Starts a new frame: this frame's held state becomes the previous one.</summary>
+    /// <summary>Starts sampling a new frame: the last frame's edges are forgotten, held states stay.</summary>
     public void BeginFrame()
     {
-        Array.Copy(_held, _previous, KeyCount);
-        _pointerPrevious = _pointerHeld;
+        Array.Clear(_down);
+        Array.Clear(_up);
+        _pointerDown = _pointerUp = false;
         Scroll = 0;
     }
 
-    /// <summary>Sets whether a key is held in the current frame.</summary>
-    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+    /// <summary>Sets whether a key is held now; a change counts as an edge of this frame.</summary>
+    public void SetKey(Key key, bool held)
+    {
+        int k = (int)key;
+        if (_swallowed[k])
+        {
+            // A swallowed key stays silent until it has really been let go.
+            if (!held) _swallowed[k] = false;
+            return;
+        }
+        if (_held[k] == held) return;
+        _held[k] = held;
+        if (held) _down[k] = true;
+        else _up[k] = true;
+    }
+
+    /// <summary>
+    /// Takes a key away from the game until it is released, for a chord the window handles itself
+    /// (Alt+Enter): its press this frame is withdrawn and it reads as not held.
+    /// </summary>
+    public void Swallow(Key key)
+    {
+        int k = (int)key;
+        _swallowed[k] = true;
+        if (_down[k])
+        {
+            // Withdrawn whole: a tap shorter than a frame leaves no release behind either.
+            _down[k] = false;
+            _up[k] = false;
+        }
+        else if (_held[k]) _up[k] = true;
+        _held[k] = false;
+    }
 
     public void SetPointer(bool held, Vector2 position)
     {
-        _pointerHeld = held;
         PointerPosition = position;
+        SetPointerHeld(held);
     }
 
-    public void SetPointerHeld(bool held) => _pointerHeld = held;
+    public void SetPointerHeld(bool held)
+    {
+        if (_pointerHeld == held) return;
+        _pointerHeld = held;
+        if (held) _pointerDown = true;
+        else _pointerUp = true;
+    }
 
     /// <summary>Lets go of everything, for example when the window loses focus.</summary>
     public void ReleaseAll()
     {
-        Array.Clear(_held);
-        _pointerHeld = false;
+        for (int i = 0; i < KeyCount; i++) SetKey((Key)i, false);
+        SetPointerHeld(false);
+    }
+
+    /// <summary>Adds this frame's edges to those the physics steps have not seen yet.</summary>
+    internal void LatchForSteps()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _stepDown[i] |= _down[i];
+            _stepUp[i] |= _up[i];
+        }
+        _stepPointerDown |= _pointerDown;
+        _stepPointerUp |= _pointerUp;
+    }
+
+    internal void BeginStep() => InPhysicsStep = true;
+
+    /// <summary>Ends a physics step: the step has seen the latched edges, so they are spent.</summary>
+    internal void EndStep()
+    {
+        InPhysicsStep = false;
+        Array.Clear(_stepDown);
+        Array.Clear(_stepUp);
+        _stepPointerDown = _stepPointerUp = false;
     }
 }

@@ -6,28 +6,39 @@ namespace Freightline.Engine.Storage;
 
 /// <summary>
 /// The stored progress: integers and strings by key. Reads see every earlier write at once; <see cref="Flush"/>
-/// writes a temporary file and renames it over the old one, so a crash never leaves half a file.
-/// A file that cannot be read is kept aside as a backup and the game starts from defaults.
+/// writes a temporary file, syncs it, renames it over the old one and syncs the folder, so neither a crash
+/// nor a power cut leaves half a file or brings an older one back. A damaged file is read as far as it
+/// can be (see <see cref="LoadProblem"/>); the original is always kept aside first.
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     public const string FileName = "progress.json";
 
+    /// <summary>Progress is a few hundred bytes; anything bigger than this is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private const string TempSuffix = ".tmp";
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _sessionStrings = new(StringComparer.Ordinal);
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly GameLog? _log;
+
+    /// <summary>Why every flush must leave the file alone (it could not be read, or not be kept aside).</summary>
+    private string? _writesHeld;
 
     /// <summary>A store kept only in memory (tests, or when no folder can be written).</summary>
     public KeyValueStore() { }
 
     /// <summary>A store backed by <see cref="FileName"/> in <paramref name="folder"/>; loads it now.</summary>
-    public KeyValueStore(string folder, GameLog? log = null)
+    /// <param name="accepts">Whether a stored whole number is a value its key can hold; one that is not reads as damage of that key.</param>
+    public KeyValueStore(string folder, GameLog? log = null, Func<string, int, bool>? accepts = null)
     {
         _log = log;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
-        Load();
+        Load(accepts);
     }
 
     public string? Folder { get; }
@@ -38,15 +49,23 @@ public sealed class KeyValueStore
 
     public int FlushCount { get; private set; }
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    /// <summary>What went wrong reading the stored file at start, or null when it read cleanly (or was absent).</summary>
+    public StoreLoadProblem? LoadProblem { get; private set; }
+
+    /// <summary>Why the last flush failed, in words for the player; null once a flush succeeds.</summary>
+    public string? SaveError { get; private set; }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key) || _sessionStrings.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        _sessionStrings.TryGetValue(key, out var s) ? s : _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
         _strings.Remove(key);
+        _sessionStrings.Remove(key);
         _ints[key] = value;
         Dirty = true;
     }
@@ -55,12 +74,24 @@ public sealed class KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(value);
         _ints.Remove(key);
+        _sessionStrings.Remove(key);
         _strings[key] = value;
         Dirty = true;
     }
 
+    /// <summary>
+    /// A text every read sees until this process ends or the key is written, but that no flush stores:
+    /// the stored value underneath is what the file keeps.
+    /// </summary>
+    public void SetStringForSession(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _sessionStrings[key] = value;
+    }
+
     public void DeleteKey(string key)
     {
+        _sessionStrings.Remove(key);
         if (_ints.Remove(key) | _strings.Remove(key)) Dirty = true;
     }
 
@@ -68,10 +99,14 @@ public sealed class KeyValueStore
     {
         _ints.Clear();
         _strings.Clear();
+        _sessionStrings.Clear();
         Dirty = true;
     }
 
-    /// <summary>Writes everything to disk atomically. Returns false (with a warning) when it cannot.</summary>
+    /// <summary>
+    /// Writes everything to disk atomically. Returns false when it cannot; then <see cref="SaveError"/> says
+    /// why, the writes stay pending and the next flush tries again.
+    /// </summary>
     public bool Flush()
     {
         FlushCount++;
@@ -80,64 +115,76 @@ public sealed class KeyValueStore
             Dirty = false;
             return true;
         }
-        var tmp = FilePath + ".tmp";
+        if (_writesHeld is not null) return Failed(_writesHeld);
+        string target = FilePath;
+        string? tmp = null;
         try
         {
             Directory.CreateDirectory(Folder);
-            var root = new JsonObject
+            target = WriteTarget(FilePath);
+            // A fresh name each time: a leftover temporary (even a folder of that name) is never in the way.
+            tmp = $"{target}.{Guid.NewGuid():N}{TempSuffix}";
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                ["version"] = 1,
-                ["ints"] = new JsonObject(_ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
-                ["strings"] = new JsonObject(_strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
-            };
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(root, Indented);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
+                fs.Write(Serialise());
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, FilePath, overwrite: true);
+            File.Move(tmp, target, overwrite: true);
+            tmp = null;
+            FileProbe.SyncFolder(Path.GetDirectoryName(target)!);
             Dirty = false;
+            SaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Warning($"could not save progress to {FilePath}: {e.Message}");
-            TryDelete(tmp);
-            return false;
+            if (tmp is not null) TryDelete(tmp);
+            return Failed(DescribeWriteFailure(e, target));
         }
     }
 
-    private void Load()
+    private bool Failed(string reason)
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
-        try
-        {
-            var node = JsonNode.Parse(File.ReadAllBytes(FilePath)) as JsonObject
-                       ?? throw new JsonException("the file does not hold an object");
-            if (node["ints"] is JsonObject ints)
-                foreach (var (k, v) in ints)
-                    _ints[k] = v?.GetValue<int>() ?? throw new JsonException($"'{k}' is empty");
-            if (node["strings"] is JsonObject strings)
-                foreach (var (k, v) in strings)
-                    _strings[k] = v?.GetValue<string>() ?? throw new JsonException($"'{k}' is empty");
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _ints.Clear();
-            _strings.Clear();
-            var backup = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            try
-            {
-                File.Move(FilePath, backup, overwrite: true);
-                _log?.Warning($"stored progress in {FilePath} could not be read ({e.Message}); kept it as {backup} and started from defaults");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log?.Warning($"stored progress in {FilePath} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults");
-            }
-        }
+        // A failing disk is asked again at every flush; one line in the log per new reason is enough.
+        if (reason != SaveError) _log?.Warning($"could not save progress to {FilePath}: {reason}");
+        SaveError = reason;
+        return false;
     }
+
+    private byte[] Serialise()
+    {
+        var root = new JsonObject
+        {
+            ["version"] = 1,
+            [ProgressFileReader.IntsSection] = new JsonObject(_ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+            [ProgressFileReader.StringsSection] = new JsonObject(_strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+        };
+        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
+    }
+
+    /// <summary>The file to replace: a player who links the save elsewhere (a synced folder) keeps the link.</summary>
+    private static string WriteTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return path;
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    /// <summary>The cause in the player's words; the system's own message only where nothing plainer fits.</summary>
+    private string DescribeWriteFailure(Exception e, string target)
+    {
+        if (File.Exists(Folder)) return $"{Folder} is a file, not a folder";
+        if (Directory.Exists(target)) return $"a folder is in the way at {target}";
+        var folder = Path.GetDirectoryName(target)!;
+        if (e is UnauthorizedAccessException) return $"no permission to write in {folder}";
+        if (e is DirectoryNotFoundException) return $"the folder {folder} does not exist";
+        // The system's message names the temporary file, a fresh name each time: the folder says more.
+        var message = QuotedPathAtEnd().Replace(e.Message, "").TrimEnd('.', ' ');
+        return $"{message} (in {folder})";
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\s*:?\s*'[^']*'\s*$")]
+    private static partial System.Text.RegularExpressions.Regex QuotedPathAtEnd();
 
     private static void TryDelete(string path)
     {

@@ -18,23 +18,3 @@ public sealed class PointerEvent
 
     public int ClickCount { get; internal set; }
 }
-
-public interface IPointerDownHandler
-{
-    void OnPointerDown(PointerEvent e);
-}
-
-public interface IPointerUpHandler
-{
-    void OnPointerUp(PointerEvent e);
-}
-
-public interface IDragHandler
-{
-    void OnDrag(PointerEvent e);
-}
-
-public interface IPointerClickHandler
-{
-    void OnPointerClick(PointerEvent e);
-}

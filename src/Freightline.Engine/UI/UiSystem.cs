@@ -30,6 +30,8 @@ public sealed class UiSystem
     private readonly PointerEvent _event = new();
     private Vector2 _screen;
     private SceneObject? _pressed;
+    private SceneObject? _downHit;
+    private SceneObject? _owner;
     private IDragHandler? _dragTarget;
     private Vector2 _lastPointer;
     private float _lastClickTime = -1f;
@@ -172,33 +174,37 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Settles whom a press of this frame belongs to, before any physics step reads the pointer: the
+    /// topmost widget under it, as the last frame drew it, and the widget that takes it, if any.
+    /// </summary>
+    internal void Capture(InputState input)
+    {
+        if (!input.PointerWentDown) return;
+        _downHit = HitTest(input.PointerPosition);
+        _owner = _downHit is null ? null : OwnerOf(_downHit);
+    }
+
+    /// <summary>
+    /// The widget that took the press in progress (a button, or a component that handles the pointer),
+    /// or null while the pointer is up or was pressed where no widget takes it.
+    /// </summary>
+    public SceneObject? PointerOwner => _owner.IsAlive() ? _owner : null;
+
+    /// <summary>Whether the press in progress belongs to the interface, not to the game.</summary>
+    public bool PointerTaken => PointerOwner is not null;
+
     /// <summary>Routes this frame's pointer input: down, drag, up and click.</summary>
-    public void Dispatch(InputState input)
+    internal void Dispatch(InputState input)
     {
         var pos = input.PointerPosition;
         var hit = HitTest(pos);
         PointerOverWidget = hit is not null;
-        float now = _scene.Runtime.Time.Now;
 
-        if (input.PointerWentDown)
-        {
-            _pressed = hit;
-            _lastPointer = pos;
-            _event.Position = pos;
-            _event.PressPosition = pos;
-            _event.Delta = Vector2.Zero;
-            _event.ClickTime = _lastClickTime;
-            _event.ClickCount = _clickCount;
-            _dragTarget = null;
-            if (hit is not null)
-            {
-                var down = FindHandler<IPointerDownHandler>(hit);
-                down?.OnPointerDown(_event);
-                _dragTarget = FindHandler<IDragHandler>(hit);
-                var button = FindButton(hit);
-                if (button is not null) button.Pressed = true;
-            }
-        }
+        // Both edges in one frame: a tap (down, then up) or a new press right after a release.
+        bool releaseFirst = input.PointerPressedAfterRelease;
+        if (releaseFirst) Release(hit, pos, input.PointerHeld);
+        if (input.PointerWentDown) Press(pos);
         else if (input.PointerHeld && _dragTarget is not null)
         {
             if (pos != _lastPointer && _dragTarget is Component c && c.IsAlive())
@@ -209,34 +215,71 @@ public sealed class UiSystem
                 _dragTarget.OnDrag(_event);
             }
         }
+        if (input.PointerWentUp && !releaseFirst) Release(hit, pos, input.PointerHeld);
+    }
 
-        if (input.PointerWentUp)
+    private void Press(Vector2 pos)
+    {
+        // The press lands on what Capture found, so the game and the interface agree on its owner.
+        var hit = _downHit.IsAlive() ? _downHit : null;
+        _downHit = null;
+        _pressed = hit;
+        _lastPointer = pos;
+        _event.Position = pos;
+        _event.PressPosition = pos;
+        _event.Delta = Vector2.Zero;
+        _event.ClickTime = _lastClickTime;
+        _event.ClickCount = _clickCount;
+        _dragTarget = null;
+        if (hit is null) return;
+        var down = FindHandler<IPointerDownHandler>(hit);
+        down?.OnPointerDown(_event);
+        _dragTarget = FindHandler<IDragHandler>(hit);
+        var button = FindButton(hit);
+        if (button is not null) button.Pressed = true;
+    }
+
+    private void Release(SceneObject? hit, Vector2 pos, bool heldAgain)
+    {
+        float now = _scene.Runtime.Time.Now;
+        var pressed = PressedObject;
+        _event.Position = pos;
+        _event.Delta = Vector2.Zero;
+        if (pressed is not null)
         {
-            var pressed = PressedObject;
-            _event.Position = pos;
-            _event.Delta = Vector2.Zero;
-            if (pressed is not null)
+            FindHandler<IPointerUpHandler>(pressed)?.OnPointerUp(_event);
+            var button = FindButton(pressed);
+            if (button is not null) button.Pressed = false;
+            if (hit is not null && (hit == pressed || hit.Transform.IsChildOf(pressed.Transform)))
             {
-                FindHandler<IPointerUpHandler>(pressed)?.OnPointerUp(_event);
-                var button = FindButton(pressed);
-                if (button is not null) button.Pressed = false;
-                if (hit is not null && (hit == pressed || hit.Transform.IsChildOf(pressed.Transform)))
+                _clickCount = now - _lastClickTime < 0.4f ? _clickCount + 1 : 1;
+                _lastClickTime = now;
+                _event.ClickTime = now;
+                _event.ClickCount = _clickCount;
+                FindHandler<IPointerClickHandler>(pressed)?.OnPointerClick(_event);
+                if (button is not null)
                 {
-                    _clickCount = now - _lastClickTime < 0.4f ? _clickCount + 1 : 1;
-                    _lastClickTime = now;
-                    _event.ClickTime = now;
-                    _event.ClickCount = _clickCount;
-                    FindHandler<IPointerClickHandler>(pressed)?.OnPointerClick(_event);
-                    if (button is not null)
-                    {
-                        button.Click();
-                        Clicked?.Invoke(button);
-                    }
+                    button.Click();
+                    Clicked?.Invoke(button);
                 }
             }
-            _pressed = null;
-            _dragTarget = null;
         }
+        _pressed = null;
+        _dragTarget = null;
+        // After a release and a new press in one frame the owner Capture found is the new press's.
+        if (!heldAgain) _owner = null;
+    }
+
+    /// <summary>The nearest object from <paramref name="hit"/> up that takes presses: an enabled button or pointer handler.</summary>
+    private static SceneObject? OwnerOf(SceneObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Button or IPointerHandler && components[k].IsActiveAndEnabled) return t.Object;
+        }
+        return null;
     }
 
     private static T? FindHandler<T>(SceneObject start) where T : class

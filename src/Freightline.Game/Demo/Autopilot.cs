@@ -5,7 +5,6 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
-using Freightline.Game.Track;
 
 namespace Freightline.Game.Demo;
 
@@ -79,6 +78,21 @@ public sealed class Autopilot : IInputFeeder
         float error = desired - train.rotated;
         input.SetKey(Key.D, error > 1.0f);
         input.SetKey(Key.A, error < -1.0f);
+        CashInWhenLong(input, train);
+    }
+
+    /// <summary>Cars worth cashing in: a player banks a long chain before a crash can cost it.</summary>
+    private const int CashInAt = 6;
+
+    /// <summary>Taps the cash-in key, down one frame and up the next, once the chain is long.</summary>
+    private static void CashInWhenLong(InputState input, Train train)
+    {
+        if (input.GetKey(CashInControl.CashInKey))
+        {
+            input.SetKey(CashInControl.CashInKey, false);
+            return;
+        }
+        if (CashInControl.CarsToCash(train) >= CashInAt) input.SetKey(CashInControl.CashInKey, true);
     }
 
     private static float DesiredHeading(float lane, float x, float speed) =>
@@ -113,7 +127,7 @@ public sealed class Autopilot : IInputFeeder
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
+            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
                 if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });

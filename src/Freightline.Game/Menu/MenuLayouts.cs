@@ -1,6 +1,4 @@
 using Freightline.Engine.Core;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 

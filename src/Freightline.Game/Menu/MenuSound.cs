@@ -2,8 +2,6 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 

@@ -49,7 +49,15 @@ public static class StoredProgress
 
     public static int Coins(KeyValueStore store) => store.GetInt(CollectedScore, 0);
 
-    public static void AddCoins(KeyValueStore store, int amount) => store.SetInt(CollectedScore, Coins(store) + amount);
+    /// <summary>Adds to the coins; a sum past the integer limit stops at the limit instead of wrapping to a debt.</summary>
+    public static void AddCoins(KeyValueStore store, int amount) =>
+        store.SetInt(CollectedScore, (int)Math.Clamp((long)Coins(store) + amount, int.MinValue, int.MaxValue));
+
+    /// <summary>
+    /// Whether a whole number read from the file is a value its key can hold: no operation makes the coins
+    /// negative, so negative coins on disk are damage.
+    /// </summary>
+    public static bool Accepts(string key, int value) => key != CollectedScore || value >= 0;
 
     /// <summary>The stored map selection, or <paramref name="fallback"/> when none is stored.</summary>
     public static string? SelectedMapOr(KeyValueStore store, string? fallback) =>

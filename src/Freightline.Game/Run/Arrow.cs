@@ -5,8 +5,10 @@ using Freightline.Engine.Platform;
 namespace Freightline.Game.Run;
 
 /// <summary>
-/// Steering by keys (A left, D right) and by holding the pointer on the left or right half of the
-/// screen. Every turn goes through <see cref="Train.Rotate"/> and so costs speed.
+/// Steering by keys (A or Left, D or Right) and by holding the pointer on the left or right half of
+/// the screen, the pointer within the heading limit <see cref="lim"/> either way. Every turn goes through
+/// <see cref="Train.Rotate"/> and so costs speed. A press that an on-screen widget took (a button,
+/// the steering pad) does not steer by halves.
 /// </summary>
 public class Arrow : Behaviour
 {
@@ -29,6 +31,7 @@ public class Arrow : Behaviour
         if (!toRotate.IsAlive() || toRotate.paused) return;
         PCControls();
         if (!Input.PointerHeld || toRotate.speed == 0) return;
+        if (Scene is { } scene && scene.Ui.PointerTaken) return;
 
         // The window may have been resized since the start; the halves follow it.
         size = Input.ScreenWidth;

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Freightline.Engine.Core;
+using Freightline.Engine.UI;
 
 namespace Freightline.Game.Run;
 
 /// <summary>
 /// Steering by dragging: the pointer's side of the on-screen control turns the locomotive a fixed angle
 /// each physics step, within the heading limit, and a cursor follows the pointer within a radius. The
-/// turn is made on the heading directly, so it costs no speed.
+/// turn is made on the heading directly, so it costs no speed. Only a press that starts on the control
+/// drives it; a press elsewhere steers by screen halves instead.
 /// </summary>
-public class DragController : Behaviour
+public class DragController : Behaviour, IPointerHandler
 {
     public Train? train;
     public Vector2 clickPos;
@@ -21,7 +23,7 @@ public class DragController : Behaviour
 
     public override void PhysicsStep()
     {
-        if (Input.PointerHeld)
+        if (Input.PointerHeld && OwnsPress())
         {
             var pointer = Input.PointerPosition;
             var v = new Vector3(pointer.X, pointer.Y, 0) - Transform.Position;
@@ -32,6 +34,8 @@ public class DragController : Behaviour
 
         if (Input.PointerWentUp)
         {
+            // The knob springs back to the middle, so the control shows it is let go.
+            if (rotating && cursor.IsAlive()) cursor.Transform.LocalPosition = Vector3.Zero;
             rotating = false;
             return;
         }
@@ -54,4 +58,11 @@ public class DragController : Behaviour
     /// <summary>The vector shortened to <see cref="maxDistance"/> when it is longer, its direction kept.</summary>
     public Vector3 processVector(Vector3 vec) =>
         vec.LengthSquared() > maxDistance * maxDistance ? Vector3.Normalize(vec) * maxDistance : vec;
+
+    /// <summary>Whether the press in progress started on this control (its widget or one under it).</summary>
+    private bool OwnsPress()
+    {
+        var owner = Scene?.Ui.PointerOwner;
+        return owner is not null && (owner == Object || owner.Transform.IsChildOf(Transform));
+    }
 }

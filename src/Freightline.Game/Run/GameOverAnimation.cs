@@ -7,7 +7,9 @@ namespace Freightline.Game.Run;
 
 /// <summary>
 /// The game-over entrance: the text fades in while the panel rises past its resting height,
-/// stretching on the way, then drops back onto it.
+/// stretching on the way, then drops back onto it. Heights are measured afresh every step, so a window
+/// resized during the entrance (or after it) still brings the panel to rest where the layout now puts
+/// its target. The title belongs on the panel and travels with it; nothing holds it in place.
 /// </summary>
 public sealed class GameOverAnimation : Behaviour
 {
@@ -44,11 +46,15 @@ public sealed class GameOverAnimation : Behaviour
         if (text is null) return;
         textColor.A += fadeInSpeed;
         text.Color = textColor;
-        if (done || !panel.IsAlive() || !target.IsAlive()) return;
+        if (!panel.IsAlive() || !target.IsAlive()) return;
+        if (done)
+        {
+            StayOnTarget();
+            return;
+        }
 
         if (startPhase)
         {
-            text.Transform.Position = new Vector3(textPos.X, textPos.Y, 0);
             var local = panel.Transform.LocalPosition;
             panel.Transform.LocalPosition = local with { Y = local.Y + velocity };
             distance = panel.Transform.Position.Y - target.Transform.Position.Y;
@@ -69,5 +75,17 @@ public sealed class GameOverAnimation : Behaviour
             panel.Transform.LocalPosition = local with { Y = local.Y - velocityBounce };
             if (gap < velocityBounce) done = true;
         }
+    }
+
+    /// <summary>
+    /// A finished panel rests up to one drop step below its target. A resize moves the target (the
+    /// layout keeps the panel's own movement in pixels), so the panel follows it there.
+    /// </summary>
+    private void StayOnTarget()
+    {
+        float gap = panel!.Transform.Position.Y - target!.Transform.Position.Y;
+        if (gap <= 0 && gap >= -velocityBounce) return;
+        var p = panel.Transform.Position;
+        panel.Transform.Position = p with { Y = target.Transform.Position.Y };
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
+using Freightline.Game.Hazards;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Track;
@@ -44,6 +45,7 @@ public class Map : Behaviour
     public List<GameObjectHolder> specialBlockTable = new();
     public List<SceneObject> specialBlocks = new();
     public List<GridPoint> spawnPoints = new();
+    public HazardSpawner? hazardSpawner;
 
     private bool _prepared;
     private SceneObject? _checkedObstacle;
@@ -154,7 +156,7 @@ public class Map : Behaviour
             GeneratePoints();
             mapIndex++;
             var block = Instantiate(defaultStructure, Transform);
-            float s = Transform.LossyScale.Z;
+            float s = Transform.WorldScale.Z;
             block.Transform.LocalPosition += new Vector3(0, 0, 2 * s * mapIndex);
 
             var holder = Scene!.CreateObject(block.Name + " holder");
@@ -167,6 +169,7 @@ public class Map : Behaviour
             if (special is not null && genPos() is { } p) Spawn(special, holder.Transform, p);
             for (int f = 0; f < FoodPerBlock; f++)
                 if (trainFoodSpawner.IsAlive() && genPos() is { } q) trainFoodSpawner.Spawn(holder.Transform, q);
+            if (hazardSpawner.IsAlive()) hazardSpawner.Dress(this, holder, mapIndex);
         }
     }
 
@@ -207,6 +210,9 @@ public class Map : Behaviour
             for (int k = -hz; k < hz; k++)
                 spawnPoints.Add(new GridPoint(2 * i, 0, 2 * k));
     }
+
+    /// <summary>A grid point of the block being filled that nothing stands on yet, taken out; none when the grid is used up.</summary>
+    public Vector3? FreePoint() => genPos();
 
     /// <summary>Draws a grid point and takes it out, so no two objects of a block share one; none when the grid is used up.</summary>
     private Vector3? genPos()

@@ -1,8 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Track;
 

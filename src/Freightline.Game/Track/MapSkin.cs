@@ -2,6 +2,7 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Track;
 
@@ -20,6 +21,9 @@ public class MapSkin
     public AudioClip? themeMusic;
     public Picture? splash;
     public int price;
+
+    /// <summary>The moving hazards the map places on its blocks.</summary>
+    public List<HazardEntry> hazards = new();
 
     public override string ToString() => skinName;
 }

@@ -43,8 +43,9 @@ public class SkinManager : Behaviour
         if (Scene!.MainCamera is { } camera) camera.BackgroundColor = skin.cameraColor;
         if (map.IsAlive())
         {
-            // The obstacle first, so that the blocks the skin's tick appends already carry it.
+            // The obstacle and hazards first, so that the blocks the skin's tick appends already carry them.
             map.obstacle = skin.cactus;
+            if (map.hazardSpawner.IsAlive()) map.hazardSpawner.hazards = skin.hazards;
             map.SetMapSkin(skin.defaultStructure);
         }
         if (audioSource.IsAlive())
@@ -66,7 +67,7 @@ public class SkinManager : Behaviour
         var scene = parent.Object.Scene ?? throw new InvalidOperationException($"'{parent.Object.Name}' is not in a live scene");
         var decoration = scene.Instantiate(template);
         var position = decoration.Transform.Position;
-        var scale = decoration.Transform.LossyScale;
+        var scale = decoration.Transform.WorldScale;
         decoration.Transform.SetParent(parent, true);
         decoration.Transform.LocalPosition = position;
         decoration.Transform.LocalScale = scale;

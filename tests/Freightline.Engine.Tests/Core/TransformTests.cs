@@ -54,7 +54,7 @@ public class TransformTests
 
         child.Transform.SetParent(parent.Transform);
         Near(new Vector3(10, 0, 5), child.Transform.Position);
-        Near(Vector3.One, child.Transform.LossyScale);
+        Near(Vector3.One, child.Transform.WorldScale);
 
         child.Transform.SetParent(null, keepWorld: false);
         child.Transform.SetParent(parent.Transform, keepWorld: false);

@@ -55,4 +55,43 @@ public class StoredProgressTests
             folder.Delete(true);
         }
     }
+
+    [Fact]
+    public void Coins_stop_at_the_integer_limit_instead_of_wrapping()
+    {
+        var store = new KeyValueStore();
+        store.SetInt(StoredProgress.CollectedScore, int.MaxValue - 10);
+        StoredProgress.BankRun(store, 100, 100);
+        Assert.Equal(int.MaxValue, StoredProgress.Coins(store));
+    }
+
+    [Fact]
+    public void A_locked_map_named_at_start_is_played_but_neither_selected_nor_unlocked_on_disk()
+    {
+        var folder = Directory.CreateTempSubdirectory("progress");
+        try
+        {
+            var rt = new Engine.Core.GameRuntime(new KeyValueStore(folder.FullName));
+            GameSetup.Register(rt);
+            Assert.True(GameSetup.SelectMap(rt, "Snow"));
+            rt.LoadNow(GameSetup.RunScene);
+            rt.Tick(1 / 60.0);
+            Assert.Equal(Game.Content.Maps.GameMaps.Find("Snow")!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
+            rt.Store.Flush();
+
+            var reread = new KeyValueStore(folder.FullName);
+            Assert.False(reread.HasKey(StoredProgress.SelectedMap));
+            Assert.Equal(0, reread.GetInt(StoredProgress.MapUnlockKey("Snow")));
+
+            // An unlocked map is the player's choice like any other, and stays selected.
+            rt.Store.SetInt(StoredProgress.MapUnlockKey("Forest"), 1);
+            Assert.True(GameSetup.SelectMap(rt, "Forest"));
+            rt.Store.Flush();
+            Assert.Equal("Forest", new KeyValueStore(folder.FullName).GetString(StoredProgress.SelectedMap));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
 }

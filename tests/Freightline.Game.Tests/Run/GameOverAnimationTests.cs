@@ -19,8 +19,8 @@ public class GameOverAnimationTests
             panel = s.CreateObject("Panel", screen.Transform);
             target = s.CreateObject("Target", screen.Transform);
             target.Transform.Position = new Vector3(640, 200, 0);
-            var title = s.CreateObject("Title", screen.Transform);
-            title.Transform.Position = new Vector3(640, 50, 0);
+            var title = s.CreateObject("Title", panel.Transform);
+            title.Transform.LocalPosition = new Vector3(640, 50, 0);
             text = title.AddComponent(new TextLabel { Color = new Freightline.Engine.Mathematics.Color(1, 0, 0, 1) });
             anim = screen.AddComponent(new GameOverAnimation { textObject = title, panel = panel, target = target, velocity = 10, velocityBounce = 3, bounceDistance = 100 });
             screen.SetActive(false);
@@ -29,7 +29,7 @@ public class GameOverAnimationTests
     }
 
     [Fact]
-    public void The_text_fades_in_held_at_the_targets_height_while_the_panel_rises_past_and_drops_back()
+    public void The_text_fades_in_and_rides_on_the_panel_as_it_rises_past_the_target_and_drops_back()
     {
         var (rt, anim, screen, panel, target, text) = Build();
         screen.SetActive(true);
@@ -44,7 +44,7 @@ public class GameOverAnimationTests
             maxHeight = MathF.Max(maxHeight, panel.Transform.Position.Y);
             if (anim.startPhase)
             {
-                Assert.Equal(200, text.Transform.Position.Y);
+                Assert.Equal(panel.Transform.Position.Y + 50 * panel.Transform.LocalScale.Y, text.Transform.Position.Y, 3);
                 float above = panel.Transform.Position.Y - target.Transform.Position.Y;
                 if (above <= 0) Assert.Equal(1, panel.Transform.LocalScale.Y);
                 maxStretch = MathF.Max(maxStretch, panel.Transform.LocalScale.Y);
@@ -71,5 +71,16 @@ public class GameOverAnimationTests
         screen.SetActive(true);
         for (int i = 0; i < 20; i++) rt.Tick(0.02);
         Assert.Equal(rest, panel.Transform.Position);
+    }
+
+    [Fact]
+    public void A_finished_panel_follows_its_target_when_the_window_moves_it()
+    {
+        var (rt, anim, screen, panel, target, _) = Build();
+        screen.SetActive(true);
+        for (int i = 0; i < 200 && !anim.done; i++) rt.Tick(0.02);
+        target.Transform.Position = new Vector3(960, 330, 0);
+        rt.Tick(0.02);
+        Assert.Equal(330, panel.Transform.Position.Y, 3);
     }
 }

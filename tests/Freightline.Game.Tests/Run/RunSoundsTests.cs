@@ -1,5 +1,4 @@
 using Freightline.Engine.Audio;
-using Freightline.Engine.Core;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Fixtures;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Engine.UI;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Fixtures;
 
@@ -102,49 +104,81 @@ public class SteeringTests
         Assert.Equal(Step, fx.Train.rotated, 5);
     }
 
+    /// <summary>A steering pad widget 100 pixels wide centred at (500, 100), pressed there by a frame of the runtime.</summary>
+    private static (RunFixture Fx, DragController Drag, SceneObject Cursor) PressedPad(float rotation, float lim, Action<RunFixture>? before = null)
+    {
+        DragController drag = null!;
+        SceneObject cursor = null!;
+        var fx = RunFixture.Build(o => o.Author = (s, f) =>
+        {
+            var pad = s.CreateObject("Pad", s.Find("Canvas")!.Transform);
+            pad.AddComponent(new UiRect { Anchor = Vector2.Zero, Offset = new Vector2(500, 100), Size = new Vector2(100, 100), Pivot = new Vector2(0.5f, 0.5f) });
+            pad.AddComponent(new Image());
+            cursor = s.CreateObject("Cursor", pad.Transform);
+            drag = pad.AddComponent(new DragController { train = f.Train, cursor = cursor, maxDistance = 100, rotation = rotation, lim = lim });
+        });
+        fx.Frames(1);
+        before?.Invoke(fx);
+        fx.Runtime.Input.BeginFrame();
+        fx.Runtime.Input.SetPointer(true, new Vector2(520, 100));
+        // A frame of no time: the press is taken by the pad, and no physics step runs yet.
+        fx.Runtime.Tick(0);
+        return (fx, drag, cursor);
+    }
+
     [Fact]
     public void While_paused_the_keys_and_pointer_turn_nothing_but_dragging_still_does()
     {
         var (fx, arrow) = WithArrow();
-        var control = fx.Scene.CreateObject("Drag");
-        control.Transform.Position = new Vector3(500, 100, 0);
-        var cursor = fx.Scene.CreateObject("Cursor", control.Transform);
-        var drag = control.AddComponent(new DragController { train = fx.Train, cursor = cursor, maxDistance = 100, rotation = 2, lim = 45 });
         fx.Train.Pause();
         fx.Runtime.Input.SetKey(Key.D, true);
-        fx.Runtime.Input.SetPointer(true, new Vector2(800, 100));
-
+        fx.Runtime.Input.SetPointer(true, new Vector2(800, 300));
         arrow.PhysicsStep();
         Assert.Equal(0, fx.Train.rotated);
 
+        var (padded, drag, cursor) = PressedPad(2, 45, f => f.Train.Pause());
+        padded.Runtime.Input.PointerPosition = new Vector2(800, 100);
         drag.PhysicsStep();
-        Assert.Equal(2, fx.Train.rotated);
+        Assert.Equal(2, padded.Train.rotated);
         Assert.Equal(new Vector3(100, 0, 0), cursor.Transform.LocalPosition);
-        Assert.Equal(2, fx.Train.Transform.EulerAngles.Y, 3);
-        Assert.Equal(0, fx.Train.speed);
+        Assert.Equal(2, padded.Train.Transform.EulerAngles.Y, 3);
+        Assert.Equal(0, padded.Train.speed);
     }
 
     [Fact]
     public void Dragging_turns_a_fixed_angle_a_step_up_to_the_limit_and_stops_on_release()
     {
-        var fx = RunFixture.Build();
-        var control = fx.Scene.CreateObject("Drag");
-        control.Transform.Position = new Vector3(500, 100, 0);
-        var drag = control.AddComponent(new DragController { train = fx.Train, maxDistance = 100, rotation = 2, lim = 5 });
-        fx.Frames(1);
-        fx.Runtime.Input.SetPointer(true, new Vector2(450, 120));
+        var (fx, drag, cursor) = PressedPad(2, 5);
+        float speed = fx.Train.speed;
+        fx.Runtime.Input.PointerPosition = new Vector2(450, 120);
         for (int i = 0; i < 5; i++) drag.PhysicsStep();
         Assert.Equal(-6, fx.Train.rotated); // -2, -4, -6, then at the limit nothing more
-        Assert.Equal(fx.Train.defaultSpeed, fx.Train.speed, 1);
+        Assert.Equal(speed, fx.Train.speed);
 
         fx.Runtime.Input.BeginFrame();
         fx.Runtime.Input.SetPointerHeld(false);
         drag.PhysicsStep();
         Assert.False(drag.rotating);
+        Assert.Equal(Vector3.Zero, cursor.Transform.LocalPosition);
         fx.Runtime.Input.BeginFrame();
         fx.Train.rotated = 0;
         drag.PhysicsStep();
         Assert.Equal(0, fx.Train.rotated);
+    }
+
+    [Fact]
+    public void A_press_that_starts_off_the_pad_never_drives_it()
+    {
+        var (fx, drag, cursor) = PressedPad(2, 45);
+        fx.Runtime.Input.BeginFrame();
+        fx.Runtime.Input.SetPointerHeld(false);
+        fx.Runtime.Tick(0);
+        fx.Runtime.Input.BeginFrame();
+        fx.Runtime.Input.SetPointer(true, new Vector2(800, 100));
+        fx.Runtime.Tick(0);
+        drag.PhysicsStep();
+        Assert.Equal(0, fx.Train.rotated);
+        Assert.Equal(Vector3.Zero, cursor.Transform.LocalPosition);
     }
 
     [Theory]

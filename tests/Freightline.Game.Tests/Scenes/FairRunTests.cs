@@ -4,7 +4,6 @@ using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Pictures;
-using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
@@ -243,5 +242,34 @@ public class FairRunTests
         run.Frames(4 * 60);
         Assert.False(run.Train.lost);
         Assert.Equal(0, run.Stats.ObstaclesHit);
+    }
+
+    [Fact]
+    public void The_game_over_card_keeps_its_title_and_follows_a_resize_during_its_entrance()
+    {
+        var run = new Run(seed: 10);
+        var input = run.Runtime.Input;
+        run.Train.Lose();
+        run.Frames(4);
+        (input.ScreenWidth, input.ScreenHeight) = (1920, 1080); // F11 while the card rises
+        run.Frames(120);
+
+        var screen = run.Scene.Find("Game over")!;
+        var anim = screen.GetComponent<GameOverAnimation>()!;
+        Assert.True(anim.done);
+        var title = anim.textObject!.Transform.Position;
+        var panel = anim.panel!.GetComponent<Engine.UI.UiRect>()!.PixelBox;
+        Assert.Equal(960, title.X, 1);
+        Assert.InRange(title.Y - anim.target!.Transform.Position.Y, -anim.velocityBounce, 0);
+        Assert.InRange(title.Y, panel.Min.Y + panel.Size.Y * 0.6f, panel.Min.Y + panel.Size.Y);
+
+        // Continue used up: the two buttons left close ranks in the middle of the card.
+        run.Train.Revive();
+        run.Frames(2);
+        run.Train.Lose();
+        run.Frames(2);
+        float restart = run.Scene.Find("Restart")!.Transform.Position.X, menu = run.Scene.Find("Menu")!.Transform.Position.X;
+        Assert.Equal(960, (restart + menu) / 2, 1);
+        Assert.True(menu - restart > 100);
     }
 }

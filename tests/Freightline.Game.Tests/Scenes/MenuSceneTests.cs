@@ -3,11 +3,11 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Tests.Run;
-using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Tests.Scenes;
 

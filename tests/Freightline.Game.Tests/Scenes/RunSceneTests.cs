@@ -2,13 +2,12 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
-using Freightline.Game.Track;
-using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Tests.Scenes;
 

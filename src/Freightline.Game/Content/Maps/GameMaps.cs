@@ -1,6 +1,5 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Sounds;
@@ -45,6 +44,7 @@ public static class GameMaps
         themeMusic = GameSounds.Music(map.Name),
         splash = GamePictures.Splash(map.Name),
         price = map.Price,
+        hazards = map.BuildHazards(),
     }).ToList();
 
     private static List<SceneObject> Decorations(string map)

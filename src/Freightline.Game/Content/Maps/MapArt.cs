@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Maps;
 

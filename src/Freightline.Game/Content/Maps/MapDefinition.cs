@@ -1,6 +1,7 @@
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds.Sequencing;
+using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
 
@@ -29,4 +30,7 @@ internal sealed record MapDefinition
 
     /// <summary>Puts the map's decoration on the little train on its card.</summary>
     public required Action<PicturePainter, SplashTrain> DressSplashTrain { get; init; }
+
+    /// <summary>Builds the moving hazards the map puts on its blocks, with their weights; a map may have none.</summary>
+    public Func<List<HazardEntry>> BuildHazards { get; init; } = () => [];
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
-using Freightline.Game.Content.Models;
 
 namespace Freightline.Game.Content.Maps;
 

@@ -17,6 +17,7 @@ public static class GameModels
     private static readonly Lazy<Mesh> s_barrierPickup = new(PickupModels.BuildBarrierPickup);
     private static readonly Lazy<Mesh> s_barrierRing = new(PickupModels.BuildBarrierRing);
     private static readonly Lazy<Mesh> s_points = new(PickupModels.BuildCoin);
+    private static readonly Lazy<Mesh> s_pointer = new(HazardModels.PointerArrow);
     private static readonly Lazy<IReadOnlyList<Mesh>> s_wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
 
     /// <summary>The steam locomotive, about 1.3 wide, 1.6 tall and 2.35 long, base at y = 0, nose toward +z.</summary>
@@ -51,4 +52,7 @@ public static class GameModels
 
     /// <summary>A gold coin with a star, facing along z, base at y = 0.4 (top about 1.25).</summary>
     public static Mesh PointsPickup => s_points.Value;
+
+    /// <summary>A flat gold arrow about 0.9 long pointing along +z, centred on its pivot.</summary>
+    public static Mesh PointerArrow => s_pointer.Value;
 }

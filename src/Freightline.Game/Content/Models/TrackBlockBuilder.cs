@@ -5,16 +5,6 @@ using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Models;
 
-/// <summary>One triangle of the scenery beside the strip, handed to a map's colouring rule.</summary>
-internal readonly record struct TerrainFace(Vector3 Centroid, Vector3 Normal, float Noise, float Random)
-{
-    /// <summary>How far the face lies beyond the strip's edge.</summary>
-    public float Beyond => MathF.Abs(Centroid.X) - TrackBlockBuilder.StripHalfWidth;
-
-    /// <summary>1 for a level face, 0 for a vertical one.</summary>
-    public float Flatness => Normal.Y;
-}
-
 /// <summary>
 /// Lays out one track block: a jittered height field 32 long and 90 wide whose middle 28 units are
 /// the flat play strip, with the map's terrain rising beyond it, plus helpers to scatter scenery.

@@ -13,15 +13,21 @@ public static class Layers
     public const int Pickup = 12;
     public const int Preview = 13;
 
+    /// <summary>Moving hazards: they stand on the ground and meet the locomotive, nothing else.</summary>
+    public const int Hazard = 14;
+
     /// <summary>
     /// Cars touch only the ground: they must never count as an obstacle for the locomotive, nor snag
     /// on obstacles the locomotive steered past. Obstacles and pickups meet only the locomotive.
     /// </summary>
     public static void Configure(PhysicsWorld world)
     {
-        int[] all = { Default, Ground, Locomotive, Wagon, Obstacle, Pickup, Preview };
+        int[] all = { Default, Ground, Locomotive, Wagon, Obstacle, Pickup, Preview, Hazard };
         foreach (var other in all)
+        {
             if (other != Ground) world.SetLayerCollision(Wagon, other, false);
+            if (other != Ground && other != Locomotive) world.SetLayerCollision(Hazard, other, false);
+        }
         world.SetLayerCollision(Obstacle, Obstacle, false);
         world.SetLayerCollision(Obstacle, Pickup, false);
         world.SetLayerCollision(Pickup, Pickup, false);

@@ -2,12 +2,11 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
-using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -68,24 +67,11 @@ public static class MenuScene
         });
         soundButton.Bind(switcher, nameof(MenuSound.Switch));
 
-        BuildNotice(s, root);
-
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
+        ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
 
         MenuPreview.Build(s, cards.Selection);
-    }
-
-    /// <summary>Over the row heading, where the eye goes first; it fades before the player needs the heading.</summary>
-    private static void BuildNotice(Scene s, Transform root)
-    {
-        var holder = s.CreateObject("Notices");
-        var panel = UiKit.Box(s, "Notice", root, new Vector2(0.5f, 1), new Vector2(0, -154), new Vector2(900, 50), new Vector2(0.5f, 1));
-        var backing = UiKit.Picture(panel, null, UiKit.Ink, corner: 16);
-        var text = UiKit.Fill(s, "Text", panel.Transform, 8);
-        var label = UiKit.Text(text, "", 22, UiKit.Paper);
-        var banner = holder.AddComponent(new NoticeBanner { panel = panel, label = label, backing = backing });
-        panel.AddComponent(new Button().Bind(banner, nameof(NoticeBanner.Dismiss)));
     }
 
     private static void BuildHeader(Scene s, Transform root)

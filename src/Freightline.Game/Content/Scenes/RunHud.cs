@@ -3,10 +3,11 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Run;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
+using Freightline.Game.Run;
+using Freightline.Game.Track;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -47,6 +48,10 @@ public static class RunHud
         BuildSteering(s, root, train);
         BuildPauseOverlay(s, root, train, pause, utils);
         BuildGameOver(s, root, train, utils);
+        ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
+        BuildCashIn(s, root, train);
+        BuildLevelBanner(s, root);
+        BuildFrameRate(s, root);
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
@@ -65,6 +70,7 @@ public static class RunHud
             gameOver = GameSounds.GameOver,
         });
         controls.AddComponent(new ClickSound { source = sfx, click = GameSounds.Click });
+        controls.AddComponent(new CashInSounds { train = train, source = sfx, chimes = GameSounds.CashChimes.ToList() });
     }
 
     private static void BuildCoins(Scene s, Transform root)
@@ -166,6 +172,46 @@ public static class RunHud
         s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
     }
 
+    /// <summary>Name of the level banner's object, which the boss spawner shows the level on.</summary>
+    public const string LevelBannerName = "Level banner";
+
+    /// <summary>
+    /// The cash-in button over the speedometer, clear of the chain, with its key on its face and the
+    /// points the chain is worth.
+    /// </summary>
+    private static void BuildCashIn(Scene s, Transform root, Train train)
+    {
+        var button = UiKit.Button(s, "Cash in", root, new Vector2(0, 0), new Vector2(24 + 110, 24 + 170 + 24 + 36), new Vector2(220, 72), train, nameof(Train.CashIn), "", UiKit.Gold);
+        var face = button.GetComponent<Image>()!;
+        var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 9), new Vector2(210, 40));
+        UiKit.Text(caption, "CASH IN", 30, UiKit.Ink).Shadow = false;
+        var hint = UiKit.Box(s, "Key", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 22));
+        UiKit.Text(hint, "press C", 18, UiKit.Ink.WithAlpha(0.75f)).Shadow = false;
+        var worthBox = UiKit.Box(s, "Worth", button.Transform, new Vector2(1, 1), new Vector2(30, 14), new Vector2(84, 40));
+        var worth = UiKit.Text(worthBox, "", 30, UiKit.Gold);
+        s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });
+    }
+
+    /// <summary>The level banner: large and central, invisible until a level is shown, then fading out.</summary>
+    private static void BuildLevelBanner(Scene s, Transform root)
+    {
+        var banner = UiKit.Box(s, LevelBannerName, root, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(600, 110));
+        var label = UiKit.Text(banner, "", 84, UiKit.Gold.WithAlpha(0));
+        label.ShadowColor = new Color(0.1f, 0.05f, 0, 0.7f);
+        banner.AddComponent(new LevelDisplay());
+    }
+
+    /// <summary>The frame-rate label under the pause and sound buttons, hidden unless asked for.</summary>
+    private static void BuildFrameRate(Scene s, Transform root)
+    {
+        var box = UiKit.Box(s, "Frame rate", root, new Vector2(0, 1), new Vector2(24, -100), new Vector2(140, 32));
+        UiKit.Picture(box, null, UiKit.Shade, corner: 10);
+        var text = UiKit.Box(s, "Text", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 28));
+        UiKit.Text(text, "", 22, UiKit.Paper);
+        text.AddComponent(new fps { refresh = 0.5f });
+        s.CreateObject("Frame rate switch").AddComponent(new FrameRateSwitch { label = box });
+    }
+
     private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
     {
         var screen = UiKit.Fill(s, "Game over", root);
@@ -178,7 +224,8 @@ public static class RunHud
         // The panel's pivot is its title line: the title is held there while the panel rises.
         var panel = UiKit.Box(s, "Panel", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
         UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
-        var title = UiKit.Box(s, "Title", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(520, 70));
+        // On the panel's title line, so the title travels with the card as it rises and settles.
+        var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
         UiKit.Text(title, "GAME OVER", 58, UiKit.Accent);
 
         var final = UiKit.Box(s, "Final score", panel.Transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(400, 90));
@@ -186,10 +233,15 @@ public static class RunHud
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
         best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
 
-        UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
-        UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
+        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
+        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
         var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
+        screen.AddComponent(new CentredRow
+        {
+            items = { restart.GetComponent<UiRect>()!, menu.GetComponent<UiRect>()!, cont.GetComponent<UiRect>()! },
+            spacing = 170,
+        });
 
         float scale = UiSystem.ScaleFor(s.Runtime.Input.ScreenSize);
         screen.AddComponent(new GameOverAnimation

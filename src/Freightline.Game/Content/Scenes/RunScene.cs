@@ -4,11 +4,12 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
 using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Sounds;
 
 namespace Freightline.Game.Content.Scenes;
@@ -55,7 +56,7 @@ public static class RunScene
         sun.Transform.EulerAngles = palette.SunEulerAngles;
         sun.AddComponent(new Light { Type = LightType.Directional, Color = palette.Sun, Intensity = 1.05f });
 
-        var ground = s.CreateObject("Plane");
+        var ground = s.CreateObject(Train.GroundName);
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0, 0, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
@@ -78,8 +79,10 @@ public static class RunScene
             mapZSize = 16,
             specialBlockTable = RunTemplates.SpecialTable(),
         });
-        track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        var foods = track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        generator.hazardSpawner = track.AddComponent(new HazardSpawner { train = train });
         train.map = generator;
+        BuildPointer(s, locomotive, foods);
 
         // Created after the track, so the generator's start step runs first.
         var skins = s.CreateObject("Skin manager");
@@ -102,13 +105,30 @@ public static class RunScene
         skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 
         var cam = s.CreateObject("Main Camera", rig.Transform);
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
         var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = MapArt.PaletteFor(GameMaps.Default).Sky });
         s.MainCamera = camera;
 
         RunHud.Build(s, train, utils, cars);
+    }
+
+    /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
+    public const float PointerHeight = 2.8f;
+
+    /// <summary>The arrow floating over the locomotive that points the way to the nearest pickup.</summary>
+    private static void BuildPointer(Scene s, SceneObject locomotive, TrainFoodSpawner foods)
+    {
+        var arrow = s.CreateObject("Pointer", locomotive.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0, PointerHeight, 0.2f);
+        arrow.Transform.LocalScale = new Vector3(1.3f);
+        arrow.AddComponent(new MeshRenderer
+        {
+            Mesh = GameModels.PointerArrow,
+            Material = new Material("pointer", Color.White) { Emissive = new Color(0.35f, 0.25f, 0.05f) },
+        });
+        arrow.AddComponent(new Pointer { spawner = foods });
     }
 
     private static SceneObject BuildTrain(Scene s, out Train train, out List<Wagon> cars)

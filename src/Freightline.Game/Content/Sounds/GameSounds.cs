@@ -1,6 +1,6 @@
 using Freightline.Engine.Audio;
-using Freightline.Game.Content.Sounds.Effects;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Sounds.Effects;
 
 namespace Freightline.Game.Content.Sounds;
 
@@ -21,6 +21,10 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> CoinClip = new(SoundEffects.Coin);
     private static readonly Lazy<AudioClip> GameOverClip = new(SoundEffects.GameOver);
     private static readonly Lazy<AudioClip> EngineClip = new(EngineLoop.Build);
+    private static readonly Lazy<AudioClip> HopClip = new(SoundEffects.Hop);
+    private static readonly Lazy<AudioClip> DroneHumClip = new(DroneHumLoop.Build);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
+        new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
     private static readonly Lazy<AudioClip>[] Tunes =
         GameMaps.Definitions.Select(d => new Lazy<AudioClip>(() => d.ComposeTune().Render())).ToArray();
@@ -56,6 +60,15 @@ public static class GameSounds
     /// <summary>The locomotive's running sound; a seamless loop, meant to play with Loop set.</summary>
     public static AudioClip Engine => EngineClip.Value;
 
+    /// <summary>A hopping animal pushing off.</summary>
+    public static AudioClip Hop => HopClip.Value;
+
+    /// <summary>A drone's rotors; a seamless loop, meant to play with Loop set.</summary>
+    public static AudioClip DroneHum => DroneHumClip.Value;
+
+    /// <summary>The cash-in's chimes, one a car, each a step higher than the one before.</summary>
+    public static IReadOnlyList<AudioClip> CashChimes => CashChimeClips.Value;
+
     /// <summary>Map names that have their own tune, in menu order.</summary>
     public static IReadOnlyList<string> MusicNames => GameMaps.Names;
 
@@ -78,12 +91,13 @@ public static class GameSounds
         Lazy<AudioClip>[] effects =
         [
             PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip, ClickClip,
-            CoinClip, GameOverClip, EngineClip,
+            CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
         ];
         var builds = Tunes.Select(t => (Task)Task.Run(() => t.Value)).ToList();
         builds.Add(Task.Run(() =>
         {
             foreach (var clip in effects) _ = clip.Value;
+            _ = CashChimeClips.Value;
         }));
         return Task.WhenAll(builds);
     }

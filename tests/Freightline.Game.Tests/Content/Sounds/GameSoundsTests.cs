@@ -1,7 +1,7 @@
 using Freightline.Engine.Audio;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Content.Sounds.Effects;
-using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Tests.Content.Sounds;
 
@@ -19,6 +19,9 @@ public class GameSoundsTests
         ["click"] = () => GameSounds.Click,
         ["coin"] = () => GameSounds.Coin,
         ["gameOver"] = () => GameSounds.GameOver,
+        ["hop"] = () => GameSounds.Hop,
+        ["cashChime0"] = () => GameSounds.CashChimes[0],
+        ["cashChime7"] = () => GameSounds.CashChimes[^1],
     };
 
     public static TheoryData<string> EffectNames => new(Effects.Keys);
@@ -52,13 +55,13 @@ public class GameSoundsTests
         Assert.InRange(clip.Length, 16f, 32f);
     }
 
-    public static TheoryData<string> Loops => new([.. GameSounds.MusicNames, "engine"]);
+    public static TheoryData<string> Loops => new([.. GameSounds.MusicNames, "engine", "droneHum"]);
 
     [Theory]
     [MemberData(nameof(Loops))]
     public void Loops_start_quietly_and_have_no_click_at_the_seam(string name)
     {
-        var clip = name == "engine" ? GameSounds.Engine : GameSounds.Music(name);
+        var clip = name switch { "engine" => GameSounds.Engine, "droneHum" => GameSounds.DroneHum, _ => GameSounds.Music(name) };
 
         for (var c = 0; c < clip.Channels; c++)
         {

@@ -14,5 +14,6 @@ internal static class CanyonMap
         ComposeTune = CanyonTune.Compose,
         PaintSplash = CanyonSplash.Paint,
         DressSplashTrain = CanyonSplash.DressTrain,
+        BuildHazards = CanyonHazards.Entries,
     };
 }

@@ -14,5 +14,6 @@ internal static class DesertMap
         ComposeTune = DesertTune.Compose,
         PaintSplash = DesertSplash.Paint,
         DressSplashTrain = DesertSplash.DressTrain,
+        BuildHazards = DesertHazards.Entries,
     };
 }

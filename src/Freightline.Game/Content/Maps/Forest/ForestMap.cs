@@ -14,5 +14,6 @@ internal static class ForestMap
         ComposeTune = ForestTune.Compose,
         PaintSplash = ForestSplash.Paint,
         DressSplashTrain = ForestSplash.DressTrain,
+        BuildHazards = ForestHazards.Entries,
     };
 }

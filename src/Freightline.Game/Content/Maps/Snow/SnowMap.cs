@@ -14,5 +14,6 @@ internal static class SnowMap
         ComposeTune = SnowTune.Compose,
         PaintSplash = SnowSplash.Paint,
         DressSplashTrain = SnowSplash.DressTrain,
+        BuildHazards = SnowHazards.Entries,
     };
 }

@@ -159,6 +159,35 @@ internal static class SoundEffects
         return Finish(b, "gameOver", loudness: -10, lowPass: 6000);
     }
 
+    /// <summary>A springy hop: a quick rising boing with a soft thump of feet pushing off.</summary>
+    public static AudioClip Hop()
+    {
+        var b = SoundBuffer.Mono(0.35);
+        Tone(b, 0, 0.05, Waveform.Sine, 140, 60, Envelope.Pluck(0.06), 0.5f);
+        Tone(b, 0.01, 0.22, Waveform.Triangle, 260, 620, new Envelope(0.005, 0.2, 0, 0.06), 0.35f, vibratoSemitones: 0.8, vibratoHz: 22);
+        NoiseLow(b, 0, 0.04, 900, 300, Envelope.Pluck(0.04), 0.3f, 31);
+        return Finish(b, "hop", loudness: -14, lowPass: 5000);
+    }
+
+    /// <summary>The major scale the cash-in chimes climb, one step a car.</summary>
+    private static readonly int[] s_cashSteps = [76, 79, 81, 83, 84, 86, 88, 91];
+
+    public static int CashChimeSteps => s_cashSteps.Length;
+
+    /// <summary>
+    /// A cashed car arriving at the locomotive: a bright bell on <paramref name="step"/> of a rising
+    /// scale, so a long chain cashed in climbs as its cars come home.
+    /// </summary>
+    public static AudioClip CashChime(int step)
+    {
+        var midi = s_cashSteps[Math.Clamp(step, 0, s_cashSteps.Length - 1)];
+        var b = SoundBuffer.Mono(0.55);
+        AddBell(b, 0, midi, 0.5, 0.4f, ratio: 2, index: 1.4);
+        AddBell(b, 0.03, midi + 12, 0.35, 0.18f, ratio: 3.5, index: 1);
+        Tone(b, 0, 0.12, Waveform.Square, Pitch.Hz(midi), Pitch.Hz(midi), Envelope.Pluck(0.1), 0.06f);
+        return Finish(b, "cashChime" + step, loudness: -9, lowPass: 9000);
+    }
+
     private static void AddBell(SoundBuffer b, double start, int midi, double decay, float gain, double ratio = 3.5, double index = 2)
     {
         var bell = new FmBell { Ratio = ratio, Index = index, IndexDecay = decay * 0.3, Decay = decay, Beat = 0 };

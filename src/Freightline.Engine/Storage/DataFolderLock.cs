@@ -1,0 +1,49 @@
+namespace Freightline.Engine.Storage;
+
+/// <summary>
+/// Keeps a second copy of the game off a data folder this one uses: two writers would each save their own
+/// coins over the other's. The lock is the operating system's, on an open file, so it goes with the
+/// process however the process ends; the file itself is left behind and means nothing on its own.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "progress.lock";
+
+    private readonly FileStream _handle;
+
+    private DataFolderLock(FileStream handle, string path)
+    {
+        _handle = handle;
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Takes the folder's lock, creating the folder as needed.</summary>
+    /// <returns>The held lock, or null with the reason when another process holds it or it cannot be made.</returns>
+    public static DataFolderLock? TryAcquire(string folder, out string? heldBy, out string? failure)
+    {
+        heldBy = null;
+        failure = null;
+        var path = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // FileShare.None is an exclusive lock on every system .NET runs on (flock on Unix).
+            var handle = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolderLock(handle, path);
+        }
+        catch (IOException) when (File.Exists(path) && !Directory.Exists(path))
+        {
+            heldBy = $"another copy of the game is already running with the data folder {folder}";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+
+    public void Dispose() => _handle.Dispose();
+}

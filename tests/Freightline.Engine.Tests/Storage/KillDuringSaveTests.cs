@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
+
+namespace Freightline.Engine.Tests.Storage;
+
+public sealed class KillDuringSaveTests : IDisposable
+{
+    private const int Kills = 100;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-kill-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private static string ChildPath => Path.Combine(AppContext.BaseDirectory, "Freightline.SaveStress.dll");
+
+    private static string DotnetHost =>
+        Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
+
+    [Fact]
+    public async Task A_process_killed_at_random_moments_while_saving_never_leaves_a_broken_file_or_fewer_coins()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var random = new Random(13);
+        int confirmed = 0;
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            var psi = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(ChildPath);
+            psi.ArgumentList.Add(_dir);
+            using var child = Process.Start(psi)!;
+            var stderr = child.StandardError.ReadToEndAsync();
+            // Wait for its first confirmed save, so the kill lands among the saves and not in the start-up.
+            string? first;
+            try
+            {
+                first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            }
+            catch (TimeoutException)
+            {
+                first = null;
+            }
+            if (first is null)
+            {
+                child.Kill();
+                Assert.Fail($"kill {kill}: the child never saved: {await stderr}");
+            }
+            await Task.Delay(random.Next(0, 25));
+            Assert.False(child.HasExited, $"kill {kill}: the child stopped by itself: {(child.HasExited ? await stderr : "")}");
+            child.Kill();
+            await child.WaitForExitAsync();
+            var lines = (first + "\n" + await child.StandardOutput.ReadToEndAsync()).Split('\n');
+            // The last piece may be a number cut in half by the kill, or nothing; every line before it is whole.
+            confirmed = Math.Max(confirmed, lines[..^1].Where(l => l.Length > 0).Select(int.Parse).DefaultIfEmpty(confirmed).Max());
+
+            var file = Path.Combine(_dir, KeyValueStore.FileName);
+            using (JsonDocument.Parse(File.ReadAllBytes(file))) { }
+            var store = new KeyValueStore(_dir, new GameLog { Sink = null });
+            Assert.Null(store.LoadProblem);
+            int coins = store.GetInt("collected_score");
+            Assert.True(coins >= confirmed, $"kill {kill}: {coins} coins on disk after {confirmed} were confirmed");
+        }
+        Assert.True(confirmed > Kills, $"only {confirmed} saves confirmed over {Kills} kills");
+    }
+}

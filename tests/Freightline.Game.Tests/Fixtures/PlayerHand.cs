@@ -1,0 +1,95 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
+using Freightline.Engine.UI;
+using Freightline.Game.Run;
+
+namespace Freightline.Game.Tests.Fixtures;
+
+/// <summary>
+/// The shipped scenes played by hand at a chosen frame rate: every frame samples the input the way the
+/// window does (a fresh frame, then what the hand did, in order) and runs one engine frame of that
+/// length, so some frames run no physics step and some run two.
+/// </summary>
+internal sealed class PlayerHand
+{
+    private readonly double _frame;
+
+    private PlayerHand(GameRuntime runtime, double hz)
+    {
+        Runtime = runtime;
+        _frame = 1.0 / hz;
+    }
+
+    public GameRuntime Runtime { get; }
+    public InputState Input => Runtime.Input;
+    public Scene Scene => Runtime.ActiveScene!;
+    public Train Train => Scene.FindComponent<Train>()!;
+
+    /// <summary>The run scene as the game ships it.</summary>
+    public static PlayerHand InRun(double hz, int seed = 3, KeyValueStore? store = null) => Open(GameSetup.RunScene, hz, seed, store);
+
+    /// <summary>The menu scene as the game ships it.</summary>
+    public static PlayerHand InMenu(double hz, KeyValueStore? store = null) => Open(GameSetup.MenuScene, hz, 5, store);
+
+    private static PlayerHand Open(int scene, double hz, int seed, KeyValueStore? store)
+    {
+        var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        rt.LoadNow(scene);
+        var hand = new PlayerHand(rt, hz);
+        hand.Frames(2);
+        return hand;
+    }
+
+    /// <summary>Runs frames with the hand as it is (keys and pointer stay where they are).</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame(_ => { });
+    }
+
+    public void Seconds(double seconds) => Frames((int)Math.Round(seconds / _frame));
+
+    /// <summary>One frame in which the hand does <paramref name="act"/> before the frame runs.</summary>
+    public void Frame(Action<InputState> act)
+    {
+        Input.BeginFrame();
+        act(Input);
+        Runtime.Tick(_frame);
+    }
+
+    public void Press(Vector2 at) => Frame(i => i.SetPointer(true, at));
+
+    public void MoveTo(Vector2 at) => Frame(i => i.PointerPosition = at);
+
+    public void Release() => Frame(i => i.SetPointerHeld(false));
+
+    /// <summary>A click shorter than a frame: down and up again between two frames.</summary>
+    public void QuickClick(Vector2 at) => Frame(i =>
+    {
+        i.SetPointer(true, at);
+        i.SetPointerHeld(false);
+    });
+
+    public void KeyDown(Key key) => Frame(i => i.SetKey(key, true));
+
+    public void KeyUp(Key key) => Frame(i => i.SetKey(key, false));
+
+    public void Tap(Key key)
+    {
+        KeyDown(key);
+        KeyUp(key);
+    }
+
+    public SceneObject Widget(string name) =>
+        Scene.Objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiRect>() is not null)
+        ?? throw new InvalidOperationException($"no active widget '{name}'");
+
+    /// <summary>The middle of a widget on screen, in pixels.</summary>
+    public Vector2 CentreOf(string widget)
+    {
+        var (min, size) = Widget(widget).GetComponent<UiRect>()!.PixelBox;
+        return min + size * 0.5f;
+    }
+}
