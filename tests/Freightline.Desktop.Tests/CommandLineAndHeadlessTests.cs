@@ -56,4 +56,16 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
                      "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "hazardsMet", "cashIns", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
     }
+
+    [Fact]
+    public void The_effects_stage_opens_from_the_command_line_and_plays_through_without_an_error()
+    {
+        var report = Path.Combine(_dir, "demo.json");
+        Directory.CreateDirectory(_dir);
+        int code = Program.Main(new[] { "--headless", "--scene", "demo", "--autopilot", "--frames", "600", "--data-dir", _dir, "--report", report });
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("demo", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
+    }
 }

@@ -47,6 +47,16 @@ public static class StoredProgress
 
     public static string MapUnlockKey(string mapName) => MapUnlockPrefix + mapName;
 
+    /// <summary>Whether the stored sound switch is on.</summary>
+    public static bool SoundOn(KeyValueStore store) => store.GetInt(Mute, MuteDefault) == 0;
+
+    /// <summary>Turns the stored sound switch over and makes it durable at once.</summary>
+    public static void SwitchSound(KeyValueStore store)
+    {
+        store.SetInt(Mute, SoundOn(store) ? 1 : 0);
+        store.Flush();
+    }
+
     public static int Coins(KeyValueStore store) => store.GetInt(CollectedScore, 0);
 
     /// <summary>Adds to the coins; a sum past the integer limit stops at the limit instead of wrapping to a debt.</summary>

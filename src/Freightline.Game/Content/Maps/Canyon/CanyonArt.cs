@@ -171,7 +171,7 @@ internal static class CanyonArt
             }
         }
         foreach (var p in t.ScatterOnStrip(8, 13, 0.5f))
-            b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.4f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), s_strata[t.Random.Int(0, s_strata.Length)], floorY: 0);
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(0.18f, 0.4f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), s_strata[t.Random.Int(0, s_strata.Length)], floorY: TrackBlockBuilder.OnStripRock.Y);
 
         var pillar = RockPillar(fine: false);
         var tree = DeadTree(fine: false);
