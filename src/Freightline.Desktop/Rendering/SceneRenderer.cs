@@ -29,6 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A mirror image older than this many frames is not shown (its probe has stopped).</summary>
     public const int StaleReflectionFrames = 8;
 
+    /// <summary>Meshes bigger than this round (track blocks, the ground) are left out of mirror images.</summary>
+    public const float MirroredRadius = 8f;
+
+    /// <summary>Mirror images show what stands within this distance of the camera.</summary>
+    public const float MirroredReach = 70f;
+
     private readonly GpuResources _gpu;
     private readonly LitShader? _lit;
     private readonly LitShader? _mirrorLit;
@@ -423,14 +429,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void RenderMirror(Camera camera, ProbeTarget target, Plane mirror)
     {
         var reflect = ReflectionProbe.Reflection(mirror);
+        var eye = camera.Transform.Position;
         _mirrored.Clear();
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(_candidates))
         {
             var material = c.Renderer.Material!;
-            // A mirror does not show itself.
+            // A mirror does not show itself. The big scenery meshes (track blocks) cost the most to send
+            // again and show least in a faint mirror, and far things are lost in the fog.
             if (material.Reflection is not null && material.Reflectivity > 0) continue;
+            if (c.Radius > MirroredRadius) continue;
             var center = Vector3.Transform(c.Center, reflect);
-            if (!camera.SphereInView(center, c.Radius)) continue;
+            if (Vector3.DistanceSquared(center, eye) > MirroredReach * MirroredReach || !camera.SphereInView(center, c.Radius)) continue;
             var world = c.World * reflect;
             _mirrored.Add(new MeshItem
             {
