@@ -63,6 +63,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private long _frame;
     private Vector2 _screen;
     private Scene? _prepared;
+    private Scene? _current;
+
+    /// <summary>When the current scene was first drawn: a mirror image from before shows another scene.</summary>
+    private long _sceneStartFrame;
     private Matrix4x4 _view, _projection;
 
     /// <summary>A renderer that passed the bounds-free checks, before any view culls it.</summary>
@@ -74,10 +78,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Radius;
     }
 
+    /// <summary>Long before any frame, yet far enough from the end of the range to subtract from.</summary>
+    private const long NeverRendered = -(1L << 40);
+
     private sealed class ProbeTarget
     {
         public RenderTexture2D Target;
-        public long RenderedFrame = long.MinValue;
+        public long RenderedFrame = NeverRendered;
         public Vector4 Plane;
         public SceneRenderer Owner = null!;
     }
@@ -139,6 +146,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         _prepared = scene;
+        if (!ReferenceEquals(scene, _current))
+        {
+            _current = scene;
+            _sceneStartFrame = _frame;
+        }
         _screen = screen;
         DrawCalls = 0;
         ProbeRenders = 0;
@@ -297,7 +309,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 // A light dimmed below nothing shines nothing; it does not take light away.
                 l.SunColor = light.Color.Rgb() * MathF.Max(0, light.Intensity);
             }
-            else if (points < LitShader.MaxPointLights && light.Range > 0)
+            // A lamp turned down to nothing (the locomotive's by day) costs the shader as much as a lit one.
+            else if (points < LitShader.MaxPointLights && light.Range > 0 && light.Intensity > 0)
             {
                 l.PointPositions[points] = light.Transform.Position;
                 l.PointColors[points] = light.Color.Rgb() * MathF.Max(0, light.Intensity);
@@ -376,7 +389,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void BindReflection(Engine.Rendering.Material m, ref RlMaterial material, LitShader lit)
     {
-        if (m.Reflection?.BackendHandle is ProbeTarget t && t.Owner == this && m.Reflectivity > 0 && _frame - t.RenderedFrame <= StaleReflectionFrames)
+        if (m.Reflection?.BackendHandle is ProbeTarget t && t.Owner == this && m.Reflectivity > 0
+            && t.RenderedFrame >= _sceneStartFrame && _frame - t.RenderedFrame <= StaleReflectionFrames)
         {
             material.Maps[1].Texture = t.Target.Texture;
             lit.SetReflection(m.Reflectivity, t.Plane, _screen);
@@ -420,7 +434,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             t.Target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(t.Target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(t.Target.Texture, TextureWrap.Clamp);
-            t.RenderedFrame = long.MinValue;
+            t.RenderedFrame = NeverRendered;
         }
         return t;
     }
