@@ -30,14 +30,7 @@ public sealed class ProgressNoticeTests : IDisposable
         return rt;
     }
 
-    private static void Frames(GameRuntime rt, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            rt.Input.BeginFrame();
-            rt.Tick(1 / 60.0);
-        }
-    }
+    private static void Frames(GameRuntime rt, int count) => new HeadlessDriver(rt).Frames(count);
 
     private static (bool Shown, string Text) Banner(GameRuntime rt)
     {

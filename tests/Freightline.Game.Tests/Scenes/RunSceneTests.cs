@@ -25,13 +25,7 @@ public class RunSceneTests
 
     private static RunStats Play(GameRuntime rt, int frames)
     {
-        var pilot = GameSetup.CreateAutopilot(rt);
-        for (int f = 0; f < frames; f++)
-        {
-            rt.Input.BeginFrame();
-            pilot.Feed(rt);
-            rt.Tick(1 / 60.0);
-        }
+        new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)).Frames(frames);
         return RunStats.Of(rt);
     }
 
