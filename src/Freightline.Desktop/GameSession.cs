@@ -19,6 +19,7 @@ public sealed class GameSession
         Log = log;
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
+        if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
         RegisterScenes(Runtime);
     }
 

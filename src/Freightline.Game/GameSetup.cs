@@ -6,11 +6,12 @@ using Freightline.Game.Menu;
 
 namespace Freightline.Game;
 
-/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run.</summary>
+/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run, 2 the effects stage.</summary>
 public static class GameSetup
 {
     public const int MenuScene = 0;
     public const int RunScene = 1;
+    public const int DemoScene = 2;
 
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultSceneName = "menu";
@@ -42,5 +43,6 @@ public static class GameSetup
         _ = Content.Sounds.GameSounds.WarmUp();
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
+        runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);
     }
 }

@@ -11,7 +11,7 @@ namespace Freightline.Game.Demo;
 /// <summary>
 /// Steers like a fair player, through the same keys a player presses: it picks the lane ahead that
 /// avoids obstacles and passes pickups, and holds A or D until the heading points there. After a loss
-/// it presses the continue button once, as a player would.
+/// it presses the continue button once, as a player would. On the effects stage it plays the effects.
 /// </summary>
 public sealed class Autopilot : IInputFeeder
 {
@@ -35,6 +35,7 @@ public sealed class Autopilot : IInputFeeder
     private float _edge = LaneLimit;
     private float _menuSince = -1;
     private Scene? _menuScene;
+    private readonly DemoAutopilot _stage = new();
 
     /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
     public float TargetLane => _lane;
@@ -54,7 +55,8 @@ public sealed class Autopilot : IInputFeeder
         var train = scene.FindComponent<Train>();
         if (train is null)
         {
-            StartFromMenu(runtime, scene);
+            if (scene.FindComponent<Demo>() is not null) _stage.Feed(runtime, scene);
+            else StartFromMenu(runtime, scene);
             return;
         }
 

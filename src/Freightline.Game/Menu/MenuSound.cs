@@ -21,14 +21,13 @@ public sealed class MenuSound : Behaviour
     public Picture? off;
     public float volume = 0.55f;
 
-    public bool SoundOn => Store.GetInt(StoredProgress.Mute, StoredProgress.MuteDefault) == 0;
+    public bool SoundOn => StoredProgress.SoundOn(Store);
 
     public override void Start() => ShowSwitch();
 
     public void Switch()
     {
-        Store.SetInt(StoredProgress.Mute, SoundOn ? 1 : 0);
-        Store.Flush();
+        StoredProgress.SwitchSound(Store);
         ShowSwitch();
     }
 

@@ -65,6 +65,13 @@ internal sealed class PlayerHand
 
     public void Tap(Key key) => _driver.Press(key);
 
+    /// <summary>A click at a point: down in one frame, up in the next.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Frame(i => i.SetPointer(false, at));
+    }
+
     public SceneObject Widget(string name) =>
         Scene.Objects.FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<UiRect>() is not null)
         ?? throw new InvalidOperationException($"no active widget '{name}'");

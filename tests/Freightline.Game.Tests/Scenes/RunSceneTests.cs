@@ -137,8 +137,11 @@ public class RunSceneTests
         var train = scene.FindComponent<Train>()!;
         var glow = scene.FindComponent<BoostGlow>()!;
 
+        // A slow-down is a knock: the red flash lights the glow a moment, and no boost warmth follows.
         train.sb!.Slow();
         rt.Tick(1 / 60.0);
+        Assert.Equal(1, glow.Target);
+        for (int i = 0; i < 30; i++) rt.Tick(1 / 60.0);
         Assert.Equal(0, glow.Target);
 
         train.Boost();

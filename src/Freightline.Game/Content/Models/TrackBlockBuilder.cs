@@ -18,7 +18,7 @@ internal sealed class TrackBlockBuilder
     public const float StripHalfWidth = 14f;
 
     /// <summary>The train's sideways limit; the strip is shaded a little darker beyond it.</summary>
-    public const float SteerLimit = 12f;
+    public const float SteerLimit = Scenes.RunScene.SideLimit;
 
     // The triangle count of every block drawn scales with rows times columns, so both are kept as
     // coarse as the terrain's shapes allow; the jitter keeps the big facets from looking like a grid.
@@ -75,6 +75,13 @@ internal sealed class TrackBlockBuilder
         }
         return spots;
     }
+
+    /// <summary>
+    /// Where a rock on the strip sits relative to its spot: a hair sunk, with its floor there too. A rock
+    /// whose rim only touches the ground meets it edge on, and the two flicker through each other as
+    /// a dotted dark line; sunk, the ground cuts cleanly across it.
+    /// </summary>
+    public static readonly Vector3 OnStripRock = new(0, -0.04f, 0);
 
     /// <summary>Spots on the play strip itself, for pebbles and patches that must keep low.</summary>
     public List<Vector3> ScatterOnStrip(int count, float maxX, float radius)

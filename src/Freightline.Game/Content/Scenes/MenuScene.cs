@@ -27,7 +27,7 @@ public static class MenuScene
 
         var flow = s.CreateObject("Utils");
         var utils = flow.AddComponent(new Utils());
-        flow.AddComponent(new SceneChanger());
+        var changer = flow.AddComponent(new SceneChanger());
 
         var canvas = s.CreateObject("Menu UI");
         canvas.AddComponent(new Canvas());
@@ -50,6 +50,8 @@ public static class MenuScene
         layouts.carouselHolder = holder.Transform;
         layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);
 
+        UiKit.Button(s, "Effects", root, new Vector2(1, 0), new Vector2(-360, 62), new Vector2(180, 60), changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
+            .Argument = GameSetup.DemoScene;
         UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
 
         var sounds = s.CreateObject("Menu sounds");
