@@ -51,9 +51,13 @@ public static class BossTemplates
         return (BuildTruck(slowing, crate), BuildAmmoIcon());
     }
 
+    /// <summary>The truck is built larger than life: it has to read as a boss from sixty units off.</summary>
+    public const float TruckScale = 1.35f;
+
     private static SceneObject BuildTruck(SceneObject slowing, SceneObject crate)
     {
         var truck = SceneObject.CreateTemplate("Boss truck");
+        truck.Transform.LocalScale = new Vector3(TruckScale);
         truck.Layer = Layers.BossScoop;
         truck.AddComponent(new Rigidbody { Mass = 6, UseGravity = false, FreezeRotation = true, Interpolate = true });
         truck.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.5f, 2.6f, BossModels.Length + 0.3f), Center = new Vector3(0, 1.3f, BossModels.Length / 2) });
@@ -120,7 +124,7 @@ public static class BossTemplates
     private static SceneObject BuildAmmoIcon()
     {
         var icon = SceneObject.CreateTemplate("Ammo box");
-        icon.AddComponent(new UiRect { Size = new Vector2(24, 24), RaycastTarget = false });
+        icon.AddComponent(new UiRect { Size = new Vector2(28, 28), RaycastTarget = false });
         icon.AddComponent(new Image { Picture = GamePictures.AmmoBox, Color = Engine.Mathematics.Color.White });
         return icon;
     }

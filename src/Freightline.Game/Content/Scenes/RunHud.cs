@@ -229,10 +229,10 @@ public static class RunHud
         distance.ShadowColor = new Color(0, 0, 0, 0.8f);
         var bar = UiKit.Box(s, "Charge left", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(110, 10));
         var charge = bar.AddComponent(new Slider { FillColor = UiKit.Accent, Value = 1 });
-        var ammo = UiKit.Box(s, "Ammunition", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(160, 26));
+        var ammo = UiKit.Box(s, "Ammunition", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(200, 30));
         ammo.GetComponent<UiRect>()!.RaycastTarget = false;
         var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = BossTemplates.AmmoIcon });
-        ammo.AddComponent(new IconRow { spacing = 26 });
+        ammo.AddComponent(new IconRow { spacing = 31 });
         readout.SetActive(false);
 
         bosses.distanceText = distance;

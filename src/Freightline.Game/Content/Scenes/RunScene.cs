@@ -136,6 +136,8 @@ public static class RunScene
             train = train,
             xLim = GridWidth,
             skinManager = skins,
+            // The first boss is announced as level 1: a level 0 reads like a fault to a player.
+            tier = 1,
         });
     }
 
