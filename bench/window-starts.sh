@@ -48,7 +48,7 @@ lane() {
   shift
   Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$work/display-$id" >"$work/xvfb-$id.log" 2>&1 & xvfb=$!
   for ((t = 0; t < 200; t++)); do
-    display=$(cat "$work/display-$id")
+    display=$(cat "$work/display-$id" 2>/dev/null)
     [ -n "$display" ] && break
     sleep 0.1
   done
