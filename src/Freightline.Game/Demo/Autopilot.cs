@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
@@ -21,11 +22,18 @@ public sealed class Autopilot : IInputFeeder
     private const float MaxHeading = 26f;
     private const float SimStep = 0.1f;
     private const float ObstacleClearance = 1.55f;
+
+    /// <summary>Room given to a hazard that moves on its own: a hop or a drift can bring it a unit or two closer.</summary>
+    private const float MovingClearance = 2.6f;
+
+    /// <summary>How far ahead in time the autopilot judges where a moving hazard is going.</summary>
+    private const float LookAheadSeconds = 1.2f;
     private const float PickupReach = 1.0f;
     private const int ReplanEvery = 2;
     private const float PickupReward = 60f;
 
     private readonly List<Vector3> _obstacles = new(64);
+    private readonly List<float> _clearances = new(64);
     private readonly List<Vector3> _pickups = new(32);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
@@ -103,7 +111,7 @@ public sealed class Autopilot : IInputFeeder
     {
         _edge = MathF.Min(LaneLimit, train.limX);
         float horizon = Math.Clamp(speed * 3f, 16f, 44f);
-        Gather(scene, train, pos, horizon);
+        Gather(scene, train, pos, horizon, speed);
         float best = float.IsNaN(_lane) ? pos.X : _lane, bestCost = float.MaxValue;
         for (float lane = -_edge; lane <= _edge + 1e-3f; lane += LaneStep)
         {
@@ -119,9 +127,10 @@ public sealed class Autopilot : IInputFeeder
         _lane = best;
     }
 
-    private void Gather(Scene scene, Train train, Vector3 pos, float horizon)
+    private void Gather(Scene scene, Train train, Vector3 pos, float horizon, float speed)
     {
         _obstacles.Clear();
+        _clearances.Clear();
         _pickups.Clear();
         // By index: the interface's enumerator would allocate on every plan.
         var all = scene.AllComponents;
@@ -131,7 +140,17 @@ public sealed class Autopilot : IInputFeeder
             if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
             {
                 var p = col.Transform.Position;
-                if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });
+                if (!(p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2)) continue;
+                bool moving = MovesOnItsOwn(col);
+                // A player watches a sliding barrel or a hopping animal and steers for where it will be.
+                if (moving && col.AttachedBody is { } body)
+                {
+                    float t = Math.Clamp((p.Z - pos.Z) / speed, 0, LookAheadSeconds);
+                    var v = body.Velocity;
+                    p += new Vector3(v.X, 0, v.Z) * t;
+                }
+                _obstacles.Add(p - pos with { X = 0 });
+                _clearances.Add(moving ? MovingClearance : ObstacleClearance);
             }
         }
         var list = train.map.IsAlive() && train.map.trainFoodSpawner.IsAlive() ? train.map.trainFoodSpawner.list : null;
@@ -143,6 +162,9 @@ public sealed class Autopilot : IInputFeeder
             if (p.Z > pos.Z + 0.5f && p.Z < pos.Z + horizon && MathF.Abs(p.X) < _edge + 0.5f) _pickups.Add(p - pos with { X = 0 });
         }
     }
+
+    private static bool MovesOnItsOwn(Collider col) =>
+        col.AttachedBody is not null || col.GetComponent<DroneScript>() is not null;
 
     /// <summary>
     /// Drives the locomotive in thought toward <paramref name="lane"/>, turning as fast as the keys
@@ -161,10 +183,12 @@ public sealed class Autopilot : IInputFeeder
             float rad = heading * MathF.PI / 180f;
             float dz = MathF.Max(0.05f, MathF.Cos(rad) * speed * SimStep);
             float nx = x + MathF.Sin(rad) * speed * SimStep;
-            foreach (var o in _obstacles)
+            for (int i = 0; i < _obstacles.Count; i++)
             {
+                var o = _obstacles[i];
+                float clearance = _clearances[i];
                 if (o.Z < z - 0.9f || o.Z > z + dz + 0.9f) continue;
-                if (MathF.Abs(o.X - nx) < ObstacleClearance || MathF.Abs(o.X - x) < ObstacleClearance)
+                if (MathF.Abs(o.X - nx) < clearance || MathF.Abs(o.X - x) < clearance)
                     cost += 400f * (2f - z / horizon);
             }
             for (int i = 0; i < _pickups.Count; i++)
