@@ -1,5 +1,4 @@
 using Freightline.Desktop.Platform;
-using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game;
@@ -15,12 +14,12 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"freightline: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 0;
         }
         if (options.ListMaps)
@@ -50,8 +49,12 @@ public static class Program
         // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
         if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
         var store = new KeyValueStore(dataDir, log, StoredProgress.Accepts);
+        using var marker = SessionMarker.Begin(dataDir, log);
+        // A window that cannot open ends the process from inside the window library; that is a clean end too.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
         using var signals = new ExitSignals();
         var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
+        if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
 
@@ -71,6 +74,3 @@ public static class Program
         }
     }
 }
-
-/// <summary>A start-up failure with a message for the player (bad map name, no display).</summary>
-public sealed class StartupException(string message) : Exception(message);

@@ -36,6 +36,7 @@ public static class WindowHost
         }
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));
+        SavedFiles.Install();
         try
         {
             using var window = new WindowSession(session, device);
@@ -149,6 +150,8 @@ public static class WindowHost
 
         private void DrawFrame(int width, int height, string? screenshot)
         {
+            // Reflections render into targets of their own, before the frame's target is bound.
+            if (_rt.ActiveScene is { } active) _scene.Prepare(active, new Vector2(width, height));
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(width, height);
             else
@@ -176,13 +179,15 @@ public static class WindowHost
             _ui.Draw(scene, screen);
         }
 
-        /// <summary>Window keys that belong to the program, not the game; returns a screenshot path when F12 asks for one.</summary>
+        /// <summary>
+        /// Window keys that belong to the program, not the game; returns a screenshot path when F12 asks
+        /// for one. A key the window takes is swallowed, so Alt+Enter never also counts as Enter.
+        /// </summary>
         private string? HotKeys()
         {
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (InputSampler.WasPressed(KeyboardKey.F11) || (alt && InputSampler.WasPressed(KeyboardKey.Enter)))
-                Raylib.ToggleBorderlessWindowed();
-            if (!InputSampler.WasPressed(KeyboardKey.F12)) return null;
+            var keys = WindowKeys.Take(_rt.Input);
+            if (keys.HasFlag(WindowKeys.Actions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (!keys.HasFlag(WindowKeys.Actions.Screenshot)) return null;
             return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }
 

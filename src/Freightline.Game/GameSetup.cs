@@ -1,17 +1,17 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
-using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Demo;
 using Freightline.Game.Menu;
-using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game;
 
-/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run.</summary>
+/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run, 2 the effects stage.</summary>
 public static class GameSetup
 {
     public const int MenuScene = 0;
     public const int RunScene = 1;
+    public const int DemoScene = 2;
 
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultSceneName = "menu";
@@ -41,7 +41,10 @@ public static class GameSetup
     {
         // The map tunes take a moment to synthesise; start on them while the first scene builds.
         _ = Content.Sounds.GameSounds.WarmUp();
+        // The effects stage's pictures too, so opening it only has its clips left to build.
+        _ = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
+        runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);
     }
 }

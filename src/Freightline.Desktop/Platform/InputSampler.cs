@@ -9,25 +9,16 @@ internal static class InputSampler
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildMap();
     private static readonly Key[] ByRaylib = BuildReverseMap();
-    private static readonly HashSet<KeyboardKey> Pressed = new();
-
     public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> Map => Keys;
-
-    /// <summary>Whether the key went down since the last sample, even if it is already up again.</summary>
-    public static bool WasPressed(KeyboardKey key) => Pressed.Contains(key) || Raylib.IsKeyPressed(key);
 
     public static void Sample(InputState input, int screenWidth, int screenHeight)
     {
         input.BeginFrame();
-        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
         // A tap shorter than a frame is down and up again before the frame looks; Raylib's queue of
-        // presses still has it, so it counts as held for this one frame.
-        Pressed.Clear();
+        // presses still has it, so it goes in as a press followed by the release the level shows.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            Pressed.Add((KeyboardKey)code);
             if ((uint)code < (uint)ByRaylib.Length && ByRaylib[code] != Key.None) input.SetKey(ByRaylib[code], true);
-        }
+        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
         input.ScreenWidth = screenWidth;
         input.ScreenHeight = screenHeight;
         var mouse = Raylib.GetMousePosition();

@@ -32,7 +32,8 @@ internal sealed class FrameCapture : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        bool ok = SavedFiles.Write(full, () => Raylib.ExportImage(image, full));
         Raylib.UnloadImage(image);
         return ok;
     }

@@ -58,7 +58,7 @@ internal sealed unsafe class UiRenderer
                 {
                     case EngineImage image: DrawImage(image, box, uiScale, button); break;
                     case Slider slider: DrawSlider(slider, box); break;
-                    case TextLabel label: DrawLabel(label, box, uiScale * MathF.Abs(rect.Transform.LossyScale.Y), rect.Transform.LossyScale, turned); break;
+                    case TextLabel label: DrawLabel(label, box, uiScale * MathF.Abs(rect.Transform.WorldScale.Y), rect.Transform.WorldScale, turned); break;
                 }
             }
             Rlgl.PopMatrix();

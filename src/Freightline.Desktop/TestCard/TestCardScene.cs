@@ -39,7 +39,7 @@ public static class TestCardScene
         scene.Render.FogFollowsCamera = true;
 
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.Position = new Vector3(0, 3.2f, -9f);
         cam.Transform.LookAt(new Vector3(0, 1.2f, 6f));
         var camera = cam.AddComponent<Camera>();

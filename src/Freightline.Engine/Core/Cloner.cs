@@ -50,7 +50,7 @@ internal static class Cloner
         {
             root.Transform.Position = original.Transform.Position;
             root.Transform.Rotation = original.Transform.Rotation;
-            root.Transform.LocalScale = original.Transform.LossyScale;
+            root.Transform.LocalScale = original.Transform.WorldScale;
         }
         if (pose is { } p)
         {
@@ -151,7 +151,3 @@ internal static class Cloner
     private static bool IsCollection(Type t) =>
         t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 }
-
-/// <summary>Marks a field the cloner leaves alone (shared by reference with the copy).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotClonedAttribute : Attribute;

@@ -44,14 +44,14 @@ public sealed partial class Scene
     /// <summary>Layout and pointer routing of the scene's interface.</summary>
     public UiSystem Ui { get; }
 
-    /// <summary>The camera the scene is viewed through; the first enabled camera tagged "MainCamera" unless set.</summary>
+    /// <summary>The camera the scene is viewed through; the first enabled camera tagged <see cref="Tags.MainCamera"/> unless set.</summary>
     public Camera? MainCamera
     {
         get
         {
             if (_mainCamera.IsAlive()) return _mainCamera;
             foreach (var c in _components)
-                if (c is Camera cam && cam.IsActiveAndEnabled && cam.Object.CompareTag("MainCamera")) return cam;
+                if (c is Camera cam && cam.IsActiveAndEnabled && cam.Object.CompareTag(Tags.MainCamera)) return cam;
             foreach (var c in _components)
                 if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
             return null;
@@ -250,10 +250,7 @@ public sealed partial class Scene
             else b.OnDisable();
         }
     }
-}
 
-public sealed partial class Scene
-{
     internal void RegisterClonedComponent(Component c)
     {
         c.CreationOrder = _nextOrder++;

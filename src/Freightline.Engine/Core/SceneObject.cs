@@ -19,7 +19,7 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = Tags.None;
 
     /// <summary>Collision layer, 0 to 31.</summary>
     public int Layer { get; set; }

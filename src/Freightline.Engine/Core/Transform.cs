@@ -96,7 +96,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale, the product of the scales up the chain (rotation shear ignored).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 
     public Vector3 Forward
     {
@@ -160,7 +160,7 @@ public sealed class Transform
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant");
 
-        Vector3 pos = Position, scale = LossyScale;
+        Vector3 pos = Position, scale = WorldScale;
         Quaternion rot = Rotation;
         bool wasActive = Object.ActiveInHierarchy;
 
@@ -172,7 +172,7 @@ public sealed class Transform
         {
             Position = pos;
             Rotation = rot;
-            LocalScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
+            LocalScale = parent is null ? scale : SafeDivide(scale, parent.WorldScale);
         }
         Touch();
         Object.OnHierarchyChanged(wasActive);

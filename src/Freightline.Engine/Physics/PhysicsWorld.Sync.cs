@@ -1,7 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -117,7 +116,7 @@ public sealed partial class PhysicsWorld
         b.PreviousPosition = b.TruePosition = t.Position;
         b.PreviousRotation = b.TrueRotation = t.Rotation;
 
-        var scale = Abs(t.LossyScale);
+        var scale = Abs(t.WorldScale);
         if (scale != b.Scale)
         {
             b.Scale = scale;
@@ -137,12 +136,12 @@ public sealed partial class PhysicsWorld
         var c = e.Component;
         var owner = FindOwner(c.Transform);
         var frame = owner?.Transform ?? c.Transform;
-        var scale = Abs(c.Transform.LossyScale);
+        var scale = Abs(c.Transform.WorldScale);
         Vector3 offset;
         Quaternion rotation;
         if (frame == c.Transform)
         {
-            offset = c.Center * c.Transform.LossyScale;
+            offset = c.Center * c.Transform.WorldScale;
             rotation = Quaternion.Identity;
         }
         else

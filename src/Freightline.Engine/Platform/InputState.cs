@@ -97,7 +97,12 @@ public sealed class InputState
     {
         int k = (int)key;
         _swallowed[k] = true;
-        if (_down[k]) _down[k] = false;
+        if (_down[k])
+        {
+            // Withdrawn whole: a tap shorter than a frame leaves no release behind either.
+            _down[k] = false;
+            _up[k] = false;
+        }
         else if (_held[k]) _up[k] = true;
         _held[k] = false;
     }

@@ -3,15 +3,6 @@ using Freightline.Engine.Mathematics;
 
 namespace Freightline.Engine.Rendering;
 
-public enum LightType
-{
-    /// <summary>The sun: shines along the object's forward direction everywhere.</summary>
-    Directional,
-
-    /// <summary>A lamp at the object's position, fading to nothing at its range.</summary>
-    Point,
-}
-
 /// <summary>A light source: the sun or a lamp.</summary>
 public sealed class Light : Component
 {

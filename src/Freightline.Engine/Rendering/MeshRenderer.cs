@@ -15,7 +15,7 @@ public sealed class MeshRenderer : Component
         if (Mesh is null || !IsActiveAndEnabled) return false;
         var m = Transform.LocalToWorld;
         var c = Vector3.Transform(Mesh.BoundsCenter, m);
-        var s = Transform.LossyScale;
+        var s = Transform.WorldScale;
         float radius = (Mesh.BoundsSize * 0.5f * new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z))).Length();
         return camera.SphereInView(c, radius);
     }

@@ -3,9 +3,6 @@ using Freightline.Engine.Mathematics;
 
 namespace Freightline.Engine.Rendering;
 
-/// <summary>One colour of a gradient at <see cref="Offset"/> (0 at the start, 1 at the end).</summary>
-public readonly record struct GradientStop(float Offset, Color Color);
-
 /// <summary>
 /// What a <see cref="PicturePainter"/> fills a shape with: one colour, or a linear or radial gradient
 /// in picture pixels. Gradients blend in premultiplied alpha, so a stop fading to transparent does not

@@ -39,8 +39,10 @@ public sealed class SpriteRenderer : Component
     public bool IsVisibleToAnyCamera()
     {
         if (Scene is null) return false;
-        foreach (var c in Scene.AllComponents)
-            if (c is Camera cam && cam.IsActiveAndEnabled && IsVisibleTo(cam)) return true;
+        // By index: shots ask this every frame, and the interface's enumerator would allocate each time.
+        var all = Scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Camera cam && cam.IsActiveAndEnabled && IsVisibleTo(cam)) return true;
         return false;
     }
 }

@@ -33,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
             var handle = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(handle, path);
         }
-        catch (IOException) when (File.Exists(path) && !Directory.Exists(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             heldBy = $"another copy of the game is already running with the data folder {folder}";
             return null;
@@ -43,6 +43,16 @@ public sealed class DataFolderLock : IDisposable
             failure = e.Message;
             return null;
         }
+    }
+
+    /// <summary>The lock refused, as opposed to a file that cannot be made at all.</summary>
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        const int SharingViolation = unchecked((int)0x80070020), LockViolation = unchecked((int)0x80070021);
+        // On Unix the error is flock's EWOULDBLOCK, by its number there.
+        const int WouldBlockLinux = 11, WouldBlockBsd = 35;
+        if (OperatingSystem.IsWindows()) return e.HResult is SharingViolation or LockViolation;
+        return e.HResult == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
     }
 
     public void Dispose() => _handle.Dispose();

@@ -27,7 +27,7 @@ public sealed partial class KeyValueStore
                 SetAside("it is a folder, not a file");
                 return;
             case FileKind.Special:
-                SetAside("it is not a regular file (a pipe or a device)");
+                SetAside("it is a pipe or a device, not a regular file");
                 return;
             case FileKind.Regular when size > MaxFileBytes:
                 SetAside($"it is larger than {MaxFileBytes / 1024 / 1024} MB");

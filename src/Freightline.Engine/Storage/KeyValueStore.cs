@@ -178,8 +178,13 @@ public sealed partial class KeyValueStore
         var folder = Path.GetDirectoryName(target)!;
         if (e is UnauthorizedAccessException) return $"no permission to write in {folder}";
         if (e is DirectoryNotFoundException) return $"the folder {folder} does not exist";
-        return e.Message;
+        // The system's message names the temporary file, a fresh name each time: the folder says more.
+        var message = QuotedPathAtEnd().Replace(e.Message, "").TrimEnd('.', ' ');
+        return $"{message} (in {folder})";
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\s*:?\s*'[^']*'\s*$")]
+    private static partial System.Text.RegularExpressions.Regex QuotedPathAtEnd();
 
     private static void TryDelete(string path)
     {

@@ -18,30 +18,3 @@ public sealed class PointerEvent
 
     public int ClickCount { get; internal set; }
 }
-
-/// <summary>
-/// A component that takes the presses starting on its widget: such a press belongs to it and not to
-/// whatever the game reads from the pointer elsewhere (steering by screen halves). Buttons and the
-/// handlers below take presses; a component with no callback of its own implements this alone.
-/// </summary>
-public interface IPointerHandler;
-
-public interface IPointerDownHandler : IPointerHandler
-{
-    void OnPointerDown(PointerEvent e);
-}
-
-public interface IPointerUpHandler : IPointerHandler
-{
-    void OnPointerUp(PointerEvent e);
-}
-
-public interface IDragHandler : IPointerHandler
-{
-    void OnDrag(PointerEvent e);
-}
-
-public interface IPointerClickHandler : IPointerHandler
-{
-    void OnPointerClick(PointerEvent e);
-}

@@ -47,7 +47,7 @@ public sealed class UiRect : Component
                 if (StretchX) size.X = parent.Size.X - 2 * Offset.X * s;
                 if (StretchY) size.Y = parent.Size.Y - 2 * Offset.Y * s;
             }
-            var ls = Transform.LossyScale;
+            var ls = Transform.WorldScale;
             return new Vector2(size.X * ls.X, size.Y * ls.Y);
         }
     }

@@ -3,17 +3,15 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
-using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
-using Freightline.Game.Track;
 
 namespace Freightline.Game.Demo;
 
 /// <summary>
 /// Steers like a fair player, through the same keys a player presses: it picks the lane ahead that
 /// avoids obstacles and passes pickups, and holds A or D until the heading points there. After a loss
-/// it presses the continue button once, as a player would.
+/// it presses the continue button once, as a player would. On the effects stage it plays the effects.
 /// </summary>
 public sealed class Autopilot : IInputFeeder
 {
@@ -22,18 +20,21 @@ public sealed class Autopilot : IInputFeeder
     private const float MaxHeading = 26f;
     private const float SimStep = 0.1f;
     private const float ObstacleClearance = 1.55f;
-
-    /// <summary>Room given to a hazard that moves on its own: a hop or a drift can bring it a unit or two closer.</summary>
-    private const float MovingClearance = 2.6f;
-
-    /// <summary>How far ahead in time the autopilot judges where a moving hazard is going.</summary>
-    private const float LookAheadSeconds = 1.2f;
     private const float PickupReach = 1.0f;
-    private const int ReplanEvery = 2;
+    private const int ReplanEvery = 1;
     private const float PickupReward = 60f;
 
     private readonly List<Vector3> _obstacles = new(64);
-    private readonly List<float> _clearances = new(64);
+
+    /// <summary>
+    /// Sideways and forward drift of each obstacle in <see cref="_obstacles"/> (units a second), and
+    /// the drag that slows it (a share a second, as bodies have it).
+    /// </summary>
+    private readonly List<(Vector2 Velocity, float Drag)> _drift = new(64);
+
+    /// <summary>Where each obstacle was at the last plan, so a moving hazard is met where it will be.</summary>
+    private readonly Dictionary<Collider, (Vector3 At, float Time)> _lastSeen = new();
+    private const float FastestDrift = 25f;
     private readonly List<Vector3> _pickups = new(32);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
@@ -44,6 +45,7 @@ public sealed class Autopilot : IInputFeeder
     private float _edge = LaneLimit;
     private float _menuSince = -1;
     private Scene? _menuScene;
+    private readonly DemoAutopilot _stage = new();
 
     /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
     public float TargetLane => _lane;
@@ -63,7 +65,8 @@ public sealed class Autopilot : IInputFeeder
         var train = scene.FindComponent<Train>();
         if (train is null)
         {
-            StartFromMenu(runtime, scene);
+            if (scene.FindComponent<Demo>() is not null) _stage.Feed(runtime, scene);
+            else StartFromMenu(runtime, scene);
             return;
         }
 
@@ -111,7 +114,7 @@ public sealed class Autopilot : IInputFeeder
     {
         _edge = MathF.Min(LaneLimit, train.limX);
         float horizon = Math.Clamp(speed * 3f, 16f, 44f);
-        Gather(scene, train, pos, horizon, speed);
+        Gather(scene, train, pos, horizon);
         float best = float.IsNaN(_lane) ? pos.X : _lane, bestCost = float.MaxValue;
         for (float lane = -_edge; lane <= _edge + 1e-3f; lane += LaneStep)
         {
@@ -127,30 +130,40 @@ public sealed class Autopilot : IInputFeeder
         _lane = best;
     }
 
-    private void Gather(Scene scene, Train train, Vector3 pos, float horizon, float speed)
+    private void Gather(Scene scene, Train train, Vector3 pos, float horizon)
     {
         _obstacles.Clear();
-        _clearances.Clear();
+        _drift.Clear();
         _pickups.Clear();
+        float now = scene.Runtime.Time.Now;
+        // Forget what has gone or was passed long ago, now and then, so the memory stays small.
+        if (_lastSeen.Count > 512) _lastSeen.Clear();
         // By index: the interface's enumerator would allocate on every plan.
         var all = scene.AllComponents;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag("Obstacle"))
+            if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
-                if (!(p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2)) continue;
-                bool moving = MovesOnItsOwn(col);
-                // A player watches a sliding barrel or a hopping animal and steers for where it will be.
-                if (moving && col.AttachedBody is { } body)
+                if (p.Z <= pos.Z - 1.5f || p.Z >= pos.Z + horizon + 2) continue;
+                var drift = Vector2.Zero;
+                float drag = 0;
+                if (col.Object.GetComponent<Rigidbody>() is { } body)
                 {
-                    float t = Math.Clamp((p.Z - pos.Z) / speed, 0, LookAheadSeconds);
-                    var v = body.Velocity;
-                    p += new Vector3(v.X, 0, v.Z) * t;
+                    // A body says how it moves; what is knocked aside by a trap slows as it goes.
+                    drift = new Vector2(body.Velocity.X, body.Velocity.Z);
+                    drag = body.Drag;
                 }
+                else if (_lastSeen.TryGetValue(col, out var seen) && now > seen.Time)
+                {
+                    drift = new Vector2(p.X - seen.At.X, p.Z - seen.At.Z) / (now - seen.Time);
+                    // A jump this big is a teleport (a continue, a new block), not motion.
+                    if (drift.Length() > FastestDrift) drift = Vector2.Zero;
+                }
+                _lastSeen[col] = (p, now);
                 _obstacles.Add(p - pos with { X = 0 });
-                _clearances.Add(moving ? MovingClearance : ObstacleClearance);
+                _drift.Add((drift, drag));
             }
         }
         var list = train.map.IsAlive() && train.map.trainFoodSpawner.IsAlive() ? train.map.trainFoodSpawner.list : null;
@@ -163,19 +176,17 @@ public sealed class Autopilot : IInputFeeder
         }
     }
 
-    private static bool MovesOnItsOwn(Collider col) =>
-        col.AttachedBody is not null || col.GetComponent<DroneScript>() is not null;
-
     /// <summary>
     /// Drives the locomotive in thought toward <paramref name="lane"/>, turning as fast as the keys
     /// turn it, and scores the path: a crash is ruinous, turning costs speed, pickups on the way pay.
     /// </summary>
     private float Simulate(float lane, float x, float heading, float speed, float horizon)
     {
-        float z = 0, cost = 0;
+        float z = 0, cost = 0, t = 0;
         float maxTurn = _turnPerSecond * SimStep;
         while (z < horizon)
         {
+            t += SimStep;
             float desired = DesiredHeading(lane, x, speed);
             float turn = Math.Clamp(desired - heading, -maxTurn, maxTurn);
             heading += turn;
@@ -185,10 +196,12 @@ public sealed class Autopilot : IInputFeeder
             float nx = x + MathF.Sin(rad) * speed * SimStep;
             for (int i = 0; i < _obstacles.Count; i++)
             {
-                var o = _obstacles[i];
-                float clearance = _clearances[i];
+                // Where the obstacle will be by the time the train gets here.
+                var (v, drag) = _drift[i];
+                float travel = drag > 0 ? (1 - MathF.Exp(-drag * t)) / drag : t;
+                var o = _obstacles[i] + new Vector3(v.X, 0, v.Y) * travel;
                 if (o.Z < z - 0.9f || o.Z > z + dz + 0.9f) continue;
-                if (MathF.Abs(o.X - nx) < clearance || MathF.Abs(o.X - x) < clearance)
+                if (MathF.Abs(o.X - nx) < ObstacleClearance || MathF.Abs(o.X - x) < ObstacleClearance)
                     cost += 400f * (2f - z / horizon);
             }
             for (int i = 0; i < _pickups.Count; i++)

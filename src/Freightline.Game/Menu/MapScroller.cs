@@ -36,6 +36,9 @@ public sealed class MapScroller : Behaviour, IDragHandler
     public SceneObject? getPointsButton;
     public SceneObject? pointLock;
 
+    /// <summary>The map the carousel opens on (the one the cards had selected); the first entry when none matches.</summary>
+    public string? startMap;
+
     // Made in the start step: a field initialiser would be shared with every clone of an authored carousel.
     private Dictionary<Transform, SceneObject> _lockIcons = null!;
 
@@ -72,6 +75,8 @@ public sealed class MapScroller : Behaviour, IDragHandler
         selected = maps[0];
         SetColor(selected, Lit);
         targetX = Transform.Position.X;
+        int start = maps.FindIndex(m => m.Object.Name == startMap);
+        if (start > 0) Step(start);
     }
 
     public override void FrameStep()
@@ -81,6 +86,10 @@ public sealed class MapScroller : Behaviour, IDragHandler
             Device.Quit();
             return;
         }
+        // The keys browse like a drag does, one entry a press, without its cool-down.
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Step(1);
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Step(-1);
+        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && button.IsAlive() && button.ActiveInHierarchy) LoadMap();
         var position = Transform.Position;
         int d = (int)(targetX - position.X);
         if (Math.Abs(d) <= speed + 1) return;
@@ -108,6 +117,19 @@ public sealed class MapScroller : Behaviour, IDragHandler
         // Also when there was no neighbour: a drag against either end still costs the cool-down.
         nextScrollTime = Time.Now + scrollCD;
     }
+
+    /// <summary>Moves the selection by <paramref name="by"/> entries, as far as there are entries, and glides the row along.</summary>
+    public void Step(int by)
+    {
+        if (maps.Count == 0) return;
+        int next = Math.Clamp(currentID + by, 0, maps.Count - 1);
+        if (next == currentID) return;
+        targetX -= (next - currentID) * scrollSize;
+        Select(next);
+    }
+
+    /// <summary>The selected entry's name, or null.</summary>
+    public string? SelectedMap => selected.IsAlive() ? selected.Object.Name : null;
 
     private bool IsMapLocked(string mapName) => Store.GetInt(StoredProgress.MapUnlockKey(mapName), 0) == 0;
 

@@ -1,7 +1,5 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 

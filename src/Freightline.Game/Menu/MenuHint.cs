@@ -1,5 +1,4 @@
 using Freightline.Engine.Core;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 

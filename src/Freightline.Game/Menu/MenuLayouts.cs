@@ -1,6 +1,4 @@
 using Freightline.Engine.Core;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 
@@ -25,16 +23,21 @@ public sealed class MenuLayouts : Behaviour
         if (cards.IsAlive()) cards.SetActive(false);
         if (_carousel.IsAlive()) Destroy(_carousel);
         _carousel = Instantiate(carouselTemplate, carouselHolder);
+        if (_carousel.GetComponentInChildren<MapScroller>() is { } scroller)
+            scroller.startMap = selection.IsAlive() ? selection.GetSelected()?.GetMapName() : null;
     }
 
     public void ShowCards()
     {
+        // The cards take over the map the carousel was showing.
+        string? shown = _carousel.IsAlive() ? _carousel.GetComponentInChildren<MapScroller>()?.SelectedMap : null;
         if (_carousel.IsAlive()) Destroy(_carousel);
         _carousel = null;
         if (cards.IsAlive()) cards.SetActive(true);
         if (!selection.IsAlive()) return;
         foreach (var card in selection.GetComponentsInChildren<MapCard>())
             if (!card.IsMapLocked() && card.lockPanel.IsAlive()) card.lockPanel.SetActive(false);
-        if (selection.GetSelected() is { } selected) selection.Select(selected);
+        var taken = shown is null ? null : selection.FindCard(shown);
+        if ((taken ?? selection.GetSelected()) is { } selected) selection.Select(selected);
     }
 }

@@ -42,6 +42,16 @@ public sealed class MenuMapSelection : Behaviour
             if (skin.price == 0) UnlockMap();
             firstMade = true;
         }
+        // Back from a run the menu shows the map just played, not the first one again.
+        if (FindCard(Store.GetString(StoredProgress.SelectedMap, "")) is { } played && played != selected) Select(played);
+    }
+
+    /// <summary>The card of the map with this name, or null.</summary>
+    public MapCard? FindCard(string mapName)
+    {
+        foreach (var card in GetComponentsInChildren<MapCard>())
+            if (card.GetMapName() == mapName) return card;
+        return null;
     }
 
     public void Select(MapCard selected)

@@ -1,8 +1,6 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Menu;

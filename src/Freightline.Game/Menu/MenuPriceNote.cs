@@ -1,8 +1,6 @@
 using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 

@@ -2,8 +2,6 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Menu;
 
@@ -23,14 +21,13 @@ public sealed class MenuSound : Behaviour
     public Picture? off;
     public float volume = 0.55f;
 
-    public bool SoundOn => Store.GetInt(StoredProgress.Mute, StoredProgress.MuteDefault) == 0;
+    public bool SoundOn => StoredProgress.SoundOn(Store);
 
     public override void Start() => ShowSwitch();
 
     public void Switch()
     {
-        Store.SetInt(StoredProgress.Mute, SoundOn ? 1 : 0);
-        Store.Flush();
+        StoredProgress.SwitchSound(Store);
         ShowSwitch();
     }
 

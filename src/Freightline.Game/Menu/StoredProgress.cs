@@ -36,6 +36,11 @@ public static class StoredProgress
     /// <summary>First-run steering guide completed: 1. Default 0.</summary>
     public const string ControlsLearnt = "controls_learnt";
 
+    /// <summary>Reflections on the ground: 1 shown, 0 off (they cost frame time). Default 1.</summary>
+    public const string Reflections = "reflections";
+
+    public static bool ReflectionsOn(KeyValueStore store) => store.GetInt(Reflections, 1) != 0;
+
     /// <summary>Local date and time of the last rewarded video, as <see cref="FormatAdStamp"/> writes it.</summary>
     public const string LastAdDate = "lastAdDate";
 
@@ -46,6 +51,16 @@ public static class StoredProgress
     public static string EarliestAdStamp => FormatAdStamp(DateTime.MinValue);
 
     public static string MapUnlockKey(string mapName) => MapUnlockPrefix + mapName;
+
+    /// <summary>Whether the stored sound switch is on.</summary>
+    public static bool SoundOn(KeyValueStore store) => store.GetInt(Mute, MuteDefault) == 0;
+
+    /// <summary>Turns the stored sound switch over and makes it durable at once.</summary>
+    public static void SwitchSound(KeyValueStore store)
+    {
+        store.SetInt(Mute, SoundOn(store) ? 1 : 0);
+        store.Flush();
+    }
 
     public static int Coins(KeyValueStore store) => store.GetInt(CollectedScore, 0);
 

@@ -11,6 +11,9 @@ public partial class Train
     /// <summary>The ground: touching it only keeps the locomotive's own velocity.</summary>
     public const string GroundName = "Plane";
 
+    /// <summary>What the locomotive must not touch: the map's obstacles and the slowing boxes.</summary>
+    public const string ObstacleTag = "Obstacle";
+
     /// <summary>An obstacle longer than this along the track goes through the rings.</summary>
     public const float RingProofLength = 10f;
 
@@ -33,8 +36,6 @@ public partial class Train
     /// <summary>The clearing also takes what overlaps the locomotive's own length.</summary>
     public const float ClearBehindOnRevive = 1.5f;
 
-    public const string ObstacleTag = "Obstacle";
-
     private readonly List<Collider> _inTheWay = new();
 
     /// <summary>Points of this run already banked as coins; a second loss banks only what came since.</summary>
@@ -50,7 +51,7 @@ public partial class Train
         Stats.ObstaclesHit++;
 
         barriers.RemoveAll(ring => !ring.IsAlive());
-        if (barriers.Count == 0 || other.Transform.LossyScale.Z > RingProofLength)
+        if (barriers.Count == 0 || other.Transform.WorldScale.Z > RingProofLength)
         {
             // A slowing box is never fatal: without a ring it only slows the train, through its own
             // destroy effect.

@@ -156,7 +156,7 @@ public class Map : Behaviour
             GeneratePoints();
             mapIndex++;
             var block = Instantiate(defaultStructure, Transform);
-            float s = Transform.LossyScale.Z;
+            float s = Transform.WorldScale.Z;
             block.Transform.LocalPosition += new Vector3(0, 0, 2 * s * mapIndex);
 
             var holder = Scene!.CreateObject(block.Name + " holder");

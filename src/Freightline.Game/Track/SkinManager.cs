@@ -67,7 +67,7 @@ public class SkinManager : Behaviour
         var scene = parent.Object.Scene ?? throw new InvalidOperationException($"'{parent.Object.Name}' is not in a live scene");
         var decoration = scene.Instantiate(template);
         var position = decoration.Transform.Position;
-        var scale = decoration.Transform.LossyScale;
+        var scale = decoration.Transform.WorldScale;
         decoration.Transform.SetParent(parent, true);
         decoration.Transform.LocalPosition = position;
         decoration.Transform.LocalScale = scale;

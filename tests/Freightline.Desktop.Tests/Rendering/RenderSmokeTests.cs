@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Freightline.Desktop.Tests.Support;
 using Freightline.Desktop.TestCard;
+using Freightline.Desktop.Tests.Support;
 
 namespace Freightline.Desktop.Tests.Rendering;
 

@@ -47,6 +47,31 @@ public sealed class SpriteAndInterfaceOrderTests
     }
 
     [Fact]
+    public void A_sprite_seen_by_any_enabled_camera_is_visible_to_any_camera()
+    {
+        var rt = new GameRuntime();
+        var scene = rt.CreateScene();
+        Camera Eye(float x)
+        {
+            var o = scene.CreateObject("cam");
+            o.Transform.Position = new Vector3(x, 0, -10);
+            return o.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5 });
+        }
+        var far = Eye(0);
+        var near = Eye(40);
+        var shot = scene.CreateObject("shot");
+        shot.Transform.Position = new Vector3(40, 0, 0);
+        var renderer = shot.AddComponent(new SpriteRenderer { Sprite = new Sprite("s", new Picture("p", 100, 100), 100f) });
+        Assert.False(renderer.IsVisibleTo(far));
+        Assert.True(renderer.IsVisibleToAnyCamera());
+        near.Enabled = false;
+        Assert.False(renderer.IsVisibleToAnyCamera());
+        near.Enabled = true;
+        near.Object.SetActive(false);
+        Assert.False(renderer.IsVisibleToAnyCamera());
+    }
+
+    [Fact]
     public void A_canvas_inside_another_is_drawn_once_and_canvases_follow_their_sort_order()
     {
         var rt = new GameRuntime();

@@ -4,51 +4,6 @@ using Freightline.Engine.Physics;
 
 namespace Freightline.Engine.Tests.Physics;
 
-/// <summary>Writes down every contact callback its object gets, as "enter X", "exit X" or "hit X".</summary>
-internal sealed class ContactLog : Behaviour
-{
-    public List<string> events = new();
-    public Action<Collider>? onEnter;
-    public Action<Collision>? onHit;
-
-    public override void OnTriggerEnter(Collider other)
-    {
-        events.Add($"enter {other.Name}");
-        onEnter?.Invoke(other);
-    }
-
-    public override void OnTriggerExit(Collider other) => events.Add($"exit {other.Name}");
-
-    public override void OnCollisionEnter(Collision collision)
-    {
-        events.Add($"hit {collision.Object.Name}");
-        onHit?.Invoke(collision);
-    }
-}
-
-/// <summary>Moves its object every physics step: by writing the body's velocity, or the transform directly.</summary>
-internal sealed class Driver : Behaviour
-{
-    public Vector3 velocity;
-    public bool moveTransform;
-
-    public override void PhysicsStep()
-    {
-        if (moveTransform) Transform.Position += velocity * Time.FixedStepLength;
-        else GetComponent<Rigidbody>()!.Velocity = velocity;
-    }
-}
-
-public enum Mover
-{
-    /// <summary>Dynamic body whose velocity is written every step.</summary>
-    Dynamic,
-    /// <summary>Kinematic body given a velocity once.</summary>
-    KinematicVelocity,
-    /// <summary>Kinematic body whose transform is moved every step.</summary>
-    KinematicTransform,
-}
-
 internal static class PhysicsKit
 {
     public const float Dt = GameTime.PhysicsStep;

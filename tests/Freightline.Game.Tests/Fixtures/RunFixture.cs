@@ -10,33 +10,6 @@ using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Fixtures;
 
-/// <summary>Options of the run scene a test builds; the defaults are a locomotive with one car.</summary>
-internal sealed class RunOptions
-{
-    public int Cars = 1;
-    public float CarSpacing = 1.8f;
-
-    /// <summary>Whether the cars carry rigid bodies. Tests that place cars by hand over many frames go without.</summary>
-    public bool Bodies = true;
-
-    /// <summary>
-    /// Keeps the train out of every physics contact, so that a rule test sees only the contacts it
-    /// reports itself (through <see cref="RunFixture.Touch"/> and <see cref="RunFixture.Strike"/>).
-    /// </summary>
-    public bool NoContacts = true;
-
-    public int Seed = 7;
-    public KeyValueStore? Store;
-
-    /// <summary>Authored children of the track object (none makes an empty track).</summary>
-    public int AuthoredBlocks;
-
-    public Action<Map>? TuneMap;
-
-    /// <summary>Called while the scene is still being authored, after the standard objects exist.</summary>
-    public Action<Scene, RunFixture>? Author;
-}
-
 /// <summary>
 /// A headless run scene: the locomotive with its speed effect and chain, the track object with the
 /// generator and the pickup spawner, a camera and the labels and panels the rules write to.
@@ -49,6 +22,8 @@ internal sealed class RunFixture
     public const int AloneLayer = 31;
 
     public GameRuntime Runtime { get; }
+
+    public HeadlessDriver Driver { get; }
     public Scene Scene { get; private set; } = null!;
     public Train Train { get; private set; } = null!;
     public SpeedBoost Effect { get; private set; } = null!;
@@ -71,6 +46,7 @@ internal sealed class RunFixture
     private RunFixture(RunOptions o)
     {
         Runtime = new GameRuntime(o.Store, seed: o.Seed);
+        Driver = new HeadlessDriver(Runtime, Frame);
         Runtime.Log.Sink = null;
     }
 
@@ -112,7 +88,7 @@ internal sealed class RunFixture
         Pops = pops.AddComponent(new ScoreInstantiator { scoreObject = popTemplate });
 
         var cam = s.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.Position = new Vector3(0, 4, -10);
         Camera = cam.AddComponent<Camera>();
 
@@ -173,10 +149,7 @@ internal sealed class RunFixture
         o.Author?.Invoke(s, this);
     }
 
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
+    public void Frames(int count = 1) => Driver.Frames(count);
 
     /// <summary>Frames until the clock has moved on by at least <paramref name="seconds"/>.</summary>
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-6));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Game.Hazards;
-using Freightline.Game.Run;
 using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Hazards;

@@ -1,6 +1,5 @@
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
-using Freightline.Game.Tests.Fixtures;
 using static Freightline.Game.Tests.Fixtures.MenuFixture;
 
 namespace Freightline.Game.Tests.Menu;

@@ -133,9 +133,3 @@ public sealed class MenuPreviewTests
         Assert.InRange(mover.Transform.Position.X, 0.2f * 49 - 1e-3f, 0.2f * 50 + 1e-3f);
     }
 }
-
-internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
-}

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
-using Freightline.Game.Run;
 using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 

@@ -22,7 +22,7 @@ public class BarrierTests
             fx.Frames(1);
         }
 
-        Assert.Equal(new[] { 5f, 8f, 11f }, fx.Train.barriers.Select(r => r.Transform.LossyScale.Z));
+        Assert.Equal(new[] { 5f, 8f, 11f }, fx.Train.barriers.Select(r => r.Transform.WorldScale.Z));
         Assert.Equal(new[] { 1f, 2f, 3f }, fx.Train.barriers.Select(r => r.GetComponent<Rotate>()!.rotateSpeed));
         Assert.All(fx.Train.barriers, r =>
         {
@@ -55,9 +55,9 @@ public class BarrierTests
         ContactTests.GiveRings(fx, 3);
         fx.Strike(fx.PlaceObstacle(new Vector3(0, 0, 2)));
         fx.Frames(1);
-        Assert.Equal(new[] { 5f, 8f }, fx.Train.barriers.Select(r => r.Transform.LossyScale.X));
+        Assert.Equal(new[] { 5f, 8f }, fx.Train.barriers.Select(r => r.Transform.WorldScale.X));
         ContactTests.GiveRings(fx, 1);
-        Assert.Equal(11f, fx.Train.barriers[^1].Transform.LossyScale.X);
+        Assert.Equal(11f, fx.Train.barriers[^1].Transform.WorldScale.X);
         Assert.Equal(3f, fx.Train.barriers[^1].GetComponent<Rotate>()!.rotateSpeed);
     }
 

@@ -21,7 +21,7 @@ public class ContactTests
     public void The_ground_only_gets_the_train_velocity_written_again()
     {
         var fx = Running();
-        var ground = fx.PlaceObstacle(new Vector3(0, -1, 0), name: "Plane");
+        var ground = fx.PlaceObstacle(new Vector3(0, -1, 0), name: Train.GroundName);
         fx.Train.rb!.Velocity = Vector3.Zero;
         fx.Strike(ground);
         Assert.Equal(new Vector3(0, 0, fx.Train.speed), fx.Train.rb.Velocity);

@@ -5,13 +5,6 @@ using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Run;
 
-/// <summary>The restart flag is process-wide, so these tests run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RestartFlagCollection
-{
-    public const string Name = "restart flag";
-}
-
 [Collection(RestartFlagCollection.Name)]
 public class RestartFlagTests
 {

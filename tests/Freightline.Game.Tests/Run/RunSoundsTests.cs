@@ -1,5 +1,4 @@
 using Freightline.Engine.Audio;
-using Freightline.Engine.Core;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Fixtures;
 
@@ -7,25 +6,11 @@ namespace Freightline.Game.Tests.Run;
 
 public class RunSoundsTests
 {
-    private sealed class Recorder : IAudioOutput
-    {
-        public readonly List<string> Played = new();
-        public bool Available => true;
-        public float MasterVolume { get; set; } = 1;
-        public void Play(AudioSource source) { }
-        public void Stop(AudioSource source) { }
-        public void Pause(AudioSource source) { }
-        public void Resume(AudioSource source) { }
-        public void Refresh(AudioSource source) { }
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Played.Add(clip.Name);
-        public void Update() { }
-    }
-
     private static AudioClip Clip(string name) => new(name, new float[10]);
 
-    private static (RunFixture Fx, Recorder Out) Build()
+    private static (RunFixture Fx, RecordingAudio Out) Build()
     {
-        var recorder = new Recorder();
+        var recorder = new RecordingAudio();
         var fx = RunFixture.Build(o => o.Author = (s, f) =>
         {
             var o2 = s.CreateObject("Sounds");

@@ -55,7 +55,7 @@ public class HazardRunTests
             Assert.True(h.Transform.Position.Z > 2 * RunTemplates.BlockLength - RunTemplates.BlockLength / 2 - 1, $"{h.Name} at {h.Transform.Position}");
             foreach (var solid in h.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger))
             {
-                Assert.Equal(HazardTemplates.ObstacleTag, solid.Object.Tag);
+                Assert.Equal(Train.ObstacleTag, solid.Object.Tag);
                 Assert.Contains(solid.Object.Layer, new[] { Layers.Hazard, Layers.HazardBody });
             }
         }
@@ -166,7 +166,7 @@ public class HazardRunTests
         var hand = PlayerHand.InRun(hz, 3, store);
         var train = hand.Train;
         // Nothing in the way: this is about the chain, not about steering.
-        foreach (var o in hand.Scene.Objects.Where(o => o.CompareTag(HazardTemplates.ObstacleTag)).ToList()) hand.Scene.Destroy(o);
+        foreach (var o in hand.Scene.Objects.Where(o => o.CompareTag(Train.ObstacleTag)).ToList()) hand.Scene.Destroy(o);
         // The run starts with two cars: the second can be cashed in at once, the first stays.
         hand.Tap(CashInControl.CashInKey);
         Assert.Equal(RunScene.StartingCars - 1, RunStats.Of(hand.Runtime).CashIns);

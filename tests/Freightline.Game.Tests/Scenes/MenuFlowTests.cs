@@ -3,12 +3,11 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
-using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Tests.Scenes;
 
@@ -25,14 +24,7 @@ public sealed class MenuFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    private static void Frames(GameRuntime rt, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            rt.Input.BeginFrame();
-            rt.Tick(Frame);
-        }
-    }
+    private static void Frames(GameRuntime rt, int count) => new HeadlessDriver(rt, Frame).Frames(count);
 
     private static void Click(GameRuntime rt, Button button)
     {

@@ -2,13 +2,12 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
-using Freightline.Game.Track;
-using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Tests.Scenes;
 
@@ -26,13 +25,7 @@ public class RunSceneTests
 
     private static RunStats Play(GameRuntime rt, int frames)
     {
-        var pilot = GameSetup.CreateAutopilot(rt);
-        for (int f = 0; f < frames; f++)
-        {
-            rt.Input.BeginFrame();
-            pilot.Feed(rt);
-            rt.Tick(1 / 60.0);
-        }
+        new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)).Frames(frames);
         return RunStats.Of(rt);
     }
 
@@ -159,8 +152,11 @@ public class RunSceneTests
         var train = scene.FindComponent<Train>()!;
         var glow = scene.FindComponent<BoostGlow>()!;
 
+        // A slow-down is a knock: the red flash lights the glow a moment, and no boost warmth follows.
         train.sb!.Slow();
         rt.Tick(1 / 60.0);
+        Assert.Equal(1, glow.Target);
+        for (int i = 0; i < 30; i++) rt.Tick(1 / 60.0);
         Assert.Equal(0, glow.Target);
 
         train.Boost();

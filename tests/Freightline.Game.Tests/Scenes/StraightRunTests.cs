@@ -63,7 +63,7 @@ public class StraightRunTests
             o.Author = (s, f) =>
             {
                 f.Spawner.trainFood = WidePickup<TrainFood>("Crate");
-                var ground = s.CreateObject("Plane");
+                var ground = s.CreateObject(Train.GroundName);
                 ground.Transform.Position = new Vector3(0, -0.5f, 1500);
                 ground.AddComponent(new BoxCollider { Size = new Vector3(80, 1, 3200) });
                 foreach (var car in new Wagon[] { f.Train }.Concat(f.Cars))

@@ -1,6 +1,5 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Sounds;

@@ -5,16 +5,6 @@ using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Models;
 
-/// <summary>One triangle of the scenery beside the strip, handed to a map's colouring rule.</summary>
-internal readonly record struct TerrainFace(Vector3 Centroid, Vector3 Normal, float Noise, float Random)
-{
-    /// <summary>How far the face lies beyond the strip's edge.</summary>
-    public float Beyond => MathF.Abs(Centroid.X) - TrackBlockBuilder.StripHalfWidth;
-
-    /// <summary>1 for a level face, 0 for a vertical one.</summary>
-    public float Flatness => Normal.Y;
-}
-
 /// <summary>
 /// Lays out one track block: a jittered height field 32 long and 90 wide whose middle 28 units are
 /// the flat play strip, with the map's terrain rising beyond it, plus helpers to scatter scenery.
@@ -28,7 +18,7 @@ internal sealed class TrackBlockBuilder
     public const float StripHalfWidth = 14f;
 
     /// <summary>The train's sideways limit; the strip is shaded a little darker beyond it.</summary>
-    public const float SteerLimit = 12f;
+    public const float SteerLimit = Scenes.RunScene.SideLimit;
 
     // The triangle count of every block drawn scales with rows times columns, so both are kept as
     // coarse as the terrain's shapes allow; the jitter keeps the big facets from looking like a grid.
@@ -85,6 +75,13 @@ internal sealed class TrackBlockBuilder
         }
         return spots;
     }
+
+    /// <summary>
+    /// Where a rock on the strip sits relative to its spot: a hair sunk, with its floor there too. A rock
+    /// whose rim only touches the ground meets it edge on, and the two flicker through each other as
+    /// a dotted dark line; sunk, the ground cuts cleanly across it.
+    /// </summary>
+    public static readonly Vector3 OnStripRock = new(0, -0.04f, 0);
 
     /// <summary>Spots on the play strip itself, for pebbles and patches that must keep low.</summary>
     public List<Vector3> ScatterOnStrip(int count, float maxX, float radius)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Content.Pictures;

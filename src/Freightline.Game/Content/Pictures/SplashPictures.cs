@@ -1,8 +1,8 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Models;
 
 namespace Freightline.Game.Content.Pictures;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Scenes;
 

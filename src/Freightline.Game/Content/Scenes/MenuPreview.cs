@@ -1,12 +1,11 @@
 using System.Numerics;
 using Freightline.Engine.Core;
-using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Menu;
-using Freightline.Game.Track;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Menu;
+using Freightline.Game.Track;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -110,7 +109,7 @@ public static class MenuPreview
         }
 
         var eye = s.CreateObject("Main Camera", mover.Transform);
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.Transform.LocalPosition = new Vector3(-4, 6, -17);
         eye.Transform.LookAt(mover.Transform.Position + new Vector3(10, 4.5f, 6));
         var camera = eye.AddComponent(new Camera { FieldOfView = 52, NearClip = 0.3f, FarClip = 130f, BackgroundColor = first.cameraColor });

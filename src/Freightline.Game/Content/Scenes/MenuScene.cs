@@ -2,12 +2,11 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
-using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -28,7 +27,7 @@ public static class MenuScene
 
         var flow = s.CreateObject("Utils");
         var utils = flow.AddComponent(new Utils());
-        flow.AddComponent(new SceneChanger());
+        var changer = flow.AddComponent(new SceneChanger());
 
         var canvas = s.CreateObject("Menu UI");
         canvas.AddComponent(new Canvas());
@@ -51,6 +50,8 @@ public static class MenuScene
         layouts.carouselHolder = holder.Transform;
         layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);
 
+        UiKit.Button(s, "Effects", root, new Vector2(1, 0), new Vector2(-360, 62), new Vector2(180, 60), changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
+            .Argument = GameSetup.DemoScene;
         UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
 
         var sounds = s.CreateObject("Menu sounds");
@@ -70,7 +71,7 @@ public static class MenuScene
 
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
-        ProgressBanner.Build(s, root, top: 170, showLoadProblem: true);
+        ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
 
         MenuPreview.Build(s, cards.Selection);
     }

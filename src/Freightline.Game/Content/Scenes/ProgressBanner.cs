@@ -19,13 +19,13 @@ public static class ProgressBanner
         // The notice lives on an object that never hides, so it goes on watching while the strip is away.
         var holder = s.CreateObject(ObjectName, root);
         holder.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
-        var strip = UiKit.Box(s, "Strip", holder.Transform, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(1120, 78), new Vector2(0.5f, 1));
+        var strip = UiKit.Box(s, "Strip", holder.Transform, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(1120, 60), new Vector2(0.5f, 1));
         UiKit.Picture(strip, null, Warning.WithAlpha(0.92f), corner: 16);
-        var line = UiKit.Fill(s, "Text", strip.Transform, 10);
+        var line = UiKit.Fill(s, "Text", strip.Transform, 6);
         var notice = holder.AddComponent(new ProgressNotice
         {
             panel = strip,
-            text = UiKit.Text(line, "", 21, UiKit.Paper),
+            text = UiKit.Text(line, "", 20, UiKit.Paper),
             showLoadProblem = showLoadProblem,
         });
         strip.AddComponent(new Button().Bind(notice, nameof(ProgressNotice.Dismiss)));

@@ -3,11 +3,11 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
-using Freightline.Game.Menu;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -24,12 +24,14 @@ public static class RunHud
         canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         var root = canvas.Transform;
 
+        RunSky.BuildNightShade(s, root);
         // The glow sits under everything else so the numbers stay readable through it.
         var glow = UiKit.Fill(s, "Glow", root);
         glow.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(glow, GamePictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f));
         var boostGlow = glow.AddComponent(new BoostGlow());
         glow.AddComponent(new GlowCues { train = train, glow = boostGlow });
+        RunSky.BuildHitFlash(s, root, boostGlow, train);
 
         var popups = UiKit.Fill(s, "Score popups", root);
         popups.GetComponent<UiRect>()!.RaycastTarget = false;
@@ -37,6 +39,10 @@ public static class RunHud
         train.si = spawner;
         foreach (var car in cars) car.si = spawner;
 
+        // A dark backing like the coins', so the white digits read over snow as well as sand.
+        var scorePlate = UiKit.Box(s, "Score plate", root, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(200, 80));
+        scorePlate.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(scorePlate, null, UiKit.Shade, corner: 30);
         var scoreBox = UiKit.Box(s, "Score", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 76));
         train.score = UiKit.Text(scoreBox, "0", 64, UiKit.Paper);
 
@@ -147,6 +153,10 @@ public static class RunHud
 
     private static void BuildSteering(Scene s, Transform root, Train train)
     {
+        // The pad is drawn in white; a dark disc under it keeps it in sight on a white map.
+        var backing = UiKit.Box(s, "Steering backing", root, new Vector2(1, 0), new Vector2(-115, 115), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
+        backing.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(backing, null, UiKit.Shade.WithAlpha(0.45f), corner: 75);
         var pad = UiKit.Box(s, "Steering", root, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         pad.GetComponent<UiRect>()!.Offset = new Vector2(-115, 115);
         UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.5f));

@@ -56,7 +56,7 @@ public static class RunScene
         sun.Transform.EulerAngles = palette.SunEulerAngles;
         sun.AddComponent(new Light { Type = LightType.Directional, Color = palette.Sun, Intensity = 1.05f });
 
-        var ground = s.CreateObject("Plane");
+        var ground = s.CreateObject(Train.GroundName);
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0, 0, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
@@ -105,11 +105,12 @@ public static class RunScene
         skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 
         var cam = s.CreateObject("Main Camera", rig.Transform);
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
         var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = MapArt.PaletteFor(GameMaps.Default).Sky });
         s.MainCamera = camera;
+        RunSky.Build(s, sun, locomotive.Transform.Find("Lamp")!.Object.GetComponent<Light>()!, cam, look);
 
         RunHud.Build(s, train, utils, cars);
     }
@@ -144,7 +145,8 @@ public static class RunScene
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
-        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 0.7f, Range = 6f });
+        // Off through the afternoon, twice as bright in the dead of night (the time of day sets it).
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 9f });
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
         glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);

@@ -4,11 +4,11 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Models;
-using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Sounds;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -68,7 +68,7 @@ public static class RunTemplates
     {
         var block = SceneObject.CreateTemplate($"{map} block");
         block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
-        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = Painted });
+        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = MapArt.For(map).GroundMaterial });
         return block;
     }
 
@@ -76,7 +76,7 @@ public static class RunTemplates
     {
         var meshes = MapArt.For(map).Obstacles;
         var o = SceneObject.CreateTemplate($"{map} obstacle");
-        o.Tag = "Obstacle";
+        o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Obstacle;
         o.AddComponent(new MeshRenderer { Mesh = meshes[0], Material = Painted });
         o.AddComponent(new BoxCollider { Size = new Vector3(1.3f, 2.6f, 1.3f), Center = new Vector3(0, 1.3f, 0) });
@@ -109,7 +109,7 @@ public static class RunTemplates
         barrier.GetComponent<BarierCube>()!.barrier = ring;
 
         var slowing = SceneObject.CreateTemplate("Slowing box");
-        slowing.Tag = "Obstacle";
+        slowing.Tag = Train.ObstacleTag;
         slowing.Layer = Layers.Obstacle;
         slowing.AddComponent(new MeshRenderer { Mesh = GameModels.SlowingBox, Material = Painted });
         slowing.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.1f, 1.1f), Center = new Vector3(0, 0.55f, 0) });

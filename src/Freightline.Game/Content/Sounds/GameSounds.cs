@@ -1,6 +1,6 @@
 using Freightline.Engine.Audio;
-using Freightline.Game.Content.Sounds.Effects;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Sounds.Effects;
 
 namespace Freightline.Game.Content.Sounds;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Freightline.Engine.Mathematics;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Models;
 
 namespace Freightline.Game.Tests.Content.Maps;
 

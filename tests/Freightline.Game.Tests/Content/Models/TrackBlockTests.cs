@@ -1,6 +1,5 @@
 using System.Numerics;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Tests.Content.Models;
@@ -42,7 +41,8 @@ public class TrackBlockTests
     {
         var block = MapArt.For(map).TrackBlock;
         var onStrip = block.Positions.Where(p => MathF.Abs(p.X) <= 12f).ToList();
-        Assert.All(onStrip, p => Assert.InRange(p.Y, -0.01f, 0.4f));
+        // Rocks on the strip sit a hair sunk, so the ground cuts across them instead of touching their rim.
+        Assert.All(onStrip, p => Assert.InRange(p.Y, -0.05f, 0.4f));
         // Its ground itself lies exactly at y = 0: nearly all the area about the centre line
         // (20 wide, 32 long) is covered by level faces at that height.
         float level = 0;

@@ -1,7 +1,6 @@
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Tests.Content.Pictures;
 

@@ -1,7 +1,7 @@
 using Freightline.Engine.Audio;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Content.Sounds.Effects;
-using Freightline.Game.Content.Maps;
 
 namespace Freightline.Game.Tests.Content.Sounds;
 

@@ -20,9 +20,12 @@ internal static class CanyonArt
         Ambient = Color.FromHex("#8C7383"),
         Sun = Color.FromHex("#FFD6A6"),
         SunIntensity = 0.8f,
-        SunDirection = Vector3.Normalize(new Vector3(0.6f, -0.55f, 0.58f)),
+        SunDirection = Vector3.Normalize(new Vector3(-0.2f, -0.55f, -0.62f)),
         FogStart = 38f,
         FogEnd = 135f,
+        NightSkyTop = Color.FromHex("#1A1233"),
+        Clouds = Color.FromHex("#FFE2C8"),
+        GroundReflectivity = 0.16f,
     };
 
     public static readonly Color RedRock = Color.FromHex("#C4552F");
@@ -171,7 +174,7 @@ internal static class CanyonArt
             }
         }
         foreach (var p in t.ScatterOnStrip(8, 13, 0.5f))
-            b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.4f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), s_strata[t.Random.Int(0, s_strata.Length)], floorY: 0);
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(0.18f, 0.4f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), s_strata[t.Random.Int(0, s_strata.Length)], floorY: TrackBlockBuilder.OnStripRock.Y);
 
         var pillar = RockPillar(fine: false);
         var tree = DeadTree(fine: false);

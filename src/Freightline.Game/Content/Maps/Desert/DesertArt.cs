@@ -20,7 +20,9 @@ internal static class DesertArt
         Ambient = Color.FromHex("#8E7F74"),
         Sun = Color.FromHex("#FFF1DA"),
         SunIntensity = 0.75f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)),
+        SunDirection = Vector3.Normalize(new Vector3(0.15f, -0.75f, -0.65f)),
+        Clouds = Color.FromHex("#FFF6EA"),
+        GroundReflectivity = 0.1f,
     };
 
     public static readonly Color CactusGreen = Color.FromHex("#4FA046");
@@ -175,10 +177,10 @@ internal static class DesertArt
 
         // Low wind-blown ridges across the strip.
         foreach (var p in t.ScatterOnStrip(5, 10, 3f))
-            b.Rock(p, new Vector3(t.Random.Range(4f, 6f), 0.22f, 1.3f), t.Seed + (int)(p.Z * 10), Palette.Strip, 0.15f, 0.02f, floorY: 0,
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(4f, 6f), 0.22f, 1.3f), t.Seed + (int)(p.Z * 10), Palette.Strip, 0.15f, 0.02f, floorY: TrackBlockBuilder.OnStripRock.Y,
                 rotation: ShapeKit.Euler(0, t.Random.Range(-25, 25), 0));
         foreach (var p in t.ScatterOnStrip(7, 13, 0.6f))
-            b.Rock(p, new Vector3(t.Random.Range(0.15f, 0.35f)) * new Vector3(1, 0.7f, 1), t.Seed + (int)(p.X * 31), Color.FromHex("#C98552"), floorY: 0);
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(0.15f, 0.35f)) * new Vector3(1, 0.7f, 1), t.Seed + (int)(p.X * 31), Color.FromHex("#C98552"), floorY: TrackBlockBuilder.OnStripRock.Y);
 
         var scenery = new[] { SaguaroTall(fine: false), SaguaroForked(fine: false) };
         foreach (var p in t.Scatter(8, 2.5f, 16, 1.2f, 0.5f))

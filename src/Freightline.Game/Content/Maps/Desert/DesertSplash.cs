@@ -1,4 +1,3 @@
-using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;

@@ -20,7 +20,7 @@ internal static class ForestArt
         Ambient = Color.FromHex("#7D8F86"),
         Sun = Color.FromHex("#FFF6E0"),
         SunIntensity = 0.75f,
-        SunDirection = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f)),
+        SunDirection = Vector3.Normalize(new Vector3(-0.12f, -0.8f, -0.6f)),
         FogStart = 35f,
         FogEnd = 125f,
     };
@@ -193,7 +193,7 @@ internal static class ForestArt
         var b = t.Mesh;
 
         foreach (var p in t.ScatterOnStrip(6, 13, 0.5f))
-            b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.35f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), Stone, floorY: 0);
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(0.18f, 0.35f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), Stone, floorY: TrackBlockBuilder.OnStripRock.Y);
         // Flowers dotted over the meadow.
         foreach (var p in t.ScatterOnStrip(14, 13, 0.4f))
         {

@@ -20,9 +20,11 @@ internal static class SnowArt
         Ambient = Color.FromHex("#8694AE"),
         Sun = Color.FromHex("#FFEBD8"),
         SunIntensity = 0.68f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.6f, 0.58f)),
+        SunDirection = Vector3.Normalize(new Vector3(0.2f, -0.6f, -0.7f)),
         FogStart = 35f,
         FogEnd = 130f,
+        Clouds = Color.FromHex("#F4F7FC"),
+        GroundReflectivity = 0.3f,
     };
 
     public static readonly Color SnowWhite = Color.FromHex("#F4F8FF");
@@ -160,10 +162,10 @@ internal static class SnowArt
 
         // Soft drifts and a few icy patches on the strip.
         foreach (var p in t.ScatterOnStrip(5, 10, 3f))
-            b.Rock(p, new Vector3(t.Random.Range(3.5f, 5.5f), 0.25f, 1.4f), t.Seed + (int)(p.Z * 10), Palette.StripLight, 0.15f, 0.02f, floorY: 0,
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(3.5f, 5.5f), 0.25f, 1.4f), t.Seed + (int)(p.Z * 10), Palette.StripLight, 0.15f, 0.02f, floorY: TrackBlockBuilder.OnStripRock.Y,
                 rotation: ShapeKit.Euler(0, t.Random.Range(-25, 25), 0));
         foreach (var p in t.ScatterOnStrip(6, 13, 0.5f))
-            b.Rock(p, new Vector3(t.Random.Range(0.18f, 0.34f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), Slate, floorY: 0);
+            b.Rock(p + TrackBlockBuilder.OnStripRock, new Vector3(t.Random.Range(0.18f, 0.34f)) * new Vector3(1, 0.6f, 1), t.Seed + (int)(p.X * 31), Slate, floorY: TrackBlockBuilder.OnStripRock.Y);
 
         var pine = ForestArt.Pine(fine: false, snowy: true, needles: DeepPine);
         foreach (var p in t.Scatter(17, 2.5f, 22, 1.4f, 0.7f))

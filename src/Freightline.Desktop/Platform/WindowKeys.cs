@@ -1,0 +1,41 @@
+using Freightline.Engine.Platform;
+
+namespace Freightline.Desktop.Platform;
+
+/// <summary>
+/// The keys the window handles itself: F11 or Alt+Enter for fullscreen, F12 for a screenshot. They
+/// are taken out of the game's input, so a chord meant for the window never reaches the scene.
+/// </summary>
+public static class WindowKeys
+{
+    [Flags]
+    public enum Actions
+    {
+        None = 0,
+        Fullscreen = 1,
+        Screenshot = 2,
+    }
+
+    /// <summary>Reads this frame's window keys from the sampled input and swallows them.</summary>
+    public static Actions Take(InputState input)
+    {
+        var actions = Actions.None;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (alt && input.GetKeyDown(Key.Enter))
+        {
+            input.Swallow(Key.Enter);
+            actions |= Actions.Fullscreen;
+        }
+        if (input.GetKeyDown(Key.F11))
+        {
+            input.Swallow(Key.F11);
+            actions |= Actions.Fullscreen;
+        }
+        if (input.GetKeyDown(Key.F12))
+        {
+            input.Swallow(Key.F12);
+            actions |= Actions.Screenshot;
+        }
+        return actions;
+    }
+}

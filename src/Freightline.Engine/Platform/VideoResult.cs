@@ -1,0 +1,8 @@
+namespace Freightline.Engine.Platform;
+
+public enum VideoResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

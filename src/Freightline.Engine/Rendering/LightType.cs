@@ -1,0 +1,10 @@
+namespace Freightline.Engine.Rendering;
+
+public enum LightType
+{
+    /// <summary>The sun: shines along the object's forward direction everywhere.</summary>
+    Directional,
+
+    /// <summary>A lamp at the object's position, fading to nothing at its range.</summary>
+    Point,
+}

@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IDragHandler : IPointerHandler
+{
+    void OnDrag(PointerEvent e);
+}

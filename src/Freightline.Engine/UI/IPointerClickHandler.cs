@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IPointerClickHandler : IPointerHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

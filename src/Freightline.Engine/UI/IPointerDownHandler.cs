@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IPointerDownHandler : IPointerHandler
+{
+    void OnPointerDown(PointerEvent e);
+}

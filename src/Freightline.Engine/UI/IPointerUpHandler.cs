@@ -1,0 +1,6 @@
+namespace Freightline.Engine.UI;
+
+public interface IPointerUpHandler : IPointerHandler
+{
+    void OnPointerUp(PointerEvent e);
+}
