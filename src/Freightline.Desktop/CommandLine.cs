@@ -22,6 +22,9 @@ public sealed record CommandLine
     public bool SizeGiven { get; init; }
     public bool ListMaps { get; init; }
 
+    /// <summary>Time of day the device clock starts from (--clock HH:MM), for lighting a run at night or by day.</summary>
+    public TimeSpan? Clock { get; init; }
+
     /// <summary>Whether the frame-rate label shows from the start (F3 switches it).</summary>
     public bool Fps { get; init; }
     public bool Help { get; init; }
@@ -34,7 +37,7 @@ public sealed record CommandLine
     private const string Usage = """
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
-                           [--width W --height H] [--fullscreen] [--fps] [--list-maps] [--help]
+                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--list-maps] [--help]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -47,6 +50,7 @@ public sealed record CommandLine
           --report FILE|-    write a JSON report at exit ('-' for standard output)
           --width W, --height H   window size (default 1280x720)
           --fullscreen       start in borderless fullscreen (F11 toggles)
+          --clock HH:MM      set the device clock to this time of day (lights the run for it)
           --fps              show the frame-rate label (F3 switches it)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
@@ -94,6 +98,7 @@ public sealed record CommandLine
                 case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320"), SizeGiven = true }; break;
                 case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240"), SizeGiven = true }; break;
                 case "--fullscreen": c = c with { Fullscreen = true }; break;
+                case "--clock": c = c with { Clock = ClockValue(Value()) ?? FailClock(ref error) }; break;
                 case "--fps": c = c with { Fps = true }; break;
                 case "--list-maps": c = c with { ListMaps = true }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
@@ -102,6 +107,19 @@ public sealed record CommandLine
             if (error is not null) return null;
         }
         return c;
+    }
+
+    /// <summary>A time of day as HH:MM on the 24-hour clock, from 00:00 to 23:59.</summary>
+    internal static TimeSpan? ClockValue(string? text)
+    {
+        if (text is null) return null;
+        return TimeSpan.TryParseExact(text, ["hh\\:mm", "h\\:mm"], CultureInfo.InvariantCulture, out var t) && t < TimeSpan.FromDays(1) ? t : null;
+    }
+
+    private static TimeSpan? FailClock(ref string? error)
+    {
+        error ??= "--clock needs a time of day as HH:MM, from 00:00 to 23:59";
+        return null;
     }
 
     private static string? Fail(ref string? error, string message)

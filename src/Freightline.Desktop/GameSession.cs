@@ -19,6 +19,7 @@ public sealed class GameSession
         Log = log;
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
+        if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
         RegisterScenes(Runtime);
     }
 
@@ -60,24 +61,14 @@ public sealed class GameSession
 
     public Report BuildReport(FrameMeter meter)
     {
-        var stats = RunStats.Of(Runtime);
+        var play = RunStats.Of(Runtime).Copy();
+        play.Coins = StoredProgress.Coins(Runtime.Store);
         var r = new Report
         {
             Scene = Runtime.ActiveScene?.Name ?? "",
             Frames = Runtime.Time.FrameCount,
             SimulatedSeconds = Math.Round(Runtime.Time.NowPrecise, 6),
-            Points = stats.Points,
-            Coins = StoredProgress.Coins(Runtime.Store),
-            Distance = Math.Round(stats.Distance, 3),
-            Wagons = stats.Wagons,
-            MaxWagons = stats.MaxWagons,
-            Pickups = stats.Pickups,
-            ObstaclesHit = stats.ObstaclesHit,
-            RingsUsed = stats.RingsUsed,
-            RunsLost = stats.RunsLost,
-            BossesPassed = stats.BossesPassed,
-            HazardsMet = stats.HazardsMet,
-            CashIns = stats.CashIns,
+            Play = play,
             Errors = Log.Errors + Log.Warnings,
         };
         meter.Fill(r);

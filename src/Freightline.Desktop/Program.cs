@@ -49,8 +49,12 @@ public static class Program
         // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
         if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
         var store = new KeyValueStore(dataDir, log, StoredProgress.Accepts);
+        using var marker = SessionMarker.Begin(dataDir, log);
+        // A window that cannot open ends the process from inside the window library; that is a clean end too.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
         using var signals = new ExitSignals();
         var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
+        if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
 

@@ -151,6 +151,8 @@ public static class WindowHost
 
         private void DrawFrame(int width, int height, string? screenshot)
         {
+            // Reflections render into targets of their own, before the frame's target is bound.
+            if (_rt.ActiveScene is { } active) _scene.Prepare(active, new Vector2(width, height));
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(width, height);
             else

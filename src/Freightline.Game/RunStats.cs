@@ -29,6 +29,9 @@ public sealed class RunStats
     public int HazardsMet;
     public int CashIns;
 
+    /// <summary>A snapshot, for a report that adjusts what it shows without touching the live counters.</summary>
+    public RunStats Copy() => (RunStats)MemberwiseClone();
+
     /// <summary>The one instance of the process, kept across scenes.</summary>
     public static RunStats Of(GameRuntime runtime) => runtime.GetShared("run-stats", () => new RunStats());
 }

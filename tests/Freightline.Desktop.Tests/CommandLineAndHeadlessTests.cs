@@ -20,6 +20,11 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--report")]
     [InlineData("--scene", "--headless")]
     [InlineData("--what")]
+    [InlineData("--clock")]
+    [InlineData("--clock", "24:00")]
+    [InlineData("--clock", "7:60")]
+    [InlineData("--clock", "noon")]
+    [InlineData("--clock", "-1:00")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
@@ -34,6 +39,26 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps" }, out var error);
         Assert.Null(error);
         Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true }, c);
+    }
+
+    [Theory]
+    [InlineData("03:00", 3, 0)]
+    [InlineData("9:05", 9, 5)]
+    [InlineData("23:59", 23, 59)]
+    public void The_clock_flag_sets_the_devices_time_of_day_for_the_run(string text, int hour, int minute)
+    {
+        var c = CommandLine.Parse(new[] { "--clock", text }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new TimeSpan(hour, minute, 0), c!.Clock);
+        var session = new GameSession(c, new Freightline.Engine.Platform.GameLog { Sink = null }, new Freightline.Engine.Storage.KeyValueStore(), _dir);
+        var now = session.Runtime.Device.LocalNow;
+        Assert.Equal((hour, minute), (now.Hour, now.Minute));
+
+        // The window's clock runs on from the time it was given.
+        var desktop = new Freightline.Desktop.Platform.DesktopDevice();
+        desktop.SetClock(DateTime.Today + c.Clock!.Value);
+        var elapsed = desktop.LocalNow - (DateTime.Today + c.Clock.Value);
+        Assert.InRange(elapsed.TotalSeconds, 0, 5);
     }
 
     [Fact]

@@ -5,7 +5,11 @@ namespace Freightline.Desktop.Platform;
 /// <summary>The device as the window host sees it: the game sets the frame rate and sync, the host applies them.</summary>
 public sealed class DesktopDevice : IDevice
 {
-    public DateTime LocalNow => DateTime.Now;
+    private TimeSpan _clockOffset;
+
+    public DateTime LocalNow => DateTime.Now + _clockOffset;
+
+    public void SetClock(DateTime localNow) => _clockOffset = localNow - DateTime.Now;
 
     /// <summary>A desktop has nothing to shake; counted so a test can see the game asked.</summary>
     public int Vibrations { get; private set; }

@@ -52,11 +52,11 @@ internal sealed unsafe class GpuResources : IDisposable
                 if (g.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref g.Texture);
                 g.Version = picture.Version;
             }
-            if (g.Smooth != picture.Smooth) ApplyFilter(g, picture.Smooth);
+            if (g.Smooth != picture.Smooth) ApplyFilter(g, picture);
             return g.Texture;
         }
         var gpu = new GpuTexture { Texture = UploadTexture(picture), Version = picture.Version, Owner = this };
-        ApplyFilter(gpu, picture.Smooth);
+        ApplyFilter(gpu, picture);
         picture.BackendHandle = gpu;
         _textures.Add((new WeakReference<Picture>(picture), gpu));
         return gpu.Texture;
@@ -147,11 +147,12 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    private static void ApplyFilter(GpuTexture g, bool smooth)
+    private static void ApplyFilter(GpuTexture g, Picture picture)
     {
+        bool smooth = picture.Smooth;
         g.Smooth = smooth;
         Raylib.SetTextureFilter(g.Texture, !smooth ? TextureFilter.Point : g.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(g.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(g.Texture, picture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     /// <summary>

@@ -64,6 +64,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        #ifdef MIRROR
+        uniform vec4 clipPlane;
+        #else
+        uniform sampler2D reflectionMap;
+        uniform float reflectivity;
+        uniform vec4 reflectPlane;
+        uniform vec2 inverseScreen;
+        #endif
         out vec4 finalColor;
         vec3 lamp(int i, vec3 n)
         {
@@ -77,6 +85,10 @@ internal sealed class LitShader : IDisposable
         }
         void main()
         {
+            #ifdef MIRROR
+            // What stands behind the mirror must not show in it.
+            if (dot(vec4(fragWorld, 1.0), clipPlane) > 0.0) discard;
+            #endif
             vec4 base = colDiffuse * fragColor;
             if (textured == 1) base *= texture(texture0, fragTexCoord);
             if (unlit == 1) { finalColor = base; return; }
@@ -91,6 +103,16 @@ internal sealed class LitShader : IDisposable
                 if (pointCount > 3) light += lamp(3, n);
             }
             vec3 color = base.rgb * light + emissive;
+            #ifndef MIRROR
+            if (reflectivity > 0.0)
+            {
+                // Only the faces lying on the mirror plane and facing it show the mirror image.
+                float onPlane = 1.0 - clamp(abs(dot(vec4(fragWorld, 1.0), reflectPlane)) * 4.0, 0.0, 1.0);
+                float facing = clamp((dot(normalize(fragNormal), reflectPlane.xyz) - 0.9) * 10.0, 0.0, 1.0);
+                float k = reflectivity * onPlane * facing;
+                if (k > 0.0) color = mix(color, texture(reflectionMap, gl_FragCoord.xy * inverseScreen).rgb, k);
+            }
+            #endif
             if (fogEnabled == 1)
             {
                 float dist = length(fragWorld - cameraPosition);
@@ -103,12 +125,15 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _emissive, _unlit, _textured, _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogRange, _fogEnabled;
     private readonly int _pointCount, _pointPosition, _pointColor, _pointRange;
+    private readonly int _clipPlane, _reflectivity, _reflectPlane, _inverseScreen;
+    private float _lastReflectivity = float.NaN;
     private Vector3 _lastEmissive = new(float.NaN);
     private int _lastUnlit = -1;
     private int _lastTextured = -1;
 
-    private LitShader(Shader shader)
+    private LitShader(Shader shader, bool mirror)
     {
+        Mirror = mirror;
         // Raylib feeds the per-instance matrices to the attribute it finds in the model-matrix slot.
         unsafe
         {
@@ -129,16 +154,48 @@ internal sealed class LitShader : IDisposable
         _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
         _pointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        _clipPlane = Raylib.GetShaderLocation(shader, "clipPlane");
+        _reflectivity = Raylib.GetShaderLocation(shader, "reflectivity");
+        _reflectPlane = Raylib.GetShaderLocation(shader, "reflectPlane");
+        _inverseScreen = Raylib.GetShaderLocation(shader, "inverseScreen");
+        // Raylib binds a material's second map to the texture unit this location names.
+        unsafe
+        {
+            if (!mirror) shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "reflectionMap");
+        }
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Compiles the shader; null when the driver refuses it.</summary>
-    public static LitShader? Load()
+    /// <summary>The variant that draws the mirrored scene for a reflection probe, cut off at the mirror.</summary>
+    public bool Mirror { get; }
+
+    /// <summary>
+    /// Compiles the shader; null when the driver refuses it. The mirror variant is a shader of its own:
+    /// a discard anywhere in the main one would cost the whole view its early depth test.
+    /// </summary>
+    public static LitShader? Load(bool mirror = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var fragment = mirror ? FragmentSource.Replace("#version 330", "#version 330\n#define MIRROR", StringComparison.Ordinal) : FragmentSource;
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader);
+        return new LitShader(shader, mirror);
+    }
+
+    /// <summary>The mirror plane (normal toward the viewer) beyond which the mirror variant draws nothing.</summary>
+    public void SetClipPlane(Vector4 plane) => Raylib.SetShaderValue(Shader, _clipPlane, plane, ShaderUniformDataType.Vec4);
+
+    /// <summary>How much of the bound reflection map shows on the next surfaces, and on which plane.</summary>
+    public void SetReflection(float reflectivity, Vector4 plane, Vector2 screen)
+    {
+        if (reflectivity != _lastReflectivity)
+        {
+            Raylib.SetShaderValue(Shader, _reflectivity, reflectivity, ShaderUniformDataType.Float);
+            _lastReflectivity = reflectivity;
+        }
+        if (reflectivity <= 0) return;
+        Raylib.SetShaderValue(Shader, _reflectPlane, plane, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _inverseScreen, new Vector2(1f / MathF.Max(1, screen.X), 1f / MathF.Max(1, screen.Y)), ShaderUniformDataType.Vec2);
     }
 
     public void SetScene(in SceneLighting l)

@@ -14,19 +14,39 @@ namespace Freightline.Desktop.Rendering;
 /// The 3D pass of a frame: every active mesh renderer seen by the main camera, lit and fogged, then
 /// sprites and particles. Opaque meshes are grouped by mesh and material and each group goes out as
 /// one instanced call, nearest group first (the software rasteriser skips hidden pixels early);
-/// blended meshes draw one by one, back to front, without writing depth.
+/// blended meshes draw one by one, back to front, without writing depth. The sky goes after the opaque
+/// meshes, at the far end of the depth range, so it is shaded only where nothing covers it. Reflection
+/// probes render before the frame, into their own small targets: the opaque scene mirrored through
+/// the probe's plane, seen by the main camera, drawn only for probes a surface in view reflects.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1, Quads = 7;
 
+    // The sky's global values, as the game writes them.
+    private const string SunDirectionName = "_SunDirection", DirectionalName = "_Directional", OffsetName = "_Off";
+
+    /// <summary>A mirror image older than this many frames is not shown (its probe has stopped).</summary>
+    public const int StaleReflectionFrames = 8;
+
     private readonly GpuResources _gpu;
     private readonly LitShader? _lit;
+    private readonly LitShader? _mirrorLit;
+    private readonly SkyShader? _sky;
     private RlMaterial _material;
+    private RlMaterial _mirrorMaterial;
+    private RlMaterial _skyMaterial;
     private readonly Texture2D _white;
     private readonly Texture2D _particle;
     private readonly SceneLighting _lighting = new();
+    private readonly SceneLighting _mirrorLighting = new();
+    private readonly List<Candidate> _candidates = new(512);
     private readonly List<MeshItem> _opaque = new(512);
+    private readonly List<MeshItem> _mirrored = new(512);
+    private readonly List<MeshItem> _skies = new(2);
+    private readonly List<ReflectionProbe> _probes = new(2);
+    private readonly HashSet<ReflectionTexture> _reflectedInView = new();
+    private readonly List<ProbeTarget> _targets = new(2);
     private readonly List<MeshItem> _blended = new(64);
     private readonly List<SpriteItem> _sprites = new(64);
     private readonly List<ParticleSystem> _particles = new(16);
@@ -34,6 +54,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly Comparison<Light> _byDistance;
     private Vector3 _eye;
+    private long _frame;
+    private Vector2 _screen;
+    private Scene? _prepared;
+    private Matrix4x4 _view, _projection;
+
+    /// <summary>A renderer that passed the bounds-free checks, before any view culls it.</summary>
+    private struct Candidate
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+        public Vector3 Center;
+        public float Radius;
+    }
+
+    private sealed class ProbeTarget
+    {
+        public RenderTexture2D Target;
+        public long RenderedFrame = long.MinValue;
+        public Vector4 Plane;
+        public SceneRenderer Owner = null!;
+    }
 
     private struct MeshItem
     {
@@ -64,7 +105,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (_lit is not null) _material.Shader = _lit.Shader;
         else log.Warning("the lit shader did not compile; the 3D view is drawn without light or fog");
+        _mirrorLit = _lit is null ? null : LitShader.Load(mirror: true);
+        _mirrorMaterial = Raylib.LoadMaterialDefault();
+        if (_mirrorLit is not null) _mirrorMaterial.Shader = _mirrorLit.Shader;
+        else if (_lit is not null) log.Warning("the mirror shader did not compile; the ground shows no reflections");
+        _sky = SkyShader.Load();
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        if (_sky is not null) _skyMaterial.Shader = _sky.Shader;
+        else log.Warning("the sky shader did not compile; the sky is its plain colour");
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[1].Texture = _white;
         _particle = MakeSoftDisc(64);
         _byDistance = (a, b) => Vector3.DistanceSquared(a.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _eye));
     }
@@ -72,30 +122,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mirror-image renders issued in the last frame.</summary>
+    public int ProbeRenders { get; private set; }
+
+    /// <summary>
+    /// Gathers what the frame draws and renders the reflection probes whose turn it is. Call before the
+    /// frame's own target is bound: a probe renders into a target of its own.
+    /// </summary>
+    public void Prepare(Scene scene, Vector2 screen)
+    {
+        _frame++;
+        _prepared = scene;
+        _screen = screen;
+        DrawCalls = 0;
+        ProbeRenders = 0;
+        var camera = scene.MainCamera;
+        if (camera is null) return;
+        var camPos = camera.Transform.Position;
+        _view = ViewMatrices.View(camPos, camera.Transform.Rotation);
+        _projection = ViewMatrices.Projection(camera, screen.X / MathF.Max(1f, screen.Y));
+        Collect(scene, camera, _view);
+        Light(scene, camera);
+        RenderProbes(camera);
+    }
+
     public void Draw(Scene scene, Vector2 screen)
     {
+        if (!ReferenceEquals(_prepared, scene) || _screen != screen) Prepare(scene, screen);
+        _prepared = null;
         var camera = scene.MainCamera;
         Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : camera.BackgroundColor.ToRaylib());
-        DrawCalls = 0;
         if (camera is null) return;
-
-        var camPos = camera.Transform.Position;
-        var camRot = camera.Transform.Rotation;
-        var view = ViewMatrices.View(camPos, camRot);
-        var projection = ViewMatrices.Projection(camera, screen.X / MathF.Max(1f, screen.Y));
-        Collect(scene, camera, view);
-        Light(scene, camera);
+        _lit?.SetScene(_lighting);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(projection.ToRaylib());
-        Rlgl.SetMatrixModelView(view.ToRaylib());
+        Rlgl.SetMatrixProjection(_projection.ToRaylib());
+        Rlgl.SetMatrixModelView(_view.ToRaylib());
         Rlgl.EnableBackfaceCulling();
 
-        DrawGroups(CollectionsMarshal.AsSpan(_opaque));
+        DrawGroups(CollectionsMarshal.AsSpan(_opaque), ref _material, _lit);
+        DrawSkies(scene.Render);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_blended)) DrawGroup(item, new ReadOnlySpan<MeshItem>(in item));
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_blended)) DrawGroup(item, new ReadOnlySpan<MeshItem>(in item), ref _material, _lit);
             Rlgl.EnableDepthMask();
         }
 
@@ -113,11 +183,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Collect(Scene scene, Camera camera, Matrix4x4 view)
     {
+        _candidates.Clear();
         _opaque.Clear();
         _blended.Clear();
+        _skies.Clear();
         _sprites.Clear();
         _particles.Clear();
         _points.Clear();
+        _probes.Clear();
+        _reflectedInView.Clear();
         var components = scene.AllComponents;
         for (int i = 0; i < components.Count; i++)
         {
@@ -136,9 +210,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case Light l when l.IsActiveAndEnabled:
                     _points.Add(l);
                     break;
+                case ReflectionProbe p when p.Texture is not null && p.IsActiveAndEnabled:
+                    _probes.Add(p);
+                    break;
             }
         }
-        GroupOpaque();
+        GroupOpaque(_opaque);
         _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         _sprites.Sort(static (a, b) =>
         {
@@ -158,9 +235,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(world.M21, world.M22, world.M23).Length(),
             new Vector3(world.M31, world.M32, world.M33).Length());
         float radius = (mesh.BoundsSize * 0.5f * axes).Length();
+        var material = r.Material!;
+        if (material.Sky is null && !material.Transparent)
+            _candidates.Add(new Candidate { Renderer = r, World = world, Center = center, Radius = radius });
         if (!camera.SphereInView(center, radius)) return;
         // Big meshes (track blocks) pass the sphere test from behind the camera; their box does not.
-        if (radius > 8f && !BoxInView(camera, mesh, world)) return;
+        if (radius > 8f && material.Sky is null && !BoxInView(camera, mesh, world)) return;
         var item = new MeshItem
         {
             Mesh = _gpu.Mesh(mesh),
@@ -171,8 +251,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A negative scale turns the triangles inside out.
             Mirrored = world.GetDeterminant() < 0,
         };
-        if (r.Material!.Transparent) _blended.Add(item);
+        if (material.Sky is not null) _skies.Add(item);
+        else if (material.Transparent) _blended.Add(item);
         else _opaque.Add(item);
+        if (material.Reflection is { } reflection && material.Reflectivity > 0) _reflectedInView.Add(reflection);
     }
 
     private static bool BoxInView(Camera camera, Freightline.Engine.Rendering.Mesh mesh, Matrix4x4 world)
@@ -206,12 +288,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (sun) continue;
                 sun = true;
                 l.SunDirection = Vector3.Normalize(light.Transform.Forward);
-                l.SunColor = light.Color.Rgb() * light.Intensity;
+                // A light dimmed below nothing shines nothing; it does not take light away.
+                l.SunColor = light.Color.Rgb() * MathF.Max(0, light.Intensity);
             }
             else if (points < LitShader.MaxPointLights && light.Range > 0)
             {
                 l.PointPositions[points] = light.Transform.Position;
-                l.PointColors[points] = light.Color.Rgb() * light.Intensity;
+                l.PointColors[points] = light.Color.Rgb() * MathF.Max(0, light.Intensity);
                 l.PointRanges[points] = light.Range;
                 points++;
             }
@@ -222,13 +305,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         l.FogEnabled = render.FogEnabled;
         l.FogColor = (render.FogFollowsCamera ? camera.BackgroundColor : render.FogColor).Rgb();
         l.FogRange = new Vector2(render.FogStart, MathF.Max(render.FogStart + 0.01f, render.FogEnd));
-        _lit?.SetScene(l);
     }
 
     /// <summary>Orders the opaque items so each group is one run, groups by their nearest member.</summary>
-    private void GroupOpaque()
+    private static void GroupOpaque(List<MeshItem> list)
     {
-        var items = CollectionsMarshal.AsSpan(_opaque);
+        var items = CollectionsMarshal.AsSpan(list);
         items.Sort(static (a, b) =>
         {
             int c = RuntimeHelpers.GetHashCode(a.Source).CompareTo(RuntimeHelpers.GetHashCode(b.Source));
@@ -254,35 +336,197 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
-    private void DrawGroups(ReadOnlySpan<MeshItem> items)
+    private void DrawGroups(ReadOnlySpan<MeshItem> items, ref RlMaterial material, LitShader? lit)
     {
         for (int start = 0; start < items.Length;)
         {
             int end = start + 1;
             while (end < items.Length && items[end].SameGroup(items[start])) end++;
-            DrawGroup(items[start], items[start..end]);
+            DrawGroup(items[start], items[start..end], ref material, lit);
             start = end;
         }
     }
 
-    private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group)
+    private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group, ref RlMaterial material, LitShader? lit)
     {
         var m = first.Material;
-        _material.Maps[0].Color = m.Color.ToRaylib();
-        _material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
-        _lit?.SetSurface(m.Emissive.Rgb(), m.Unlit, m.Texture is not null);
+        material.Maps[0].Color = m.Color.ToRaylib();
+        material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
+        lit?.SetSurface(m.Emissive.Rgb(), m.Unlit, m.Texture is not null);
+        if (lit is { Mirror: false }) BindReflection(m, ref material, lit);
         Rlgl.SetCullFace(first.Mirrored ? CullBack : CullFront);
-        if (_lit is null)
+        if (lit is null)
         {
             // Raylib's own shader has no instancing.
-            foreach (ref readonly var item in group) Raylib.DrawMesh(item.Mesh, _material, item.World.ToRaylib());
+            foreach (ref readonly var item in group) Raylib.DrawMesh(item.Mesh, material, item.World.ToRaylib());
             DrawCalls += group.Length;
             return;
         }
         if (_instances.Length < group.Length) _instances = new Matrix4x4[Math.Max(group.Length, _instances.Length * 2)];
         for (int i = 0; i < group.Length; i++) _instances[i] = group[i].World.ToRaylib();
-        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(first.Mesh, _material, transforms, group.Length);
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(first.Mesh, material, transforms, group.Length);
         DrawCalls++;
+    }
+
+    private void BindReflection(Engine.Rendering.Material m, ref RlMaterial material, LitShader lit)
+    {
+        if (m.Reflection?.BackendHandle is ProbeTarget t && t.Owner == this && m.Reflectivity > 0 && _frame - t.RenderedFrame <= StaleReflectionFrames)
+        {
+            material.Maps[1].Texture = t.Target.Texture;
+            lit.SetReflection(m.Reflectivity, t.Plane, _screen);
+            return;
+        }
+        material.Maps[1].Texture = _white;
+        lit.SetReflection(0, default, _screen);
+    }
+
+    /// <summary>Renders each requested probe in its turn: at most one a frame when they share an interval.</summary>
+    private void RenderProbes(Camera camera)
+    {
+        if (_mirrorLit is null) return;
+        for (int i = 0; i < _probes.Count; i++)
+        {
+            var probe = _probes[i];
+            if (!probe.RenderRequested || !_reflectedInView.Contains(probe.Texture!)) continue;
+            var target = TargetFor(probe.Texture!, probe.ResolutionScale);
+            int interval = Math.Max(1, probe.RefreshInterval);
+            bool fresh = _frame - target.RenderedFrame <= interval;
+            if (fresh && (_frame + i) % interval != 0) continue;
+            probe.TakeRequest();
+            if (!probe.TryGetMirror(camera.Transform.Position, out var mirror)) continue;
+            RenderMirror(camera, target, mirror);
+        }
+    }
+
+    private ProbeTarget TargetFor(ReflectionTexture texture, float scale)
+    {
+        int w = Math.Max(16, (int)(_screen.X * Math.Clamp(scale, 0.05f, 1f)));
+        int h = Math.Max(16, (int)(_screen.Y * Math.Clamp(scale, 0.05f, 1f)));
+        if (texture.BackendHandle is not ProbeTarget t || t.Owner != this)
+        {
+            t = new ProbeTarget { Owner = this };
+            texture.BackendHandle = t;
+            _targets.Add(t);
+        }
+        if (t.Target.Id == 0 || t.Target.Texture.Width != w || t.Target.Texture.Height != h)
+        {
+            if (t.Target.Id != 0) Raylib.UnloadRenderTexture(t.Target);
+            t.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(t.Target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(t.Target.Texture, TextureWrap.Clamp);
+            t.RenderedFrame = long.MinValue;
+        }
+        return t;
+    }
+
+    /// <summary>The opaque scene reflected through the mirror, as the main camera sees the reflection.</summary>
+    private void RenderMirror(Camera camera, ProbeTarget target, Plane mirror)
+    {
+        var reflect = ReflectionProbe.Reflection(mirror);
+        _mirrored.Clear();
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(_candidates))
+        {
+            var material = c.Renderer.Material!;
+            // A mirror does not show itself.
+            if (material.Reflection is not null && material.Reflectivity > 0) continue;
+            var center = Vector3.Transform(c.Center, reflect);
+            if (!camera.SphereInView(center, c.Radius)) continue;
+            var world = c.World * reflect;
+            _mirrored.Add(new MeshItem
+            {
+                Mesh = _gpu.Mesh(c.Renderer.Mesh!),
+                Source = c.Renderer.Mesh!,
+                Material = material,
+                World = world,
+                Depth = Vector3.Transform(center, _view).Z,
+                Mirrored = world.GetDeterminant() < 0,
+            });
+        }
+        GroupOpaque(_mirrored);
+        MirrorLighting(reflect);
+
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.ClearBackground(ReflectedSky(camera).ToRaylib());
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(_projection.ToRaylib());
+        Rlgl.SetMatrixModelView(_view.ToRaylib());
+        Rlgl.EnableBackfaceCulling();
+        var plane = new Vector4(mirror.Normal, mirror.D);
+        _mirrorLit!.SetScene(_mirrorLighting);
+        _mirrorLit.SetClipPlane(plane);
+        DrawGroups(CollectionsMarshal.AsSpan(_mirrored), ref _mirrorMaterial, _mirrorLit);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        target.RenderedFrame = _frame;
+        target.Plane = plane;
+        ProbeRenders++;
+    }
+
+    /// <summary>The frame's lights carried through the mirror, so reflected faces are lit as they are.</summary>
+    private void MirrorLighting(Matrix4x4 reflect)
+    {
+        var from = _lighting;
+        var to = _mirrorLighting;
+        to.SunDirection = Vector3.TransformNormal(from.SunDirection, reflect);
+        to.SunColor = from.SunColor;
+        to.Ambient = from.Ambient;
+        to.CameraPosition = from.CameraPosition;
+        to.FogColor = from.FogColor;
+        to.FogRange = from.FogRange;
+        to.FogEnabled = from.FogEnabled;
+        to.PointCount = from.PointCount;
+        for (int i = 0; i < from.PointCount; i++)
+        {
+            to.PointPositions[i] = Vector3.Transform(from.PointPositions[i], reflect);
+            to.PointColors[i] = from.PointColors[i];
+            to.PointRanges[i] = from.PointRanges[i];
+        }
+    }
+
+    /// <summary>What a mirror shows where nothing stands over it: the sky high above, or the camera's colour.</summary>
+    private Engine.Mathematics.Color ReflectedSky(Camera camera)
+    {
+        foreach (var sky in _skies)
+            if (sky.Material.Sky is { } look) return Engine.Mathematics.Color.Lerp(camera.BackgroundColor, look.Zenith, 0.6f);
+        return camera.BackgroundColor;
+    }
+
+    private void DrawSkies(RenderSettings globals)
+    {
+        if (_sky is null || _skies.Count == 0) return;
+        var toSun = globals.GetGlobalVector(SunDirectionName);
+        var sunColor = globals.GetGlobalVector(DirectionalName, Vector4.One);
+        var offset = globals.GetGlobalVector(OffsetName);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var item in _skies)
+        {
+            var look = item.Material.Sky!;
+            var seen = Vector3.TransformNormal(new Vector3(toSun.X, toSun.Y, toSun.Z), item.World);
+            _sky.Set(new SkyValues
+            {
+                CameraPosition = _lighting.CameraPosition,
+                Horizon = _lighting.FogColor,
+                Zenith = look.Zenith.Rgb(),
+                Clouds = look.Clouds.Rgb(),
+                SunSeen = seen.LengthSquared() > 1e-12f ? Vector3.Normalize(seen) : Vector3.Zero,
+                SunColor = new Vector3(sunColor.X, sunColor.Y, sunColor.Z),
+                SunCos = MathF.Cos(look.SunSize * MathF.PI / 180f),
+                Night = Math.Clamp(look.Night, 0, 1),
+                Drift = new Vector2(offset.X, offset.Y) * look.DriftScale,
+                Patterned = look.Pattern is not null,
+            });
+            _skyMaterial.Maps[0].Texture = look.Pattern is { } pattern ? _gpu.Texture(pattern) : _white;
+            _skyMaterial.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+            Raylib.DrawMesh(item.Mesh, _skyMaterial, item.World.ToRaylib());
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawSprites()
@@ -366,8 +610,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_particle);
-        _material.Maps[0].Texture = _white;
-        // The material owns the lit shader and unloads it with itself.
-        Raylib.UnloadMaterial(_material);
+        foreach (var t in _targets)
+            if (t.Target.Id != 0) Raylib.UnloadRenderTexture(t.Target);
+        _targets.Clear();
+        // Each material owns its shader and unloads it with itself; the textures belong to others.
+        foreach (var m in new[] { _material, _mirrorMaterial, _skyMaterial })
+        {
+            m.Maps[0].Texture = _white;
+            m.Maps[1].Texture = _white;
+            Raylib.UnloadMaterial(m);
+        }
     }
 }

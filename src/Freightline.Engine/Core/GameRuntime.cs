@@ -29,6 +29,9 @@ public sealed class GameRuntime
     public GameLog Log { get; }
     public SceneRegistry Scenes { get; } = new();
 
+    /// <summary>Messages waiting to be shown to the player, each once.</summary>
+    public PlayerNotices Notices { get; } = new();
+
     /// <summary>The sound output; silent unless the backend sets one.</summary>
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
 

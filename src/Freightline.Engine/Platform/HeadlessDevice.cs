@@ -11,6 +11,9 @@ public sealed class HeadlessDevice : IDevice
         set => _fixedNow = value;
     }
 
+    // Headless frames are not real time, so a clock that ran on would only make runs part ways.
+    public void SetClock(DateTime localNow) => _fixedNow = localNow;
+
     public int Vibrations { get; private set; }
     public void Vibrate() => Vibrations++;
     public void Quit() => QuitRequested = true;

@@ -6,6 +6,12 @@ public interface IDevice
     /// <summary>Local date and time of the device.</summary>
     DateTime LocalNow { get; }
 
+    /// <summary>
+    /// Sets the local clock to <paramref name="localNow"/> for the rest of the run (the command line's
+    /// --clock); a running clock goes on from there, a test's stays put.
+    /// </summary>
+    void SetClock(DateTime localNow);
+
     /// <summary>One short vibration, where the device can.</summary>
     void Vibrate();
 

@@ -25,9 +25,28 @@ public sealed class Material
     /// <summary>Ignores lighting and fog entirely (sky elements, effects).</summary>
     public bool Unlit;
 
+    /// <summary>
+    /// The mirror image shown on the surface where it lies on its probe's mirror plane, facing it;
+    /// <see cref="Reflectivity"/> says how much of it shows.
+    /// </summary>
+    public ReflectionTexture? Reflection;
+
+    public float Reflectivity;
+
+    /// <summary>Draws the mesh as the sky, behind everything, with the sky shader instead of the lit one.</summary>
+    public SkyLook? Sky;
+
     public bool Transparent => Color.A < 0.999f;
 
-    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emissive = Emissive, Unlit = Unlit };
+    public Material Copy(string? name = null) => new(name ?? Name, Color)
+    {
+        Texture = Texture,
+        Emissive = Emissive,
+        Unlit = Unlit,
+        Reflection = Reflection,
+        Reflectivity = Reflectivity,
+        Sky = Sky,
+    };
 
     public override string ToString() => Name;
 }

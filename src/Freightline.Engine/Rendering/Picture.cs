@@ -27,6 +27,9 @@ public sealed class Picture
     /// <summary>Smooth (bilinear) sampling; false keeps hard pixel edges.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Repeats beyond its edges when sampled (tiling patterns); otherwise the edge pixels stretch on.</summary>
+    public bool Repeat { get; set; }
+
     internal object? BackendHandle { get; set; }
 
     public void MarkChanged() => Version++;

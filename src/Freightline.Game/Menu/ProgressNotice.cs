@@ -8,7 +8,8 @@ namespace Freightline.Game.Menu;
 /// <summary>
 /// The line at the top of the screen that tells the player what happened to their progress: a save that
 /// failed (for as long as it keeps failing), or, once per start of the game, a progress file that had to
-/// be repaired or could not be read.
+/// be repaired or could not be read. Where it tells of the load, it also passes on the program's own
+/// notices (the last session ended without closing), each once.
 /// </summary>
 public sealed class ProgressNotice : Behaviour
 {
@@ -24,9 +25,12 @@ public sealed class ProgressNotice : Behaviour
     public float loadNoticeSeconds = 12f;
 
     private float _loadNoticeLeft;
+    private string? _notice;
+    private float _noticeLeft;
     private bool _drawn;
     private string? _drawnError;
     private bool _drawnLoadProblem;
+    private string? _drawnNotice;
 
     private sealed class Shown
     {
@@ -47,28 +51,37 @@ public sealed class ProgressNotice : Behaviour
     public override void FrameStep()
     {
         if (_loadNoticeLeft > 0) _loadNoticeLeft -= Time.FrameLength;
+        // The program's notices wait their turn behind the load notice, then take theirs.
+        else if (_notice is not null && (_noticeLeft -= Time.FrameLength) <= 0) _notice = null;
         Refresh();
     }
 
-    /// <summary>Closes the load notice early (bound to a click on it); a failing save stays up.</summary>
+    /// <summary>Closes the load notice or the program's notice early (bound to a click on it); a failing save stays up.</summary>
     public void Dismiss()
     {
-        _loadNoticeLeft = 0;
+        if (_loadNoticeLeft > 0) _loadNoticeLeft = 0;
+        else _notice = null;
         Refresh();
     }
 
     private void Refresh()
     {
+        if (showLoadProblem && _notice is null && Runtime.Notices.TryTake(out var next))
+        {
+            _notice = next;
+            _noticeLeft = loadNoticeSeconds;
+        }
         var error = Store.SaveError;
         bool loadProblem = _loadNoticeLeft > 0 && Store.LoadProblem is not null;
         // Text is rebuilt only when what it says changes, so an idle frame allocates nothing.
-        if (_drawn && error == _drawnError && loadProblem == _drawnLoadProblem) return;
+        if (_drawn && error == _drawnError && loadProblem == _drawnLoadProblem && ReferenceEquals(_notice, _drawnNotice)) return;
         _drawn = true;
         _drawnError = error;
         _drawnLoadProblem = loadProblem;
+        _drawnNotice = _notice;
         string? line = error is not null ? SaveFailedPrefix + error
             : loadProblem ? Describe(Store.LoadProblem!, Store)
-            : null;
+            : _notice;
         if (text is not null && line is not null) text.Text = line;
         if (panel.IsAlive()) panel.SetActive(line is not null);
     }

@@ -36,6 +36,11 @@ public static class StoredProgress
     /// <summary>First-run steering guide completed: 1. Default 0.</summary>
     public const string ControlsLearnt = "controls_learnt";
 
+    /// <summary>Reflections on the ground: 1 shown, 0 off (they cost frame time). Default 1.</summary>
+    public const string Reflections = "reflections";
+
+    public static bool ReflectionsOn(KeyValueStore store) => store.GetInt(Reflections, 1) != 0;
+
     /// <summary>Local date and time of the last rewarded video, as <see cref="FormatAdStamp"/> writes it.</summary>
     public const string LastAdDate = "lastAdDate";
 

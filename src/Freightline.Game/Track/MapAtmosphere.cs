@@ -26,7 +26,12 @@ public sealed class MapAtmosphere : Behaviour
             sun.Intensity = palette.SunIntensity;
             sun.Transform.EulerAngles = palette.SunEulerAngles;
         }
-        if (ground is not null) ground.Mesh = MapArt.For(name).Ground;
+        if (ground is not null)
+        {
+            var art = MapArt.For(name);
+            ground.Mesh = art.Ground;
+            ground.Material = art.GroundMaterial;
+        }
         var render = Scene!.Render;
         render.AmbientColor = palette.Ambient;
         (render.FogStart, render.FogEnd) = (palette.FogStart, palette.FogEnd);

@@ -25,13 +25,7 @@ public class RunSceneTests
 
     private static RunStats Play(GameRuntime rt, int frames)
     {
-        var pilot = GameSetup.CreateAutopilot(rt);
-        for (int f = 0; f < frames; f++)
-        {
-            rt.Input.BeginFrame();
-            pilot.Feed(rt);
-            rt.Tick(1 / 60.0);
-        }
+        new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)).Frames(frames);
         return RunStats.Of(rt);
     }
 
@@ -143,8 +137,11 @@ public class RunSceneTests
         var train = scene.FindComponent<Train>()!;
         var glow = scene.FindComponent<BoostGlow>()!;
 
+        // A slow-down is a knock: the red flash lights the glow a moment, and no boost warmth follows.
         train.sb!.Slow();
         rt.Tick(1 / 60.0);
+        Assert.Equal(1, glow.Target);
+        for (int i = 0; i < 30; i++) rt.Tick(1 / 60.0);
         Assert.Equal(0, glow.Target);
 
         train.Boost();

@@ -34,6 +34,7 @@ public sealed class MapArt
         Obstacles = obstacles;
         LocomotiveDecorations = decorations;
         Ground = BuildGround(name, palette.Ground);
+        GroundMaterial = new Material($"{name} ground", Color.White) { Reflection = GroundMirror, Reflectivity = palette.GroundReflectivity };
         _splash = new Lazy<Picture>(() => GamePictures.Splash(name));
     }
 
@@ -55,6 +56,12 @@ public sealed class MapArt
 
     /// <summary>A 600 × 600 plane in <see cref="MapPalette.Ground"/>, its top at y = −0.1 so blocks sit on it.</summary>
     public Mesh Ground { get; }
+
+    /// <summary>The mirror image of the run's ground probe, which every map's ground shows a little of.</summary>
+    public static ReflectionTexture GroundMirror { get; } = new("ground mirror");
+
+    /// <summary>The track blocks' and ground's material: painted, with a little of the mirror image where it lies flat.</summary>
+    public Material GroundMaterial { get; }
 
     /// <summary>The obstacle shapes (one picked at random per obstacle), base at y = 0, centred on x and z.</summary>
     public IReadOnlyList<Mesh> Obstacles { get; }

@@ -41,6 +41,15 @@ public sealed record MapPalette
 
     public float FogEnd { get; init; } = 140f;
 
+    /// <summary>The sky high above at the darkest of night.</summary>
+    public Color NightSkyTop { get; init; } = new(0.04f, 0.06f, 0.16f);
+
+    /// <summary>Colour of the clouds by day.</summary>
+    public Color Clouds { get; init; } = new(1f, 1f, 1f);
+
+    /// <summary>How much of the mirror image the ground shows: wet sand, polished rock, ice.</summary>
+    public float GroundReflectivity { get; init; } = 0.12f;
+
     /// <summary>Euler angles in degrees that point a transform's forward along <see cref="SunDirection"/>.</summary>
     public Vector3 SunEulerAngles
     {

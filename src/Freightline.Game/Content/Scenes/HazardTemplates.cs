@@ -4,6 +4,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Hazards;
+using Freightline.Game.Run;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -13,9 +14,6 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class HazardTemplates
 {
-    /// <summary>Hazards that end a run carry the obstacles' tag, so everything that steers round obstacles sees them.</summary>
-    public const string ObstacleTag = "Obstacle";
-
     /// <summary>How far out to the side the spring trap's post stands: past the locomotive's sideways limit.</summary>
     public const float TrapPostX = 13.5f;
 
@@ -34,7 +32,8 @@ public static class HazardTemplates
     public static SceneObject Hopper(string name, Mesh mesh, Vector3 size, float hopForce, float cooldown, AudioClip hop)
     {
         var o = SceneObject.CreateTemplate(name);
-        o.Tag = ObstacleTag;
+        // Hazards that end a run carry the obstacles' tag, so everything that steers round obstacles sees them.
+        o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Hazard;
         o.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
         o.AddComponent(new Rigidbody { Mass = 1, FreezeRotation = true, Interpolate = true });
@@ -53,7 +52,7 @@ public static class HazardTemplates
     public static SceneObject Drone(string name, Mesh mesh, AudioClip hum)
     {
         var o = SceneObject.CreateTemplate(name);
-        o.Tag = ObstacleTag;
+        o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Hazard;
         o.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
         o.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.5f, 1.1f) });
@@ -80,7 +79,7 @@ public static class HazardTemplates
         spring.AddComponent(new MeshRenderer { Mesh = plate, Material = RunTemplates.Painted });
 
         var thing = SceneObject.CreateTemplate("Loose " + name, o);
-        thing.Tag = ObstacleTag;
+        thing.Tag = Train.ObstacleTag;
         thing.Layer = Layers.Hazard;
         thing.Transform.LocalPosition = new Vector3(-side * TrapLooseX, 0.36f, TrapAhead);
         var body = thing.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Drag = 1f, Interpolate = true });

@@ -24,12 +24,14 @@ public static class RunHud
         canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         var root = canvas.Transform;
 
+        RunSky.BuildNightShade(s, root);
         // The glow sits under everything else so the numbers stay readable through it.
         var glow = UiKit.Fill(s, "Glow", root);
         glow.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(glow, GamePictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f));
         var boostGlow = glow.AddComponent(new BoostGlow());
         glow.AddComponent(new GlowCues { train = train, glow = boostGlow });
+        RunSky.BuildHitFlash(s, root, boostGlow, train);
 
         var popups = UiKit.Fill(s, "Score popups", root);
         popups.GetComponent<UiRect>()!.RaycastTarget = false;

@@ -110,6 +110,7 @@ public static class RunScene
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
         var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = MapArt.PaletteFor(GameMaps.Default).Sky });
         s.MainCamera = camera;
+        RunSky.Build(s, sun, locomotive.Transform.Find("Lamp")!.Object.GetComponent<Light>()!, cam, look);
 
         RunHud.Build(s, train, utils, cars);
     }
@@ -144,7 +145,8 @@ public static class RunScene
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
-        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 0.7f, Range = 6f });
+        // Off through the afternoon, twice as bright in the dead of night (the time of day sets it).
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 9f });
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
         glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);

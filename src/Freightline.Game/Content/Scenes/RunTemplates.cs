@@ -68,7 +68,7 @@ public static class RunTemplates
     {
         var block = SceneObject.CreateTemplate($"{map} block");
         block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
-        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = Painted });
+        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = MapArt.For(map).GroundMaterial });
         return block;
     }
 

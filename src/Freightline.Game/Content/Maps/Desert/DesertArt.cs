@@ -20,7 +20,9 @@ internal static class DesertArt
         Ambient = Color.FromHex("#8E7F74"),
         Sun = Color.FromHex("#FFF1DA"),
         SunIntensity = 0.75f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)),
+        SunDirection = Vector3.Normalize(new Vector3(0.15f, -0.75f, -0.65f)),
+        Clouds = Color.FromHex("#FFF6EA"),
+        GroundReflectivity = 0.1f,
     };
 
     public static readonly Color CactusGreen = Color.FromHex("#4FA046");

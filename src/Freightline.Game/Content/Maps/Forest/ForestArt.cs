@@ -20,7 +20,7 @@ internal static class ForestArt
         Ambient = Color.FromHex("#7D8F86"),
         Sun = Color.FromHex("#FFF6E0"),
         SunIntensity = 0.75f,
-        SunDirection = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f)),
+        SunDirection = Vector3.Normalize(new Vector3(-0.12f, -0.8f, -0.6f)),
         FogStart = 35f,
         FogEnd = 125f,
     };

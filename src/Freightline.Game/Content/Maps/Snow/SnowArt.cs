@@ -20,9 +20,11 @@ internal static class SnowArt
         Ambient = Color.FromHex("#8694AE"),
         Sun = Color.FromHex("#FFEBD8"),
         SunIntensity = 0.68f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.6f, 0.58f)),
+        SunDirection = Vector3.Normalize(new Vector3(0.2f, -0.6f, -0.7f)),
         FogStart = 35f,
         FogEnd = 130f,
+        Clouds = Color.FromHex("#F4F7FC"),
+        GroundReflectivity = 0.3f,
     };
 
     public static readonly Color SnowWhite = Color.FromHex("#F4F8FF");

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Desktop.Platform;
+
+/// <summary>
+/// A small file in the data folder that says a session of the game is running; a clean end removes it.
+/// One left behind by a process that is gone means that session was cut short (a crash, a kill, a power
+/// cut), and the next start tells the player. Each process writes its own, named after its id and
+/// holding its start time, so a second copy of the game on the folder is not taken for a crash.
+/// </summary>
+internal sealed class SessionMarker : IDisposable
+{
+    public const string Notice = "Freightline closed unexpectedly last time. Your coins and maps were kept.";
+
+    private const string Prefix = "session-";
+    private const string Suffix = ".running";
+
+    private readonly GameLog _log;
+    private string? _path;
+
+    private SessionMarker(GameLog log, string? path, bool lastEndedUnexpectedly)
+    {
+        _log = log;
+        _path = path;
+        LastEndedUnexpectedly = lastEndedUnexpectedly;
+    }
+
+    /// <summary>True when an earlier session on this folder ended without closing.</summary>
+    public bool LastEndedUnexpectedly { get; }
+
+    /// <summary>Clears the markers of sessions that are gone and writes this one's.</summary>
+    public static SessionMarker Begin(string dataDir, GameLog log)
+    {
+        bool cutShort = false;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            foreach (var file in Directory.EnumerateFiles(dataDir, Prefix + "*" + Suffix))
+            {
+                if (StillRunning(file)) continue;
+                cutShort = true;
+                File.Delete(file);
+            }
+            using var self = Process.GetCurrentProcess();
+            var path = Path.Combine(dataDir, $"{Prefix}{Environment.ProcessId}{Suffix}");
+            File.WriteAllText(path, StartTicks(self).ToString(CultureInfo.InvariantCulture));
+            if (cutShort) log.Notice($"the last session on {dataDir} ended without closing; its progress was saved up to its last save");
+            return new SessionMarker(log, path, cutShort);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the marker the game still runs; only a later crash would go unmentioned.
+            log.Notice($"could not note the session in {dataDir} ({e.Message})");
+            return new SessionMarker(log, null, cutShort);
+        }
+    }
+
+    /// <summary>Whether the marker belongs to a live process: same id and the same start time.</summary>
+    internal static bool StillRunning(string file)
+    {
+        var name = Path.GetFileName(file);
+        var id = name[Prefix.Length..^Suffix.Length];
+        if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            // The start time is worked out from the boot time anew by each reader, so it wavers a little.
+            return long.TryParse(File.ReadAllText(file).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
+                && Math.Abs(ticks - StartTicks(p)) < TimeSpan.TicksPerSecond;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException
+            or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static long StartTicks(Process p) => p.StartTime.ToUniversalTime().Ticks;
+
+    /// <summary>The clean end: the marker goes. Safe to call more than once, and from the exit handler.</summary>
+    public void Dispose()
+    {
+        var path = Interlocked.Exchange(ref _path, null);
+        if (path is null) return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Notice($"could not clear the session note {path} ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Freightline.Engine.Platform;
+
+/// <summary>
+/// One-line messages to the player about the program rather than the game (the last session ended
+/// without closing, say). They outlive scenes; the interface that shows one takes it, so each is shown once.
+/// </summary>
+public sealed class PlayerNotices
+{
+    private readonly Queue<string> _pending = new();
+
+    public int Count => _pending.Count;
+
+    public void Post(string line)
+    {
+        if (!string.IsNullOrWhiteSpace(line)) _pending.Enqueue(line);
+    }
+
+    public bool TryTake(out string line) => _pending.TryDequeue(out line!);
+}

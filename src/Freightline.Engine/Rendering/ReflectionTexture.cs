@@ -1,0 +1,16 @@
+namespace Freightline.Engine.Rendering;
+
+/// <summary>
+/// The mirror image a <see cref="ReflectionProbe"/> renders and reflective materials show, shared by
+/// reference like a picture. It holds no pixels of its own: the backend keeps them.
+/// </summary>
+public sealed class ReflectionTexture
+{
+    public ReflectionTexture(string name) => Name = name;
+
+    public string Name { get; }
+
+    internal object? BackendHandle { get; set; }
+
+    public override string ToString() => Name;
+}

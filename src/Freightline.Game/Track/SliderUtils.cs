@@ -1,0 +1,41 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Game.Run;
+using Freightline.Engine.UI;
+
+namespace Freightline.Game.Track;
+
+/// <summary>Flashes its image red for a while and lights the screen glow meanwhile.</summary>
+public class SliderUtils : Behaviour
+{
+    public static readonly Color FlashColor = new(1, 0, 0, 1);
+
+    public Image? image;
+    public Color color;
+    public float nextRevert;
+    public bool reverted;
+    public BoostGlow? glowEffect;
+
+    public override void Start()
+    {
+        image = GetComponent<Image>();
+        if (image.IsAlive()) color = image.Color;
+    }
+
+    /// <summary>Shows the flash for <paramref name="delay"/> seconds; a second call restarts it.</summary>
+    public void ChangeColorTemp(float delay)
+    {
+        if (image.IsAlive()) image.Color = FlashColor;
+        nextRevert = Time.Now + delay;
+        if (glowEffect.IsAlive()) glowEffect.SetTargetTransparancy(1);
+        reverted = false;
+    }
+
+    public override void FrameStep()
+    {
+        if (reverted || !(nextRevert < Time.Now)) return;
+        reverted = true;
+        if (image.IsAlive()) image.Color = color;
+        if (glowEffect.IsAlive()) glowEffect.SetTargetTransparancy(0);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Freightline.Desktop.Platform;
+using Freightline.Desktop.Tests.Support;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Desktop.Tests;
+
+public sealed class SessionMarkerTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-marker-" + Guid.NewGuid().ToString("N"));
+
+    public SessionMarkerTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private static long StartTicksOfThisProcess()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime().Ticks;
+    }
+
+    public static TheoryData<string, string, bool> Leftovers => new()
+    {
+        // A process that is gone: its session was cut short.
+        { "session-2147483646.running", "638000000000000000", true },
+        // This test process is alive: another copy of the game, not a crash.
+        { $"session-{Environment.ProcessId}.running", "live", false },
+        // The same id, but a process that started at another time: the id was reused after a crash.
+        { $"session-{Environment.ProcessId}.running", "638000000000000000", true },
+        { "session-x.running", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void A_marker_left_by_a_process_that_is_gone_means_the_last_session_ended_unexpectedly(string name, string content, bool cutShort)
+    {
+        var leftover = Path.Combine(_dir, name);
+        File.WriteAllText(leftover, content == "live" ? StartTicksOfThisProcess().ToString(CultureInfo.InvariantCulture) : content);
+        // The test process stands in for the other copy, so the marker under test is written under another name.
+        var marker = SessionMarker.Begin(_dir, new GameLog { Sink = null });
+        Assert.Equal(cutShort, marker.LastEndedUnexpectedly);
+        Assert.Equal(!cutShort || name.Contains(Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), File.Exists(leftover));
+        marker.Dispose();
+        marker.Dispose();
+    }
+
+    [Fact]
+    public void After_the_game_is_killed_the_next_start_says_so_once_and_the_progress_is_kept()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        const string progress = """{"version":1,"ints":{"collected_score":420,"Forest":1},"strings":{"selected_map":"Forest"}}""";
+        File.WriteAllText(Path.Combine(data, "progress.json"), progress);
+
+        var psi = new ProcessStartInfo(ProgramRun.DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramRun.ProgramPath, "--headless", "--scene", "run", "--autopilot", "--frames", "100000000", "--data-dir", data })
+            psi.ArgumentList.Add(a);
+        using (var game = Process.Start(psi)!)
+        {
+            game.OutputDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, _) => { };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!Directory.EnumerateFiles(data, "session-*.running").Any() && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+            Thread.Sleep(300);
+            Assert.False(game.HasExited, "the game ended before it could be killed");
+            game.Kill();
+            game.WaitForExit();
+        }
+        Assert.NotEmpty(Directory.EnumerateFiles(data, "session-*.running"));
+
+        var next = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--headless", "--frames", "2", "--data-dir", data });
+        Assert.True(next.ExitCode == 0, next.StdErr);
+        Assert.Contains("ended without closing", next.StdErr);
+        using (var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "progress.json"))))
+        {
+            var ints = stored.RootElement.GetProperty("ints");
+            Assert.Equal((420, 1), (ints.GetProperty("collected_score").GetInt32(), ints.GetProperty("Forest").GetInt32()));
+        }
+        Assert.Empty(Directory.EnumerateFiles(data, "session-*.running"));
+
+        var third = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--headless", "--frames", "2", "--data-dir", data });
+        Assert.True(third.ExitCode == 0, third.StdErr);
+        Assert.DoesNotContain("ended without closing", third.StdErr);
+    }
+}
