@@ -58,7 +58,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Colour of a particle at the end of its life.</summary>
     public Color EndColor = new(1, 1, 1, 0);
     /// <summary>Downward pull on particles, in units per second squared.</summary>
-    public float Gravity = 0f;
+    public float Gravity;
 
     /// <summary>Particles stay where they were emitted (true) or move with the object (false).</summary>
     public bool WorldSpace = true;

@@ -9,7 +9,7 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Demo;
 
-[Collection(RestartFlagCollection.Name)]
+[Collection(RestartFlagSerial.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     public void Dispose() => Utils.restart = false;

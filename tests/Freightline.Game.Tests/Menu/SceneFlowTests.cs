@@ -9,7 +9,7 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Menu;
 
-[Collection(RestartFlagCollection.Name)]
+[Collection(RestartFlagSerial.Name)]
 public sealed class SceneFlowTests : IDisposable
 {
     private static readonly Picture On = new("on", 1, 1);
@@ -30,7 +30,7 @@ public sealed class SceneFlowTests : IDisposable
         public TextLabel Coins = null!;
     }
 
-    private RunFixture Build(out Switches sw, KeyValueStore? store = null)
+    private static RunFixture Build(out Switches sw, KeyValueStore? store = null)
     {
         var made = new Switches();
         var fx = RunFixture.Build(o =>

@@ -5,7 +5,7 @@ using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Run;
 
-[Collection(RestartFlagCollection.Name)]
+[Collection(RestartFlagSerial.Name)]
 public class RestartFlagTests
 {
     [Fact]
