@@ -106,7 +106,8 @@ public sealed class InputState
     public void Swallow(Key key)
     {
         int k = (int)key;
-        _swallowed[k] = true;
+        // A key still down stays silent until it is let go; a tap already over needs nothing more.
+        _swallowed[k] = _held[k];
         if (_down[k])
         {
             // Withdrawn whole: a tap shorter than a frame leaves no release behind either.
