@@ -10,7 +10,7 @@ using DemoStage = Freightline.Game.Demo.Demo;
 
 namespace Freightline.Game.Tests.Demo;
 
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public sealed class DemoTests : IDisposable
 {
     public void Dispose() => Utils.restart = false;

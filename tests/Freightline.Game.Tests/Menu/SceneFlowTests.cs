@@ -9,7 +9,7 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Menu;
 
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public sealed class SceneFlowTests : IDisposable
 {
     private static readonly Picture On = new("on", 1, 1);

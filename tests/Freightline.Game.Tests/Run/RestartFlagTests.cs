@@ -5,7 +5,7 @@ using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Run;
 
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public class RestartFlagTests
 {
     [Fact]

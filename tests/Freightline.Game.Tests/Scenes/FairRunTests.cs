@@ -11,7 +11,7 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The shipped run scene, played the way a player meets it: losing, continuing, pausing, boosting.</summary>
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public class FairRunTests
 {
     private const double Frame = 1 / 60.0;

@@ -11,7 +11,7 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public sealed class MenuSceneTests : IDisposable
 {
     private const double Frame = 1 / 60.0;

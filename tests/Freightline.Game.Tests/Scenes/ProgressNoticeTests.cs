@@ -11,7 +11,7 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public sealed class ProgressNoticeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-notice-" + Guid.NewGuid().ToString("N"));

@@ -11,7 +11,7 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagSerial.Name)]
+[Collection(RestartFlagCollection.Name)]
 public class RunSceneTests
 {
     private static GameRuntime Start(int seed, KeyValueStore? store = null, string? map = null)

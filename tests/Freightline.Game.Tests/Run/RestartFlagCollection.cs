@@ -7,7 +7,7 @@ namespace Freightline.Game.Tests.Run;
 
 /// <summary>The restart flag is process-wide, so these tests run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RestartFlagSerial
+public sealed class RestartFlagCollection
 {
     public const string Name = "restart flag";
 }
