@@ -18,12 +18,12 @@ public static class HazardTemplates
     public const float TrapPostX = 13.5f;
 
     /// <summary>How far ahead of its trip cord the trap's loose obstacle waits, and how far in from the far edge.</summary>
-    public const float TrapAhead = 12f;
+    public const float TrapAhead = 22f;
     public const float TrapLooseX = 9f;
 
-    /// <summary>A hop of about 3.8 units a second up and to the side (on a mass of 1), every 1.4 s.</summary>
-    public const float HopForce = 190f;
-    public const float HopEvery = 1.4f;
+    /// <summary>A hop of 3 units a second up and to the side (on a mass of 1), about 1.8 units long, every 1.6 s.</summary>
+    public const float HopForce = 150f;
+    public const float HopEvery = 1.6f;
 
     /// <summary>
     /// An animal that hops about: a rigid body with a standing box collider, hopping with
@@ -34,10 +34,11 @@ public static class HazardTemplates
         var o = SceneObject.CreateTemplate(name);
         // Hazards that end a run carry the obstacles' tag, so everything that steers round obstacles sees them.
         o.Tag = Train.ObstacleTag;
-        o.Layer = Layers.Hazard;
+        o.Layer = Layers.HazardBody;
         o.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
         o.AddComponent(new Rigidbody { Mass = 1, FreezeRotation = true, Interpolate = true });
-        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        var solid = o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        StrikeZone(o, solid);
         o.AddComponent(new Kangaroo { speed = hopForce, moveCooldown = cooldown });
         var source = o.AddComponent(new AudioSource { Volume = 0 });
         o.AddComponent(new HazardSound { source = source, hop = hop });
@@ -57,7 +58,7 @@ public static class HazardTemplates
         o.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
         o.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.5f, 1.1f) });
         var body = Model(o, mesh);
-        o.AddComponent(new DroneScript { speed = 0.025f, toRotate = body.Transform });
+        o.AddComponent(new DroneScript { speed = 0.018f, toRotate = body.Transform });
         o.AddComponent(new SwingMovement { movement = 0.006f });
         var source = o.AddComponent(new AudioSource { Clip = hum, Loop = true, Volume = 0 });
         o.AddComponent(new HazardSound { source = source, reach = 22, loudness = 0.5f });
@@ -80,10 +81,11 @@ public static class HazardTemplates
 
         var thing = SceneObject.CreateTemplate("Loose " + name, o);
         thing.Tag = Train.ObstacleTag;
-        thing.Layer = Layers.Hazard;
+        thing.Layer = Layers.HazardBody;
         thing.Transform.LocalPosition = new Vector3(-side * TrapLooseX, 0.36f, TrapAhead);
         var body = thing.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Drag = 1f, Interpolate = true });
-        thing.AddComponent(new BoxCollider { Size = looseSize, Center = new Vector3(0, looseSize.Y / 2, 0) });
+        var solid = thing.AddComponent(new BoxCollider { Size = looseSize, Center = new Vector3(0, looseSize.Y / 2, 0) });
+        StrikeZone(thing, solid);
         thing.AddComponent(new MeshRenderer { Mesh = loose, Material = RunTemplates.Painted });
 
         var trip = SceneObject.CreateTemplate("Trip", o);
@@ -103,6 +105,18 @@ public static class HazardTemplates
         new() { hazard = SpringTrap(name, 1, post, plate, loose, looseSize), spansTrack = true },
         new() { hazard = SpringTrap(name, -1, post, plate, loose, looseSize), spansTrack = true },
     ];
+
+    /// <summary>How much larger than the hazard's body its strike zone is, all round.</summary>
+    public const float StrikeMargin = 0.06f;
+
+    /// <summary>The trigger, a shade larger than <paramref name="solid"/>, that tells the locomotive it struck a hazard on a body.</summary>
+    private static void StrikeZone(SceneObject hazard, BoxCollider solid)
+    {
+        var zone = SceneObject.CreateTemplate("Strike zone", hazard);
+        zone.Layer = Layers.Hazard;
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = solid.Size + new Vector3(2 * StrikeMargin), Center = solid.Center });
+        zone.AddComponent(new HazardContact { solid = solid });
+    }
 
     private static SceneObject Model(SceneObject parent, Mesh mesh)
     {

@@ -16,17 +16,20 @@ public static class Layers
     /// <summary>Moving hazards: they stand on the ground and meet the locomotive, nothing else.</summary>
     public const int Hazard = 14;
 
+    /// <summary>The bodies of hazards that move on their own: they stand on the ground and meet nothing else.</summary>
+    public const int HazardBody = 15;
+
     /// <summary>A boss truck's solid chassis: it rests on the ground and meets nothing else, the train included.</summary>
-    public const int Boss = 15;
+    public const int Boss = 16;
 
     /// <summary>The boss's own trigger, which flings obstacles and swallows pickups.</summary>
-    public const int BossScoop = 16;
+    public const int BossScoop = 17;
 
     /// <summary>The boss's path probes: they only look for obstacles and hazards.</summary>
-    public const int BossProbe = 17;
+    public const int BossProbe = 18;
 
     /// <summary>Boxes the boss's cannon throws: they land on the ground and meet the locomotive.</summary>
-    public const int Box = 18;
+    public const int Box = 19;
 
     /// <summary>
     /// Cars touch only the ground: they must never count as an obstacle for the locomotive, nor snag
@@ -34,11 +37,12 @@ public static class Layers
     /// </summary>
     public static void Configure(PhysicsWorld world)
     {
-        int[] all = { Default, Ground, Locomotive, Wagon, Obstacle, Pickup, Preview, Hazard, Boss, BossScoop, BossProbe, Box };
+        int[] all = { Default, Ground, Locomotive, Wagon, Obstacle, Pickup, Preview, Hazard, HazardBody, Boss, BossScoop, BossProbe, Box };
         foreach (var other in all)
         {
             if (other != Ground) world.SetLayerCollision(Wagon, other, false);
             if (other != Ground && other != Locomotive) world.SetLayerCollision(Hazard, other, false);
+            if (other != Ground) world.SetLayerCollision(HazardBody, other, false);
             if (other != Ground) world.SetLayerCollision(Boss, other, false);
             if (other != Ground && other != Locomotive) world.SetLayerCollision(Box, other, false);
             world.SetLayerCollision(BossScoop, other, false);
