@@ -168,15 +168,16 @@ public static class RunHud
 
     private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils)
     {
+        // Below the middle: the steering guide may still be up in the upper half.
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(500, 90));
+        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 90));
         UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
         var centre = new Vector2(0.5f, 0.5f);
-        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -10), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
-        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -92), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
-        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -92), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
-        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -156), new Vector2(520, 34));
+        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -110), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -192), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -192), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -256), new Vector2(520, 34));
         UiKit.Text(keys, PauseOverlay.KeysHint, 22, UiKit.Paper.WithAlpha(0.8f));
         overlay.SetActive(false);
         s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
