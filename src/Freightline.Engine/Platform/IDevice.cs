@@ -18,11 +18,13 @@ public interface IDevice
     /// <summary>Asks the application to quit after this frame.</summary>
     void Quit();
 
+    /// <summary>Set once something asked the program to quit; the host ends after the frame.</summary>
     bool QuitRequested { get; }
 
     /// <summary>Frames per second the loop aims for; 0 or less means as fast as possible.</summary>
     int TargetFrameRate { get; set; }
 
+    /// <summary>Whether frames wait for the display.</summary>
     bool VerticalSync { get; set; }
 
     /// <summary>Whether the window has the keyboard focus (always true headless).</summary>

@@ -34,7 +34,7 @@ public static class GameMaps
 
     internal static MapDefinition? Definition(string? name) => Definitions.FirstOrDefault(d => d.Name == name);
 
-    private static IReadOnlyList<MapSkin> Build() => Definitions.Select(map => new MapSkin
+    private static List<MapSkin> Build() => Definitions.Select(map => new MapSkin
     {
         skinName = map.Name,
         defaultStructure = RunTemplates.Block(map.Name),

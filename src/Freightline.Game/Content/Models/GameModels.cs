@@ -18,6 +18,7 @@ public static class GameModels
     private static readonly Lazy<Mesh> s_barrierRing = new(PickupModels.BuildBarrierRing);
     private static readonly Lazy<Mesh> s_points = new(PickupModels.BuildCoin);
     private static readonly Lazy<Mesh> s_pointer = new(HazardModels.PointerArrow);
+    private static readonly Lazy<Mesh> s_beacon = new(HazardModels.Beacon);
     private static readonly Lazy<IReadOnlyList<Mesh>> s_wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
 
     /// <summary>The steam locomotive, about 1.3 wide, 1.6 tall and 2.35 long, base at y = 0, nose toward +z.</summary>
@@ -55,4 +56,7 @@ public static class GameModels
 
     /// <summary>A flat gold arrow about 0.9 long pointing along +z, centred on its pivot.</summary>
     public static Mesh PointerArrow => s_pointer.Value;
+
+    /// <summary>A small white ball for a beacon light, 0.16 across, centred on its pivot; give it an unlit material.</summary>
+    public static Mesh Beacon => s_beacon.Value;
 }
