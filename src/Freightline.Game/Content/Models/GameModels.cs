@@ -22,6 +22,7 @@ public static class GameModels
     private static readonly Lazy<Mesh> s_bossCannon = new(BossModels.Cannon);
     private static readonly Lazy<Mesh> s_crate = new(BossModels.Crate);
     private static readonly Lazy<Mesh> s_thrownSlowingBox = new(() => PickupModels.BuildSlowingBox(thrown: true));
+    private static readonly Lazy<Mesh> s_beacon = new(HazardModels.Beacon);
     private static readonly Lazy<IReadOnlyList<Mesh>> s_wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
 
     /// <summary>The steam locomotive, about 1.3 wide, 1.6 tall and 2.35 long, base at y = 0, nose toward +z.</summary>
@@ -74,4 +75,7 @@ public static class GameModels
 
     /// <summary>The striped slowing box closed all round and centred on its pivot, for the cannon to throw.</summary>
     public static Mesh ThrownSlowingBox => s_thrownSlowingBox.Value;
+
+    /// <summary>A small white ball for a beacon light, 0.16 across, centred on its pivot; give it an unlit material.</summary>
+    public static Mesh Beacon => s_beacon.Value;
 }
