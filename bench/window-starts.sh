@@ -3,22 +3,24 @@
 # and counts the launches that die of a signal. Each lane has one long-lived Xvfb without -noreset, so
 # the server resets whenever the game leaves it; optional CPU burners add load beside the game.
 #
-# usage: bench/window-starts.sh [-n LAUNCHES] [-j LANES] [-b BURNERS] [-f MIN-MAX] [-k] [-- GAME ARGS...]
+# usage: bench/window-starts.sh [-n LAUNCHES] [-j LANES] [-b BURNERS] [-f MIN-MAX] [-k] [-a] [-- GAME ARGS...]
 #   -n  launches in all (default 60)         -j  lanes, each with its own display (default 2)
 #   -b  busy-loop processes beside them (default 0)
 #   -f  frames per launch, drawn from MIN-MAX (default 60-300)
 #   -k  keep every launch's folder, not only the failed ones
+#   -a  leave ALSA as the machine has it; by default sound plays, unmuted, into a null ALSA device so
+#       that the mixer thread and the looping music run as they do for a player
 # Each launch picks a scene, map, window size and seed; native core dumps and the .NET crash dump are
 # on and land in the failed launch's folder. Exits 1 when any launch failed.
 # Build first: dotnet build src/Freightline.Desktop -c Release
 set -u
 cd "$(dirname "$0")/.."
 
-n=60 lanes=2 burners=0 frames=60-300 keep=0
-while getopts "n:j:b:f:k" opt; do
+n=60 lanes=2 burners=0 frames=60-300 keep=0 machine_alsa=0
+while getopts "n:j:b:f:ka" opt; do
   case $opt in
-    n) n=$OPTARG ;; j) lanes=$OPTARG ;; b) burners=$OPTARG ;; f) frames=$OPTARG ;; k) keep=1 ;;
-    *) sed -n '2,13p' "$0"; exit 2 ;;
+    n) n=$OPTARG ;; j) lanes=$OPTARG ;; b) burners=$OPTARG ;; f) frames=$OPTARG ;; k) keep=1 ;; a) machine_alsa=1 ;;
+    *) sed -n '2,15p' "$0"; exit 2 ;;
   esac
 done
 shift $((OPTIND - 1))
@@ -39,6 +41,10 @@ work=$(mktemp -d "${TMPDIR:-/tmp}/window-starts.XXXXXX")
 pids=()
 cleanup() { kill "${pids[@]}" 2>/dev/null; wait 2>/dev/null; }
 trap cleanup EXIT
+if [ $machine_alsa = 0 ]; then
+  printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$work/alsa.conf"
+  export ALSA_CONFIG_PATH="$work/alsa.conf"
+fi
 for ((b = 0; b < burners; b++)); do sh -c 'while :; do :; done' & pids+=($!); done
 
 # One lane: its own display, launches lane, lane+lanes, ... in turn. Writes one line per launch:
@@ -57,7 +63,9 @@ lane() {
   for ((i = id; i < n; i += lanes)); do
     local dir="$work/$i" scene=${scenes[$((i % ${#scenes[@]}))]} map=${maps[$((i % ${#maps[@]}))]}
     local size=(${sizes[$((i / 2 % ${#sizes[@]}))]}) count=$((lo + (i * 7919) % (hi - lo + 1)))
-    mkdir -p "$dir"
+    mkdir -p "$dir/data"
+    # A first start is silent; these starts are not.
+    [ $machine_alsa = 0 ] && echo '{"version":1,"ints":{"mute":0},"strings":{}}' >"$dir/data/progress.json"
     local args=(--scene "$scene" --map "$map" --seed "$i" --width "${size[0]}" --height "${size[1]}"
       --frames "$count" --autopilot --data-dir "$dir/data" --report "$dir/report.json" "$@")
     echo "${args[*]}" >"$dir/args"

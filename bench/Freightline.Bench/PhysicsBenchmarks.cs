@@ -50,7 +50,7 @@ public class PhysicsStepBenchmark
         _scene = runtime.CreateScene("physics-bench", Build);
         // Let the crates settle, and the physics library's internal sets grow to their working size
         // (they stop growing after a few thousand steps), before measuring.
-        for (int i = 0; i < 20000; i++) runtime.Tick(GameTime.PhysicsStep);
+        new HeadlessDriver(runtime, GameTime.PhysicsStep).Frames(20000);
     }
 
     private void Build(Scene scene)

@@ -56,29 +56,20 @@ public sealed class GameSession
             throw new StartupException($"unknown map '{Options.Map}'; maps: {string.Join(", ", GameSetup.MapNames())}");
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
         if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
+        if (Options.NoBosses) PlayOptions.Of(Runtime).NoBosses = true;
         Runtime.LoadNow(index);
     }
 
     public Report BuildReport(FrameMeter meter)
     {
-        var stats = RunStats.Of(Runtime);
+        var play = RunStats.Of(Runtime).Copy();
+        play.Coins = StoredProgress.Coins(Runtime.Store);
         var r = new Report
         {
             Scene = Runtime.ActiveScene?.Name ?? "",
             Frames = Runtime.Time.FrameCount,
             SimulatedSeconds = Math.Round(Runtime.Time.NowPrecise, 6),
-            Points = stats.Points,
-            Coins = StoredProgress.Coins(Runtime.Store),
-            Distance = Math.Round(stats.Distance, 3),
-            Wagons = stats.Wagons,
-            MaxWagons = stats.MaxWagons,
-            Pickups = stats.Pickups,
-            ObstaclesHit = stats.ObstaclesHit,
-            RingsUsed = stats.RingsUsed,
-            RunsLost = stats.RunsLost,
-            BossesPassed = stats.BossesPassed,
-            HazardsMet = stats.HazardsMet,
-            CashIns = stats.CashIns,
+            Play = play,
             Errors = Log.Errors + Log.Warnings,
         };
         meter.Fill(r);

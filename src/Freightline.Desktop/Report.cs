@@ -1,9 +1,15 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Freightline.Game;
 
 namespace Freightline.Desktop;
 
-/// <summary>The JSON object written at exit by --report.</summary>
+/// <summary>
+/// The JSON object written at exit by --report: how the machine ran (frames, times, allocations),
+/// then every counter of the run's statistics under its own name, then the count of logged faults.
+/// A new counter in <see cref="RunStats"/> shows up here without being spelled again.
+/// </summary>
 public sealed class Report
 {
     [JsonPropertyName("scene")] public string Scene { get; set; } = "";
@@ -16,21 +22,29 @@ public sealed class Report
     [JsonPropertyName("gcGen0")] public int GcGen0 { get; set; }
     [JsonPropertyName("gcGen1")] public int GcGen1 { get; set; }
     [JsonPropertyName("gcGen2")] public int GcGen2 { get; set; }
-    [JsonPropertyName("points")] public int Points { get; set; }
-    [JsonPropertyName("coins")] public int Coins { get; set; }
-    [JsonPropertyName("distance")] public double Distance { get; set; }
-    [JsonPropertyName("wagons")] public int Wagons { get; set; }
-    [JsonPropertyName("maxWagons")] public int MaxWagons { get; set; }
-    [JsonPropertyName("pickups")] public int Pickups { get; set; }
-    [JsonPropertyName("obstaclesHit")] public int ObstaclesHit { get; set; }
-    [JsonPropertyName("ringsUsed")] public int RingsUsed { get; set; }
-    [JsonPropertyName("runsLost")] public int RunsLost { get; set; }
-    [JsonPropertyName("bossesPassed")] public int BossesPassed { get; set; }
-    [JsonPropertyName("hazardsMet")] public int HazardsMet { get; set; }
-    [JsonPropertyName("cashIns")] public int CashIns { get; set; }
-    [JsonPropertyName("errors")] public int Errors { get; set; }
+
+    /// <summary>What happened in play; the coins are the stored ones, as a player would count them.</summary>
+    [JsonIgnore] public RunStats Play { get; set; } = new();
+
+    /// <summary>Lines logged as errors or warnings.</summary>
+    [JsonIgnore] public int Errors { get; set; }
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    private static readonly JsonSerializerOptions PlayOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    public string ToJson()
+    {
+        var json = JsonSerializer.SerializeToNode(this, Options)!.AsObject();
+        foreach (var (name, value) in JsonSerializer.SerializeToNode(Play, PlayOptions)!.AsObject().ToList())
+            json[name] = value?.DeepClone();
+        // Distances are kept to the millimetre: more digits only make seeded reports hard to compare.
+        json["distance"] = Math.Round(Play.Distance, 3);
+        json["errors"] = Errors;
+        return json.ToJsonString(Options);
+    }
 }

@@ -41,6 +41,8 @@ public static class GameSetup
     {
         // The map tunes take a moment to synthesise; start on them while the first scene builds.
         _ = Content.Sounds.GameSounds.WarmUp();
+        // The effects stage's pictures too, so opening it only has its clips left to build.
+        _ = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
         runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);

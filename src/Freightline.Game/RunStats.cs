@@ -23,11 +23,17 @@ public sealed class RunStats
     public int ObstaclesHit;
     public int RingsUsed;
     public int RunsLost;
+
+    /// <summary>Boss trucks removed by being passed, and boxes their cannons fired.</summary>
     public int BossesPassed;
+    public int BossShots;
 
     /// <summary>Moving hazards placed by the track, and cars turned into points by a cash-in.</summary>
     public int HazardsMet;
     public int CashIns;
+
+    /// <summary>A snapshot, for a report that adjusts what it shows without touching the live counters.</summary>
+    public RunStats Copy() => (RunStats)MemberwiseClone();
 
     /// <summary>The one instance of the process, kept across scenes.</summary>
     public static RunStats Of(GameRuntime runtime) => runtime.GetShared("run-stats", () => new RunStats());

@@ -20,7 +20,7 @@ public sealed class ProgressFolderTests : IDisposable
 
     private static ProgramRun.Result Run(params string[] args) => ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath }.Concat(args));
 
-    private Process StartInBackground(params string[] args)
+    private static Process StartInBackground(params string[] args)
     {
         var psi = new ProcessStartInfo(ProgramRun.DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(ProgramRun.ProgramPath);
@@ -127,5 +127,34 @@ public sealed class ProgressFolderTests : IDisposable
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(300, doc.RootElement.GetProperty("coins").GetInt32());
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_progress_file_the_player_may_not_read_is_told_of_and_left_untouched()
+    {
+        // Root reads every file, so the game is run as the unprivileged user instead.
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root" && ProgramRun.OnPath("setpriv"), "needs root and setpriv to run the game as another user");
+        var open = Directory.CreateTempSubdirectory("freightline-unreadable");
+        try
+        {
+            File.SetUnixFileMode(open.FullName, (UnixFileMode)0x1FF);
+            var file = Path.Combine(open.FullName, KeyValueStore.FileName);
+            File.WriteAllText(file, """{"ints": {"collected_score": 77}}""");
+            File.SetUnixFileMode(file, UnixFileMode.None);
+
+            var run = ProgramRun.Start("setpriv",
+                new[] { "--reuid=65534", "--regid=65534", "--clear-groups", ProgramRun.DotnetHost, ProgramRun.ProgramPath, "--headless", "--frames", "3", "--data-dir", open.FullName },
+                new Dictionary<string, string> { ["HOME"] = open.FullName, ["DOTNET_CLI_HOME"] = open.FullName });
+
+            Assert.True(run.ExitCode == 0, run.StdErr);
+            Assert.Contains("no permission to read it", run.StdErr);
+            Assert.Equal("""{"ints": {"collected_score": 77}}""", File.ReadAllText(file));
+            Assert.Empty(Directory.GetFileSystemEntries(open.FullName, "*damaged*"));
+        }
+        finally
+        {
+            open.Delete(true);
+        }
     }
 }

@@ -85,7 +85,19 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Receive(int level, sbyte* format, sbyte* args)
     {
-        var kind = (TraceLogLevel)level;
+        // An exception cannot cross back into Raylib: it would end the process on the spot.
+        try
+        {
+            Handle((TraceLogLevel)level, format, args);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"freightline: a line of the graphics library's log could not be handled ({e.Message})");
+        }
+    }
+
+    private static void Handle(TraceLogLevel kind, sbyte* format, sbyte* args)
+    {
         var text = Marshal.PtrToStringUTF8((nint)format) ?? "";
         bool glfwError = text.StartsWith(GlfwError, StringComparison.Ordinal);
         // Formatting reads the arguments, which only the echo and the window library's errors need.

@@ -66,8 +66,9 @@ internal static partial class FileProbe
         if (OperatingSystem.IsWindows()) return;
         int fd = Open(folder, 0);
         if (fd < 0) return;
-        FileSync(fd);
-        Close(fd);
+        // Best effort: a folder that cannot be synced leaves the rename as durable as the system makes it.
+        _ = FileSync(fd);
+        _ = Close(fd);
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
@@ -17,9 +15,6 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
-
-    /// <summary>Coins may not be negative; the rest takes any whole number.</summary>
-    private static bool Accepts(string key, int value) => key != "collected_score" || value >= 0;
 
     [Fact]
     public void Reads_see_unflushed_writes_defaults_fill_gaps_and_flush_survives_a_reload()
@@ -54,88 +49,6 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     private const string Good = """{"version": 1, "ints": {"collected_score": 500, "map_Desert": 1, "map_Snow": 1}, "strings": {"selected_map": "Snow"}}""";
-
-    public static TheoryData<string, string, int, int, string?> DamagedFiles => new()
-    {
-        // name, content, coins kept, Snow unlock kept, selected map kept
-        { "a decimal point", Good.Replace("500", "500.0"), 500, 1, "Snow" },
-        { "an exponent", Good.Replace("500", "5e2"), 500, 1, "Snow" },
-        { "a number as text", Good.Replace("500", "\"500\""), 500, 1, "Snow" },
-        { "a null", Good.Replace("500", "null"), 0, 1, "Snow" },
-        { "a fraction", Good.Replace("500", "500.5"), 0, 1, "Snow" },
-        { "out of range", Good.Replace("500", "1e10"), 0, 1, "Snow" },
-        { "negative coins", Good.Replace("500", "-5"), 0, 1, "Snow" },
-        { "a value of the wrong kind", Good.Replace("\"Snow\"}", "7}"), 500, 1, null },
-        { "a trailing comma", Good.Replace("\"map_Snow\": 1}", "\"map_Snow\": 1,}"), 500, 1, "Snow" },
-        { "a byte-order mark", "\uFEFF" + Good, 500, 1, "Snow" },
-        { "cut in the text section", Good[..Good.IndexOf("Snow\"}", StringComparison.Ordinal)], 500, 1, null },
-        { "cut in a key", Good[..Good.IndexOf("Snow\": 1", StringComparison.Ordinal)], 500, 0, null },
-        // The cut may have taken digits off: a number with nothing after it is not trusted (the reader sees to it).
-        { "cut after a number", Good[..(Good.IndexOf("\"map_Snow\": 1", StringComparison.Ordinal) + 13)], 500, 0, null },
-        { "garbage after the object", Good + " trailing", 500, 1, "Snow" },
-        { "a section of the wrong shape", """{"ints": [500, 1], "strings": {"selected_map": "Snow"}}""", 0, 0, "Snow" },
-        { "not JSON", "{ not json", 0, 0, null },
-        { "an array", "[1, 2, 3]", 0, 0, null },
-        { "empty", "", 0, 0, null },
-    };
-
-    [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_keeps_what_can_be_read_a_backup_and_a_notice(string name, string content, int coins, int snow, string? selected)
-    {
-        Directory.CreateDirectory(_dir);
-        var original = Encoding.UTF8.GetBytes(content);
-        File.WriteAllBytes(ProgressPath, original);
-
-        var store = new KeyValueStore(_dir, _log, Accepts);
-
-        Assert.True(coins == store.GetInt("collected_score"), $"{name}: coins");
-        Assert.True(snow == store.GetInt("map_Snow"), $"{name}: unlock");
-        Assert.True(selected == (store.HasKey("selected_map") ? store.GetString("selected_map") : null), $"{name}: selected map");
-        var problem = store.LoadProblem;
-        Assert.NotNull(problem);
-        Assert.False(problem.SavingHeld);
-        Assert.Equal(original, File.ReadAllBytes(problem.BackupPath!));
-        Assert.Equal(1, _log.Warnings);
-        // What was salvaged is written back at once in the store's own form, and reads cleanly.
-        var again = new KeyValueStore(_dir, _log, Accepts);
-        Assert.Null(again.LoadProblem);
-        Assert.Equal(coins, again.GetInt("collected_score"));
-        Assert.Equal(snow, again.GetInt("map_Snow"));
-    }
-
-    public static TheoryData<string> NotProgressFiles => new() { "too large", "a folder", "a pipe", "a link to a device" };
-
-    [Theory]
-    [MemberData(nameof(NotProgressFiles))]
-    public void Something_that_is_not_a_progress_file_is_moved_aside_unread(string kind)
-    {
-        Directory.CreateDirectory(_dir);
-        switch (kind)
-        {
-            case "too large":
-                File.WriteAllText(ProgressPath, "{\"ints\": {\"collected_score\": 500}, \"pad\": \"" + new string('x', (int)KeyValueStore.MaxFileBytes) + "\"}");
-                break;
-            case "a folder": Directory.CreateDirectory(ProgressPath); break;
-            case "a pipe":
-                if (!OperatingSystem.IsLinux()) return;
-                Process.Start("mkfifo", ProgressPath).WaitForExit();
-                break;
-            case "a link to a device":
-                if (!OperatingSystem.IsLinux()) return;
-                File.CreateSymbolicLink(ProgressPath, "/dev/zero");
-                break;
-        }
-
-        var store = new KeyValueStore(_dir, _log, Accepts);
-
-        Assert.Equal(0, store.GetInt("collected_score"));
-        var problem = store.LoadProblem;
-        Assert.NotNull(problem);
-        Assert.True(Path.Exists(problem.BackupPath), kind);
-        Assert.True(store.Flush(), store.SaveError);
-        Assert.True(File.Exists(ProgressPath) && new FileInfo(ProgressPath).LinkTarget is null);
-    }
 
     [Fact]
     public void Backups_of_damage_found_in_the_same_second_never_overwrite_each_other()

@@ -52,7 +52,10 @@ public sealed class DemoSceneTests : IDisposable
     {
         var fx = DemoFixture.Open();
         fx.Press(Key.Escape);
+        fx.Frames(2);
         Assert.Equal(GameSetup.MenuScene, fx.Runtime.ActiveSceneIndex);
+        // The same press does not go on to quit from the menu.
+        Assert.False(((HeadlessDevice)fx.Runtime.Device).QuitRequested);
 
         var again = DemoFixture.Open();
         again.Tap(again.Named("Menu"));

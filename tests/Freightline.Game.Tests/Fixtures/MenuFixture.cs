@@ -22,6 +22,7 @@ internal sealed class MenuFixture
     private MenuFixture(KeyValueStore? store)
     {
         Runtime = new GameRuntime(store);
+        Driver = new HeadlessDriver(Runtime, Frame);
         Runtime.Log.Sink = null;
         // Play loads scene 1; an empty stand-in is enough to see that it was asked for.
         Runtime.Scenes.Register(0, "menu", _ => { });
@@ -29,6 +30,8 @@ internal sealed class MenuFixture
     }
 
     public GameRuntime Runtime { get; }
+
+    public HeadlessDriver Driver { get; }
     public KeyValueStore Store => Runtime.Store;
     public Scene Scene { get; private set; } = null!;
     public HeadlessDevice Device => (HeadlessDevice)Runtime.Device;
@@ -174,30 +177,11 @@ internal sealed class MenuFixture
 
     private Vector2 Centre => new(Runtime.Input.ScreenWidth * 0.5f, Runtime.Input.ScreenHeight * 0.5f);
 
-    private void PointerAt(bool held, Vector2 at)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetPointer(held, at);
-        Runtime.Tick(Frame);
-    }
+    private void PointerAt(bool held, Vector2 at) => Driver.Frame(i => i.SetPointer(held, at));
 
-    public void PressKey(Key key)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, true);
-        Runtime.Tick(Frame);
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, false);
-    }
+    public void PressKey(Key key) => Driver.Press(key);
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Tick(Frame);
-        }
-    }
+    public void Frames(int count) => Driver.Frames(count);
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-6));
 }

@@ -8,18 +8,17 @@ using Freightline.Game.Run;
 namespace Freightline.Game.Tests.Fixtures;
 
 /// <summary>
-/// The shipped scenes played by hand at a chosen frame rate: every frame samples the input the way the
-/// window does (a fresh frame, then what the hand did, in order) and runs one engine frame of that
-/// length, so some frames run no physics step and some run two.
+/// The shipped scenes played by hand at a chosen frame rate through the headless driver, so some
+/// frames run no physics step and some run two; with helpers to find the widgets a hand would touch.
 /// </summary>
 internal sealed class PlayerHand
 {
-    private readonly double _frame;
+    private readonly HeadlessDriver _driver;
 
     private PlayerHand(GameRuntime runtime, double hz)
     {
         Runtime = runtime;
-        _frame = 1.0 / hz;
+        _driver = new HeadlessDriver(runtime, 1.0 / hz);
     }
 
     public GameRuntime Runtime { get; }
@@ -44,43 +43,27 @@ internal sealed class PlayerHand
     }
 
     /// <summary>Runs frames with the hand as it is (keys and pointer stay where they are).</summary>
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Frame(_ => { });
-    }
+    public void Frames(int count) => _driver.Frames(count);
 
-    public void Seconds(double seconds) => Frames((int)Math.Round(seconds / _frame));
+    public void Seconds(double seconds) => _driver.Seconds(seconds);
 
     /// <summary>One frame in which the hand does <paramref name="act"/> before the frame runs.</summary>
-    public void Frame(Action<InputState> act)
-    {
-        Input.BeginFrame();
-        act(Input);
-        Runtime.Tick(_frame);
-    }
+    public void Frame(Action<InputState> act) => _driver.Frame(act);
 
-    public void Press(Vector2 at) => Frame(i => i.SetPointer(true, at));
+    public void Press(Vector2 at) => _driver.PointerDown(at);
 
-    public void MoveTo(Vector2 at) => Frame(i => i.PointerPosition = at);
+    public void MoveTo(Vector2 at) => _driver.PointerMove(at);
 
-    public void Release() => Frame(i => i.SetPointerHeld(false));
+    public void Release() => _driver.PointerUp();
 
     /// <summary>A click shorter than a frame: down and up again between two frames.</summary>
-    public void QuickClick(Vector2 at) => Frame(i =>
-    {
-        i.SetPointer(true, at);
-        i.SetPointerHeld(false);
-    });
+    public void QuickClick(Vector2 at) => _driver.QuickClick(at);
 
-    public void KeyDown(Key key) => Frame(i => i.SetKey(key, true));
+    public void KeyDown(Key key) => _driver.KeyDown(key);
 
-    public void KeyUp(Key key) => Frame(i => i.SetKey(key, false));
+    public void KeyUp(Key key) => _driver.KeyUp(key);
 
-    public void Tap(Key key)
-    {
-        KeyDown(key);
-        KeyUp(key);
-    }
+    public void Tap(Key key) => _driver.Press(key);
 
     /// <summary>A click at a point: down in one frame, up in the next.</summary>
     public void Tap(Vector2 at)

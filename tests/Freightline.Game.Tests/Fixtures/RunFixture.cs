@@ -22,6 +22,8 @@ internal sealed class RunFixture
     public const int AloneLayer = 31;
 
     public GameRuntime Runtime { get; }
+
+    public HeadlessDriver Driver { get; }
     public Scene Scene { get; private set; } = null!;
     public Train Train { get; private set; } = null!;
     public SpeedBoost Effect { get; private set; } = null!;
@@ -44,6 +46,7 @@ internal sealed class RunFixture
     private RunFixture(RunOptions o)
     {
         Runtime = new GameRuntime(o.Store, seed: o.Seed);
+        Driver = new HeadlessDriver(Runtime, Frame);
         Runtime.Log.Sink = null;
     }
 
@@ -146,10 +149,7 @@ internal sealed class RunFixture
         o.Author?.Invoke(s, this);
     }
 
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++) Runtime.Tick(Frame);
-    }
+    public void Frames(int count = 1) => Driver.Frames(count);
 
     /// <summary>Frames until the clock has moved on by at least <paramref name="seconds"/>.</summary>
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-6));

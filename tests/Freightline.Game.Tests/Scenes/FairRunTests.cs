@@ -39,12 +39,14 @@ public class FairRunTests
 
         public void Frames(int n, params Key[] held)
         {
+            var driver = new HeadlessDriver(Runtime, Frame);
             for (int i = 0; i < n; i++)
             {
-                Runtime.Input.BeginFrame();
-                Runtime.Input.ReleaseAll();
-                foreach (var key in held) Runtime.Input.SetKey(key, true);
-                Runtime.Tick(Frame);
+                driver.Frame(input =>
+                {
+                    input.ReleaseAll();
+                    foreach (var key in held) input.SetKey(key, true);
+                });
             }
         }
 
@@ -189,16 +191,10 @@ public class FairRunTests
     public void The_autopilot_continues_a_lost_run_in_a_window_that_samples_the_mouse_every_frame()
     {
         var run = new Run(seed: 7);
-        var pilot = GameSetup.CreateAutopilot(run.Runtime);
+        var driver = new HeadlessDriver(run.Runtime, Frame, GameSetup.CreateAutopilot(run.Runtime));
         run.Train.Lose();
         for (int f = 0; f < 240; f++)
-        {
-            var input = run.Runtime.Input;
-            input.BeginFrame();
-            input.SetPointer(false, new Vector2(3, 3)); // the real mouse, resting in a corner
-            pilot.Feed(run.Runtime);
-            run.Runtime.Tick(Frame);
-        }
+            driver.Frame(input => input.SetPointer(false, new Vector2(3, 3))); // the real mouse, resting in a corner
         Assert.False(run.Train.lost);
     }
 

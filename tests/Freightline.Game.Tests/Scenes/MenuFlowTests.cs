@@ -24,14 +24,7 @@ public sealed class MenuFlowTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    private static void Frames(GameRuntime rt, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            rt.Input.BeginFrame();
-            rt.Tick(Frame);
-        }
-    }
+    private static void Frames(GameRuntime rt, int count) => new HeadlessDriver(rt, Frame).Frames(count);
 
     private static void Click(GameRuntime rt, Button button)
     {

@@ -27,23 +27,11 @@ public sealed class MenuSceneTests : IDisposable
 
         public MapCard Card(string name) => Cards.GetComponentsInChildren<MapCard>().Single(c => c.GetMapName() == name);
 
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                Rt.Input.BeginFrame();
-                Rt.Tick(Frame);
-            }
-        }
+        public void Frames(int count) => new HeadlessDriver(Rt, Frame).Frames(count);
 
         public void Seconds(double s) => Frames((int)Math.Ceiling(s / Frame));
 
-        public void Pointer(bool held, Vector2 at)
-        {
-            Rt.Input.BeginFrame();
-            Rt.Input.SetPointer(held, at);
-            Rt.Tick(Frame);
-        }
+        public void Pointer(bool held, Vector2 at) => new HeadlessDriver(Rt, Frame).Frame(i => i.SetPointer(held, at));
 
         /// <summary>A real click: the pointer goes down and up over the widget's centre.</summary>
         public void Tap(SceneObject widget)
@@ -53,15 +41,7 @@ public sealed class MenuSceneTests : IDisposable
             Pointer(false, min + size / 2);
         }
 
-        public void Key(Key key)
-        {
-            Rt.Input.BeginFrame();
-            Rt.Input.SetKey(key, true);
-            Rt.Tick(Frame);
-            Rt.Input.BeginFrame();
-            Rt.Input.SetKey(key, false);
-            Rt.Tick(Frame);
-        }
+        public void Key(Key key) => new HeadlessDriver(Rt, Frame).Press(key);
 
         public SceneObject Named(string name) => Scene.Objects.Single(o => o.Name == name && o.ActiveInHierarchy);
     }

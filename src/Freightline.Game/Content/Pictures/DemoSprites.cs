@@ -159,7 +159,7 @@ public static class DemoSprites
         }
         if (smoke < 0.5f)
         {
-            p.With(10 * u, PaintMode.Blend, s => s.FillCircle(c, c - rise, 40 * (1 - smoke * 2) * u, Color.FromHex("#FFF6C4").WithAlpha(0.9f)));
+            p.With(10 * u, PaintMode.Blend, s => s.FillCircle(c, c - rise, 26 * (1 - smoke * 2) * u, Color.FromHex("#FFF6C4").WithAlpha(0.75f)));
         }
         // Sparks and cinders thrown outward.
         for (int i = 0; i < 12; i++)

@@ -14,7 +14,7 @@ namespace Freightline.Game.Content.Scenes;
 /// <summary>
 /// Authors the effects stage: six effects in a row on a strip of desert railway at dusk, each with
 /// its key, its name and the number of the clip it played last, a way back to the menu and the
-/// sound switch. Its pictures and its 180 clips are made the first time the stage opens.
+/// sound switch. Its 180 clips are made the first time the stage opens.
 /// </summary>
 public static class DemoScene
 {
@@ -40,9 +40,10 @@ public static class DemoScene
 
     public static void Build(Scene s)
     {
-        // Pictures and clips on every core at once; the second opening finds them ready.
-        Parallel.Invoke(DemoSprites.Prepare, DemoBackdrop.Prepare, () => _ = DemoSounds.Clips);
-        var clips = DemoSounds.Clips;
+        // The clips are built here, the first time the stage opens, on every core at once; the
+        // pictures have usually been drawn in the background since the start (else they are now).
+        DemoClips? clips = null;
+        Parallel.Invoke(PrepareArt, () => clips = DemoSounds.Clips);
 
         var utils = s.CreateObject("Utils").AddComponent(new Utils());
         var camera = BuildCamera(s);
@@ -54,7 +55,7 @@ public static class DemoScene
         var demo = s.CreateObject("Demo").AddComponent(new Demo.Demo
         {
             audioSource = source,
-            jumpSounds = clips.Jump,
+            jumpSounds = clips!.Jump,
             powerUpSounds = clips.PowerUp,
             gameOverSounds = clips.GameOver,
             laserSounds = clips.Laser,
@@ -78,6 +79,9 @@ public static class DemoScene
         s.CreateObject("Readout").AddComponent(new DemoReadout { demo = demo, labels = BuildLabels(s, root) });
         camera.Object.AddComponent(new DemoViewFit { view = camera, pixelsPerUnit = UiPixelsPerUnit });
     }
+
+    /// <summary>Draws every picture of the stage, in parallel; later calls find them drawn.</summary>
+    public static void PrepareArt() => Parallel.Invoke(DemoSprites.Prepare, DemoBackdrop.Prepare);
 
     /// <summary>World x of effect <paramref name="index"/> (0 for key 1).</summary>
     public static float EffectX(int index) => FirstX + index * Spacing;
