@@ -1,4 +1,5 @@
 using System.Globalization;
+using Freightline.Engine.Platform;
 
 namespace Freightline.Desktop;
 
@@ -29,6 +30,12 @@ public sealed record CommandLine
     public bool Fps { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>No rewarded videos anywhere this run (--no-videos).</summary>
+    public bool NoVideos { get; init; }
+
+    /// <summary>How every video ends, at once, without the reel (--video-result); headless and the autopilot default to finished.</summary>
+    public VideoResult? VideoResult { get; init; }
+
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
     public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
 
@@ -38,6 +45,7 @@ public sealed record CommandLine
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--list-maps] [--help]
+                           [--no-videos] [--video-result failed|skipped|finished]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -52,6 +60,8 @@ public sealed record CommandLine
           --fullscreen       start in borderless fullscreen (F11 toggles)
           --clock HH:MM      set the device clock to this time of day (lights the run for it)
           --fps              show the frame-rate label (F3 switches it)
+          --no-videos        offer no rewarded videos
+          --video-result R   every video ends at once with R: failed, skipped or finished
           --list-maps        print the map names, one a line, and exit
           --help             show this text
         """;
@@ -101,6 +111,8 @@ public sealed record CommandLine
                 case "--clock": c = c with { Clock = ClockValue(Value()) ?? FailClock(ref error) }; break;
                 case "--fps": c = c with { Fps = true }; break;
                 case "--list-maps": c = c with { ListMaps = true }; break;
+                case "--no-videos": c = c with { NoVideos = true }; break;
+                case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }
@@ -114,6 +126,20 @@ public sealed record CommandLine
     {
         if (text is null) return null;
         return TimeSpan.TryParseExact(text, ["hh\\:mm", "h\\:mm"], CultureInfo.InvariantCulture, out var t) && t < TimeSpan.FromDays(1) ? t : null;
+    }
+
+    internal static VideoResult? ResultValue(string? text) => text switch
+    {
+        "failed" => Engine.Platform.VideoResult.Failed,
+        "skipped" => Engine.Platform.VideoResult.Skipped,
+        "finished" => Engine.Platform.VideoResult.Finished,
+        _ => null,
+    };
+
+    private static VideoResult? FailResult(ref string? error)
+    {
+        error ??= "--video-result needs failed, skipped or finished";
+        return null;
     }
 
     private static TimeSpan? FailClock(ref string? error)
