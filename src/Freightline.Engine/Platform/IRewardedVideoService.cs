@@ -9,7 +9,10 @@ public interface IRewardedVideoService
     /// <summary>Starts loading videos for the game <paramref name="gameId"/>; a second call for the same game does nothing.</summary>
     void Initialize(string gameId, bool testMode);
 
+    /// <summary>Adds a listener for the service's notices; they arrive on the main thread.</summary>
     void AddListener(IRewardedVideoListener listener);
+
+    /// <summary>Stops sending notices to <paramref name="listener"/>.</summary>
     void RemoveListener(IRewardedVideoListener listener);
 
     /// <summary>Whether a video of <paramref name="placement"/> can be shown now.</summary>

@@ -20,12 +20,19 @@ public sealed class InstantVideoService : IRewardedVideoService
     /// <summary>Videos shown so far.</summary>
     public int Shown { get; private set; }
 
+    /// <summary>The game the service was initialised for, if it was.</summary>
     public string? GameId => _gameId;
+
+    /// <summary>How many listeners are registered.</summary>
     public int ListenerCount => _notices.ListenerCount;
 
+    /// <inheritdoc />
     public bool Enabled => _enabled();
+
+    /// <inheritdoc />
     public bool Showing => false;
 
+    /// <inheritdoc />
     public void Initialize(string gameId, bool testMode)
     {
         if (_gameId == gameId) return;
@@ -33,11 +40,15 @@ public sealed class InstantVideoService : IRewardedVideoService
         _notices.Ready(VideoPlacements.Rewarded);
     }
 
+    /// <inheritdoc />
     public void AddListener(IRewardedVideoListener listener) => _notices.Add(listener);
+    /// <inheritdoc />
     public void RemoveListener(IRewardedVideoListener listener) => _notices.Remove(listener);
 
+    /// <inheritdoc />
     public bool IsReady(string placement) => Enabled && !string.IsNullOrEmpty(_gameId);
 
+    /// <inheritdoc />
     public void Show(string placement)
     {
         if (!IsReady(placement))
@@ -51,5 +62,6 @@ public sealed class InstantVideoService : IRewardedVideoService
         _notices.Finish(placement, Result);
     }
 
+    /// <inheritdoc />
     public void Frame(double seconds, InputState input) => _notices.Deliver();
 }

@@ -10,19 +10,28 @@ public sealed class VideoNotices
     private readonly List<IRewardedVideoListener> _sending = new();
     private readonly Queue<Action<IRewardedVideoListener>> _pending = new();
 
+    /// <summary>How many listeners are registered.</summary>
     public int ListenerCount => _listeners.Count;
+
+    /// <summary>Notices waiting for the next delivery.</summary>
     public int PendingCount => _pending.Count;
 
+    /// <summary>Registers a listener; one already there is not added twice.</summary>
     public void Add(IRewardedVideoListener listener)
     {
         if (!_listeners.Contains(listener)) _listeners.Add(listener);
     }
 
+    /// <summary>Unregisters a listener; it hears nothing more, not even what is already queued.</summary>
     public void Remove(IRewardedVideoListener listener) => _listeners.Remove(listener);
 
+    /// <summary>Queues the ready notice of <paramref name="placement"/>.</summary>
     public void Ready(string placement) => _pending.Enqueue(l => l.OnVideoReady(placement));
+    /// <summary>Queues the start notice of <paramref name="placement"/>.</summary>
     public void Start(string placement) => _pending.Enqueue(l => l.OnVideoStart(placement));
+    /// <summary>Queues an error notice.</summary>
     public void Error(string message) => _pending.Enqueue(l => l.OnVideoError(message));
+    /// <summary>Queues the finish notice of a video of <paramref name="placement"/>.</summary>
     public void Finish(string placement, VideoResult result) => _pending.Enqueue(l => l.OnVideoFinish(placement, result));
 
     /// <summary>Sends what was queued before this call; notices queued by the listeners wait for the next frame.</summary>

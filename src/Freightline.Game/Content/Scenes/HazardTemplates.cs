@@ -2,7 +2,9 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
+using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 using Freightline.Game.Hazards;
 using Freightline.Game.Run;
 
@@ -46,6 +48,11 @@ public static class HazardTemplates
         return o;
     }
 
+    /// <summary>How much larger than its model the drone flies: big enough to read from afar.</summary>
+    public const float DroneSize = 1.35f;
+
+    private static readonly Material BeaconLight = new("beacon", Color.FromHex("#FF3B30")) { Unlit = true };
+
     /// <summary>
     /// A drone hovering at locomotive height that wanders round where it was placed, bobbing a little,
     /// its body turning toward where it drifts. Its collider moves with it, no body needed.
@@ -56,8 +63,13 @@ public static class HazardTemplates
         o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Hazard;
         o.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
-        o.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.5f, 1.1f) });
+        o.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.6f, 1.5f) });
         var body = Model(o, mesh);
+        body.Transform.LocalScale = new Vector3(DroneSize);
+        // A blinking-red beacon on top, so the drone reads against a dark forest or a night sky.
+        var beacon = SceneObject.CreateTemplate("Beacon", body);
+        beacon.Transform.LocalPosition = new Vector3(0, 0.21f, -0.05f);
+        beacon.AddComponent(new MeshRenderer { Mesh = GameModels.Beacon, Material = BeaconLight });
         o.AddComponent(new DroneScript { speed = 0.018f, toRotate = body.Transform });
         o.AddComponent(new SwingMovement { movement = 0.006f });
         var source = o.AddComponent(new AudioSource { Clip = hum, Loop = true, Volume = 0 });

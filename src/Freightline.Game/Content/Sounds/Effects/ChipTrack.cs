@@ -138,14 +138,11 @@ internal sealed class ChipTrack
             var filter = Biquad.LowPass(lowPass * ToGameRate);
             for (int n = 0; n < s.Length; n++) s[n] = filter.Process(s[n]);
         }
-        int fade = Math.Min(s.Length, Frames(0.005));
-        for (int i = 0; i < fade; i++) s[^(i + 1)] *= i / (float)fade;
         float loudest = Dynamics.LoudestRms(s, Frames(0.05)), highest = Dynamics.Peak(s);
-        if (loudest > 0 && highest > 0)
-        {
-            float gain = Math.Min(MathF.Pow(10, loudness / 20) / loudest, peak / highest);
-            for (int n = 0; n < s.Length; n++) s[n] *= gain;
-        }
+        float gain = loudest > 0 && highest > 0 ? Math.Min(MathF.Pow(10, loudness / 20) / loudest, peak / highest) : 1;
+        // Levelled and faded out in one pass.
+        int fadeFrom = s.Length - Math.Min(s.Length, Frames(0.005));
+        for (int n = 0; n < s.Length; n++) s[n] *= n < fadeFrom ? gain : gain * (s.Length - 1 - n) / (float)(s.Length - fadeFrom);
         return new AudioClip(name, s, Rate, 1);
     }
 }
