@@ -15,6 +15,9 @@ public interface IDevice
     /// <summary>One short vibration, where the device can.</summary>
     void Vibrate();
 
+    /// <summary>How many vibrations the game has asked for since start, so the game can show them (a camera shake).</summary>
+    int Vibrations { get; }
+
     /// <summary>Asks the application to quit after this frame.</summary>
     void Quit();
 

@@ -40,8 +40,9 @@ public class RunSceneTests
         Assert.True(a.Distance > 300, $"covered {a.Distance}");
         Assert.True(a.Pickups >= 20, $"collected {a.Pickups}");
         Assert.Equal(0, first.Log.Errors + first.Log.Warnings);
-        Assert.Equal((a.Distance, a.Pickups, a.Points, a.Wagons, a.ObstaclesHit, a.RunsLost, a.HazardsMet, a.CashIns),
-                     (b.Distance, b.Pickups, b.Points, b.Wagons, b.ObstaclesHit, b.RunsLost, b.HazardsMet, b.CashIns));
+        Assert.True(a.BossesPassed >= 1 && a.BossShots >= 1, $"{a.BossesPassed} bosses, {a.BossShots} shots");
+        Assert.Equal((a.Distance, a.Pickups, a.Points, a.Wagons, a.ObstaclesHit, a.RunsLost, a.HazardsMet, a.CashIns, a.BossesPassed, a.BossShots),
+                     (b.Distance, b.Pickups, b.Points, b.Wagons, b.ObstaclesHit, b.RunsLost, b.HazardsMet, b.CashIns, b.BossesPassed, b.BossShots));
     }
 
     [Theory]

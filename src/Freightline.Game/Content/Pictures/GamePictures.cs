@@ -18,6 +18,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_soundOff = new(IconPictures.SoundOff);
     private static readonly Lazy<Picture> s_lock = new(IconPictures.Lock);
     private static readonly Lazy<Picture> s_coin = new(IconPictures.Coin);
+    private static readonly Lazy<Picture> s_ammoBox = new(IconPictures.AmmoBox);
     private static readonly Lazy<Picture> s_speedDial = new(HudPictures.SpeedDial);
     private static readonly Lazy<Picture> s_speedNeedle = new(HudPictures.SpeedNeedle);
     private static readonly Lazy<Picture> s_speedGlow = new(HudPictures.SpeedGlow);
@@ -82,4 +83,7 @@ public static class GamePictures
         if (mapName is not null && s_splashes.TryGetValue(mapName, out var splash)) return splash.Value;
         throw MapArt.UnknownMap(mapName);
     }
+
+    /// <summary>One box loaded in the boss's cannon: a little striped crate, in its own colours.</summary>
+    public static Picture AmmoBox => s_ammoBox.Value;
 }
