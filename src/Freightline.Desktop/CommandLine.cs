@@ -27,6 +27,9 @@ public sealed record CommandLine
 
     /// <summary>Whether the frame-rate label shows from the start (F3 switches it).</summary>
     public bool Fps { get; init; }
+
+    /// <summary>Keeps the boss trucks out of the runs, for measuring what they cost (--no-bosses).</summary>
+    public bool NoBosses { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
@@ -37,7 +40,7 @@ public sealed record CommandLine
     private const string Usage = """
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
-                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--list-maps] [--help]
+                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -52,6 +55,7 @@ public sealed record CommandLine
           --fullscreen       start in borderless fullscreen (F11 toggles)
           --clock HH:MM      set the device clock to this time of day (lights the run for it)
           --fps              show the frame-rate label (F3 switches it)
+          --no-bosses        keep the boss trucks out (for measuring their cost)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
         """;
@@ -100,6 +104,7 @@ public sealed record CommandLine
                 case "--fullscreen": c = c with { Fullscreen = true }; break;
                 case "--clock": c = c with { Clock = ClockValue(Value()) ?? FailClock(ref error) }; break;
                 case "--fps": c = c with { Fps = true }; break;
+                case "--no-bosses": c = c with { NoBosses = true }; break;
                 case "--list-maps": c = c with { ListMaps = true }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;

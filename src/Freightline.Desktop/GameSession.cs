@@ -56,6 +56,7 @@ public sealed class GameSession
             throw new StartupException($"unknown map '{Options.Map}'; maps: {string.Join(", ", GameSetup.MapNames())}");
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
         if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
+        if (Options.NoBosses) PlayOptions.Of(Runtime).NoBosses = true;
         Runtime.LoadNow(index);
     }
 

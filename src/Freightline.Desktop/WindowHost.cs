@@ -69,6 +69,7 @@ public static class WindowHost
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
         private readonly RaylibAudioOutput _audio;
+        private readonly RawClicks? _clicks = RawClicks.TryOpen();
         private int _appliedFrameRate = int.MinValue;
         private bool _appliedVsync;
         private float _displayScale = 1f;
@@ -113,7 +114,7 @@ public static class WindowHost
 
                 ApplyDevice();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                InputSampler.Sample(_rt.Input, width, height);
+                InputSampler.Sample(_rt.Input, width, height, _clicks);
                 string? shot = HotKeys();
                 if (frame == frames - 1 && options.Screenshot is not null) shot = options.Screenshot;
 
@@ -232,6 +233,7 @@ public static class WindowHost
 
         public void Dispose()
         {
+            _clicks?.Dispose();
             _audio.Dispose();
             _capture.Dispose();
             _scene.Dispose();

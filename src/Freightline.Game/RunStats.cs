@@ -23,7 +23,10 @@ public sealed class RunStats
     public int ObstaclesHit;
     public int RingsUsed;
     public int RunsLost;
+
+    /// <summary>Boss trucks removed by being passed, and boxes their cannons fired.</summary>
     public int BossesPassed;
+    public int BossShots;
 
     /// <summary>Moving hazards placed by the track, and cars turned into points by a cash-in.</summary>
     public int HazardsMet;

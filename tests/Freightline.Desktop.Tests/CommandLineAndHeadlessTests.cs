@@ -36,9 +36,9 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [Fact]
     public void Good_arguments_parse_into_options()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps", "--no-bosses" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true, NoBosses = true }, c);
     }
 
     [Theory]
@@ -78,8 +78,24 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
         foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
-                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "hazardsMet", "cashIns", "errors" })
+                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "bossShots", "hazardsMet", "cashIns", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bosses_come_into_a_run_unless_kept_out_for_measuring(bool keptOut)
+    {
+        var report = Path.Combine(_dir, $"bosses-{keptOut}.json");
+        Directory.CreateDirectory(_dir);
+        string[] args = ["--headless", "--scene", "run", "--seed", "1", "--autopilot", "--frames", "1500", "--data-dir", _dir, "--report", report];
+        Assert.Equal(0, Program.Main(keptOut ? [.. args, "--no-bosses"] : args));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        int passed = doc.RootElement.GetProperty("bossesPassed").GetInt32(), shots = doc.RootElement.GetProperty("bossShots").GetInt32();
+        if (keptOut) Assert.Equal((0, 0), (passed, shots));
+        else Assert.True(passed >= 1 && shots >= 1, $"{passed} passed, {shots} shots");
+        Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 
     [Fact]

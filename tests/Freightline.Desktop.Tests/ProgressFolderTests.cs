@@ -20,7 +20,7 @@ public sealed class ProgressFolderTests : IDisposable
 
     private static ProgramRun.Result Run(params string[] args) => ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath }.Concat(args));
 
-    private Process StartInBackground(params string[] args)
+    private static Process StartInBackground(params string[] args)
     {
         var psi = new ProcessStartInfo(ProgramRun.DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(ProgramRun.ProgramPath);

@@ -65,6 +65,17 @@ public class WindowKeysTests
         Assert.Equal(198, StoredProgress.Coins(menu.Runtime.Store));
         Assert.True(menu.BuyWindowOpen);
 
+        // A chord typed quicker than a frame, as a key-sender or a fast hand does it.
+        menu.Frame(i =>
+        {
+            i.SetKey(Key.LeftAlt, true);
+            i.SetKey(Key.Enter, true);
+            i.SetKey(Key.Enter, false);
+            i.SetKey(Key.LeftAlt, false);
+        });
+        Assert.Equal(WindowKeys.Actions.Fullscreen, menu.Taken);
+        Assert.Equal(198, StoredProgress.Coins(menu.Runtime.Store));
+
         menu.Tap(Key.Escape);
         menu.Tap(Key.Left);
         Assert.Equal(WindowKeys.Actions.Fullscreen, menu.AltEnter());

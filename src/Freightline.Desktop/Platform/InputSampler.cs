@@ -11,7 +11,13 @@ internal static class InputSampler
     private static readonly Key[] ByRaylib = BuildReverseMap();
     public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> Map => Keys;
 
-    public static void Sample(InputState input, int screenWidth, int screenHeight)
+    private static int _unseenPresses;
+
+    /// <summary>
+    /// One frame's keyboard and mouse. <paramref name="clicks"/>, where the X server offers them, fill in
+    /// the clicks that went down and up again between two polls of the window library.
+    /// </summary>
+    public static void Sample(InputState input, int screenWidth, int screenHeight, RawClicks? clicks = null)
     {
         input.BeginFrame();
         // A tap shorter than a frame is down and up again before the frame looks; Raylib's queue of
@@ -23,8 +29,29 @@ internal static class InputSampler
         input.ScreenHeight = screenHeight;
         var mouse = Raylib.GetMousePosition();
         // Raylib counts rows from the top; the engine from the bottom.
-        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        var at = new Vector2(mouse.X, screenHeight - mouse.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (clicks is not null) RestoreHiddenClick(input, clicks, down, at);
+        input.SetPointer(down, at);
         input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    private static void RestoreHiddenClick(InputState input, RawClicks clicks, bool down, Vector2 at)
+    {
+        var (presses, releases) = clicks.Drain();
+        if (down != input.PointerHeld || !Raylib.IsCursorOnScreen())
+        {
+            // The library saw the change itself, or the click was not on this window.
+            _unseenPresses = 0;
+            return;
+        }
+        // A press can come in just before the library's poll and its release just after.
+        _unseenPresses += presses;
+        if (_unseenPresses == 0 || releases == 0) return;
+        _unseenPresses = 0;
+        // The whole click happened between two polls: replay it in the order it happened.
+        input.SetPointer(!down, at);
+        input.SetPointer(down, at);
     }
 
     private static Key[] BuildReverseMap()

@@ -20,7 +20,8 @@ public static class WindowKeys
     public static Actions Take(InputState input)
     {
         var actions = Actions.None;
-        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        // A quick chord is over before the frame looks: an Alt that went down or up this frame counts.
+        bool alt = Touched(input, Key.LeftAlt) || Touched(input, Key.RightAlt);
         if (alt && input.GetKeyDown(Key.Enter))
         {
             input.Swallow(Key.Enter);
@@ -38,4 +39,6 @@ public static class WindowKeys
         }
         return actions;
     }
+
+    private static bool Touched(InputState input, Key key) => input.GetKey(key) || input.GetKeyDown(key) || input.GetKeyUp(key);
 }

@@ -26,11 +26,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform float reflectivity;
+        uniform vec4 reflectPlane;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec3 fragLight;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out float fragMirror;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -40,6 +43,11 @@ internal sealed class LitShader : IDisposable
             fragLight = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            // Faces are flat, so whether one lies on the mirror plane and faces it is known per vertex:
+            // only those show the mirror image.
+            float onPlane = 1.0 - clamp(abs(dot(world, reflectPlane)) * 4.0, 0.0, 1.0);
+            float facing = clamp((dot(n, reflectPlane.xyz) - 0.9) * 10.0, 0.0, 1.0);
+            fragMirror = reflectivity * onPlane * facing;
             gl_Position = mvp * world;
         }
         """;
@@ -51,6 +59,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragLight;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in float fragMirror;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int textured;
@@ -68,8 +77,6 @@ internal sealed class LitShader : IDisposable
         uniform vec4 clipPlane;
         #else
         uniform sampler2D reflectionMap;
-        uniform float reflectivity;
-        uniform vec4 reflectPlane;
         uniform vec2 inverseScreen;
         #endif
         out vec4 finalColor;
@@ -104,14 +111,7 @@ internal sealed class LitShader : IDisposable
             }
             vec3 color = base.rgb * light + emissive;
             #ifndef MIRROR
-            if (reflectivity > 0.0)
-            {
-                // Only the faces lying on the mirror plane and facing it show the mirror image.
-                float onPlane = 1.0 - clamp(abs(dot(vec4(fragWorld, 1.0), reflectPlane)) * 4.0, 0.0, 1.0);
-                float facing = clamp((dot(normalize(fragNormal), reflectPlane.xyz) - 0.9) * 10.0, 0.0, 1.0);
-                float k = reflectivity * onPlane * facing;
-                if (k > 0.0) color = mix(color, texture(reflectionMap, gl_FragCoord.xy * inverseScreen).rgb, k);
-            }
+            if (fragMirror > 0.0) color = mix(color, texture(reflectionMap, gl_FragCoord.xy * inverseScreen).rgb, fragMirror);
             #endif
             if (fogEnabled == 1)
             {

@@ -29,6 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A mirror image older than this many frames is not shown (its probe has stopped).</summary>
     public const int StaleReflectionFrames = 8;
 
+    /// <summary>Meshes bigger than this round (track blocks, the ground) are left out of mirror images.</summary>
+    public const float MirroredRadius = 8f;
+
+    /// <summary>Mirror images show what stands within this distance of the camera.</summary>
+    public const float MirroredReach = 70f;
+
     private readonly GpuResources _gpu;
     private readonly LitShader? _lit;
     private readonly LitShader? _mirrorLit;
@@ -57,6 +63,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private long _frame;
     private Vector2 _screen;
     private Scene? _prepared;
+    private Scene? _current;
+
+    /// <summary>When the current scene was first drawn: a mirror image from before shows another scene.</summary>
+    private long _sceneStartFrame;
     private Matrix4x4 _view, _projection;
 
     /// <summary>A renderer that passed the bounds-free checks, before any view culls it.</summary>
@@ -68,10 +78,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Radius;
     }
 
+    /// <summary>Long before any frame, yet far enough from the end of the range to subtract from.</summary>
+    private const long NeverRendered = -(1L << 40);
+
     private sealed class ProbeTarget
     {
         public RenderTexture2D Target;
-        public long RenderedFrame = long.MinValue;
+        public long RenderedFrame = NeverRendered;
         public Vector4 Plane;
         public SceneRenderer Owner = null!;
     }
@@ -133,6 +146,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         _prepared = scene;
+        if (!ReferenceEquals(scene, _current))
+        {
+            _current = scene;
+            _sceneStartFrame = _frame;
+        }
         _screen = screen;
         DrawCalls = 0;
         ProbeRenders = 0;
@@ -291,7 +309,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 // A light dimmed below nothing shines nothing; it does not take light away.
                 l.SunColor = light.Color.Rgb() * MathF.Max(0, light.Intensity);
             }
-            else if (points < LitShader.MaxPointLights && light.Range > 0)
+            // A lamp turned down to nothing (the locomotive's by day) costs the shader as much as a lit one.
+            else if (points < LitShader.MaxPointLights && light.Range > 0 && light.Intensity > 0)
             {
                 l.PointPositions[points] = light.Transform.Position;
                 l.PointColors[points] = light.Color.Rgb() * MathF.Max(0, light.Intensity);
@@ -370,7 +389,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void BindReflection(Engine.Rendering.Material m, ref RlMaterial material, LitShader lit)
     {
-        if (m.Reflection?.BackendHandle is ProbeTarget t && t.Owner == this && m.Reflectivity > 0 && _frame - t.RenderedFrame <= StaleReflectionFrames)
+        if (m.Reflection?.BackendHandle is ProbeTarget t && t.Owner == this && m.Reflectivity > 0
+            && t.RenderedFrame >= _sceneStartFrame && _frame - t.RenderedFrame <= StaleReflectionFrames)
         {
             material.Maps[1].Texture = t.Target.Texture;
             lit.SetReflection(m.Reflectivity, t.Plane, _screen);
@@ -414,7 +434,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             t.Target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(t.Target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(t.Target.Texture, TextureWrap.Clamp);
-            t.RenderedFrame = long.MinValue;
+            t.RenderedFrame = NeverRendered;
         }
         return t;
     }
@@ -423,14 +443,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void RenderMirror(Camera camera, ProbeTarget target, Plane mirror)
     {
         var reflect = ReflectionProbe.Reflection(mirror);
+        var eye = camera.Transform.Position;
         _mirrored.Clear();
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(_candidates))
         {
             var material = c.Renderer.Material!;
-            // A mirror does not show itself.
+            // A mirror does not show itself. The big scenery meshes (track blocks) cost the most to send
+            // again and show least in a faint mirror, and far things are lost in the fog.
             if (material.Reflection is not null && material.Reflectivity > 0) continue;
+            if (c.Radius > MirroredRadius) continue;
             var center = Vector3.Transform(c.Center, reflect);
-            if (!camera.SphereInView(center, c.Radius)) continue;
+            if (Vector3.DistanceSquared(center, eye) > MirroredReach * MirroredReach || !camera.SphereInView(center, c.Radius)) continue;
             var world = c.World * reflect;
             _mirrored.Add(new MeshItem
             {

@@ -12,11 +12,13 @@ public sealed class AudioSource : Behaviour
     private bool _playing;
     private bool _paused;
 
+    /// <summary>The clip <see cref="Play"/> starts.</summary>
     public AudioClip? Clip;
 
     /// <summary>Starts the clip when the object wakes.</summary>
     public bool PlayOnAwake;
 
+    /// <summary>Loudness, 0 to 1; a change reaches a playing voice at once.</summary>
     public float Volume
     {
         get => _volume;
@@ -29,6 +31,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Playback speed and pitch together; 1 is as recorded.</summary>
     public float Pitch
     {
         get => _pitch;
@@ -39,6 +42,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Whether the clip starts over when it ends.</summary>
     public bool Loop
     {
         get => _loop;
@@ -60,6 +64,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Paused by <see cref="Pause"/> and not yet resumed.</summary>
     public bool IsPaused => _paused;
 
     /// <summary>Backend's handle for this source's voice.</summary>
@@ -67,11 +72,13 @@ public sealed class AudioSource : Behaviour
 
     private IAudioOutput? Output => Scene?.Runtime.Audio;
 
+    /// <inheritdoc/>
     public override void Wake()
     {
         if (PlayOnAwake && Clip is not null) Play();
     }
 
+    /// <summary>Starts the clip from its beginning, replacing what this source played.</summary>
     public void Play()
     {
         if (Clip is null) return;
@@ -81,6 +88,7 @@ public sealed class AudioSource : Behaviour
         Output?.Play(this);
     }
 
+    /// <summary>Stops the clip; the next <see cref="Play"/> starts from the beginning.</summary>
     public void Stop()
     {
         if (!_playing) return;
@@ -89,6 +97,7 @@ public sealed class AudioSource : Behaviour
         Output?.Stop(this);
     }
 
+    /// <summary>Holds the clip where it is.</summary>
     public void Pause()
     {
         if (!_playing || _paused) return;
@@ -96,6 +105,7 @@ public sealed class AudioSource : Behaviour
         Output?.Pause(this);
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held the clip.</summary>
     public void UnPause()
     {
         if (!_paused) return;
@@ -110,6 +120,7 @@ public sealed class AudioSource : Behaviour
         Output?.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f) * _volume);
     }
 
+    /// <inheritdoc/>
     protected internal override void ResetAfterClone()
     {
         _playing = false;
@@ -118,6 +129,7 @@ public sealed class AudioSource : Behaviour
         BackendHandle = null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnActivityChanged(bool activeAndEnabled)
     {
         if (!activeAndEnabled && _playing)
@@ -127,6 +139,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDetached()
     {
         if (_playing) Output?.Stop(this);

@@ -26,7 +26,9 @@ public abstract class Behaviour : Component
     /// <summary>Each fixed physics step (0.02 s), before the world steps.</summary>
     public virtual void PhysicsStep() { }
 
+    /// <summary>Runs when the behaviour becomes active and enabled.</summary>
     public virtual void OnEnable() { }
+    /// <summary>Runs when the behaviour stops being active and enabled, and before it is destroyed.</summary>
     public virtual void OnDisable() { }
 
     /// <summary>When the object (or this behaviour) is destroyed, at the end of the frame.</summary>
@@ -44,11 +46,17 @@ public abstract class Behaviour : Component
     /// <summary>The runtime of the live scene. Only valid once the behaviour is in a scene.</summary>
     protected GameRuntime Runtime => Scene?.Runtime ?? throw new InvalidOperationException($"{this} is not in a live scene");
 
+    /// <summary>The game clock.</summary>
     protected GameTime Time => Runtime.Time;
+    /// <summary>This frame's keys and pointer.</summary>
     protected InputState Input => Runtime.Input;
+    /// <summary>The game's one seeded random source.</summary>
     protected GameRandom Random => Runtime.Random;
+    /// <summary>The stored progress.</summary>
     protected KeyValueStore Store => Runtime.Store;
+    /// <summary>The game's log.</summary>
     protected GameLog Log => Runtime.Log;
+    /// <summary>The device: clock, vibration, quitting, frame rate.</summary>
     protected IDevice Device => Runtime.Device;
 
     /// <summary>Clones a template or live object under <paramref name="parent"/> (root when null).</summary>
@@ -59,6 +67,8 @@ public abstract class Behaviour : Component
     protected SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Scene!.Instantiate(original, position, rotation, parent);
 
+    /// <summary>Destroys an object at the end of this frame, or <paramref name="delaySeconds"/> later; nothing for an empty reference.</summary>
     protected void Destroy(SceneObject? target, float delaySeconds = 0) => Scene?.Destroy(target, delaySeconds);
+    /// <summary>Removes one component at the end of this frame; nothing for an empty reference.</summary>
     protected void Destroy(Component? target) => Scene?.Destroy(target);
 }

@@ -5,14 +5,17 @@ public sealed class GameRandom
 {
     private Random _random;
 
+    /// <summary>A random source that repeats exactly for the same <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
     }
 
+    /// <summary>The seed the source started from or was last reset to.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Starts the sequence over from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;

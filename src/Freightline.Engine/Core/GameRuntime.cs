@@ -13,6 +13,7 @@ public sealed class GameRuntime
     private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
     private int? _pendingLoad;
 
+    /// <summary>A game with no scene yet. Without a store it keeps progress in memory only; without a device it runs on the headless one.</summary>
     public GameRuntime(KeyValueStore? store = null, IDevice? device = null, int seed = 0, GameLog? log = null)
     {
         Log = log ?? new GameLog();
@@ -21,12 +22,19 @@ public sealed class GameRuntime
         Random = new GameRandom(seed);
     }
 
+    /// <summary>The game clock.</summary>
     public GameTime Time { get; } = new();
+    /// <summary>Input as sampled for the current frame.</summary>
     public InputState Input { get; } = new();
+    /// <summary>The one seeded random source of the whole game.</summary>
     public GameRandom Random { get; }
+    /// <summary>The platform's device services.</summary>
     public IDevice Device { get; }
+    /// <summary>The stored progress; it outlives every scene.</summary>
     public KeyValueStore Store { get; }
+    /// <summary>The game's log.</summary>
     public GameLog Log { get; }
+    /// <summary>The scenes that can be loaded, by number and name.</summary>
     public SceneRegistry Scenes { get; } = new();
 
     /// <summary>Messages waiting to be shown to the player, each once.</summary>
@@ -38,6 +46,7 @@ public sealed class GameRuntime
     /// <summary>Advertising service; the backend or a test sets it.</summary>
     public IRewardedVideoService? Ads { get; set; }
 
+    /// <summary>The scene being played; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Build number of the active scene (-1 for none or a scene made directly).</summary>
@@ -71,7 +80,7 @@ public sealed class GameRuntime
         return scene;
     }
 
-    /// <summary>Loads a registered scene at once (start-up). During play use <see cref="RequestLoad"/>.</summary>
+    /// <summary>Loads a registered scene at once (start-up). During play use <see cref="RequestLoad(int)"/>.</summary>
     public Scene LoadNow(int index)
     {
         if (!Scenes.TryGet(index, out var name, out var build))
@@ -98,6 +107,7 @@ public sealed class GameRuntime
         _pendingLoad = index;
     }
 
+    /// <summary>Asks for the scene registered under <paramref name="name"/>; it loads at the end of the frame.</summary>
     public void RequestLoad(string name)
     {
         if (Scenes.TryResolve(name, out var index)) RequestLoad(index);

@@ -11,6 +11,7 @@ public sealed class GameTime
     /// <summary>Seconds since the game started, at the start of the current frame.</summary>
     public float Now => (float)NowPrecise;
 
+    /// <summary>Seconds since start, in double precision, for reports and long runs.</summary>
     public double NowPrecise { get; private set; }
 
     /// <summary>Length of the last frame in seconds.</summary>
@@ -19,11 +20,13 @@ public sealed class GameTime
     /// <summary>Frame length smoothed over recent frames, for displays such as a frame-rate label.</summary>
     public float SmoothFrameLength { get; private set; } = 1f / 60f;
 
+    /// <summary>The length of one physics step, in seconds.</summary>
     public float FixedStepLength => PhysicsStep;
 
     /// <summary>Most physics steps run in one frame; a longer stall drops the rest of the owed time.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
 
+    /// <summary>Frames run since start.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>How far the clock is into the next physics step, 0 to 1; used to smooth moving bodies.</summary>

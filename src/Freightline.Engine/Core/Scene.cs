@@ -32,13 +32,17 @@ public sealed partial class Scene
         Ui = new UiSystem(this);
     }
 
+    /// <summary>The game this scene belongs to.</summary>
     public GameRuntime Runtime { get; }
+    /// <summary>The name it was registered or created under.</summary>
     public string Name { get; }
 
     /// <summary>Build index of the scene (0 menu, 1 run, ...), or -1 for a scene made directly.</summary>
     public int Index { get; }
 
+    /// <summary>The scene's physics world.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>Ambient light, fog and shader values for drawing the scene.</summary>
     public RenderSettings Render { get; }
 
     /// <summary>Layout and pointer routing of the scene's interface.</summary>
@@ -63,6 +67,7 @@ public sealed partial class Scene
     /// <summary>True while the scene is being torn down; objects made now go with it.</summary>
     public bool Unloading { get; private set; }
 
+    /// <summary>Set once the scene has been unloaded; objects created afterwards go with it.</summary>
     public bool IsUnloaded { get; private set; }
 
     /// <summary>All live objects in creation order.</summary>
@@ -71,6 +76,7 @@ public sealed partial class Scene
     /// <summary>All live components in creation order.</summary>
     public IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>The objects without a parent, in creation order.</summary>
     public IEnumerable<SceneObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
 
     /// <summary>
@@ -79,6 +85,7 @@ public sealed partial class Scene
     /// </summary>
     public void BeginBuild() => _buildDepth++;
 
+    /// <summary>Ends building: objects created while building wake now, in creation order.</summary>
     public void EndBuild()
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
@@ -86,6 +93,7 @@ public sealed partial class Scene
         FlushPendingWakes();
     }
 
+    /// <summary>True while the scene's builder runs.</summary>
     public bool Building => _buildDepth > 0;
 
     /// <summary>Creates an empty live object under <paramref name="parent"/> (root when null).</summary>
@@ -106,6 +114,7 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>The first active object carrying <paramref name="tag"/>, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in _objects)
@@ -121,6 +130,7 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene, in creation order; inactive ones only when asked.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

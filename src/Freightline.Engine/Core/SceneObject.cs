@@ -18,17 +18,21 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The object's name; not unique.</summary>
     public string Name { get; set; }
+    /// <summary>The object's tag; <see cref="Tags.None"/> unless set.</summary>
     public string Tag { get; set; } = Tags.None;
 
     /// <summary>Collision layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Where the object is and how it hangs in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The live scene, or null for a template.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>True for a template: it belongs to no scene, and never wakes, runs or draws.</summary>
     public bool IsTemplate => Scene is null;
 
     /// <summary>True once the object has left the scene; every reference to it then reads as empty.</summary>
@@ -39,10 +43,13 @@ public sealed class SceneObject
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>The object's components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The object's own active flag, whatever its parents' flags.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Active itself, not destroyed, and every parent active: only then do its components run.</summary>
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
 
     /// <summary>Makes a template object (no scene). Build prefabs with this.</summary>
@@ -55,6 +62,7 @@ public sealed class SceneObject
 
     internal static SceneObject CreateIn(Scene scene, string name) => new(name, scene);
 
+    /// <summary>Sets the object's own active flag; enable and disable steps run for what changes.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -65,6 +73,7 @@ public sealed class SceneObject
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
 
+    /// <summary>Whether the object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Adds a component instance (fields may be set beforehand). On a live object it wakes now.</summary>
@@ -78,6 +87,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     internal void AttachClonedComponent(Component component)
@@ -96,12 +106,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> (subclasses included), if there is one.</summary>
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component is not null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -126,6 +138,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on the object and its descendants, in hierarchy order.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -142,6 +155,7 @@ public sealed class SceneObject
             Transform.GetChild(i).Object.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or up its chain of parents.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
@@ -162,5 +176,6 @@ public sealed class SceneObject
 
     internal void OnHierarchyChanged(bool wasActive) => Scene?.OnActivityChanged(this, wasActive);
 
+    /// <inheritdoc/>
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }

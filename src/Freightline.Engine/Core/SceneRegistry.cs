@@ -14,8 +14,10 @@ public sealed class SceneRegistry
         _byIndex[index] = (name, build);
     }
 
+    /// <summary>Every registered scene, by number.</summary>
     public IEnumerable<(int Index, string Name)> Scenes => _byIndex.OrderBy(p => p.Key).Select(p => (p.Key, p.Value.Name));
 
+    /// <summary>The name and builder of the scene registered under <paramref name="index"/>.</summary>
     public bool TryGet(int index, out string name, out Action<Scene> build)
     {
         if (_byIndex.TryGetValue(index, out var e))

@@ -5,13 +5,16 @@ namespace Freightline.Engine.Mathematics;
 /// <summary>The rotation helpers System.Numerics lacks: Euler angles in degrees and look rotations.</summary>
 public static class Rotations
 {
+    /// <summary>Multiply degrees by this for radians.</summary>
     public const float DegToRad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this for degrees.</summary>
     public const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>Rotation from Euler angles in degrees, applied about z, then x, then y.</summary>
     public static Quaternion FromEuler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * DegToRad, x * DegToRad, z * DegToRad);
 
+    /// <summary>The rotation for Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 euler) => FromEuler(euler.X, euler.Y, euler.Z);
 
     /// <summary>Euler angles in degrees of a rotation, each normalised to [0, 360).</summary>

@@ -9,6 +9,7 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    /// <summary>Radius of the rounded ends and the body, before the object's scale.</summary>
     public float Radius
     {
         get => _radius;

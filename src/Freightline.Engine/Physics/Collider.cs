@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
 
+    /// <summary>A trigger reports entry and exit and never pushes.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -64,10 +65,15 @@ public abstract class Collider : Component
 
     private protected static float Extent(float value) => MathF.Max(MathF.Abs(value), MinExtent);
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => Scene?.Physics.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDetached() => Scene?.Physics.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnActivityChanged(bool activeAndEnabled) => Scene?.Physics.OnColliderChanged(this);
+    /// <inheritdoc/>
     protected internal override void ResetAfterClone() => Handle = null;
 
+    /// <summary>Tells the physics world the shape changed; it is rebuilt before the next step.</summary>
     protected void Changed() => Scene?.Physics.OnColliderChanged(this);
 }

@@ -9,12 +9,14 @@ public sealed class CylinderCollider : Collider
     private float _radius = 0.5f;
     private float _height = 1f;
 
+    /// <summary>Radius, before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
         set { _radius = value; Changed(); }
     }
 
+    /// <summary>Height along the object's y, before its scale.</summary>
     public float Height
     {
         get => _height;

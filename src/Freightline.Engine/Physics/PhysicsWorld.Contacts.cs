@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Behaviour> _receivers = new();
 
+    private const uint SolvedOrKept = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
+
     /// <summary>One fixed step: bring the world up to date, step it, write poses back, find contact changes.</summary>
     internal void Step(float dt)
     {
@@ -129,12 +131,18 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
     }
 
-    /// <summary>Solid pairs are those the solver holds a contact for after the step.</summary>
+    /// <summary>
+    /// Solid pairs are those the solver holds a contact for after the step, or used one in it: the low
+    /// four bits of the usage mask are the points kept for the next step, the next four the points the
+    /// solver worked with in this one. A body pressed against another without ever closing the last
+    /// sliver (a train held against the side limit onto an obstacle) is stopped by points that are
+    /// dropped again after each step; it is still touching.
+    /// </summary>
     private void FindSolidContacts(World world)
     {
         foreach (ref var contact in world.RawData.Contacts)
         {
-            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if ((contact.UsageMask & SolvedOrKept) == 0) continue;
             if (!_byShapeId.TryGetValue(contact.Key.Key1, out var a) || !_byShapeId.TryGetValue(contact.Key.Key2, out var b)) continue;
             var pair = Pair.Of(a, b);
             _solidPairs.TryAdd(pair.Key, pair);

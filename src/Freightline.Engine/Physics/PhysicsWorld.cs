@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
+    /// <summary>Acceleration given to every body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity
     {
         get => _gravity;
@@ -61,6 +62,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var e in _colliders) e.Dirty = true;
     }
 
+    /// <summary>Lets go of the physics library's world.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -43,6 +43,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Mass; heavier bodies push lighter ones aside.</summary>
     public float Mass
     {
         get => _mass;
@@ -54,6 +55,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether the world's gravity pulls this body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -84,6 +86,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public bool Interpolate { get; set; }
 
+    /// <summary>Share of the velocity lost per second.</summary>
     public float Drag
     {
         get => _drag;
@@ -124,9 +127,13 @@ public sealed class Rigidbody : Component
     /// <summary>Physics-side handle; owned by the physics world.</summary>
     internal object? Handle { get; set; }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => Scene?.Physics.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDetached() => Scene?.Physics.Remove(this);
+    /// <inheritdoc/>
     protected internal override void OnActivityChanged(bool activeAndEnabled) => Scene?.Physics.OnBodyChanged(this);
+    /// <inheritdoc/>
     protected internal override void ResetAfterClone() => Handle = null;
 
     private bool IsFinite(Vector3 v, string what)

@@ -11,14 +11,18 @@ public sealed class GameLog
     /// <summary>Plain lines are written to the sink only when this is set.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>Warnings written since start.</summary>
     public int Warnings { get; private set; }
+    /// <summary>Errors written since start.</summary>
     public int Errors { get; private set; }
 
     /// <summary>The last lines logged, newest last (up to 200).</summary>
     public IReadOnlyList<string> Recent => _recent;
 
+    /// <summary>A line of information; written only when the log is verbose.</summary>
     public void Info(string line) => Write("info", line, Verbose);
 
+    /// <summary>A line about something that went wrong and was handled.</summary>
     public void Warning(string line)
     {
         Warnings++;
@@ -28,6 +32,7 @@ public sealed class GameLog
     /// <summary>A warning about the machine rather than a fault of the game (no sound card, say); not counted.</summary>
     public void Notice(string line) => Write("warning", line, true);
 
+    /// <summary>A line about a fault.</summary>
     public void Error(string line)
     {
         Errors++;

@@ -5,6 +5,7 @@ public sealed class HeadlessDevice : IDevice
 {
     private DateTime? _fixedNow;
 
+    /// <inheritdoc/>
     public DateTime LocalNow
     {
         get => _fixedNow ?? DateTime.Now;
@@ -12,14 +13,23 @@ public sealed class HeadlessDevice : IDevice
     }
 
     // Headless frames are not real time, so a clock that ran on would only make runs part ways.
+    /// <summary>Stops the clock at <paramref name="localNow"/>, for runs that must not depend on the time of day.</summary>
     public void SetClock(DateTime localNow) => _fixedNow = localNow;
 
+    /// <summary>How many vibrations were asked for.</summary>
     public int Vibrations { get; private set; }
+    /// <inheritdoc/>
     public void Vibrate() => Vibrations++;
+    /// <inheritdoc/>
     public void Quit() => QuitRequested = true;
+    /// <inheritdoc/>
     public bool QuitRequested { get; private set; }
+    /// <inheritdoc/>
     public int TargetFrameRate { get; set; } = 60;
+    /// <inheritdoc/>
     public bool VerticalSync { get; set; } = true;
+    /// <inheritdoc/>
     public bool HasFocus { get; set; } = true;
+    /// <inheritdoc/>
     public bool IsMinimised { get; set; }
 }

@@ -15,14 +15,19 @@ public interface IDevice
     /// <summary>One short vibration, where the device can.</summary>
     void Vibrate();
 
+    /// <summary>How many vibrations the game has asked for since start, so the game can show them (a camera shake).</summary>
+    int Vibrations { get; }
+
     /// <summary>Asks the application to quit after this frame.</summary>
     void Quit();
 
+    /// <summary>Set once something asked the program to quit; the host ends after the frame.</summary>
     bool QuitRequested { get; }
 
     /// <summary>Frames per second the loop aims for; 0 or less means as fast as possible.</summary>
     int TargetFrameRate { get; set; }
 
+    /// <summary>Whether frames wait for the display.</summary>
     bool VerticalSync { get; set; }
 
     /// <summary>Whether the window has the keyboard focus (always true headless).</summary>

@@ -26,9 +26,13 @@ public sealed class InputState
     private readonly bool[] _swallowed = new bool[KeyCount];
     private bool _pointerHeld, _pointerDown, _pointerUp, _stepPointerDown, _stepPointerUp;
 
+    /// <summary>The pointer, in pixels from the bottom-left corner of the screen.</summary>
     public Vector2 PointerPosition { get; set; }
+    /// <summary>Width of the screen in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;
+    /// <summary>Height of the screen in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
+    /// <summary>The screen size in pixels.</summary>
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
 
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
@@ -37,12 +41,18 @@ public sealed class InputState
     /// <summary>True while physics steps run: edges then read as "since the last physics step".</summary>
     public bool InPhysicsStep { get; private set; }
 
+    /// <summary>Whether the key is held now.</summary>
     public bool GetKey(Key key) => _held[(int)key];
+    /// <summary>Whether the key went down this frame (since the last step, inside a physics step).</summary>
     public bool GetKeyDown(Key key) => (InPhysicsStep ? _stepDown : _down)[(int)key];
+    /// <summary>Whether the key was let go this frame (since the last step, inside a physics step).</summary>
     public bool GetKeyUp(Key key) => (InPhysicsStep ? _stepUp : _up)[(int)key];
 
+    /// <summary>Whether the primary pointer button is held now.</summary>
     public bool PointerHeld => _pointerHeld;
+    /// <summary>Whether the pointer went down this frame (since the last step, inside a physics step).</summary>
     public bool PointerWentDown => InPhysicsStep ? _stepPointerDown : _pointerDown;
+    /// <summary>Whether the pointer went up this frame (since the last step, inside a physics step).</summary>
     public bool PointerWentUp => InPhysicsStep ? _stepPointerUp : _pointerUp;
 
     /// <summary>
@@ -96,7 +106,8 @@ public sealed class InputState
     public void Swallow(Key key)
     {
         int k = (int)key;
-        _swallowed[k] = true;
+        // A key still down stays silent until it is let go; a tap already over needs nothing more.
+        _swallowed[k] = _held[k];
         if (_down[k])
         {
             // Withdrawn whole: a tap shorter than a frame leaves no release behind either.
@@ -107,12 +118,14 @@ public sealed class InputState
         _held[k] = false;
     }
 
+    /// <summary>Moves the pointer to <paramref name="position"/> and sets whether it is held; a change counts as an edge.</summary>
     public void SetPointer(bool held, Vector2 position)
     {
         PointerPosition = position;
         SetPointerHeld(held);
     }
 
+    /// <summary>Sets whether the pointer is held where it is; a change counts as an edge of this frame.</summary>
     public void SetPointerHeld(bool held)
     {
         if (_pointerHeld == held) return;

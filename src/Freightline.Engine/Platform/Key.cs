@@ -3,11 +3,16 @@ namespace Freightline.Engine.Platform;
 /// <summary>The keys the game reads. The desktop backend maps its own key codes onto these.</summary>
 public enum Key
 {
+    /// <summary>No key: what an unmapped backend key reads as.</summary>
     None,
+
+    // Every other key is named for what is printed on it; a comment each would only repeat that.
+#pragma warning disable CS1591
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     Left, Right, Up, Down,
     Space, Enter, Escape, Tab, Backspace,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+#pragma warning restore CS1591
 }

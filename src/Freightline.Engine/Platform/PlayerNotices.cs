@@ -8,12 +8,15 @@ public sealed class PlayerNotices
 {
     private readonly Queue<string> _pending = new();
 
+    /// <summary>Notices posted and not yet shown.</summary>
     public int Count => _pending.Count;
 
+    /// <summary>Queues a one-line notice for the player.</summary>
     public void Post(string line)
     {
         if (!string.IsNullOrWhiteSpace(line)) _pending.Enqueue(line);
     }
 
+    /// <summary>The oldest notice not yet shown, if any.</summary>
     public bool TryTake(out string line) => _pending.TryDequeue(out line!);
 }

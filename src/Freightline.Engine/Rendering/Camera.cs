@@ -12,8 +12,11 @@ public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
+    /// <summary>Nothing nearer than this is drawn.</summary>
     public float NearClip = 0.3f;
+    /// <summary>Nothing farther than this is drawn.</summary>
     public float FarClip = 400f;
+    /// <summary>The colour the view is cleared to; the fog fades into it.</summary>
     public Color BackgroundColor = new(0.55f, 0.75f, 0.95f);
 
     /// <summary>Parallel projection (2D scenes) instead of perspective.</summary>
@@ -93,6 +96,7 @@ public sealed class Camera : Component
         return max.X >= -halfX && min.X <= halfX && max.Y >= -halfY && min.Y <= halfY;
     }
 
+    /// <summary>Whether a world point is in front of the camera and inside its view.</summary>
     public bool PointInView(Vector3 world)
     {
         var s = WorldToScreenPoint(world);

@@ -1,5 +1,6 @@
 namespace Freightline.Engine.Rendering;
 
+/// <summary>The kinds of light.</summary>
 public enum LightType
 {
     /// <summary>The sun: shines along the object's forward direction everywhere.</summary>

@@ -5,12 +5,14 @@ namespace Freightline.Engine.Rendering;
 /// <summary>How a surface looks under the lit shader. Shared by reference between renderers.</summary>
 public sealed class Material
 {
+    /// <summary>A material of one colour.</summary>
     public Material(string name, Color color)
     {
         Name = name;
         Color = color;
     }
 
+    /// <summary>What the material is called, for logs and tests.</summary>
     public string Name { get; }
 
     /// <summary>Base colour; alpha below 1 draws the surface blended.</summary>
@@ -31,13 +33,16 @@ public sealed class Material
     /// </summary>
     public ReflectionTexture? Reflection;
 
+    /// <summary>How much of the reflection probe shows on the surface, 0 to 1.</summary>
     public float Reflectivity;
 
     /// <summary>Draws the mesh as the sky, behind everything, with the sky shader instead of the lit one.</summary>
     public SkyLook? Sky;
 
+    /// <summary>Whether the colour lets anything through, so the renderer draws it after the solid things.</summary>
     public bool Transparent => Color.A < 0.999f;
 
+    /// <summary>A copy with every setting, to change without touching this one.</summary>
     public Material Copy(string? name = null) => new(name ?? Name, Color)
     {
         Texture = Texture,
@@ -48,5 +53,6 @@ public sealed class Material
         Sky = Sky,
     };
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

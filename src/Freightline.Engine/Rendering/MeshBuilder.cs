@@ -18,6 +18,7 @@ public sealed class MeshBuilder
     private bool _mirrored;
     private Color _color = Color.White;
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => _positions.Count;
 
     /// <summary>Placement applied to the primitives added next.</summary>
@@ -29,6 +30,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Shapes added from now on sit at the origin again, unturned and unscaled.</summary>
     public MeshBuilder ResetPlacement()
     {
         _transform = Matrix4x4.Identity;
@@ -111,8 +113,10 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds a closed cylinder along y, centred on the origin.</summary>
     public MeshBuilder Cylinder(float radius, float height, int segments = 12) => Frustum(radius, radius, height, segments);
 
+    /// <summary>Adds a cone along y with its tip up, centred on the origin.</summary>
     public MeshBuilder Cone(float radius, float height, int segments = 12) => Frustum(radius, 0, height, segments);
 
     /// <summary>A low-poly UV sphere centred on the placement.</summary>
@@ -189,6 +193,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>The mesh of everything added so far.</summary>
     public Mesh Build(string name) =>
         new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _uvs.ToArray(), _colors.ToArray());
 }

@@ -6,7 +6,9 @@ namespace Freightline.Engine.Rendering;
 /// <summary>Draws a mesh with a material at the object's world placement.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>The mesh drawn at the object's placement.</summary>
     public Mesh? Mesh;
+    /// <summary>How its surface is shaded; vertex colours are multiplied by it.</summary>
     public Material? Material;
 
     /// <summary>Whether the renderer's bounds are inside the camera's view.</summary>

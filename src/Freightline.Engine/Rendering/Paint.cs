@@ -29,10 +29,13 @@ public readonly struct Paint
         _stops = stops;
     }
 
+    /// <summary>One colour everywhere.</summary>
     public static Paint Solid(Color color) => new(Kind.Solid, color, default, default, 0, null);
 
+    /// <summary>A colour paints as itself.</summary>
     public static implicit operator Paint(Color color) => Solid(color);
 
+    /// <summary>A gradient from <paramref name="start"/> at <paramref name="from"/> to <paramref name="end"/> at <paramref name="to"/>.</summary>
     public static Paint Linear(Vector2 from, Vector2 to, Color start, Color end) =>
         Linear(from, to, new GradientStop(0, start), new GradientStop(1, end));
 
@@ -44,6 +47,7 @@ public readonly struct Paint
         return new Paint(Kind.Linear, default, from, len2 > 1e-12f ? axis / len2 : Vector2.Zero, 0, Sorted(stops));
     }
 
+    /// <summary>A gradient from <paramref name="inner"/> at <paramref name="centre"/> to <paramref name="outer"/> at <paramref name="radius"/>.</summary>
     public static Paint Radial(Vector2 centre, float radius, Color inner, Color outer) =>
         Radial(centre, radius, new GradientStop(0, inner), new GradientStop(1, outer));
 

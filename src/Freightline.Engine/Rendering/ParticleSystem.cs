@@ -10,16 +10,24 @@ namespace Freightline.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    /// <summary>One live particle.</summary>
     public struct Particle
     {
+        /// <summary>Where it is, in the world.</summary>
         public Vector3 Position;
+        /// <summary>How fast it moves, in units per second.</summary>
         public Vector3 Velocity;
+        /// <summary>Seconds since it was emitted.</summary>
         public float Age;
+        /// <summary>Seconds it lives.</summary>
         public float Lifetime;
+        /// <summary>Its size now, between the start and end sizes.</summary>
         public float Size;
     }
 
+    /// <summary>Whether it starts playing when its object is created.</summary>
     public bool PlayOnAwake = true;
+    /// <summary>Whether it emits for as long as it plays, or only for <see cref="Duration"/>.</summary>
     public bool Looping = true;
 
     /// <summary>Seconds of emission for a non-looping system.</summary>
@@ -31,22 +39,31 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles per second while playing.</summary>
     public float Rate = 10f;
 
+    /// <summary>Seconds each particle lives.</summary>
     public float Lifetime = 1f;
+    /// <summary>Speed particles start with, in units per second.</summary>
     public float Speed = 3f;
 
     /// <summary>0 emits straight along the object's forward (or up for <see cref="EmitUp"/>); 1 in every direction.</summary>
     public float Spread = 0.3f;
 
+    /// <summary>Emit upward in a cone instead of in every direction.</summary>
     public bool EmitUp;
+    /// <summary>Size of a particle when emitted.</summary>
     public float StartSize = 0.3f;
+    /// <summary>Size of a particle at the end of its life.</summary>
     public float EndSize = 0.05f;
+    /// <summary>Colour of a particle when emitted.</summary>
     public Color StartColor = Color.White;
+    /// <summary>Colour of a particle at the end of its life.</summary>
     public Color EndColor = new(1, 1, 1, 0);
-    public float Gravity = 0f;
+    /// <summary>Downward pull on particles, in units per second squared.</summary>
+    public float Gravity;
 
     /// <summary>Particles stay where they were emitted (true) or move with the object (false).</summary>
     public bool WorldSpace = true;
 
+    /// <summary>The most particles alive at once; more are not emitted.</summary>
     public int MaxParticles = 200;
 
     private Particle[] _particles = Array.Empty<Particle>();
@@ -56,16 +73,22 @@ public sealed class ParticleSystem : Behaviour
     private float _emitDebt;
     private float _elapsed;
 
+    /// <summary>Emitting and moving: played and not paused.</summary>
     public bool IsPlaying => _playing && !_paused;
+    /// <summary>Held by <see cref="Pause"/>.</summary>
     public bool IsPaused => _paused;
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
+    /// <summary>The particles alive now, for the renderer.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <inheritdoc/>
     public override void Wake()
     {
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>Starts emitting, or goes on after <see cref="Pause"/>.</summary>
     public void Play()
     {
         if (_paused && _playing)
@@ -80,11 +103,13 @@ public sealed class ParticleSystem : Behaviour
         if (Scene is not null) Emit(Burst);
     }
 
+    /// <summary>Holds every particle where it is.</summary>
     public void Pause()
     {
         if (_playing) _paused = true;
     }
 
+    /// <summary>Stops emitting; the live particles finish unless <paramref name="clear"/> removes them.</summary>
     public void Stop(bool clear = false)
     {
         _playing = false;
@@ -92,8 +117,10 @@ public sealed class ParticleSystem : Behaviour
         if (clear) _count = 0;
     }
 
+    /// <summary>Removes every live particle.</summary>
     public void Clear() => _count = 0;
 
+    /// <inheritdoc/>
     public override void FrameStep()
     {
         if (_paused) return;
@@ -133,6 +160,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>World position of a particle.</summary>
     public Vector3 WorldPositionOf(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
 
+    /// <summary>Emits <paramref name="n"/> particles at once, as far as room allows.</summary>
     public void Emit(int n)
     {
         if (n <= 0 || Scene is null) return;
@@ -156,6 +184,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void ResetAfterClone()
     {
         _particles = Array.Empty<Particle>();

@@ -14,13 +14,16 @@ public sealed class PicturePainter
     private readonly Picture _picture;
     private float _feather = 1f;
 
+    /// <summary>A painter that draws into <paramref name="picture"/>.</summary>
     public PicturePainter(Picture picture)
     {
         _picture = picture ?? throw new ArgumentNullException(nameof(picture));
     }
 
+    /// <summary>The picture painted into.</summary>
     public Picture Picture => _picture;
 
+    /// <summary>How new paint meets what is there: laid over it, or cutting it away.</summary>
     public PaintMode Mode { get; set; } = PaintMode.Blend;
 
     /// <summary>
@@ -71,6 +74,7 @@ public sealed class PicturePainter
     /// <summary>Paints the whole picture (a background gradient, a tint over everything).</summary>
     public PicturePainter Fill(Paint paint) => FillRect(0, 0, _picture.Width, _picture.Height, paint);
 
+    /// <summary>Fills a rectangle, its corner at (<paramref name="x"/>, <paramref name="y"/>) from the top-left.</summary>
     public PicturePainter FillRect(float x, float y, float width, float height, Paint paint) =>
         FillRoundedRect(x, y, width, height, 0, paint);
 
@@ -94,6 +98,7 @@ public sealed class PicturePainter
             Bounds(centre - half - new Vector2(t), centre + half + new Vector2(t)), paint);
     }
 
+    /// <summary>Fills a circle with soft edges.</summary>
     public PicturePainter FillCircle(float cx, float cy, float radius, Paint paint)
     {
         var c = new Vector2(cx, cy);
@@ -184,6 +189,7 @@ public sealed class PicturePainter
         }, Bounds(min - new Vector2(t), max + new Vector2(t)), paint);
     }
 
+    /// <summary>Fills a polygon, its corners in order.</summary>
     public PicturePainter FillPolygon(IReadOnlyList<Vector2> points, Paint paint) => FillPath([points], paint);
 
     /// <summary>

@@ -14,6 +14,7 @@ public sealed class ReflectionProbe : Component
     /// <summary>Eye and probe closer than this give no mirror to speak of.</summary>
     public const float MinimumSeparation = 1e-3f;
 
+    /// <summary>The picture of the surroundings the shiny materials near it reflect.</summary>
     public ReflectionTexture? Texture;
 
     /// <summary>Share of the screen's width and height the mirror image is rendered at.</summary>

@@ -6,11 +6,14 @@ namespace Freightline.Engine.Rendering;
 /// </summary>
 public sealed class ReflectionTexture
 {
+    /// <summary>An empty reflection, named for logs and tests.</summary>
     public ReflectionTexture(string name) => Name = name;
 
+    /// <summary>What the reflection is called.</summary>
     public string Name { get; }
 
     internal object? BackendHandle { get; set; }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -16,8 +16,11 @@ public sealed class SpriteRenderer : Component
     /// <summary>Tint multiplied with the picture, alpha included.</summary>
     public Color Color = Color.White;
 
+    /// <summary>Draws the sprite mirrored left to right.</summary>
     public bool FlipX;
+    /// <summary>Draws the sprite upside down.</summary>
     public bool FlipY;
+    /// <summary>Higher numbers draw over lower ones.</summary>
     public int SortingOrder;
 
     /// <summary>Whether the sprite's quad is inside the camera's view.</summary>

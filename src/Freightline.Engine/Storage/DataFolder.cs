@@ -3,6 +3,7 @@ namespace Freightline.Engine.Storage;
 /// <summary>Where the game keeps its stored progress and screenshots.</summary>
 public static class DataFolder
 {
+    /// <summary>The folder under the user's data folder that holds the game's files.</summary>
     public const string AppFolderName = "freightline";
 
     /// <summary>The override when given, else the user's data folder for this system.</summary>

@@ -7,6 +7,7 @@ namespace Freightline.Engine.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name inside the data folder.</summary>
     public const string FileName = "progress.lock";
 
     private readonly FileStream _handle;
@@ -17,6 +18,7 @@ public sealed class DataFolderLock : IDisposable
         Path = path;
     }
 
+    /// <summary>Where the lock file is.</summary>
     public string Path { get; }
 
     /// <summary>Takes the folder's lock, creating the folder as needed.</summary>
@@ -55,5 +57,6 @@ public sealed class DataFolderLock : IDisposable
         return e.HResult == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
     }
 
+    /// <summary>Lets go of the lock, so another copy of the game may use the folder.</summary>
     public void Dispose() => _handle.Dispose();
 }

@@ -12,6 +12,7 @@ namespace Freightline.Engine.Storage;
 /// </summary>
 public sealed partial class KeyValueStore
 {
+    /// <summary>The progress file's name inside the data folder.</summary>
     public const string FileName = "progress.json";
 
     /// <summary>Progress is a few hundred bytes; anything bigger than this is not ours.</summary>
@@ -32,6 +33,8 @@ public sealed partial class KeyValueStore
     public KeyValueStore() { }
 
     /// <summary>A store backed by <see cref="FileName"/> in <paramref name="folder"/>; loads it now.</summary>
+    /// <param name="folder">The data folder the file lives in.</param>
+    /// <param name="log">Where warnings about a damaged file go.</param>
     /// <param name="accepts">Whether a stored whole number is a value its key can hold; one that is not reads as damage of that key.</param>
     public KeyValueStore(string folder, GameLog? log = null, Func<string, int, bool>? accepts = null)
     {
@@ -41,12 +44,15 @@ public sealed partial class KeyValueStore
         Load(accepts);
     }
 
+    /// <summary>The folder the file lives in; null for a store kept in memory.</summary>
     public string? Folder { get; }
+    /// <summary>The progress file; null for a store kept in memory.</summary>
     public string? FilePath { get; }
 
     /// <summary>Writes not yet flushed to the file.</summary>
     public bool Dirty { get; private set; }
 
+    /// <summary>How many times the store was written to its file.</summary>
     public int FlushCount { get; private set; }
 
     /// <summary>What went wrong reading the stored file at start, or null when it read cleanly (or was absent).</summary>
@@ -55,13 +61,17 @@ public sealed partial class KeyValueStore
     /// <summary>Why the last flush failed, in words for the player; null once a flush succeeds.</summary>
     public string? SaveError { get; private set; }
 
+    /// <summary>Whether anything is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key) || _sessionStrings.ContainsKey(key);
 
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _sessionStrings.TryGetValue(key, out var s) ? s : _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>Stores an integer; later reads see it at once, the file at the next flush.</summary>
     public void SetInt(string key, int value)
     {
         _strings.Remove(key);
@@ -70,6 +80,7 @@ public sealed partial class KeyValueStore
         Dirty = true;
     }
 
+    /// <summary>Stores a text; later reads see it at once, the file at the next flush.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -89,12 +100,14 @@ public sealed partial class KeyValueStore
         _sessionStrings[key] = value;
     }
 
+    /// <summary>Removes whatever is stored under <paramref name="key"/>.</summary>
     public void DeleteKey(string key)
     {
         _sessionStrings.Remove(key);
         if (_ints.Remove(key) | _strings.Remove(key)) Dirty = true;
     }
 
+    /// <summary>Removes everything stored.</summary>
     public void DeleteAll()
     {
         _ints.Clear();

@@ -29,6 +29,7 @@ internal static class ProgressFileReader
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    /// <param name="bytes">The file as read from disk.</param>
     /// <param name="accepts">Whether a whole number is a value its key can hold; null takes every one.</param>
     public static Result Read(ReadOnlySpan<byte> bytes, Func<string, int, bool>? accepts)
     {

@@ -27,13 +27,16 @@ public sealed class Button : Widget
     /// <summary>A code-side handler, called after the bound operation.</summary>
     public Action? OnClick;
 
+    /// <summary>Whether presses reach the bound operation.</summary>
     public bool Interactable = true;
 
     /// <summary>Colour multiplier while the pointer holds the button down.</summary>
     public Color PressedTint = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>Held down by the pointer right now.</summary>
     public bool Pressed { get; internal set; }
 
+    /// <summary>Calls the public operation <paramref name="method"/> of <paramref name="target"/> on each click, with <paramref name="argument"/> if it takes one.</summary>
     public Button Bind(Component target, string method, object? argument = null)
     {
         Target = target;

@@ -11,10 +11,12 @@ public sealed class PointerEvent
     /// <summary>Movement since the last drag event (or since the press).</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Where the press began, in pixels from the bottom-left.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>Time (seconds since start) of the last click that ended on this widget.</summary>
     public float ClickTime { get; internal set; }
 
+    /// <summary>Clicks in quick succession on the widget: 2 for a double click.</summary>
     public int ClickCount { get; internal set; }
 }

@@ -7,10 +7,15 @@ public sealed class Slider : Widget
 {
     private float _value;
 
+    /// <summary>The value at the empty end.</summary>
     public float MinValue;
+    /// <summary>The value at the full end.</summary>
     public float MaxValue = 1f;
+    /// <summary>Colour of the filled part.</summary>
     public Color FillColor = new(1f, 0.8f, 0.2f);
+    /// <summary>Colour of the empty part.</summary>
     public Color BackgroundColor = new(0, 0, 0, 0.45f);
+    /// <summary>Whether the player can drag it; a display only when false.</summary>
     public bool Interactable;
 
     /// <summary>Value, kept within [MinValue, MaxValue].</summary>

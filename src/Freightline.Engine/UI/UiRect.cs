@@ -16,7 +16,7 @@ public sealed class UiRect : Component
     /// <summary>Offset of the pivot from the anchor point, in reference pixels.</summary>
     public Vector2 Offset;
 
-    /// <summary>Size in reference pixels. A zero axis with <see cref="Stretch"/> fills the parent.</summary>
+    /// <summary>Size in reference pixels. A zero axis with <see cref="StretchX"/> or <see cref="StretchY"/> fills the parent.</summary>
     public Vector2 Size = new(100, 30);
 
     /// <summary>Point of the widget's own box placed at the anchor: (0.5,0.5) its centre.</summary>
@@ -24,6 +24,7 @@ public sealed class UiRect : Component
 
     /// <summary>Fill the parent box along x and/or y (less twice the offset on that axis).</summary>
     public bool StretchX;
+    /// <summary>Fills the parent box along y, as <see cref="StretchX"/> does along x.</summary>
     public bool StretchY;
 
     /// <summary>Whether the pointer can hit this widget.</summary>
@@ -64,6 +65,7 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>Whether a screen point, in pixels from the bottom-left, lies in the widget's box.</summary>
     public bool Contains(Vector2 point)
     {
         var (min, size) = PixelBox;
@@ -73,5 +75,6 @@ public sealed class UiRect : Component
     /// <summary>Lays the widget out again from its anchor (after changing anchor, offset or size).</summary>
     public void Relayout() => Laid = false;
 
+    /// <inheritdoc/>
     protected internal override void ResetAfterClone() => Laid = false;
 }

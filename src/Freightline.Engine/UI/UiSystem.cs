@@ -48,6 +48,7 @@ public sealed class UiSystem
     /// </summary>
     public float DisplayScale { get; set; } = 1f;
 
+    /// <summary>The screen size in pixels the interface was last laid out for.</summary>
     public Vector2 Screen => _screen;
 
     /// <summary>The widget the pointer went down on, while it is held.</summary>

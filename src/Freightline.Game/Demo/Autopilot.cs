@@ -21,10 +21,20 @@ public sealed class Autopilot : IInputFeeder
     private const float SimStep = 0.1f;
     private const float ObstacleClearance = 1.55f;
     private const float PickupReach = 1.0f;
-    private const int ReplanEvery = 2;
+    private const int ReplanEvery = 1;
     private const float PickupReward = 60f;
 
     private readonly List<Vector3> _obstacles = new(64);
+
+    /// <summary>
+    /// Sideways and forward drift of each obstacle in <see cref="_obstacles"/> (units a second), and
+    /// the drag that slows it (a share a second, as bodies have it).
+    /// </summary>
+    private readonly List<(Vector2 Velocity, float Drag)> _drift = new(64);
+
+    /// <summary>Where each obstacle was at the last plan, so a moving hazard is met where it will be.</summary>
+    private readonly Dictionary<Collider, (Vector3 At, float Time)> _lastSeen = new();
+    private const float FastestDrift = 25f;
     private readonly List<Vector3> _pickups = new(32);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
@@ -123,7 +133,11 @@ public sealed class Autopilot : IInputFeeder
     private void Gather(Scene scene, Train train, Vector3 pos, float horizon)
     {
         _obstacles.Clear();
+        _drift.Clear();
         _pickups.Clear();
+        float now = scene.Runtime.Time.Now;
+        // Forget what has gone or was passed long ago, now and then, so the memory stays small.
+        if (_lastSeen.Count > 512) _lastSeen.Clear();
         // By index: the interface's enumerator would allocate on every plan.
         var all = scene.AllComponents;
         for (int i = 0; i < all.Count; i++)
@@ -132,7 +146,24 @@ public sealed class Autopilot : IInputFeeder
             if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
-                if (p.Z > pos.Z - 1.5f && p.Z < pos.Z + horizon + 2) _obstacles.Add(p - pos with { X = 0 });
+                if (p.Z <= pos.Z - 1.5f || p.Z >= pos.Z + horizon + 2) continue;
+                var drift = Vector2.Zero;
+                float drag = 0;
+                if (col.Object.GetComponent<Rigidbody>() is { } body)
+                {
+                    // A body says how it moves; what is knocked aside by a trap slows as it goes.
+                    drift = new Vector2(body.Velocity.X, body.Velocity.Z);
+                    drag = body.Drag;
+                }
+                else if (_lastSeen.TryGetValue(col, out var seen) && now > seen.Time)
+                {
+                    drift = new Vector2(p.X - seen.At.X, p.Z - seen.At.Z) / (now - seen.Time);
+                    // A jump this big is a teleport (a continue, a new block), not motion.
+                    if (drift.Length() > FastestDrift) drift = Vector2.Zero;
+                }
+                _lastSeen[col] = (p, now);
+                _obstacles.Add(p - pos with { X = 0 });
+                _drift.Add((drift, drag));
             }
         }
         var list = train.map.IsAlive() && train.map.trainFoodSpawner.IsAlive() ? train.map.trainFoodSpawner.list : null;
@@ -151,10 +182,11 @@ public sealed class Autopilot : IInputFeeder
     /// </summary>
     private float Simulate(float lane, float x, float heading, float speed, float horizon)
     {
-        float z = 0, cost = 0;
+        float z = 0, cost = 0, t = 0;
         float maxTurn = _turnPerSecond * SimStep;
         while (z < horizon)
         {
+            t += SimStep;
             float desired = DesiredHeading(lane, x, speed);
             float turn = Math.Clamp(desired - heading, -maxTurn, maxTurn);
             heading += turn;
@@ -162,8 +194,12 @@ public sealed class Autopilot : IInputFeeder
             float rad = heading * MathF.PI / 180f;
             float dz = MathF.Max(0.05f, MathF.Cos(rad) * speed * SimStep);
             float nx = x + MathF.Sin(rad) * speed * SimStep;
-            foreach (var o in _obstacles)
+            for (int i = 0; i < _obstacles.Count; i++)
             {
+                // Where the obstacle will be by the time the train gets here.
+                var (v, drag) = _drift[i];
+                float travel = drag > 0 ? (1 - MathF.Exp(-drag * t)) / drag : t;
+                var o = _obstacles[i] + new Vector3(v.X, 0, v.Y) * travel;
                 if (o.Z < z - 0.9f || o.Z > z + dz + 0.9f) continue;
                 if (MathF.Abs(o.X - nx) < ObstacleClearance || MathF.Abs(o.X - x) < ObstacleClearance)
                     cost += 400f * (2f - z / horizon);

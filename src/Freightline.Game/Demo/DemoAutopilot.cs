@@ -5,7 +5,7 @@ namespace Freightline.Game.Demo;
 
 /// <summary>
 /// Plays the effects stage through the number keys, in a loop of three seconds: it holds 1, fires a
-/// laser every quarter second, and sets off the explosion, the power-up, the coin and the game-over
+/// laser every quarter second, and sets off the power-up, the coin, the explosion and the game-over
 /// throw so that, 1.45 s into each loop, all six effects are under way at once with the figure aloft.
 /// </summary>
 internal sealed class DemoAutopilot
@@ -16,7 +16,7 @@ internal sealed class DemoAutopilot
     public const float AllUnderWay = 1.45f;
 
     private static readonly (float At, Key Key)[] Presses =
-        [(0.55f, Key.Alpha6), (0.8f, Key.Alpha2), (0.98f, Key.Alpha5), (1.1f, Key.Alpha3)];
+        [(0.8f, Key.Alpha2), (0.98f, Key.Alpha5), (1.05f, Key.Alpha6), (1.1f, Key.Alpha3)];
 
     private const float LaserEvery = 0.25f;
 

@@ -15,7 +15,7 @@ public class HazardSpawner : Behaviour
     /// <summary>The map's hazards; the skin manager sets them from the skin.</summary>
     public List<HazardEntry> hazards = new();
 
-    public float chance = 0.6f;
+    public float chance = 0.45f;
 
     /// <summary>Blocks numbered below this carry no hazard.</summary>
     public int firstBlock = 2;

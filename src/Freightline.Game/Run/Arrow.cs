@@ -6,7 +6,7 @@ namespace Freightline.Game.Run;
 
 /// <summary>
 /// Steering by keys (A or Left, D or Right) and by holding the pointer on the left or right half of
-/// the screen, the pointer within the heading limit <see cref="lim"/> either way. Every turn goes through
+/// the screen, within the heading limit <see cref="lim"/> either way. Every turn goes through
 /// <see cref="Train.Rotate"/> and so costs speed. A press that an on-screen widget took (a button,
 /// the steering pad) does not steer by halves.
 /// </summary>
@@ -40,12 +40,15 @@ public class Arrow : Behaviour
         else if (toRotate.rotated > -lim) toRotate.Rotate(-step);
     }
 
-    /// <summary>Keys have no heading limit of their own. The arrow keys steer like A and D.</summary>
+    /// <summary>
+    /// On the desktop the keys are the main control, so they keep to the same heading limit as the
+    /// pointer: held against the limit, a key simply holds the heading there.
+    /// </summary>
     public void PCControls()
     {
         if (!toRotate.IsAlive()) return;
         float step = rotation * Time.FixedStepLength;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) toRotate.Rotate(-step);
-        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) toRotate.Rotate(step);
+        if ((Input.GetKey(Key.A) || Input.GetKey(Key.Left)) && toRotate.rotated > -lim) toRotate.Rotate(-step);
+        if ((Input.GetKey(Key.D) || Input.GetKey(Key.Right)) && toRotate.rotated < lim) toRotate.Rotate(step);
     }
 }

@@ -42,8 +42,10 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.99999f);
     }
 
-    [Fact]
-    public void Reparenting_keeps_world_placement_unless_told_otherwise()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_keeps_the_world_placement_or_when_told_the_local_one(bool keepWorld)
     {
         var parent = SceneObject.CreateTemplate("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
@@ -51,15 +53,27 @@ public class TransformTests
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var child = SceneObject.CreateTemplate("c");
         child.Transform.Position = new Vector3(10, 0, 5);
+        child.Transform.EulerAngles = new Vector3(0, 30, 0);
+        child.Transform.LocalScale = new Vector3(1, 3, 1);
 
-        child.Transform.SetParent(parent.Transform);
-        Near(new Vector3(10, 0, 5), child.Transform.Position);
-        Near(Vector3.One, child.Transform.WorldScale);
+        child.Transform.SetParent(parent.Transform, keepWorld);
 
-        child.Transform.SetParent(null, keepWorld: false);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        var local = child.Transform.LocalPosition;
-        Near(parent.Transform.TransformPoint(local), child.Transform.Position);
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        if (keepWorld)
+        {
+            Near(new Vector3(10, 0, 5), child.Transform.Position);
+            Near(new Vector3(0, 30, 0), child.Transform.EulerAngles, 1e-2f);
+            Near(new Vector3(1, 3, 1), child.Transform.WorldScale);
+        }
+        else
+        {
+            // The old world placement now reads as the placement under the parent.
+            Near(new Vector3(10, 0, 5), child.Transform.LocalPosition);
+            Near(new Vector3(0, 30, 0), child.Transform.LocalEulerAngles, 1e-2f);
+            Near(new Vector3(1, 3, 1), child.Transform.LocalScale);
+            Near(parent.Transform.TransformPoint(new Vector3(10, 0, 5)), child.Transform.Position);
+            Near(new Vector3(0, 120, 0), child.Transform.EulerAngles, 1e-2f);
+        }
     }
 
     [Fact]

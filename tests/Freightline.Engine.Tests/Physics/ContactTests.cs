@@ -32,6 +32,53 @@ public class ContactTests
         Assert.InRange(mover.Transform.Position.Z, 2.9f, 3.6f);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void A_driven_body_running_into_a_free_body_gets_one_collision_begin_on_each(bool standing, bool frozen, bool smooth)
+    {
+        var (runtime, scene) = PhysicsKit.NewScene();
+        var ground = scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var loose = scene.Box("loose", new Vector3(0, 0.55f, 4), Vector3.One);
+        var rb = loose.Body(gravity: standing);
+        rb.FreezeRotation = frozen;
+        rb.Interpolate = smooth;
+        var mover = scene.Box("mover", new Vector3(0, 0.55f, 0), Vector3.One);
+        mover.Move(Mover.Dynamic, new Vector3(0, 0, 6));
+        mover.GetComponent<Rigidbody>()!.Interpolate = smooth;
+        mover.GetComponent<Rigidbody>()!.Mass = 2;
+        mover.GetComponent<Rigidbody>()!.UseGravity = true;
+        mover.GetComponent<Rigidbody>()!.FreezeRotation = frozen;
+
+        // Frames of a sixtieth: some run no physics step, and smoothed bodies are shown between steps.
+        for (int f = 0; f < 72; f++) runtime.Tick(1 / 60.0);
+
+        Assert.Contains("hit loose", mover.Log().events);
+        Assert.Contains("hit mover", loose.Log().events);
+        Assert.NotNull(ground);
+    }
+
+    [Fact]
+    public void A_body_cloned_from_a_template_during_play_reports_its_contacts()
+    {
+        var (runtime, scene) = PhysicsKit.NewScene();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var template = SceneObject.CreateTemplate("loose");
+        template.AddComponent(new Rigidbody { FreezeRotation = true });
+        template.AddComponent(new BoxCollider());
+        template.AddComponent(new ContactLog());
+        runtime.Steps(5);
+        var loose = scene.Instantiate(template);
+        loose.Transform.Position = new Vector3(0, 0.6f, 0);
+
+        runtime.Steps(30);
+
+        Assert.Contains("hit ground", loose.Log().events);
+    }
+
     [Fact]
     public void The_collision_names_the_other_object_its_transform_and_body()
     {

@@ -30,7 +30,7 @@ public sealed class SceneFlowTests : IDisposable
         public TextLabel Coins = null!;
     }
 
-    private RunFixture Build(out Switches sw, KeyValueStore? store = null)
+    private static RunFixture Build(out Switches sw, KeyValueStore? store = null)
     {
         var made = new Switches();
         var fx = RunFixture.Build(o =>

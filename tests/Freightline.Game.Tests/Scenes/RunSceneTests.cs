@@ -40,8 +40,24 @@ public class RunSceneTests
         Assert.True(a.Distance > 300, $"covered {a.Distance}");
         Assert.True(a.Pickups >= 20, $"collected {a.Pickups}");
         Assert.Equal(0, first.Log.Errors + first.Log.Warnings);
-        Assert.Equal((a.Distance, a.Pickups, a.Points, a.Wagons, a.ObstaclesHit, a.RunsLost),
-                     (b.Distance, b.Pickups, b.Points, b.Wagons, b.ObstaclesHit, b.RunsLost));
+        Assert.True(a.BossesPassed >= 1 && a.BossShots >= 1, $"{a.BossesPassed} bosses, {a.BossShots} shots");
+        Assert.Equal((a.Distance, a.Pickups, a.Points, a.Wagons, a.ObstaclesHit, a.RunsLost, a.HazardsMet, a.CashIns, a.BossesPassed, a.BossShots),
+                     (b.Distance, b.Pickups, b.Points, b.Wagons, b.ObstaclesHit, b.RunsLost, b.HazardsMet, b.CashIns, b.BossesPassed, b.BossShots));
+    }
+
+    [Theory]
+    [InlineData("Desert")]
+    [InlineData("Forest")]
+    [InlineData("Snow")]
+    [InlineData("Canyon")]
+    public void A_minute_on_autopilot_on_each_map_meets_moving_hazards_and_cashes_the_chain_in(string map)
+    {
+        var rt = Start(1, map: map);
+        var stats = Play(rt, 3600);
+        Assert.True(stats.HazardsMet > 0, $"{map}: no hazards met");
+        Assert.True(stats.CashIns > 0, $"{map}: nothing cashed in");
+        Assert.Equal(0, stats.RunsLost);
+        Assert.Equal(0, rt.Log.Errors + rt.Log.Warnings);
     }
 
     [Theory]

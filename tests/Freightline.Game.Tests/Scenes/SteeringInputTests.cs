@@ -154,4 +154,20 @@ public class SteeringInputTests
         Assert.True(hand.Train.paused);
         Assert.Equal(0, hand.Train.rotated);
     }
+
+    [Theory]
+    [MemberData(nameof(Cadences))]
+    public void A_held_key_stops_at_the_heading_limit_instead_of_turning_the_train_round(double hz)
+    {
+        var hand = Run(hz);
+        float lim = hand.Scene.FindComponent<Freightline.Game.Run.Arrow>()!.lim;
+        float most = 0;
+        hand.KeyDown(Key.A);
+        for (int i = 0; i < (int)(3 * hz); i++)
+        {
+            hand.Frames(1);
+            most = MathF.Max(most, -hand.Train.rotated);
+        }
+        Assert.InRange(most, lim - 1.01f, lim);
+    }
 }

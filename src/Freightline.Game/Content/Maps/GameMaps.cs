@@ -34,12 +34,13 @@ public static class GameMaps
 
     internal static MapDefinition? Definition(string? name) => Definitions.FirstOrDefault(d => d.Name == name);
 
-    private static IReadOnlyList<MapSkin> Build() => Definitions.Select(map => new MapSkin
+    private static List<MapSkin> Build() => Definitions.Select(map => new MapSkin
     {
         skinName = map.Name,
         defaultStructure = RunTemplates.Block(map.Name),
         cactus = RunTemplates.Obstacle(map.Name),
-        trainAdditions = Decorations(map.Name),
+        trainAdditions = Decorations($"{map.Name} decoration", MapArt.For(map.Name).LocomotiveDecorations),
+        truckAdditions = Decorations($"{map.Name} truck decoration", map.BuildTruckDecorations()),
         cameraColor = map.Palette.Sky,
         themeMusic = GameSounds.Music(map.Name),
         splash = GamePictures.Splash(map.Name),
@@ -47,14 +48,17 @@ public static class GameMaps
         hazards = map.BuildHazards(),
     }).ToList();
 
-    private static List<SceneObject> Decorations(string map)
+    /// <summary>Decoration templates: each one's position and scale become its offset and scale on the vehicle it is put on.</summary>
+    private static List<SceneObject> Decorations(string prefix, IEnumerable<MapDecoration> decorations)
     {
         var list = new List<SceneObject>();
         int i = 0;
-        foreach (var decoration in MapArt.For(map).LocomotiveDecorations)
+        foreach (var decoration in decorations)
         {
-            var d = SceneObject.CreateTemplate($"{map} decoration {i++}");
+            var d = SceneObject.CreateTemplate($"{prefix} {i++}");
             d.Transform.LocalPosition = decoration.Offset;
+            d.Transform.LocalScale = new System.Numerics.Vector3(decoration.Scale);
+            d.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, decoration.Heading, 0);
             d.AddComponent(new MeshRenderer { Mesh = decoration.Mesh, Material = RunTemplates.Painted });
             list.Add(d);
         }

@@ -31,6 +31,9 @@ internal sealed record MapDefinition
     /// <summary>Puts the map's decoration on the little train on its card.</summary>
     public required Action<PicturePainter, SplashTrain> DressSplashTrain { get; init; }
 
+    /// <summary>Builds what the map dresses every boss truck in, placed on the truck (pivot at its rear bumper).</summary>
+    public Func<IReadOnlyList<MapDecoration>> BuildTruckDecorations { get; init; } = () => [];
+
     /// <summary>Builds the moving hazards the map puts on its blocks, with their weights; a map may have none.</summary>
     public Func<List<HazardEntry>> BuildHazards { get; init; } = () => [];
 }

@@ -13,11 +13,16 @@ public static class GameModels
     private static readonly Lazy<Mesh> s_lampGlow = new(LocomotiveModel.BuildLampGlow);
     private static readonly Lazy<Mesh> s_cargo = new(PickupModels.BuildCargo);
     private static readonly Lazy<Mesh> s_speed = new(PickupModels.BuildSpeed);
-    private static readonly Lazy<Mesh> s_slowingBox = new(PickupModels.BuildSlowingBox);
+    private static readonly Lazy<Mesh> s_slowingBox = new(() => PickupModels.BuildSlowingBox());
     private static readonly Lazy<Mesh> s_barrierPickup = new(PickupModels.BuildBarrierPickup);
     private static readonly Lazy<Mesh> s_barrierRing = new(PickupModels.BuildBarrierRing);
     private static readonly Lazy<Mesh> s_points = new(PickupModels.BuildCoin);
     private static readonly Lazy<Mesh> s_pointer = new(HazardModels.PointerArrow);
+    private static readonly Lazy<Mesh> s_bossTruck = new(BossModels.Truck);
+    private static readonly Lazy<Mesh> s_bossCannon = new(BossModels.Cannon);
+    private static readonly Lazy<Mesh> s_crate = new(BossModels.Crate);
+    private static readonly Lazy<Mesh> s_thrownSlowingBox = new(() => PickupModels.BuildSlowingBox(thrown: true));
+    private static readonly Lazy<Mesh> s_beacon = new(HazardModels.Beacon);
     private static readonly Lazy<IReadOnlyList<Mesh>> s_wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
 
     /// <summary>The steam locomotive, about 1.3 wide, 1.6 tall and 2.35 long, base at y = 0, nose toward +z.</summary>
@@ -55,4 +60,22 @@ public static class GameModels
 
     /// <summary>A flat gold arrow about 0.9 long pointing along +z, centred on its pivot.</summary>
     public static Mesh PointerArrow => s_pointer.Value;
+
+    /// <summary>The boss truck, 2.2 wide and 4.2 long, base at y = 0, nose toward +z, pivot at the middle of its rear bumper.</summary>
+    public static Mesh BossTruck => s_bossTruck.Value;
+
+    /// <summary>The boss's cannon, barrel along +z from its pivot, turntable below.</summary>
+    public static Mesh BossCannon => s_bossCannon.Value;
+
+    /// <summary>Where the cannon stands on <see cref="BossTruck"/>, and how high its barrel's pivot is above that.</summary>
+    public static System.Numerics.Vector3 BossCannonMount => BossModels.CannonMount + new System.Numerics.Vector3(0, BossModels.BarrelHeight, 0);
+
+    /// <summary>A steel-banded wooden crate, 1 unit on each side, centred on its pivot.</summary>
+    public static Mesh Crate => s_crate.Value;
+
+    /// <summary>The striped slowing box closed all round and centred on its pivot, for the cannon to throw.</summary>
+    public static Mesh ThrownSlowingBox => s_thrownSlowingBox.Value;
+
+    /// <summary>A small white ball for a beacon light, 0.16 across, centred on its pivot; give it an unlit material.</summary>
+    public static Mesh Beacon => s_beacon.Value;
 }

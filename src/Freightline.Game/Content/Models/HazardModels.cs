@@ -43,6 +43,9 @@ internal static class HazardModels
         return b.Build(name);
     }
 
+    /// <summary>A small white ball for a drone's beacon light, 0.16 across, centred on its pivot; give it an unlit material.</summary>
+    public static Mesh Beacon() => new MeshBuilder().Tint(Color.White).SphereAt(Vector3.Zero, new Vector3(0.16f), 6, 4).Build("Beacon");
+
     /// <summary>
     /// The spring trap's side post, 1.6 tall, base at y = 0, with a striped warning board facing −z
     /// and the trip cord that runs from it across the track along −x (<paramref name="cordLength"/> long).

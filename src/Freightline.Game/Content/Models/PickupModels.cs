@@ -54,12 +54,13 @@ internal static class PickupModels
     }
 
     /// <summary>A crate striped like a road barrier. It is solid and stands on the ground (base y = 0).</summary>
-    public static Mesh BuildSlowingBox()
+    /// <param name="thrown">Closed all round and centred on its pivot, for a box that tumbles through the air.</param>
+    public static Mesh BuildSlowingBox(bool thrown = false)
     {
         var b = new MeshBuilder();
         const float s = 1f;
-        var c = new Vector3(0, s / 2, 0);
-        b.Tint(WarningYellow).BoxFaces(c, new Vector3(s, s, s), BoxFace.NoBottom);
+        var c = thrown ? Vector3.Zero : new Vector3(0, s / 2, 0);
+        b.Tint(WarningYellow).BoxFaces(c, new Vector3(s, s, s), thrown ? BoxFace.All : BoxFace.NoBottom);
         var faces = new (Vector3 Normal, Vector3 U)[]
         {
             (Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitZ, -Vector3.UnitX),
@@ -70,8 +71,8 @@ internal static class PickupModels
             Stripes(b, c + n * (s / 2 + 0.004f), u, Vector3.Cross(n, u), s * 0.5f - 0.07f, 0.13f, 0.34f);
         // A dark frame on every edge.
         b.Tint(Tones.Shade(WarningBlack, 0.25f));
-        EdgeFrame(b, c, s, 0.08f, seenFromBelow: false);
-        return b.Build("SlowingBox");
+        EdgeFrame(b, c, s, 0.08f, seenFromBelow: thrown);
+        return b.Build(thrown ? "ThrownSlowingBox" : "SlowingBox");
     }
 
     public static Mesh BuildBarrierPickup()

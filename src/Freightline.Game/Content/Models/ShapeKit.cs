@@ -257,7 +257,7 @@ internal static class ShapeKit
         return pts;
     }
 
-    private static float SignedArea(IReadOnlyList<Vector2> pts)
+    private static float SignedArea(List<Vector2> pts)
     {
         float a = 0;
         for (int i = 0; i < pts.Count; i++)

@@ -4,12 +4,17 @@ using Freightline.Engine.Rendering;
 namespace Freightline.Game.Content.Models;
 
 /// <summary>
-/// The sky's mesh: a smooth unit sphere seen from inside. The sky shader reads its directions from the
-/// vertices, so scaling the dome flat lifts the whole sky, sun included, into a low camera's view.
+/// The sky's mesh: the upper half of a smooth unit sphere seen from inside, with a narrow skirt below
+/// the horizon. The sky shader reads its directions from the vertices, so scaling the dome flat lifts
+/// the whole sky, sun included, into a low camera's view. Below the skirt the camera's own colour,
+/// the fog's, shows: the software renderer pays for every pixel the dome covers, seen or not.
 /// </summary>
 public static class SkyDome
 {
-    private static readonly Lazy<Mesh> s_dome = new(() => Build(24, 12));
+    /// <summary>How far below the horizon the dome reaches, in radians.</summary>
+    public const float Skirt = 0.06f;
+
+    private static readonly Lazy<Mesh> s_dome = new(() => Build(24, 8));
 
     public static Mesh Dome => s_dome.Value;
 
@@ -18,7 +23,7 @@ public static class SkyDome
         var positions = new List<Vector3>();
         for (int r = 0; r <= rings; r++)
         {
-            float lat = MathF.PI * (r / (float)rings - 0.5f);
+            float lat = -Skirt + (MathF.PI / 2 + Skirt) * r / rings;
             for (int k = 0; k <= segments; k++)
             {
                 float lon = 2 * MathF.PI * k / segments;

@@ -18,6 +18,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_soundOff = new(IconPictures.SoundOff);
     private static readonly Lazy<Picture> s_lock = new(IconPictures.Lock);
     private static readonly Lazy<Picture> s_coin = new(IconPictures.Coin);
+    private static readonly Lazy<Picture> s_ammoBox = new(IconPictures.AmmoBox);
     private static readonly Lazy<Picture> s_speedDial = new(HudPictures.SpeedDial);
     private static readonly Lazy<Picture> s_speedNeedle = new(HudPictures.SpeedNeedle);
     private static readonly Lazy<Picture> s_speedGlow = new(HudPictures.SpeedGlow);
@@ -26,6 +27,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_guide = new(HudPictures.Guide);
     private static readonly Lazy<Picture> s_panel = new(PanelPictures.Panel);
     private static readonly Lazy<Picture> s_button = new(PanelPictures.Button);
+    private static readonly Lazy<Picture> s_menuShade = new(PanelPictures.MenuShade);
     private static readonly Dictionary<string, Lazy<Picture>> s_splashes =
         GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<Picture>(() => SplashPictures.Draw(d)), StringComparer.Ordinal);
 
@@ -72,10 +74,16 @@ public static class GamePictures
     /// <summary>A button face (256 × 104) with a darker lip and a 12-pixel shadow margin; light, for tinting.</summary>
     public static Picture Button => s_button.Value;
 
+    /// <summary>The shade (4 × 128) that lets the menu's cards stand out from the moving preview: dark at the bottom, clear at the top.</summary>
+    public static Picture MenuShade => s_menuShade.Value;
+
     /// <summary>The card illustration of a map (512 × 320), in its palette.</summary>
     public static Picture Splash(string mapName)
     {
         if (mapName is not null && s_splashes.TryGetValue(mapName, out var splash)) return splash.Value;
         throw MapArt.UnknownMap(mapName);
     }
+
+    /// <summary>One box loaded in the boss's cannon: a little striped crate, in its own colours.</summary>
+    public static Picture AmmoBox => s_ammoBox.Value;
 }

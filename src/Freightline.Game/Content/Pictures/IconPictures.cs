@@ -60,6 +60,19 @@ internal static class IconPictures
         p.Arc(64, 62, 46, 6, 200, 70, Color.White.WithAlpha(0.55f), roundCaps: true);
     });
 
+    /// <summary>A yellow crate with a dark cross brace and rim, in its own colours (not for tinting).</summary>
+    public static Picture AmmoBox() => Draw("AmmoBox", p =>
+    {
+        var dark = Color.FromHex("#24252B");
+        p.With(6, PaintMode.Blend, s => s.FillRoundedRect(14, 8, 104, 104, 14, new Color(0, 0, 0, 0.3f)));
+        p.FillRoundedRect(12, 14, 104, 104, 14, dark);
+        p.FillRoundedRect(22, 24, 84, 84, 8, Color.FromHex("#FFC928"));
+        // A cross brace, as on the crates the truck throws.
+        p.Line(new Vector2(30, 32), new Vector2(98, 100), 12, dark);
+        p.Line(new Vector2(30, 100), new Vector2(98, 32), 12, dark);
+        p.StrokeRoundedRect(12, 14, 104, 104, 14, 10, dark);
+    });
+
     public static List<Vector2> Star(Vector2 centre, float outer, float inner, int points = 5)
     {
         var pts = new List<Vector2>();

@@ -39,4 +39,19 @@ internal static class PanelPictures
         p.FillRoundedRect(m + 14, m + 6, w - 2 * m - 28, face * 0.36f, 14, Color.White.WithAlpha(0.45f));
         return picture;
     }
+
+    /// <summary>Dark ink at the bottom, clear at the top, easing between; drawn stretched across the menu.</summary>
+    public static Picture MenuShade()
+    {
+        const int height = 128;
+        var picture = new Picture("menu shade", 4, height);
+        var ink = Color.FromHex("#1E2233");
+        for (int y = 0; y < height; y++)
+        {
+            float t = (y + 0.5f) / height;
+            var c = ink.WithAlpha(0.8f * t * t * (3 - 2 * t));
+            for (int x = 0; x < picture.Width; x++) picture.SetPixel(x, y, c);
+        }
+        return picture;
+    }
 }

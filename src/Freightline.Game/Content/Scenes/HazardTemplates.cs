@@ -2,7 +2,9 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
+using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 using Freightline.Game.Hazards;
 using Freightline.Game.Run;
 
@@ -18,12 +20,12 @@ public static class HazardTemplates
     public const float TrapPostX = 13.5f;
 
     /// <summary>How far ahead of its trip cord the trap's loose obstacle waits, and how far in from the far edge.</summary>
-    public const float TrapAhead = 12f;
+    public const float TrapAhead = 22f;
     public const float TrapLooseX = 9f;
 
-    /// <summary>A hop of about 3.8 units a second up and to the side (on a mass of 1), every 1.4 s.</summary>
-    public const float HopForce = 190f;
-    public const float HopEvery = 1.4f;
+    /// <summary>A hop of 3 units a second up and to the side (on a mass of 1), about 1.8 units long, every 1.6 s.</summary>
+    public const float HopForce = 150f;
+    public const float HopEvery = 1.6f;
 
     /// <summary>
     /// An animal that hops about: a rigid body with a standing box collider, hopping with
@@ -34,16 +36,22 @@ public static class HazardTemplates
         var o = SceneObject.CreateTemplate(name);
         // Hazards that end a run carry the obstacles' tag, so everything that steers round obstacles sees them.
         o.Tag = Train.ObstacleTag;
-        o.Layer = Layers.Hazard;
+        o.Layer = Layers.HazardBody;
         o.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
         o.AddComponent(new Rigidbody { Mass = 1, FreezeRotation = true, Interpolate = true });
-        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        var solid = o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        StrikeZone(o, solid);
         o.AddComponent(new Kangaroo { speed = hopForce, moveCooldown = cooldown });
         var source = o.AddComponent(new AudioSource { Volume = 0 });
         o.AddComponent(new HazardSound { source = source, hop = hop });
         Model(o, mesh);
         return o;
     }
+
+    /// <summary>How much larger than its model the drone flies: big enough to read from afar.</summary>
+    public const float DroneSize = 1.35f;
+
+    private static readonly Material BeaconLight = new("beacon", Color.FromHex("#FF3B30")) { Unlit = true };
 
     /// <summary>
     /// A drone hovering at locomotive height that wanders round where it was placed, bobbing a little,
@@ -55,9 +63,14 @@ public static class HazardTemplates
         o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Hazard;
         o.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
-        o.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 0.5f, 1.1f) });
+        o.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.6f, 1.5f) });
         var body = Model(o, mesh);
-        o.AddComponent(new DroneScript { speed = 0.025f, toRotate = body.Transform });
+        body.Transform.LocalScale = new Vector3(DroneSize);
+        // A blinking-red beacon on top, so the drone reads against a dark forest or a night sky.
+        var beacon = SceneObject.CreateTemplate("Beacon", body);
+        beacon.Transform.LocalPosition = new Vector3(0, 0.21f, -0.05f);
+        beacon.AddComponent(new MeshRenderer { Mesh = GameModels.Beacon, Material = BeaconLight });
+        o.AddComponent(new DroneScript { speed = 0.018f, toRotate = body.Transform });
         o.AddComponent(new SwingMovement { movement = 0.006f });
         var source = o.AddComponent(new AudioSource { Clip = hum, Loop = true, Volume = 0 });
         o.AddComponent(new HazardSound { source = source, reach = 22, loudness = 0.5f });
@@ -80,10 +93,11 @@ public static class HazardTemplates
 
         var thing = SceneObject.CreateTemplate("Loose " + name, o);
         thing.Tag = Train.ObstacleTag;
-        thing.Layer = Layers.Hazard;
+        thing.Layer = Layers.HazardBody;
         thing.Transform.LocalPosition = new Vector3(-side * TrapLooseX, 0.36f, TrapAhead);
         var body = thing.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Drag = 1f, Interpolate = true });
-        thing.AddComponent(new BoxCollider { Size = looseSize, Center = new Vector3(0, looseSize.Y / 2, 0) });
+        var solid = thing.AddComponent(new BoxCollider { Size = looseSize, Center = new Vector3(0, looseSize.Y / 2, 0) });
+        StrikeZone(thing, solid);
         thing.AddComponent(new MeshRenderer { Mesh = loose, Material = RunTemplates.Painted });
 
         var trip = SceneObject.CreateTemplate("Trip", o);
@@ -103,6 +117,18 @@ public static class HazardTemplates
         new() { hazard = SpringTrap(name, 1, post, plate, loose, looseSize), spansTrack = true },
         new() { hazard = SpringTrap(name, -1, post, plate, loose, looseSize), spansTrack = true },
     ];
+
+    /// <summary>How much larger than the hazard's body its strike zone is, all round.</summary>
+    public const float StrikeMargin = 0.06f;
+
+    /// <summary>The trigger, a shade larger than <paramref name="solid"/>, that tells the locomotive it struck a hazard on a body.</summary>
+    private static void StrikeZone(SceneObject hazard, BoxCollider solid)
+    {
+        var zone = SceneObject.CreateTemplate("Strike zone", hazard);
+        zone.Layer = Layers.Hazard;
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = solid.Size + new Vector3(2 * StrikeMargin), Center = solid.Center });
+        zone.AddComponent(new HazardContact { solid = solid });
+    }
 
     private static SceneObject Model(SceneObject parent, Mesh mesh)
     {

@@ -37,7 +37,7 @@ public static class MenuScene
         var shade = UiKit.Box(s, "Shade", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420), new Vector2(0.5f, 0));
         shade.GetComponent<UiRect>()!.StretchX = true;
         shade.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(shade, MenuArt.Shade);
+        UiKit.Picture(shade, GamePictures.MenuShade);
 
         BuildHeader(s, root);
 

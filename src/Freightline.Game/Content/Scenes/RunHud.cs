@@ -5,6 +5,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
@@ -17,7 +18,7 @@ public static class RunHud
     /// <summary>Degrees a second the keys turn the locomotive: quick enough to dodge at top speed.</summary>
     public const float SteerRate = 50f;
 
-    public static void Build(Scene s, Train train, Utils utils, List<Wagon> cars)
+    public static void Build(Scene s, Train train, Utils utils, List<Wagon> cars, BossSpawner? bosses = null)
     {
         var canvas = s.CreateObject("HUD");
         canvas.AddComponent(new Canvas());
@@ -56,7 +57,8 @@ public static class RunHud
         BuildGameOver(s, root, train, utils);
         ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
         BuildCashIn(s, root, train);
-        BuildLevelBanner(s, root);
+        var banner = BuildLevelBanner(s, root);
+        if (bosses is not null) BuildBossReadout(s, root, bosses, banner);
         BuildFrameRate(s, root);
 
         var controls = s.CreateObject("Controls");
@@ -168,15 +170,16 @@ public static class RunHud
 
     private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils)
     {
+        // Below the middle: the steering guide may still be up in the upper half.
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(500, 90));
+        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 90));
         UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
         var centre = new Vector2(0.5f, 0.5f);
-        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -10), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
-        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -92), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
-        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -92), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
-        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -156), new Vector2(520, 34));
+        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -110), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -192), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -192), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -256), new Vector2(520, 34));
         UiKit.Text(keys, PauseOverlay.KeysHint, 22, UiKit.Paper.WithAlpha(0.8f));
         overlay.SetActive(false);
         s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
@@ -203,12 +206,40 @@ public static class RunHud
     }
 
     /// <summary>The level banner: large and central, invisible until a level is shown, then fading out.</summary>
-    private static void BuildLevelBanner(Scene s, Transform root)
+    private static LevelDisplay BuildLevelBanner(Scene s, Transform root)
     {
         var banner = UiKit.Box(s, LevelBannerName, root, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(600, 110));
         var label = UiKit.Text(banner, "", 84, UiKit.Gold.WithAlpha(0));
         label.ShadowColor = new Color(0.1f, 0.05f, 0, 0.7f);
-        banner.AddComponent(new LevelDisplay());
+        return banner.AddComponent(new LevelDisplay());
+    }
+
+    /// <summary>Name of the boss read-out's object: the distance label, with the charge bar and the loaded boxes under it.</summary>
+    public const string BossReadoutName = "Boss distance";
+
+    /// <summary>
+    /// The read-out that follows the boss on screen: its distance, a bar of the charge it has left
+    /// and one icon per box in its cannon. The icons live inside the read-out, so hiding it between
+    /// bosses clears them.
+    /// </summary>
+    private static void BuildBossReadout(Scene s, Transform root, BossSpawner bosses, LevelDisplay banner)
+    {
+        var readout = UiKit.Box(s, BossReadoutName, root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 34));
+        readout.GetComponent<UiRect>()!.RaycastTarget = false;
+        var distance = UiKit.Text(readout, "", 28, UiKit.Paper);
+        distance.ShadowColor = new Color(0, 0, 0, 0.8f);
+        var bar = UiKit.Box(s, "Charge left", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(110, 10));
+        var charge = bar.AddComponent(new Slider { FillColor = UiKit.Accent, Value = 1 });
+        var ammo = UiKit.Box(s, "Ammunition", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(200, 30));
+        ammo.GetComponent<UiRect>()!.RaycastTarget = false;
+        var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = BossTemplates.AmmoIcon });
+        ammo.AddComponent(new IconRow { spacing = 31 });
+        readout.SetActive(false);
+
+        bosses.distanceText = distance;
+        bosses.bossSpeedFramesDisplay = charge;
+        bosses.ammoDisplay = display;
+        bosses.levelDisplay = banner;
     }
 
     /// <summary>The frame-rate label under the pause and sound buttons, hidden unless asked for.</summary>

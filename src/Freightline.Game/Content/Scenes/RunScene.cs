@@ -4,13 +4,13 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Sounds;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -86,7 +86,7 @@ public static class RunScene
 
         // Created after the track, so the generator's start step runs first.
         var skins = s.CreateObject("Skin manager");
-        skins.AddComponent(new SkinManager
+        var skinManager = skins.AddComponent(new SkinManager
         {
             train = locomotive,
             skinToLoad = GameMaps.Default,
@@ -109,10 +109,36 @@ public static class RunScene
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
         var camera = cam.AddComponent(new Camera { FieldOfView = 58, NearClip = 0.3f, FarClip = 160f, BackgroundColor = MapArt.PaletteFor(GameMaps.Default).Sky });
+        cam.AddComponent(new CameraShake());
         s.MainCamera = camera;
         RunSky.Build(s, sun, locomotive.Transform.Find("Lamp")!.Object.GetComponent<Light>()!, cam, look);
 
-        RunHud.Build(s, train, utils, cars);
+        var bosses = PlayOptions.Of(s.Runtime).NoBosses ? null : BuildBossSpawner(s, train, foods, skinManager);
+        RunHud.Build(s, train, utils, cars, bosses);
+    }
+
+    /// <summary>
+    /// How far ahead of the locomotive the boss spawner travels. Far enough that a boss lands well
+    /// clear of the train and has a few seconds of cannon fire before a train at top speed closes to
+    /// where it stops shooting; near enough that its landing is still in view.
+    /// </summary>
+    public const float BossesAhead = 64f;
+
+    /// <summary>The spawner, carried along the centre line ahead of the locomotive; the HUD wires its read-out.</summary>
+    private static BossSpawner BuildBossSpawner(Scene s, Train train, TrainFoodSpawner foods, SkinManager skins)
+    {
+        var o = s.CreateObject("Boss spawner");
+        o.AddComponent(new RunAhead { train = train, ahead = BossesAhead });
+        return o.AddComponent(new BossSpawner
+        {
+            spawner = foods,
+            bossObject = BossTemplates.Truck,
+            train = train,
+            xLim = GridWidth,
+            skinManager = skins,
+            // The first boss is announced as level 1: a level 0 reads like a fault to a player.
+            tier = 1,
+        });
     }
 
     /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>

@@ -23,6 +23,11 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> EngineClip = new(EngineLoop.Build);
     private static readonly Lazy<AudioClip> HopClip = new(SoundEffects.Hop);
     private static readonly Lazy<AudioClip> DroneHumClip = new(DroneHumLoop.Build);
+    private static readonly Lazy<AudioClip> BossLandingClip = new(SoundEffects.BossLanding);
+    private static readonly Lazy<AudioClip> CannonShotClip = new(SoundEffects.CannonShot);
+    private static readonly Lazy<AudioClip> BoxHitClip = new(SoundEffects.BoxHit);
+    private static readonly Lazy<AudioClip> ChargeHornClip = new(SoundEffects.ChargeHorn);
+    private static readonly Lazy<AudioClip> PayoutClip = new(SoundEffects.Payout);
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
@@ -66,6 +71,21 @@ public static class GameSounds
     /// <summary>A drone's rotors; a seamless loop, meant to play with Loop set.</summary>
     public static AudioClip DroneHum => DroneHumClip.Value;
 
+    /// <summary>A boss truck landing on the track.</summary>
+    public static AudioClip BossLanding => BossLandingClip.Value;
+
+    /// <summary>The boss's cannon firing a box.</summary>
+    public static AudioClip CannonShot => CannonShotClip.Value;
+
+    /// <summary>The locomotive striking a box the cannon threw.</summary>
+    public static AudioClip BoxHit => BoxHitClip.Value;
+
+    /// <summary>The boss's horn as it charges off.</summary>
+    public static AudioClip ChargeHorn => ChargeHornClip.Value;
+
+    /// <summary>A boss passed: its payout spills out.</summary>
+    public static AudioClip Payout => PayoutClip.Value;
+
     /// <summary>The cash-in's chimes, one a car, each a step higher than the one before.</summary>
     public static IReadOnlyList<AudioClip> CashChimes => CashChimeClips.Value;
 
@@ -92,6 +112,7 @@ public static class GameSounds
         [
             PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip, ClickClip,
             CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
+            BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip,
         ];
         var builds = Tunes.Select(t => (Task)Task.Run(() => t.Value)).ToList();
         builds.Add(Task.Run(() =>

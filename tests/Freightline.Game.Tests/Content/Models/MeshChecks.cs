@@ -26,6 +26,12 @@ internal static class AllMeshes
             foreach (var o in art.Obstacles) yield return ($"{art.Name}.{o.Name}", o, true);
             foreach (var d in art.LocomotiveDecorations) yield return ($"{art.Name}.{d.Name}", d.Mesh, true);
         }
+        yield return ("PointerArrow", GameModels.PointerArrow, true);
+        yield return ("Beacon", GameModels.Beacon, true);
+        var hazardMeshes = GameMaps.All
+            .SelectMany(skin => skin.hazards.SelectMany(e => e.hazard!.GetComponentsInChildren<MeshRenderer>(true)))
+            .Select(r => r.Mesh!).Where(m => m.Name != "Beacon").DistinctBy(m => m.Name);
+        foreach (var mesh in hazardMeshes) yield return ($"Hazard.{mesh.Name}", mesh, true);
     }
 
     public static TheoryData<string> Names()

@@ -20,7 +20,7 @@ internal static class CanyonArt
         Ambient = Color.FromHex("#8C7383"),
         Sun = Color.FromHex("#FFD6A6"),
         SunIntensity = 0.8f,
-        SunDirection = Vector3.Normalize(new Vector3(-0.2f, -0.55f, -0.62f)),
+        SunDirection = Vector3.Normalize(new Vector3(0.16f, -0.55f, -0.62f)),
         FogStart = 38f,
         FogEnd = 135f,
         NightSkyTop = Color.FromHex("#1A1233"),

@@ -15,5 +15,6 @@ internal static class CanyonMap
         PaintSplash = CanyonSplash.Paint,
         DressSplashTrain = CanyonSplash.DressTrain,
         BuildHazards = CanyonHazards.Entries,
+        BuildTruckDecorations = CanyonTruck.Decorations,
     };
 }

@@ -15,5 +15,6 @@ internal static class DesertMap
         PaintSplash = DesertSplash.Paint,
         DressSplashTrain = DesertSplash.DressTrain,
         BuildHazards = DesertHazards.Entries,
+        BuildTruckDecorations = DesertTruck.Decorations,
     };
 }

@@ -15,5 +15,6 @@ internal static class ForestMap
         PaintSplash = ForestSplash.Paint,
         DressSplashTrain = ForestSplash.DressTrain,
         BuildHazards = ForestHazards.Entries,
+        BuildTruckDecorations = ForestTruck.Decorations,
     };
 }

@@ -15,5 +15,6 @@ internal static class SnowMap
         PaintSplash = SnowSplash.Paint,
         DressSplashTrain = SnowSplash.DressTrain,
         BuildHazards = SnowHazards.Entries,
+        BuildTruckDecorations = SnowTruck.Decorations,
     };
 }

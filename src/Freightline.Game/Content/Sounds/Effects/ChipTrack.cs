@@ -82,32 +82,32 @@ internal sealed class ChipTrack
         var noise = new NoiseSource(seed);
         var a = new OnePole(fromHz * ToGameRate);
         var b = new OnePole(fromHz * ToGameRate);
-        double glide = Math.Pow(toHz / fromHz, 1.0 / frames);
-        double fall = Math.Exp(-1 / (decay * Rate));
+        // Cutoff and level move block by block, like the glides.
+        double glide = Math.Pow(toHz / fromHz, (double)Block / frames);
+        double fall = Math.Exp(-Block / (decay * Rate));
         int attack = (int)(Attack * Rate), tail = Math.Min(frames / 2, (int)(Tail * 4 * Rate));
-        double hz = fromHz * ToGameRate, level = 1;
+        double hz = fromHz * ToGameRate, level = gain;
         float spark = 0;
-        for (int n = 0; n < frames; n++)
+        var target = Samples.AsSpan(first, frames);
+        for (int n = 0; n < frames; n += Block)
         {
-            if ((n & 31) == 0)
-            {
-                a.SetCutoff(hz);
-                b.SetCutoff(hz);
-            }
-            float body = b.LowPass(a.LowPass(noise.Next()));
-            float click = 0;
-            if (crackle > 0)
-            {
-                // A click now and then, each a short burst that dies within a millisecond or so.
-                if (noise.NextUnit() < 0.003f) spark = crackle;
-                click = spark * noise.Next();
-                spark *= 0.94f;
-            }
+            a.SetCutoff(hz);
+            b.SetCutoff(hz);
+            int end = Math.Min(n + Block, frames);
             float shape = (float)level;
-            if (n < attack) shape *= n / (float)attack;
-            int left = frames - n;
-            if (left < tail) shape *= left / (float)tail;
-            Samples[first + n] += (body + click) * shape * gain;
+            bool ramp = n < attack || end > frames - tail;
+            for (int k = n; k < end; k++)
+            {
+                float x = b.LowPass(a.LowPass(noise.Next()));
+                if (crackle > 0)
+                {
+                    // A click now and then, each a short burst that dies within a millisecond or so.
+                    if (noise.NextUnit() < 0.003f) spark = crackle;
+                    x += spark * noise.Next();
+                    spark *= 0.94f;
+                }
+                target[k] += x * (ramp ? shape * Math.Min(1, Math.Min(k / (float)attack, (frames - k) / (float)tail)) : shape);
+            }
             hz *= glide;
             level *= fall;
         }
@@ -138,14 +138,11 @@ internal sealed class ChipTrack
             var filter = Biquad.LowPass(lowPass * ToGameRate);
             for (int n = 0; n < s.Length; n++) s[n] = filter.Process(s[n]);
         }
-        int fade = Math.Min(s.Length, Frames(0.005));
-        for (int i = 0; i < fade; i++) s[^(i + 1)] *= i / (float)fade;
         float loudest = Dynamics.LoudestRms(s, Frames(0.05)), highest = Dynamics.Peak(s);
-        if (loudest > 0 && highest > 0)
-        {
-            float gain = Math.Min(MathF.Pow(10, loudness / 20) / loudest, peak / highest);
-            for (int n = 0; n < s.Length; n++) s[n] *= gain;
-        }
+        float gain = loudest > 0 && highest > 0 ? Math.Min(MathF.Pow(10, loudness / 20) / loudest, peak / highest) : 1;
+        // Levelled and faded out in one pass.
+        int fadeFrom = s.Length - Math.Min(s.Length, Frames(0.005));
+        for (int n = 0; n < s.Length; n++) s[n] *= n < fadeFrom ? gain : gain * (s.Length - 1 - n) / (float)(s.Length - fadeFrom);
         return new AudioClip(name, s, Rate, 1);
     }
 }

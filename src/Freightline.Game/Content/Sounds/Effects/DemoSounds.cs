@@ -43,13 +43,15 @@ internal static class DemoSounds
         return new DemoClips(clips[0], clips[1], clips[2], clips[3], clips[4], clips[5]);
     }
 
+    // Each clip is only as long as its last voice: silence costs as much to build as sound.
+
     public static AudioClip Jump(int i)
     {
         var wave = Waves[i % 4];
         double from = Pitch.Hz(50 + Pentatonic[i * 3 % Pentatonic.Length]);
         double length = 0.11 + 0.04 * (i % 5) + 0.005 * (i % 3);
         double rise = 1.5 + 0.35 * (i / 4 % 5);
-        var b = new ChipTrack(length * 1.6 + 0.02);
+        var b = new ChipTrack(length * (i % 5 == 2 ? 1.56 : 1) + 0.01);
         b.Glide(0, length, wave, from, from * rise, length * 0.7, 0.5f, vibrato: i % 7 == 3 ? 0.04 : 0, vibratoHz: 24);
         if (i % 3 == 1) b.Glide(0, length * 0.8, Waveform.Sine, from * 2, from * 2 * rise, length * 0.4, 0.2f);
         // Now and then a second, higher hop on the way up.
@@ -65,7 +67,7 @@ internal static class DemoSounds
         double step = 0.038 + 0.012 * (i % 3);
         var wave = Waves[i / 2 % 4];
         double total = notes * step + 0.3;
-        var b = new ChipTrack(total + 0.05);
+        var b = new ChipTrack(total);
         for (int k = 0; k < notes; k++)
         {
             bool last = k == notes - 1;
@@ -85,7 +87,7 @@ internal static class DemoSounds
         int root = 62 + i * 7 % 12 - 5;
         var wave = Waves[i / 3 % 4];
         double step = 0.17 + 0.03 * (i % 4);
-        var b = new ChipTrack(step * 3 + 0.8);
+        var b = new ChipTrack(i % 3 == 2 ? step * 3.2 + 0.31 : step * 3 + 0.71);
         switch (i % 3)
         {
             case 0:
@@ -140,7 +142,7 @@ internal static class DemoSounds
         double hold = 0.05 + 0.02 * (i % 3);
         double ring = 0.22 + 0.05 * (i % 4);
         var wave = Waves[i % 4 == 2 ? 0 : i % 4];
-        var b = new ChipTrack(hold + ring + 0.15);
+        var b = new ChipTrack(hold + ring + 0.01);
         b.Glide(0, hold, wave, Pitch.Hz(first), Pitch.Hz(first), 0, 0.3f);
         b.Glide(hold, ring, wave, Pitch.Hz(second), Pitch.Hz(second), ring * 0.35, 0.3f);
         if (i % 4 == 1) b.Glide(hold, ring, Waveform.Sine, Pitch.Hz(second + 12), Pitch.Hz(second + 12), ring * 0.25, 0.15f);
@@ -152,7 +154,7 @@ internal static class DemoSounds
     public static AudioClip Explosion(int i)
     {
         double length = 0.55 + 0.07 * (i % 7);
-        var b = new ChipTrack(length + 0.15);
+        var b = new ChipTrack(length + 0.01);
         double bright = 1600 + 300 * (i * 3 % 10);
         b.Rumble(0, length, bright, 110 + 20 * (i % 5), length * 0.3, 1f, 500 + i, crackle: i % 3 == 1 ? 0.6f : 0);
         b.Glide(0, 0.35, Waveform.Sine, 85 + 9 * (i % 6), 34, 0.12, 0.9f);

@@ -1,7 +1,7 @@
 using Freightline.Engine.Audio;
 using Freightline.Game.Content.Sounds.Instruments;
 using Freightline.Game.Content.Sounds.Synthesis;
-using static Freightline.Game.Content.Sounds.Effects.Layers;
+using static Freightline.Game.Content.Sounds.Effects.EffectLayers;
 
 namespace Freightline.Game.Content.Sounds.Effects;
 
@@ -167,6 +167,69 @@ internal static class SoundEffects
         Tone(b, 0.01, 0.22, Waveform.Triangle, 260, 620, new Envelope(0.005, 0.2, 0, 0.06), 0.35f, vibratoSemitones: 0.8, vibratoHz: 22);
         NoiseLow(b, 0, 0.04, 900, 300, Envelope.Pluck(0.04), 0.3f, 31);
         return Finish(b, "hop", loudness: -14, lowPass: 5000);
+    }
+
+    /// <summary>A heavy truck hitting the ground: a deep thump, a crunch of gravel and the rattle of its bed.</summary>
+    public static AudioClip BossLanding()
+    {
+        var b = SoundBuffer.Mono(0.9);
+        Tone(b, 0, 0.35, Waveform.Sine, 95, 32, Envelope.Pluck(0.4, 0.08), 1f);
+        Tone(b, 0, 0.12, Waveform.Triangle, 180, 60, Envelope.Pluck(0.12), 0.5f);
+        NoiseLow(b, 0, 0.45, 2400, 200, Envelope.Pluck(0.45, 0.1), 0.7f, 61);
+        Metal(b, 0.03, 150, 0.35, 0.25f);
+        Metal(b, 0.11, 210, 0.2, 0.15f);
+        b.Process(s => MathF.Tanh(s * 1.4f));
+        return Finish(b, "bossLanding", loudness: -9, lowPass: 5000);
+    }
+
+    /// <summary>The cannon firing a box: a hollow pop with a puff of air behind it.</summary>
+    public static AudioClip CannonShot()
+    {
+        var b = SoundBuffer.Mono(0.55);
+        Tone(b, 0, 0.09, Waveform.Sine, 220, 70, Envelope.Pluck(0.12, 0.02), 0.9f);
+        NoiseBand(b, 0, 0.04, 900, 400, 1.2, Envelope.Pluck(0.05), 0.7f, 62);
+        NoiseLow(b, 0.02, 0.3, 3000, 500, Envelope.Pluck(0.3, 0.05), 0.35f, 63);
+        return Finish(b, "cannonShot", loudness: -11, lowPass: 6000);
+    }
+
+    /// <summary>The locomotive striking a thrown box: a wooden knock and a clatter.</summary>
+    public static AudioClip BoxHit()
+    {
+        var b = SoundBuffer.Mono(0.45);
+        Tone(b, 0, 0.06, Waveform.Triangle, 320, 140, Envelope.Pluck(0.08), 0.7f);
+        NoiseBand(b, 0, 0.03, 1500, 700, 2, Envelope.Pluck(0.05), 0.8f, 64);
+        for (var i = 0; i < 3; i++) NoiseBand(b, 0.05 + i * 0.05, 0.02, 2200 - i * 300, 1200, 2.5, Envelope.Pluck(0.03), 0.4f / (1 + i), 65 + i);
+        return Finish(b, "boxHit", loudness: -10);
+    }
+
+    /// <summary>The boss charging off: a two-tone air horn, low and brassy.</summary>
+    public static AudioClip ChargeHorn()
+    {
+        var b = SoundBuffer.Mono(0.95);
+        var hold = new Envelope(0.03, 0.1, 0.8, 0.15);
+        foreach (var (hz, gain) in new[] { (Pitch.Hz(55), 0.3f), (Pitch.Hz(58), 0.26f), (Pitch.Hz(62), 0.18f) })
+        {
+            Tone(b, 0, 0.7, Waveform.Saw, hz, hz * 0.985, hold, gain, vibratoSemitones: 0.08, vibratoHz: 7);
+            Tone(b, 0, 0.7, Waveform.Square, hz, hz * 0.985, hold, gain * 0.3f);
+        }
+        return Finish(b, "chargeHorn", loudness: -12, lowPass: 2600);
+    }
+
+    /// <summary>A boss passed: a cascade of coins spilling out and a bright fanfare over them.</summary>
+    public static AudioClip Payout()
+    {
+        var b = SoundBuffer.Mono(1.1);
+        int[] fanfare = [72, 76, 79, 84];
+        for (var i = 0; i < fanfare.Length; i++)
+        {
+            var hz = Pitch.Hz(fanfare[i]);
+            var last = i == fanfare.Length - 1;
+            Tone(b, i * 0.08, last ? 0.45 : 0.07, Waveform.Square, hz, hz, Envelope.Pluck(last ? 0.5 : 0.1, 0.02), 0.2f);
+        }
+        var scatter = new NoiseSource(66);
+        for (var i = 0; i < 10; i++)
+            AddBell(b, 0.05 + i * 0.06 + 0.03 * scatter.NextUnit(), 88 + (int)(scatter.NextUnit() * 8), 0.25, 0.15f, ratio: 2, index: 1);
+        return Finish(b, "payout", loudness: -10, lowPass: 9000);
     }
 
     /// <summary>The major scale the cash-in chimes climb, one step a car.</summary>
