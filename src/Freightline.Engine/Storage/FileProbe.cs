@@ -3,17 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Freightline.Engine.Storage;
 
-/// <summary>What stands at a path, looked at without opening it.</summary>
-internal enum FileKind
-{
-    Missing,
-    Regular,
-    Folder,
-
-    /// <summary>A pipe, a device or a socket: opening one can block for ever or never end.</summary>
-    Special,
-}
-
 /// <summary>
 /// Looks at a path before the store opens it: opening a named pipe for reading waits for a writer, and
 /// a device such as /dev/zero never ends, so the kind of file has to be known first. Links are followed.

@@ -1,7 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
-using Freightline.Game.Run;
 using Freightline.Engine.UI;
+using Freightline.Game.Run;
 
 namespace Freightline.Game.Track;
 

@@ -102,9 +102,13 @@ internal sealed class BossRig
             probe.Transform.LocalPosition = new Vector3(ProbeXs[i], 0, 5);
             probe.AddComponent(new BossPathfinder());
         }
-        t.AddComponent(new Boss { boxCanon = canon });
+        var boss = t.AddComponent(new Boss { boxCanon = canon });
+        var source = t.AddComponent(new Freightline.Engine.Audio.AudioSource());
+        t.AddComponent(new BossCues { boss = boss, source = source, landed = Clip("landed"), horn = Clip("horn"), shot = Clip("shot"), payout = Clip("payout") });
         return t;
     }
+
+    private static Freightline.Engine.Audio.AudioClip Clip(string name) => new(name, new float[10]);
 
     /// <summary>A boss cloned into the scene at <paramref name="at"/> with its references set, as the spawner would; its start step runs in the next frame.</summary>
     public Boss Place(Vector3 at)

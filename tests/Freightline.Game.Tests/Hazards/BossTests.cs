@@ -280,6 +280,33 @@ public class BossTests
         Assert.True(probe.NoCollisions());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_thuds_as_it_lands_sounds_each_shot_hoots_as_it_charges_and_pays_out_unless_muted(bool muted)
+    {
+        var rig = BossRig.Build();
+        var heard = new RecordingAudio();
+        rig.Fx.Runtime.Audio = heard;
+        if (muted) rig.Fx.Train.Mute();
+        var boss = rig.Place(new Vector3(0, 0, 60));
+        rig.Land();
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            rig.TrainBehind(30);
+            rig.Fx.Frames(1);
+        }
+        rig.TrainBehind(10);
+        rig.Fx.Frames(3);
+        rig.TrainBehind(-1);
+        rig.Fx.Frames(2);
+        Assert.False(boss.IsAlive());
+
+        var played = heard.Played.Distinct().ToList();
+        if (muted) Assert.Empty(heard.Played);
+        else Assert.Equal(new[] { "landed", "shot", "horn", "payout" }, played);
+    }
+
     [Fact]
     public void The_device_vibration_shakes_the_camera_for_a_moment_and_it_comes_back_to_rest()
     {

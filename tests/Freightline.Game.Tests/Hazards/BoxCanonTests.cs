@@ -137,6 +137,25 @@ public class BoxCanonTests
         Assert.Equal(0, rig.Ammo.Transform.ChildCount);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_thrown_box_knocks_when_the_locomotive_strikes_it_and_not_when_it_lands(bool muted, int knocks)
+    {
+        var rig = BossRig.Build();
+        var heard = new RecordingAudio();
+        rig.Fx.Runtime.Audio = heard;
+        if (muted) rig.Fx.Train.Mute();
+        var template = SceneObject.CreateTemplate("Thrown");
+        var source = template.AddComponent(new Freightline.Engine.Audio.AudioSource());
+        template.AddComponent(new CannonBox { source = source, hit = new Freightline.Engine.Audio.AudioClip("knock", new float[10]) });
+        var box = rig.Fx.Scene.Instantiate(template).GetComponent<CannonBox>()!;
+        var ground = rig.Fx.Scene.CreateObject("Ground").AddComponent(new BoxCollider());
+        box.OnCollisionEnter(new Collision(ground));
+        box.OnCollisionEnter(new Collision(rig.Fx.Train.GetComponent<Collider>()!));
+        Assert.Equal(knocks, heard.Played.Count(n => n == "knock"));
+    }
+
     [Fact]
     public void A_thrown_box_goes_once_the_train_has_left_it_behind_without_slowing_the_train()
     {

@@ -4,17 +4,6 @@ using Freightline.Engine.Rendering;
 
 namespace Freightline.Game.Content.Pictures;
 
-/// <summary>How a figure of the effects stage holds itself.</summary>
-internal enum FigurePose
-{
-    Standing,
-    Leaping,
-    Tumbling,
-}
-
-/// <summary>The colours that tell one figure from another: overalls, cap and scarf.</summary>
-internal readonly record struct FigureDress(Color Overalls, Color Cap, Color Scarf);
-
 /// <summary>
 /// A little railway hand in overalls and a striped cap, standing on the bottom edge of a 160 × 192
 /// cell: the jumping player and the game-over figure are both drawn from it.

@@ -33,6 +33,7 @@ public static class DemoSprites
     private static readonly Lazy<Sprite[]> s_coin = new(() => SpriteSheet.Build("Coin spin", CoinFrames, 128, 128, PixelsPerUnit, Centre, DrawCoin));
     private static readonly Lazy<Sprite[]> s_explosion = new(() => SpriteSheet.Build("Explosion", ExplosionFrames, 144, 144, ExplosionDensity, Centre, DrawExplosion));
     private static readonly Lazy<Sprite> s_laser = new(() => SpriteSheet.Build("Laser shot", 1, 40, 112, PixelsPerUnit, Centre, (p, _) => DrawLaser(p))[0]);
+    private static readonly Lazy<Sprite> s_detonator = new(() => SpriteSheet.Build("Detonator", 1, 176, 112, PixelsPerUnit, Feet, (p, _) => DrawDetonator(p))[0]);
     private static readonly Lazy<Sprite> s_emitter = new(() => SpriteSheet.Build("Laser emitter", 1, 176, 136, PixelsPerUnit, Feet, (p, _) => DrawEmitter(p))[0]);
 
     /// <summary>The jumping player: [0] on the ground, [1] in the air; the feet are at the origin.</summary>
@@ -58,10 +59,16 @@ public static class DemoSprites
 
     public const float MuzzleHeight = 122f / PixelsPerUnit;
 
+    /// <summary>The plunger box the blast is set off from, its wire running off to the right along the ground.</summary>
+    public static Sprite Detonator => s_detonator.Value;
+
+    /// <summary>How far right of the box's origin its wire ends, in world units.</summary>
+    public const float WireReach = (172f - 88f) / PixelsPerUnit;
+
     /// <summary>Draws every sheet, in parallel, so the stage opens without a stall on first use.</summary>
     public static void Prepare() => Parallel.Invoke(
         () => _ = Player, () => _ = GameOver, () => _ = PowerUp, () => _ = Coin,
-        () => _ = Explosion, () => _ = LaserShot, () => _ = LaserEmitter);
+        () => _ = Explosion, () => _ = LaserShot, () => _ = LaserEmitter, () => _ = Detonator);
 
     private static void DrawPowerUp(PicturePainter p, bool lit)
     {
@@ -186,6 +193,18 @@ public static class DemoSprites
         p.With(9, PaintMode.Blend, s => s.FillRoundedRect(8, 8, 24, 96, 12, Color.FromHex("#FF4FD8").WithAlpha(0.8f)));
         p.FillRoundedRect(13, 12, 14, 88, 7, Color.FromHex("#FF8BE6"));
         p.FillRoundedRect(16, 16, 8, 80, 4, Color.White);
+    }
+
+    private static void DrawDetonator(PicturePainter p)
+    {
+        var ink = Color.FromHex("#2A2230");
+        p.Polyline([new(90, 98), new(120, 104), new(150, 101), new(172, 106)], 3, ink);
+        p.FillRoundedRect(52, 20, 8, 40, 3, Color.FromHex("#8D9AC0"));
+        p.FillRoundedRect(28, 14, 56, 11, 5, ink);
+        p.FillRoundedRect(20, 54, 72, 54, 8, Color.FromHex("#B23A2E"));
+        p.FillRoundedRect(20, 92, 72, 16, 6, Color.FromHex("#7E2620"));
+        p.FillRoundedRect(28, 64, 56, 14, 4, Color.FromHex("#FFC94A"));
+        for (float x = 32; x < 80; x += 14) p.FillPolygon([new(x, 78), new(x + 7, 64), new(x + 12, 64), new(x + 5, 78)], ink);
     }
 
     private static void DrawEmitter(PicturePainter p)

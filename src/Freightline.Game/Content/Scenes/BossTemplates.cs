@@ -93,7 +93,7 @@ public static class BossTemplates
 
         var boss = truck.AddComponent(new Boss { boxCanon = canon });
         var source = truck.AddComponent(new AudioSource { Volume = 0.9f });
-        truck.AddComponent(new BossSounds
+        truck.AddComponent(new BossCues
         {
             boss = boss,
             source = source,
@@ -101,6 +101,7 @@ public static class BossTemplates
             horn = GameSounds.ChargeHorn,
             shot = GameSounds.CannonShot,
             payout = GameSounds.Payout,
+            burst = RunTemplates.Burst("Boss burst", BossModels.Hazard, null),
         });
         return truck;
     }

@@ -132,7 +132,8 @@ public static class DemoScene
         demo.coinSprites = DemoSprites.Coin;
         demo.coinSpriteRenderer = coin.GetComponent<SpriteRenderer>();
 
-        // Nothing shows here until the first blast.
+        // Nothing shows at the blast's place until the first one; the plunger box beside it does.
+        Sprite(s, "Detonator", DemoSprites.Detonator, new Vector3(EffectX(5) - DemoSprites.WireReach, 0, 0), 4);
         var blast = Sprite(s, "Explosion", null, new Vector3(EffectX(5), FloatHeight, 0), 7);
         demo.explosionSprites = DemoSprites.Explosion;
         demo.explosionSpriteRenderer = blast.GetComponent<SpriteRenderer>();

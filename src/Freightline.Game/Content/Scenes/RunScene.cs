@@ -4,13 +4,13 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
-using Freightline.Game.Content.Maps;
-using Freightline.Game.Content.Sounds;
 
 namespace Freightline.Game.Content.Scenes;
 

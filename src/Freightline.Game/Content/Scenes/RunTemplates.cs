@@ -154,7 +154,8 @@ public static class RunTemplates
         });
     }
 
-    private static SceneObject Burst(string name, Color color, AudioClip? sound)
+    /// <summary>A one-off spray of particles that clears itself away, with an optional sound.</summary>
+    internal static SceneObject Burst(string name, Color color, AudioClip? sound)
     {
         var o = SceneObject.CreateTemplate(name);
         o.AddComponent(new ParticleSystem

@@ -1,6 +1,6 @@
 using Freightline.Engine.Audio;
 using Freightline.Game.Content.Sounds.Synthesis;
-using static Freightline.Game.Content.Sounds.Effects.Layers;
+using static Freightline.Game.Content.Sounds.Effects.EffectLayers;
 
 namespace Freightline.Game.Content.Sounds.Effects;
 

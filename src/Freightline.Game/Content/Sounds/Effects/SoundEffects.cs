@@ -1,7 +1,7 @@
 using Freightline.Engine.Audio;
 using Freightline.Game.Content.Sounds.Instruments;
 using Freightline.Game.Content.Sounds.Synthesis;
-using static Freightline.Game.Content.Sounds.Effects.Layers;
+using static Freightline.Game.Content.Sounds.Effects.EffectLayers;
 
 namespace Freightline.Game.Content.Sounds.Effects;
 

@@ -3,7 +3,7 @@ using Freightline.Game.Content.Sounds.Synthesis;
 namespace Freightline.Game.Content.Sounds.Effects;
 
 /// <summary>The building blocks the effects are layered from: glides, filtered noise and pings.</summary>
-internal static class Layers
+internal static class EffectLayers
 {
     private const int ControlRate = 16;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Game.Menu;
@@ -5,10 +6,11 @@ using Freightline.Game.Menu;
 namespace Freightline.Game.Hazards;
 
 /// <summary>
-/// The boss truck's sounds, by watching it: the thud of its landing, the horn when it charges off,
-/// each shot of its cannon, and the payout as it goes. It only listens; it changes no rule.
+/// What the player hears and sees of the boss truck, by watching it: the thud of its landing, the horn
+/// when it charges off, each shot of its cannon, and the payout as it goes, with a burst where it stood
+/// so it does not simply vanish. It only listens; it changes no rule.
 /// </summary>
-public sealed class BossSounds : Behaviour
+public sealed class BossCues : Behaviour
 {
     public Boss? boss;
     public AudioSource? source;
@@ -16,6 +18,7 @@ public sealed class BossSounds : Behaviour
     public AudioClip? horn;
     public AudioClip? shot;
     public AudioClip? payout;
+    public SceneObject? burst;
 
     private bool _landing = true;
     private BossPhase _phase;
@@ -36,7 +39,9 @@ public sealed class BossSounds : Behaviour
     /// <summary>Paid out as the boss goes, unless a scene change is tearing it down.</summary>
     public override void OnDestroy()
     {
-        if (!Utils.restart) Play(payout);
+        if (Utils.restart) return;
+        Play(payout);
+        if (burst is not null) Instantiate(burst, Transform.Position + Vector3.UnitY, Quaternion.Identity);
     }
 
     private void Play(AudioClip? clip)
