@@ -20,7 +20,9 @@ public static class HeadlessHost
         for (long f = 0; f < frames && !rt.Device.QuitRequested && !session.StopRequested; f++)
         {
             meter.BeginFrame();
+            var before = rt.ActiveScene;
             driver.Frame();
+            if (rt.ActiveScene != before) meter.SceneSwitched();
             meter.EndFrame();
         }
         return session.Finish(meter);

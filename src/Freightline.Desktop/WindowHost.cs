@@ -134,6 +134,7 @@ public static class WindowHost
                     after.Ui.DisplayScale = _displayScale;
                     after.Ui.Layout(_rt.Input.ScreenSize);
                     loaded = before is not null;
+                    if (loaded) meter.SceneSwitched();
                 }
 
                 if (loaded && shot is null) Raylib.PollInputEvents();
@@ -149,6 +150,8 @@ public static class WindowHost
             if (options.Screenshot is not null && options.Frames is null)
                 DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Screenshot);
 
+            meter.GpuTextures = _gpu.TextureCount;
+            meter.GpuMeshes = _gpu.MeshCount;
             return _session.Finish(meter);
         }
 
