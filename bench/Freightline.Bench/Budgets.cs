@@ -15,7 +15,7 @@ namespace Freightline.Bench;
 /// </summary>
 public static class Budgets
 {
-    private sealed record Case(string Name, bool Window, int Width, int Height, bool Uncapped, string[] Args, string Field);
+    private sealed record Case(string Name, bool Window, int Width, int Height, bool Uncapped, string[] Args, string Field, int ReloadEvery = 0);
 
     private sealed record Row(string Name, string Unit, double Budget, string? Floor = null, double? RatioBudget = null);
 
@@ -34,6 +34,7 @@ public static class Budgets
         new("start headless", false, 0, 0, false, ["--scene", "menu", "--frames", "1"], "startupMs"),
         new("switch window", true, 1280, 720, false, ["--scene", "menu", "--autopilot", "--seed", "1", "--frames", "150"], "firstSwitchMs"),
         new("switch headless", false, 0, 0, false, ["--scene", "menu", "--autopilot", "--seed", "1", "--frames", "150"], "firstSwitchMs"),
+        new("reloads window", true, 1280, 720, true, [.. RunArgs, "--frames", "1230"], "residentMB", ReloadEvery: 12),
         new("headless run", false, 0, 0, false, [.. RunArgs, "--frames", "3600"], "frameMsMean"),
     ];
 
@@ -59,7 +60,17 @@ public static class Budgets
                     var r = report.RootElement;
                     if (r.TryGetProperty(c.Field, out var v) && v.ValueKind == JsonValueKind.Number) Add(c.Name, v.GetDouble());
                     else Console.Error.WriteLine($"{c.Name}: the report has no {c.Field}");
-                    if (c.Name == "capped run") Add("resident window", r.GetProperty("residentMB").GetDouble());
+                    if (c.Name == "capped run")
+                    {
+                        Add("resident window", r.GetProperty("residentMB").GetDouble());
+                        Add("gpu textures, one run", r.GetProperty("gpuTextures").GetDouble());
+                        Add("gpu meshes, one run", r.GetProperty("gpuMeshes").GetDouble());
+                    }
+                    if (c.Name == "reloads window")
+                    {
+                        Add("gpu textures after 100 reloads", r.GetProperty("gpuTextures").GetDouble());
+                        Add("gpu meshes after 100 reloads", r.GetProperty("gpuMeshes").GetDouble());
+                    }
                     if (c.Name == "headless run") Add("resident headless", r.GetProperty("residentMB").GetDouble());
                     if (c.Name.StartsWith("switch", StringComparison.Ordinal) && r.TryGetProperty("firstSwitchLongestFrameMs", out var w) && w.ValueKind == JsonValueKind.Number)
                         Add(c.Name + " longest frame", w.GetDouble());
@@ -85,6 +96,9 @@ public static class Budgets
         new("resident headless", "MB", 150),
         new("resident window", "MB", 250),
         new("resident headless, 100 reloads", "MB", 150),
+        new("reloads window", "MB", 250),
+        new("gpu textures after 100 reloads", "", 0, "gpu textures, one run", 1.0),
+        new("gpu meshes after 100 reloads", "", 0, "gpu meshes, one run", 1.0),
         new("resident growth over 100 reloads", "MB", 5),
         new("start headless", "ms", 500),
         new("start window", "ms", 800),
@@ -112,7 +126,9 @@ public static class Budgets
         {
             if (!values.TryGetValue(row.Name, out var l) || l.Count == 0) continue;
             double min = l.Min(), med = Median(l);
-            var o = new JsonObject { ["name"] = row.Name, ["unit"] = row.Unit, ["min"] = Math.Round(min, 3), ["median"] = Math.Round(med, 3), ["budget"] = row.Budget, ["withinBudget"] = med <= row.Budget };
+            var o = new JsonObject { ["name"] = row.Name, ["unit"] = row.Unit, ["min"] = Math.Round(min, 3), ["median"] = Math.Round(med, 3), ["budget"] = row.Budget > 0 ? row.Budget : null, ["withinBudget"] = row.Budget > 0 ? med <= row.Budget : null };
+            // A budget of 0 means the row is held by its ratio alone.
+            string within = row.Budget > 0 ? (med <= row.Budget ? "yes" : "no") : "-";
             string ratio = "";
             if (row.Floor is not null && values.TryGetValue(row.Floor, out var fl))
             {
@@ -125,7 +141,7 @@ public static class Budgets
                 ratio = $"{r:0.00}x of {F(fmed)} ({row.RatioBudget:0.0}x)";
             }
             rows.Add(o);
-            Console.WriteLine($"{row.Name + " (" + row.Unit + ")",-34} {F(min),8} {F(med),8} {F(row.Budget),8}  {(med <= row.Budget ? "yes" : "no"),6}  {ratio}");
+            Console.WriteLine($"{row.Name + " (" + row.Unit + ")",-34} {F(min),8} {F(med),8} {(row.Budget > 0 ? F(row.Budget) : "-"),8}  {within,6}  {ratio}");
         }
         json["rows"] = rows;
         File.WriteAllText(output, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
@@ -152,6 +168,7 @@ public static class Budgets
         foreach (var a in c.Args) psi.ArgumentList.Add(a);
         foreach (var a in new[] { "--report", report, "--data-dir", data, "--no-videos" }) psi.ArgumentList.Add(a);
         if (c.Uncapped) psi.Environment["FREIGHTLINE_UNCAPPED"] = "1";
+        if (c.ReloadEvery > 0) psi.Environment["FREIGHTLINE_RELOAD_EVERY"] = c.ReloadEvery.ToString(CultureInfo.InvariantCulture);
         Process p;
         try { p = Process.Start(psi)!; }
         catch (System.ComponentModel.Win32Exception)

@@ -15,6 +15,7 @@ public static class HeadlessHost
         var rt = session.Runtime;
         var driver = new HeadlessDriver(rt, FrameSeconds, session.Autopilot);
         var meter = new FrameMeter();
+        var compaction = new StartupCompaction();
         // Without --frames the loop runs until the game quits; a minute of play is a sensible cap.
         long frames = session.Options.Frames ?? 3600;
         for (long f = 0; f < frames && !rt.Device.QuitRequested && !session.StopRequested; f++)
@@ -22,7 +23,9 @@ public static class HeadlessHost
             meter.BeginFrame();
             var before = rt.ActiveScene;
             driver.Frame();
-            if (rt.ActiveScene != before) meter.SceneSwitched();
+            bool switched = rt.ActiveScene != before;
+            if (switched) meter.SceneSwitched();
+            compaction.AfterFrame(switched);
             meter.EndFrame();
         }
         return session.Finish(meter);

@@ -72,7 +72,14 @@ public static class WindowHost
         private readonly RaylibAudioOutput _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
+        private readonly StartupCompaction _compaction = new();
+        private long _drawnSinceSwitch;
         private int _appliedFrameRate = int.MinValue;
+        private int _pacedRate;
+        private readonly FramePacer _pacer = new();
+        private readonly AdaptiveRenderScale _renderScale = new();
+        private readonly ScaledView _view = new();
+        private bool _scaled;
         private bool _appliedVsync;
         private float _displayScale = 1f;
 
@@ -109,6 +116,7 @@ public static class WindowHost
             {
                 if (Raylib.WindowShouldClose() || _device.QuitRequested || _session.StopRequested) break;
                 meter.BeginFrame();
+                long frameStart = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
                 // in a window as headless; free play follows the clock.
@@ -124,6 +132,7 @@ public static class WindowHost
                 var before = _rt.ActiveScene;
                 if (before is not null) before.Ui.DisplayScale = _displayScale;
                 _session.Autopilot?.Feed(_rt);
+                if (ReloadEvery > 0 && frame > 0 && frame % ReloadEvery == 0) _rt.ReloadActive();
                 _rt.Tick(dt);
                 // A scene loaded during the frame has not been laid out yet, and none of its start
                 // steps has run: no track, no map's light. Its first frame to show is the next one;
@@ -134,7 +143,11 @@ public static class WindowHost
                     after.Ui.DisplayScale = _displayScale;
                     after.Ui.Layout(_rt.Input.ScreenSize);
                     loaded = before is not null;
-                    if (loaded) meter.SceneSwitched();
+                    if (loaded)
+                    {
+                        meter.SceneSwitched();
+                        _drawnSinceSwitch = _gpu.Frame + 1;
+                    }
                 }
 
                 if (loaded && shot is null) Raylib.PollInputEvents();
@@ -143,7 +156,19 @@ public static class WindowHost
                     Raylib.PollInputEvents();
                     Thread.Sleep(20);
                 }
-                else DrawFrame(width, height, shot);
+                else
+                {
+                    DrawFrame(width, height, shot);
+                    _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
+                    _pacer.Wait(_pacedRate);
+                }
+                _compaction.AfterFrame(loaded);
+                // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
+                if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
+                {
+                    _gpu.ReleaseNotUsedSince(_drawnSinceSwitch);
+                    _drawnSinceSwitch = 0;
+                }
                 meter.EndFrame();
             }
             // Without --frames the screenshot is of the frame the window closed on.
@@ -157,8 +182,20 @@ public static class WindowHost
 
         private void DrawFrame(int width, int height, string? screenshot)
         {
+            _gpu.BeginFrame();
+            var screen = new Vector2(width, height);
             // Reflections render into targets of their own, before the frame's target is bound.
-            if (_rt.ActiveScene is { } active) _scene.Prepare(active, new Vector2(width, height));
+            var active = _rt.ActiveScene;
+            if (active is not null) _scene.Prepare(active, screen);
+            // So does a view drawn smaller than the window.
+            _scaled = active?.MainCamera is not null && _renderScale.Scale < 1f;
+            if (_scaled)
+            {
+                var size = ScaledView.SizeFor(width, height, _renderScale.Scale);
+                _view.Begin(size);
+                _scene.Draw(active!, screen, size);
+                _view.End();
+            }
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(width, height);
             else
@@ -182,7 +219,8 @@ public static class WindowHost
                 return;
             }
             var screen = new Vector2(width, height);
-            _scene.Draw(scene, screen);
+            if (_scaled) _view.Present(width, height);
+            else _scene.Draw(scene, screen);
             _ui.Draw(scene, screen);
             if (_rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
         }
@@ -201,14 +239,19 @@ public static class WindowHost
 
         private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
 
+        /// <summary>Benchmarks reload the scene every this many frames to show what reloads leave behind.</summary>
+        private static readonly int ReloadEvery =
+            int.TryParse(Environment.GetEnvironmentVariable("FREIGHTLINE_RELOAD_EVERY"), out var n) && n > 0 ? n : 0;
+
         private void ApplyDevice()
         {
             // Benchmarks measure what a frame costs, not how long the cap waits.
-            int rate = Uncapped ? 0 : Math.Max(0, _device.TargetFrameRate);
-            if (rate != _appliedFrameRate)
+            // The cap is held by the pacer; Raylib's own only sleeps, which wakes late on a busy machine.
+            _pacedRate = Uncapped ? 0 : Math.Max(0, _device.TargetFrameRate);
+            if (_appliedFrameRate != 0)
             {
-                Raylib.SetTargetFPS(rate);
-                _appliedFrameRate = rate;
+                Raylib.SetTargetFPS(0);
+                _appliedFrameRate = 0;
             }
             if (_device.VerticalSync != _appliedVsync)
             {
@@ -243,6 +286,7 @@ public static class WindowHost
             _clicks?.Dispose();
             _audio.Dispose();
             _capture.Dispose();
+            _view.Dispose();
             _scene.Dispose();
             _fonts.Dispose();
             _gpu.Dispose();
