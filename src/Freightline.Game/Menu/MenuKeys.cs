@@ -6,7 +6,7 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The card menu from the keyboard: left and right choose a card, Enter plays or unlocks (or confirms
-/// the purchase), Escape closes the buy window or, with none open, quits the game.
+/// the purchase), Escape closes the buy window or the video panel or, with neither open, quits the game.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -15,18 +15,27 @@ public sealed class MenuKeys : Behaviour
     public Button? play;
     public Button? unlock;
     public Button? confirm;
+    public SceneObject? adPanel;
+    public Button? watch;
 
     public override void FrameStep()
     {
         if (!selection.IsAlive()) return;
         bool buying = selection.buyWindow.IsAlive() && selection.buyWindow.ActiveSelf;
+        bool offered = adPanel.IsAlive() && adPanel.ActiveSelf;
         if (Input.GetKeyDown(Key.Escape))
         {
             if (buying) selection.CloseBuyWindow();
+            else if (offered) adPanel!.SetActive(false);
             else if (utils.IsAlive()) utils.Exit();
             return;
         }
         bool enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        if (offered)
+        {
+            if (enter) Press(watch);
+            return;
+        }
         if (buying)
         {
             if (enter) Press(confirm);

@@ -134,23 +134,17 @@ public class RunSceneTests
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.RunScene);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
-        rt.Tick(1 / 60.0);
+        var driver = new HeadlessDriver(rt);
+        driver.Frame();
 
-        rt.Input.BeginFrame();
-        rt.Input.SetKey(Key.P, true);
-        rt.Tick(1 / 60.0);
+        driver.KeyDown(Key.P);
         Assert.True(train.paused);
-        rt.Input.BeginFrame();
-        rt.Input.SetKey(Key.P, false);
-        rt.Tick(1 / 60.0);
-        rt.Input.BeginFrame();
-        rt.Input.SetKey(Key.Escape, true);
-        rt.Tick(1 / 60.0);
+        driver.KeyUp(Key.P);
+        driver.KeyDown(Key.Escape);
         Assert.False(train.paused);
 
         device.HasFocus = false;
-        rt.Input.BeginFrame();
-        rt.Tick(1 / 60.0);
+        driver.Frame();
         Assert.True(train.paused);
         Assert.True(rt.ActiveScene.Find("Paused")!.ActiveSelf);
     }

@@ -296,6 +296,7 @@ public static class RunHud
             velocityBounce = 4 * scale,
             scaleAdd = 0.18f,
         });
+        if (VideoOffers.Wanted(s)) VideoOffers.BuildGameOver(s, screen, panel, train, utils);
         screen.SetActive(false);
         train.gameOverScreen = screen;
     }
