@@ -172,7 +172,7 @@ public static class RunScene
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
         // Off through the afternoon, twice as bright in the dead of night (the time of day sets it).
-        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 9f });
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 8f });
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
         glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);
