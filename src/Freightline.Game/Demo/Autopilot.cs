@@ -96,7 +96,7 @@ public sealed class Autopilot : IInputFeeder
     }
 
     /// <summary>Cars worth cashing in: a player banks a long chain before a crash can cost it.</summary>
-    private const int CashInAt = 6;
+    private const int CashInAt = 3;
 
     /// <summary>Taps the cash-in key, down one frame and up the next, once the chain is long.</summary>
     private static void CashInWhenLong(InputState input, Train train)

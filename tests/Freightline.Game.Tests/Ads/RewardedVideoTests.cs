@@ -66,7 +66,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_video_logs_the_warning_and_pays_nothing_though_its_stamp_stays()
+    public void A_failed_video_logs_the_warning_says_so_on_screen_and_pays_nothing_though_its_stamp_stays()
     {
         var v = new VideoScene(GameSetup.RunScene, DiskStore(), result: VideoResult.Failed);
         LoseRun(v, 50);
@@ -76,6 +76,10 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Contains(v.Runtime.Log.Recent, l => l.EndsWith(RewardedVideo.FailedLine, StringComparison.Ordinal));
         Assert.False(v.Shown(VideoOffers.CompletedWindowName));
         Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon), new KeyValueStore(_dir).GetString(StoredProgress.LastAdDate));
+        Assert.True(v.Shown(VideoOffers.FailedName));
+        Assert.Equal(VideoFailureNotice.FailedText, v.Find(VideoOffers.FailedName)!.GetComponentInChildren<TextLabel>()!.Text);
+        v.Driver.Seconds(6);
+        Assert.False(v.Shown(VideoOffers.FailedName));
     }
 
     [Fact]
