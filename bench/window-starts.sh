@@ -70,8 +70,10 @@ lane() {
       --frames "$count" --autopilot --data-dir "$dir/data" --report "$dir/report.json" "$@")
     echo "${args[*]}" >"$dir/args"
     local start=$SECONDS
+    # A software-rendered 1080p frame on a machine this busy can take a third of a second, so the
+    # limit that tells a hang from a slow run grows with the frames asked for.
     (cd "$dir" && DISPLAY=":$display" DOTNET_DbgEnableMiniDump=1 DOTNET_DbgMiniDumpName="$dir/dotnet-dump.%p" \
-      timeout 300 "$exe" "${args[@]}" >"$dir/out.log" 2>"$dir/err.log")
+      timeout $((120 + count)) "$exe" "${args[@]}" >"$dir/out.log" 2>"$dir/err.log")
     local rc=$? verdict=ok
     if [ $rc -eq 124 ]; then verdict=timeout
     elif [ $rc -ge 128 ]; then verdict=signal

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Freightline.Engine.Platform;
 
 namespace Freightline.Desktop;
 
@@ -32,6 +33,12 @@ public sealed record CommandLine
     public bool NoBosses { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>No rewarded videos anywhere this run (--no-videos).</summary>
+    public bool NoVideos { get; init; }
+
+    /// <summary>How every video ends, at once, without the reel (--video-result); headless and the autopilot default to finished.</summary>
+    public VideoResult? VideoResult { get; init; }
+
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
     public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
 
@@ -41,6 +48,7 @@ public sealed record CommandLine
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
+                           [--no-videos] [--video-result failed|skipped|finished]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -56,6 +64,8 @@ public sealed record CommandLine
           --clock HH:MM      set the device clock to this time of day (lights the run for it)
           --fps              show the frame-rate label (F3 switches it)
           --no-bosses        keep the boss trucks out (for measuring their cost)
+          --no-videos        offer no rewarded videos
+          --video-result R   every video ends at once with R: failed, skipped or finished
           --list-maps        print the map names, one a line, and exit
           --help             show this text
         """;
@@ -106,6 +116,8 @@ public sealed record CommandLine
                 case "--fps": c = c with { Fps = true }; break;
                 case "--no-bosses": c = c with { NoBosses = true }; break;
                 case "--list-maps": c = c with { ListMaps = true }; break;
+                case "--no-videos": c = c with { NoVideos = true }; break;
+                case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }
@@ -119,6 +131,20 @@ public sealed record CommandLine
     {
         if (text is null) return null;
         return TimeSpan.TryParseExact(text, ["hh\\:mm", "h\\:mm"], CultureInfo.InvariantCulture, out var t) && t < TimeSpan.FromDays(1) ? t : null;
+    }
+
+    internal static VideoResult? ResultValue(string? text) => text switch
+    {
+        "failed" => Engine.Platform.VideoResult.Failed,
+        "skipped" => Engine.Platform.VideoResult.Skipped,
+        "finished" => Engine.Platform.VideoResult.Finished,
+        _ => null,
+    };
+
+    private static VideoResult? FailResult(ref string? error)
+    {
+        error ??= "--video-result needs failed, skipped or finished";
+        return null;
     }
 
     private static TimeSpan? FailClock(ref string? error)

@@ -1,3 +1,4 @@
+using Freightline.Desktop.Ads;
 using Freightline.Desktop.TestCard;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
@@ -20,7 +21,21 @@ public sealed class GameSession
         DataDir = dataDir;
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
         if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
+        Runtime.Ads = CreateVideoService(options, Runtime);
         RegisterScenes(Runtime);
+    }
+
+    /// <summary>
+    /// The reel in a window; a service that ends every video at once for headless runs, the autopilot and
+    /// a chosen --video-result, so scripted runs stay fast and repeat exactly.
+    /// </summary>
+    private static IRewardedVideoService CreateVideoService(CommandLine options, GameRuntime runtime)
+    {
+        var store = runtime.Store;
+        bool Enabled() => !options.NoVideos && StoredProgress.VideosOn(store);
+        if (options.Headless || options.Autopilot || options.VideoResult is not null)
+            return new InstantVideoService(Enabled) { Result = options.VideoResult ?? VideoResult.Finished };
+        return new DesktopVideoService(runtime, Enabled);
     }
 
     /// <summary>The names of the scenes the program can start in, in build order.</summary>

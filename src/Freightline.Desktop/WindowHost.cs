@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Freightline.Desktop.Ads;
 using Freightline.Desktop.Audio;
 using Freightline.Desktop.Platform;
 using Freightline.Desktop.Rendering;
@@ -73,6 +74,7 @@ public static class WindowHost
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
         private readonly RaylibAudioOutput _audio;
+        private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
         private int _appliedFrameRate = int.MinValue;
         private bool _appliedVsync;
@@ -87,6 +89,7 @@ public static class WindowHost
             _fonts = new FontLibrary(session.Log);
             _scene = new SceneRenderer(_gpu, session.Log);
             _ui = new UiRenderer(_gpu, _fonts);
+            _reel = new ReelRenderer(_gpu, _fonts);
             _audio = RaylibAudioOutput.Open(session.Log);
             _rt.Audio = _audio;
             // The volumes were applied to the silent output the game started with.
@@ -189,6 +192,7 @@ public static class WindowHost
             var screen = new Vector2(width, height);
             _scene.Draw(scene, screen);
             _ui.Draw(scene, screen);
+            if (_rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
         }
 
         /// <summary>

@@ -32,6 +32,9 @@ public sealed class RunStats
     public int HazardsMet;
     public int CashIns;
 
+    /// <summary>Rewarded videos watched to the end.</summary>
+    public int VideosWatched;
+
     /// <summary>A snapshot, for a report that adjusts what it shows without touching the live counters.</summary>
     public RunStats Copy() => (RunStats)MemberwiseClone();
 

@@ -27,6 +27,8 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--clock", "-1:00")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--video-result")]
+    [InlineData("--video-result", "watched")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -36,9 +38,9 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [Fact]
     public void Good_arguments_parse_into_options()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps", "--no-bosses" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps", "--no-bosses", "--no-videos", "--video-result", "failed" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true, NoBosses = true }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true, NoBosses = true, NoVideos = true, VideoResult = Freightline.Engine.Platform.VideoResult.Failed }, c);
     }
 
     [Theory]
@@ -78,7 +80,7 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
         foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
-                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "bossShots", "hazardsMet", "cashIns", "errors" })
+                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "bossShots", "hazardsMet", "cashIns", "videosWatched", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
     }
 

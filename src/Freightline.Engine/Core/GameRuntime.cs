@@ -47,7 +47,10 @@ public sealed class GameRuntime
     /// <summary>The player's music and effects volumes.</summary>
     public AudioMix Mix { get; }
 
-    /// <summary>Advertising service; the backend or a test sets it.</summary>
+    /// <summary>
+    /// Advertising service; the backend or a test sets it. It hears of every frame before the scene does,
+    /// and while it shows a video the scene is paused: no steps run and game time stands still.
+    /// </summary>
     public IRewardedVideoService? Ads { get; set; }
 
     /// <summary>The scene being played; null before the first load.</summary>
@@ -127,6 +130,16 @@ public sealed class GameRuntime
     /// <summary>One frame of the loop, <paramref name="frameSeconds"/> long. Input must already be sampled.</summary>
     public void Tick(double frameSeconds)
     {
+        if (Ads is { } ads)
+        {
+            ads.Frame(frameSeconds, Input);
+            if (ads.Showing)
+            {
+                Audio.Update();
+                FrameEnded?.Invoke();
+                return;
+            }
+        }
         int steps = Time.BeginFrame(frameSeconds);
         var scene = ActiveScene;
         if (scene is not null)

@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Ads;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -11,7 +12,8 @@ namespace Freightline.Game.Demo;
 /// <summary>
 /// Steers like a fair player, through the same keys a player presses: it picks the lane ahead that
 /// avoids obstacles and passes pickups, and holds A or D until the heading points there. After a loss
-/// it presses the continue button once, as a player would. On the effects stage it plays the effects.
+/// it presses the continue button once, as a player would, and after a later loss the double-points
+/// video, where one is offered. On the effects stage it plays the effects.
 /// </summary>
 public sealed class Autopilot : IInputFeeder
 {
@@ -94,7 +96,7 @@ public sealed class Autopilot : IInputFeeder
     }
 
     /// <summary>Cars worth cashing in: a player banks a long chain before a crash can cost it.</summary>
-    private const int CashInAt = 6;
+    private const int CashInAt = 3;
 
     /// <summary>Taps the cash-in key, down one frame and up the next, once the chain is long.</summary>
     private static void CashInWhenLong(InputState input, Train train, Key cashIn)
@@ -239,12 +241,14 @@ public sealed class Autopilot : IInputFeeder
     {
         float now = runtime.Time.Now;
         if (_lostSince < 0) _lostSince = now;
-        if (now - _lostSince < 1.5f || !train.toDestroyOnRevive.IsAlive()) return;
+        if (now - _lostSince < 1.5f) return;
+        // Continue once; after that, the double-points video where one is offered.
+        string method = train.toDestroyOnRevive.IsAlive() ? nameof(Train.Revive) : nameof(AdDoublePoints.ShowAd);
         var all = scene.AllComponents;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is not Button b || !b.IsActiveAndEnabled || b.Method != nameof(Train.Revive)) continue;
+            if (c is not Button b || !b.IsActiveAndEnabled || b.Method != method || b.Object.IsDestroyPending) continue;
             var rect = b.GetComponent<UiRect>();
             if (rect is null) continue;
             var (min, size) = rect.PixelBox;

@@ -20,17 +20,10 @@ public class CannonBox : Behaviour
     public AudioSource? source;
     public AudioClip? hit;
 
-    /// <summary>Seconds after which a box is taken away wherever it is: one thrown clear over the train.</summary>
-    public float lifetime = 20;
-
-    private float _bornAt;
-
-    public override void Start() => _bornAt = Time.Now;
-
+    // By distance, not by time: a box must still be there when a paused run goes on.
     public override void FrameStep()
     {
-        bool behind = train.IsAlive() && train.Transform.Position.Z - Transform.Position.Z > LeftBehind;
-        if (!behind && Time.Now - _bornAt < lifetime) return;
+        if (!train.IsAlive() || train.Transform.Position.Z - Transform.Position.Z <= LeftBehind) return;
         // A slowing box taken away unseen must not slow the train on its way out.
         if (GetComponent<SlowingBox>() is { } slowing) slowing.disabled = true;
         Destroy(Object);

@@ -32,9 +32,6 @@ public static class GameSettings
 
     public const string ShowFrameRate = "show_fps";
 
-    /// <summary>Rewarded-video offers: 1 on (the default), 0 off. The video service asks it at every check.</summary>
-    public const string Videos = "videos";
-
     /// <summary>The 3D view's resolution at low quality, as a share of the window's.</summary>
     public const float LowRenderScale = 0.6f;
 
@@ -56,7 +53,7 @@ public static class GameSettings
     /// <summary>The steps the interface scale goes through: auto, then 75 % to 150 % by 25.</summary>
     public static readonly int[] InterfaceScaleSteps = { InterfaceScaleAuto, 75, 100, 125, 150 };
 
-    private static int FlagDefault(string key) => key is StoredProgress.Reflections or Videos ? 1 : 0;
+    private static int FlagDefault(string key) => key is StoredProgress.Reflections or StoredProgress.Videos ? 1 : 0;
 
     private static int Ranged(KeyValueStore store, string key, int fallback, int min, int max)
     {

@@ -319,7 +319,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.Reflections => StoredProgress.Reflections,
         SettingsItem.Fullscreen => GameSettings.Fullscreen,
         SettingsItem.ShowFrameRate => GameSettings.ShowFrameRate,
-        SettingsItem.Videos => GameSettings.Videos,
+        SettingsItem.Videos => StoredProgress.Videos,
         _ => null,
     };
 

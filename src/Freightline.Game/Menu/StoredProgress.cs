@@ -41,6 +41,18 @@ public static class StoredProgress
 
     public static bool ReflectionsOn(KeyValueStore store) => store.GetInt(Reflections, 1) != 0;
 
+    /// <summary>Rewarded videos offered: 1 on (the default), 0 off, and then no offer shows anywhere.</summary>
+    public const string Videos = "videos";
+
+    public static bool VideosOn(KeyValueStore store) => store.GetInt(Videos, 1) != 0;
+
+    /// <summary>The name the game gives the video service to identify itself.</summary>
+    public const string VideoGameId = "video_game_id";
+
+    public const string VideoGameIdDefault = "freightline-desktop";
+
+    public static string VideoGameIdOf(KeyValueStore store) => store.GetString(VideoGameId, VideoGameIdDefault);
+
     /// <summary>Local date and time of the last rewarded video, as <see cref="FormatAdStamp"/> writes it.</summary>
     public const string LastAdDate = "lastAdDate";
 
@@ -95,6 +107,9 @@ public static class StoredProgress
     /// <summary>Reads a stamp back; text that does not parse is the earliest time.</summary>
     public static DateTime ParseAdStamp(string? text) =>
         DateTime.TryParse(text, StampCulture, DateTimeStyles.None, out var value) ? value : DateTime.MinValue;
+
+    /// <summary>Stamps "now" as the time of the last rewarded video.</summary>
+    public static void StampAd(KeyValueStore store, DateTime localNow) => store.SetString(LastAdDate, FormatAdStamp(localNow));
 
     public static DateTime LastAdTime(KeyValueStore store) => ParseAdStamp(store.GetString(LastAdDate, EarliestAdStamp));
 }

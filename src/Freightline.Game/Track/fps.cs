@@ -10,6 +10,12 @@ namespace Freightline.Game.Track;
 public class fps : Behaviour
 #pragma warning restore CS8981
 {
+    /// <summary>
+    /// A sixtieth of a second is a hair over 1/60 in single precision, so a steady 60 would read 59;
+    /// this much is added before the rate is truncated, far less than a whole frame a second.
+    /// </summary>
+    public const float RoundingSlack = 1e-3f;
+
     public float timer;
     public float refresh;
     public float avgFramerate;
@@ -23,7 +29,7 @@ public class fps : Behaviour
         float dt = Time.SmoothFrameLength;
         if (timer <= 0) timer = refresh;
         else timer -= dt;
-        if (timer <= 0) avgFramerate = MathF.Truncate(1 / dt);
+        if (timer <= 0) avgFramerate = MathF.Truncate(1 / dt + RoundingSlack);
         if (m_Text.IsAlive()) m_Text.Text = string.Format(CultureInfo.InvariantCulture, display, avgFramerate);
     }
 }

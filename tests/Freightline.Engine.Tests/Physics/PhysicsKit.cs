@@ -14,10 +14,7 @@ internal static class PhysicsKit
         return (runtime, runtime.CreateScene("physics"));
     }
 
-    public static void Steps(this GameRuntime runtime, int count)
-    {
-        for (int i = 0; i < count; i++) runtime.Tick(Dt);
-    }
+    public static void Steps(this GameRuntime runtime, int count) => new HeadlessDriver(runtime, Dt).Frames(count);
 
     public static SceneObject Box(this Scene scene, string name, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
     {

@@ -19,8 +19,5 @@ internal sealed class BareScene
 
     public static BareScene Build(Action<Scene> build, int seed = 3) => new(build, seed);
 
-    public void Frames(int count = 1, double frame = Frame)
-    {
-        for (int i = 0; i < count; i++) Runtime.Tick(frame);
-    }
+    public void Frames(int count = 1, double frame = Frame) => new HeadlessDriver(Runtime, frame).Frames(count);
 }

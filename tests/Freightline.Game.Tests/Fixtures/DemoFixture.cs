@@ -37,27 +37,15 @@ internal sealed class DemoFixture
     public static DemoFixture Open(bool soundOn = true, bool soundDevice = true) => new(soundOn, soundDevice);
 
     /// <summary>Steps frames; keys held stay held.</summary>
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Tick(FrameLength);
-        }
-    }
+    public void Frames(int count) => Driver.Frames(count);
+
+    // Made afresh each time, so a test that changes the frame length gets it at once.
+    private HeadlessDriver Driver => new(Runtime, FrameLength);
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / FrameLength - 1e-6));
 
-    /// <summary>One frame with the key down, then it goes up again (not yet stepped).</summary>
-    public void Press(Key key)
-    {
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, true);
-        Runtime.Tick(FrameLength);
-        Runtime.Input.BeginFrame();
-        Runtime.Input.SetKey(key, false);
-        Runtime.Tick(FrameLength);
-    }
+    /// <summary>One frame with the key down, then one with it up again.</summary>
+    public void Press(Key key) => Driver.Press(key);
 
     public void Hold(Key key, bool held) => Runtime.Input.SetKey(key, held);
 
@@ -65,12 +53,7 @@ internal sealed class DemoFixture
     public void Tap(SceneObject widget)
     {
         var (min, size) = widget.GetComponent<UiRect>()!.PixelBox;
-        foreach (bool held in new[] { true, false })
-        {
-            Runtime.Input.BeginFrame();
-            Runtime.Input.SetPointer(held, min + size / 2);
-            Runtime.Tick(FrameLength);
-        }
+        Driver.Tap(min + size / 2);
     }
 
     public SceneObject Named(string name) => Scene.Objects.Single(o => o.Name == name && o.ActiveInHierarchy);

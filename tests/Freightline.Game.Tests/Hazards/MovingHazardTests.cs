@@ -16,10 +16,7 @@ public class MovingHazardTests
         return (bare.Runtime, bare.Scene);
     }
 
-    private static void Frames(GameRuntime rt, int count)
-    {
-        for (int i = 0; i < count; i++) rt.Tick(Frame);
-    }
+    private static void Frames(GameRuntime rt, int count) => new HeadlessDriver(rt, Frame).Frames(count);
 
     /// <summary>A floating body whose every hop shows as a jump in its velocity (force 50 × 0.02 s on mass 1: one unit a second).</summary>
     private static (GameRuntime Runtime, Rigidbody Body) Hopper(float cooldown)

@@ -25,7 +25,7 @@ public sealed class SettingsTests : IDisposable
         { GameSettings.Fullscreen, 0, 1 },
         { GameSettings.InterfaceScale, GameSettings.InterfaceScaleAuto, 125 },
         { GameSettings.ShowFrameRate, 0, 1 },
-        { GameSettings.Videos, 1, 0 },
+        { StoredProgress.Videos, 1, 0 },
     };
 
     private static int Read(KeyValueStore store, string key) => key switch

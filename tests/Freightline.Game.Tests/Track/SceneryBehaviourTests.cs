@@ -105,6 +105,8 @@ public class SceneryBehaviourTests
     [Theory]
     [InlineData(0f, 0.016f, "62 FPS")]
     [InlineData(0f, 0.05f, "20 FPS")]
+    [InlineData(0f, 1f / 60, "60 FPS")]
+    [InlineData(0f, 0.0175f, "57 FPS")]
     public void The_frame_rate_label_shows_whole_frames_a_second(float refresh, float frame, string shown)
     {
         TextLabel label = null!;
@@ -136,8 +138,8 @@ public class SceneryBehaviourTests
             rt.Tick(1 / 60.0);
             if (counter.timer <= 0) readings++;
         }
-        // A steady 60 a second is 59.99… in single precision, and the read-out truncates.
-        Assert.InRange(counter.avgFramerate, 59, 60);
+        // A steady sixtieth is 59.99999… a second in single precision: it still reads 60.
+        Assert.Equal(60, counter.avgFramerate);
         // One read-out a second plus a frame.
         Assert.InRange(readings, 9, 10);
         Assert.Equal(counter.avgFramerate.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);

@@ -75,6 +75,13 @@ public static class MenuScene
 
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
+        if (VideoOffers.Wanted(s))
+        {
+            var (adPanel, watch) = VideoOffers.BuildMenu(s, root, utils);
+            var keys = cards.Panel.GetComponent<MenuKeys>()!;
+            keys.adPanel = adPanel;
+            keys.watch = watch;
+        }
         ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
         settings.panel!.Transform.SetAsLastSibling();
 

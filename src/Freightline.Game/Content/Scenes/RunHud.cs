@@ -210,10 +210,10 @@ public static class RunHud
         s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });
     }
 
-    /// <summary>The level banner: large and central, invisible until a level is shown, then fading out.</summary>
+    /// <summary>The level banner: large, just above the locomotive, invisible until a level is shown, then fading out.</summary>
     private static LevelDisplay BuildLevelBanner(Scene s, Transform root)
     {
-        var banner = UiKit.Box(s, LevelBannerName, root, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(600, 110));
+        var banner = UiKit.Box(s, LevelBannerName, root, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(600, 110));
         var label = UiKit.Text(banner, "", 84, UiKit.Gold.WithAlpha(0));
         label.ShadowColor = new Color(0.1f, 0.05f, 0, 0.7f);
         return banner.AddComponent(new LevelDisplay());
@@ -301,6 +301,7 @@ public static class RunHud
             velocityBounce = 4 * scale,
             scaleAdd = 0.18f,
         });
+        if (VideoOffers.Wanted(s)) VideoOffers.BuildGameOver(s, screen, panel, train, utils);
         screen.SetActive(false);
         train.gameOverScreen = screen;
     }

@@ -104,7 +104,7 @@ public static class RunScene
         var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = MapArt.For(GameMaps.Default).Ground, Material = RunTemplates.Painted });
         skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 
-        var cam = s.CreateObject("Main Camera", rig.Transform);
+        var cam = s.CreateObject(Camera.MainCameraName, rig.Transform);
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
@@ -172,7 +172,7 @@ public static class RunScene
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
         // Off through the afternoon, twice as bright in the dead of night (the time of day sets it).
-        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 9f });
+        lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 8f });
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
         glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);

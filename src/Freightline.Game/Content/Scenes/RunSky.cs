@@ -76,7 +76,7 @@ public static class RunSky
 
         // After the camera rig, so the probe follows the camera of this frame, not the last.
         var mirror = s.CreateObject("Ground reflection");
-        var probe = mirror.AddComponent(new ReflectionProbe { Texture = MapArt.GroundMirror, ResolutionScale = 0.25f, RefreshInterval = 2 });
+        var probe = mirror.AddComponent(new ReflectionProbe { Texture = MapArt.GroundMirror, ResolutionScale = 0.25f, RefreshInterval = 3 });
         mirror.AddComponent(new RealtimeReflection());
         mirror.AddComponent(new ReflectionSetting { probe = probe });
     }

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Freightline.Engine.Core;
+using Freightline.Engine.UI;
+using Freightline.Game.Run;
+
+namespace Freightline.Game.Ads;
+
+/// <summary>The reward notice of the completion window: how many points the video added.</summary>
+public sealed class DoubledCoinsNotification : Behaviour
+{
+    public Train? train;
+
+    public override void OnEnable()
+    {
+        if (GetComponent<TextLabel>() is not { } label || !train.IsAlive()) return;
+        label.Text = "You got awarded\n" + train.points.ToString(CultureInfo.InvariantCulture) + " extra points!";
+    }
+}
