@@ -104,7 +104,7 @@ public static class RunScene
         var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = MapArt.For(GameMaps.Default).Ground, Material = RunTemplates.Painted });
         skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 
-        var cam = s.CreateObject("Main Camera", rig.Transform);
+        var cam = s.CreateObject(Camera.MainCameraName, rig.Transform);
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
