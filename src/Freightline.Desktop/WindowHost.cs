@@ -5,6 +5,8 @@ using Freightline.Desktop.Audio;
 using Freightline.Desktop.Platform;
 using Freightline.Desktop.Rendering;
 using Freightline.Engine.Core;
+using Freightline.Game;
+using Freightline.Game.Menu;
 using Raylib_cs;
 
 namespace Freightline.Desktop;
@@ -30,7 +32,9 @@ public static class WindowHost
         using (var display = DisplayProbe.Open(out var why) ?? throw new StartupException(NoWindow(why)))
         {
             var flags = ConfigFlags.ResizableWindow;
-            if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+            // Anti-aliasing is chosen as the window is made: a change of quality to high takes it at the next start.
+            if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1" || GameSettings.QualityLevel(session.Runtime.Store) == GameSettings.QualityHigh)
+                flags |= ConfigFlags.Msaa4xHint;
             if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             RaylibLog.OpenWindow(options.Width, options.Height, "Freightline", GiveUp);
@@ -88,6 +92,8 @@ public static class WindowHost
             _reel = new ReelRenderer(_gpu, _fonts);
             _audio = RaylibAudioOutput.Open(session.Log);
             _rt.Audio = _audio;
+            // The volumes were applied to the silent output the game started with.
+            SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
         }
 
@@ -97,7 +103,10 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             FitHighDensityDisplay(options);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (!options.SizeGiven) RestorePlacement();
+            var display = DisplayOptions.Of(_rt);
+            if (options.Fullscreen) display.Fullscreen = true;
+            ApplyFullscreen(display);
             _session.Start();
 
             var meter = new FrameMeter();
@@ -148,6 +157,8 @@ public static class WindowHost
             // Without --frames the screenshot is of the frame the window closed on.
             if (options.Screenshot is not null && options.Frames is null)
                 DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Screenshot);
+            // A scripted or sized run is a measurement, not the player's window: it leaves the memory alone.
+            if (!scripted && !options.SizeGiven) RememberPlacement();
 
             return _session.Finish(meter);
         }
@@ -190,8 +201,15 @@ public static class WindowHost
         /// </summary>
         private string? HotKeys()
         {
-            var keys = WindowKeys.Take(_rt.Input);
-            if (keys.HasFlag(WindowKeys.Actions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            var keys = WindowKeys.Take(_rt.Input, KeyBindings.Get(_rt.Store, KeyBindings.Action.Screenshot));
+            var display = DisplayOptions.Of(_rt);
+            if (keys.HasFlag(WindowKeys.Actions.Fullscreen))
+            {
+                // The quick switch and the settings row are one stored setting.
+                display.Fullscreen = !display.Fullscreen;
+                GameSettings.SetFlag(_rt.Store, GameSettings.Fullscreen, display.Fullscreen);
+            }
+            ApplyFullscreen(display);
             if (!keys.HasFlag(WindowKeys.Actions.Screenshot)) return null;
             return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }
@@ -215,6 +233,40 @@ public static class WindowHost
             }
             _device.SetFocus(Raylib.IsWindowFocused());
             _device.IsMinimised = Raylib.IsWindowMinimized();
+        }
+
+        private static void ApplyFullscreen(DisplayOptions display)
+        {
+            bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (now != display.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+
+        private void RestorePlacement()
+        {
+            if (WindowPlacement.Load(_rt.Store) is not { } saved) return;
+            var displays = new List<WindowPlacement.Display>();
+            for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+            {
+                var at = Raylib.GetMonitorPosition(m);
+                displays.Add(new WindowPlacement.Display((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+            }
+            var fitted = saved.ClampTo(displays, MinWidth, MinHeight);
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+            if (fitted.Maximised) Raylib.MaximizeWindow();
+        }
+
+        private void RememberPlacement()
+        {
+            // Fullscreen covers the size the player chose; keep that one for the window it comes back to.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+            var at = Raylib.GetWindowPosition();
+            bool maximised = Raylib.IsWindowMaximized();
+            var previous = WindowPlacement.Load(_rt.Store);
+            var placement = maximised && previous is { } p
+                ? p with { Maximised = true }
+                : new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), maximised);
+            placement.Save(_rt.Store);
         }
 
         /// <summary>
