@@ -73,6 +73,7 @@ public static class WindowHost
         private readonly SceneRenderer _scene;
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
+        private readonly ScaledView _scaled = new();
         private readonly RaylibAudioOutput _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
@@ -166,13 +167,14 @@ public static class WindowHost
         private void DrawFrame(int width, int height, string? screenshot)
         {
             // Reflections render into targets of their own, before the frame's target is bound.
-            if (_rt.ActiveScene is { } active) _scene.Prepare(active, new Vector2(width, height));
+            var view = ScaledView.SizeFor(new Vector2(width, height), DisplayOptions.Of(_rt).RenderScale);
+            if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
-            if (screenshot is null) DrawScene(width, height);
+            if (screenshot is null) DrawScene(width, height, view, capturing: false);
             else
             {
                 _capture.Begin(width, height);
-                DrawScene(width, height);
+                DrawScene(width, height, view, capturing: true);
                 if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
                 else _session.Log.Error($"could not write the screenshot to {screenshot}");
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -181,7 +183,7 @@ public static class WindowHost
             Raylib.EndDrawing();
         }
 
-        private void DrawScene(int width, int height)
+        private void DrawScene(int width, int height, Vector2 view, bool capturing)
         {
             var scene = _rt.ActiveScene;
             if (scene is null)
@@ -190,7 +192,15 @@ public static class WindowHost
                 return;
             }
             var screen = new Vector2(width, height);
-            _scene.Draw(scene, screen);
+            if (view == screen) _scene.Draw(scene, screen);
+            else
+            {
+                _scaled.Begin(view);
+                _scene.Draw(scene, view);
+                _scaled.End();
+                if (capturing) _capture.Rebind();
+                _scaled.Present(screen);
+            }
             _ui.Draw(scene, screen);
             if (_rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
         }
@@ -292,6 +302,7 @@ public static class WindowHost
             _clicks?.Dispose();
             _audio.Dispose();
             _capture.Dispose();
+            _scaled.Dispose();
             _scene.Dispose();
             _fonts.Dispose();
             _gpu.Dispose();

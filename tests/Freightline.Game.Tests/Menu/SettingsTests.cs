@@ -100,6 +100,7 @@ public sealed class SettingsTests : IDisposable
         var hand = PlayerHand.InRun(144, store: store);
         var guide = hand.Scene.Objects.First(o => o.Name == "Guide").GetComponentInChildren<Engine.UI.TextLabel>()!;
         Assert.Contains("Steer with J and D", guide.Text);
+        Assert.Contains(hand.Scene.FindComponents<KeyHintLabel>(), h => h.label!.Text == "press C");
 
         hand.KeyDown(Key.A);
         hand.Seconds(0.3);

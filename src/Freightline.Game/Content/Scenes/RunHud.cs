@@ -137,7 +137,7 @@ public static class RunHud
         return (pause, sound);
     }
 
-    public const string GuideText = "Steer with {SteerLeft} and {SteerRight} or the arrow keys,\nthe gamepad's stick, or hold the mouse on either side";
+    public const string GuideText = "Steer with {SteerLeft} and {SteerRight} or the arrows,\nthe pad's stick or the mouse";
 
     private static void BuildGuide(Scene s, Transform root, Train train)
     {
@@ -204,7 +204,9 @@ public static class RunHud
         var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 9), new Vector2(210, 40));
         UiKit.Text(caption, "CASH IN", 30, UiKit.Ink).Shadow = false;
         var hint = UiKit.Box(s, "Key", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 22));
-        UiKit.Text(hint, "press C", 18, UiKit.Ink.WithAlpha(0.75f)).Shadow = false;
+        var hintLabel = UiKit.Text(hint, "", 18, UiKit.Ink.WithAlpha(0.75f));
+        hintLabel.Shadow = false;
+        hint.AddComponent(new KeyHintLabel { label = hintLabel, template = "press {CashIn}" });
         var worthBox = UiKit.Box(s, "Worth", button.Transform, new Vector2(1, 1), new Vector2(30, 14), new Vector2(84, 40));
         var worth = UiKit.Text(worthBox, "", 30, UiKit.Gold);
         s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });
