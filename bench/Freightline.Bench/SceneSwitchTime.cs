@@ -76,12 +76,5 @@ public static class SceneSwitchTime
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    private static void Frames(GameRuntime rt, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            rt.Input.BeginFrame();
-            rt.Tick(1 / 60.0);
-        }
-    }
+    private static void Frames(GameRuntime rt, int count) => new HeadlessDriver(rt).Frames(count);
 }

@@ -47,6 +47,7 @@ public static class GameSetup
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         Prepared = Task.WhenAll(sounds, art);
+        SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
         runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);

@@ -4,18 +4,17 @@ using Raylib_cs;
 namespace Freightline.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view drawn into an off-screen target smaller than the window, then stretched over the whole
-/// window (filtered) before the interface is drawn on top at full resolution.
+/// The 3D view drawn at a share of the window's resolution and stretched over it, for machines that
+/// cannot keep up at full size. The interface is drawn afterwards at full size, so text stays crisp.
 /// </summary>
 internal sealed class ScaledView : IDisposable
 {
     private RenderTexture2D _target;
 
-    /// <summary>The size of the target the view draws into for this window and scale.</summary>
-    public static Vector2 SizeFor(int width, int height, float scale) =>
-        new(Math.Max(16, (int)MathF.Round(width * scale)), Math.Max(16, (int)MathF.Round(height * scale)));
+    /// <summary>The size the 3D view is drawn at for a window of <paramref name="screen"/> and this scale.</summary>
+    public static Vector2 SizeFor(Vector2 screen, float scale) =>
+        scale >= 1f ? screen : new Vector2(MathF.Max(16, MathF.Round(screen.X * scale)), MathF.Max(16, MathF.Round(screen.Y * scale)));
 
-    /// <summary>Binds a target of <paramref name="size"/>; call before the frame's own target is bound.</summary>
     public void Begin(Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
@@ -28,17 +27,13 @@ internal sealed class ScaledView : IDisposable
         Raylib.BeginTextureMode(_target);
     }
 
+    /// <summary>Ends the small view; the caller binds its own target again before <see cref="Present"/>.</summary>
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Covers the window with the view. Blending is off: see-through things left partial alpha in the target.</summary>
-    public void Present(int width, int height)
+    public void Present(Vector2 screen)
     {
         var t = _target.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screen.X, screen.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     public void Dispose()

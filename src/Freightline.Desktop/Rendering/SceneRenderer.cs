@@ -62,8 +62,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _eye;
     private long _frame;
     private Vector2 _screen;
-    // Reflections are looked up by the fragment's pixel, which counts in the bound target's pixels.
-    private Vector2 _target;
     private Scene? _prepared;
     private Scene? _current;
 
@@ -166,14 +164,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RenderProbes(camera);
     }
 
-    /// <summary>
-    /// Draws the view for a window of <paramref name="screen"/> pixels into the bound target, which is
-    /// <paramref name="target"/> pixels when the view is drawn smaller than the window.
-    /// </summary>
-    public void Draw(Scene scene, Vector2 screen, Vector2 target = default)
+    public void Draw(Scene scene, Vector2 screen)
     {
         if (!ReferenceEquals(_prepared, scene) || _screen != screen) Prepare(scene, screen);
-        _target = target == default ? screen : target;
         _prepared = null;
         var camera = scene.MainCamera;
         Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : camera.BackgroundColor.ToRaylib());
@@ -400,11 +393,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             && t.RenderedFrame >= _sceneStartFrame && _frame - t.RenderedFrame <= StaleReflectionFrames)
         {
             material.Maps[1].Texture = t.Target.Texture;
-            lit.SetReflection(m.Reflectivity, t.Plane, _target);
+            lit.SetReflection(m.Reflectivity, t.Plane, _screen);
             return;
         }
         material.Maps[1].Texture = _white;
-        lit.SetReflection(0, default, _target);
+        lit.SetReflection(0, default, _screen);
     }
 
     /// <summary>Renders each requested probe in its turn: at most one a frame when they share an interval.</summary>

@@ -34,7 +34,7 @@ public static class TestCardScene
         Measured(scene);
         scene.Render.FogFollowsCamera = true;
 
-        var cam = scene.CreateObject("Main Camera");
+        var cam = scene.CreateObject(Camera.MainCameraName);
         cam.Tag = Tags.MainCamera;
         cam.Transform.Position = new Vector3(0, 3.2f, -9f);
         cam.Transform.LookAt(new Vector3(0, 1.2f, 6f));

@@ -10,6 +10,9 @@ namespace Freightline.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The name scene builders give the object of the camera they tag <see cref="Tags.MainCamera"/>.</summary>
+    public const string MainCameraName = "Main Camera";
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     /// <summary>Nothing nearer than this is drawn.</summary>

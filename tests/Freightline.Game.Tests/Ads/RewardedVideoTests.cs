@@ -66,7 +66,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_video_logs_the_warning_and_pays_nothing_though_its_stamp_stays()
+    public void A_failed_video_logs_the_warning_says_so_on_screen_and_pays_nothing_though_its_stamp_stays()
     {
         var v = new VideoScene(GameSetup.RunScene, DiskStore(), result: VideoResult.Failed);
         LoseRun(v, 50);
@@ -76,6 +76,10 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Contains(v.Runtime.Log.Recent, l => l.EndsWith(RewardedVideo.FailedLine, StringComparison.Ordinal));
         Assert.False(v.Shown(VideoOffers.CompletedWindowName));
         Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon), new KeyValueStore(_dir).GetString(StoredProgress.LastAdDate));
+        Assert.True(v.Shown(VideoOffers.FailedName));
+        Assert.Equal(VideoFailureNotice.FailedText, v.Find(VideoOffers.FailedName)!.GetComponentInChildren<TextLabel>()!.Text);
+        v.Driver.Seconds(6);
+        Assert.False(v.Shown(VideoOffers.FailedName));
     }
 
     [Fact]
@@ -166,5 +170,47 @@ public sealed class RewardedVideoTests : IDisposable
         foreach (var name in new[] { VideoOffers.DoublePointsName, VideoOffers.CompletedWindowName, VideoOffers.BonusName, VideoOffers.AdPanelName })
             Assert.Null(off.Find(name));
         Assert.Null(off.Scene.FindComponent<RewardedVideo>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(null, StoredProgress.VideoGameIdDefault)]
+    [InlineData("  ", StoredProgress.VideoGameIdDefault)]
+    [InlineData("arcade-cabinet-7", "arcade-cabinet-7")]
+    public void The_service_is_initialised_with_the_stored_game_id_or_its_default(string? stored, string expected)
+    {
+        var v = new VideoScene(GameSetup.MenuScene, before: s =>
+        {
+            if (stored is not null) s.SetString(StoredProgress.VideoGameId, stored);
+        });
+        Assert.Equal(expected, v.Videos.GameId);
+    }
+
+    [Fact]
+    public void On_the_menu_Escape_closes_the_video_panel_instead_of_quitting_and_Enter_watches()
+    {
+        var v = new VideoScene(GameSetup.MenuScene);
+        var panel = v.Find(VideoOffers.AdPanelName)!;
+        panel.SetActive(true);
+        v.Driver.Press(Engine.Platform.Key.Escape);
+        Assert.False(panel.ActiveSelf);
+        Assert.False(v.Device.QuitRequested);
+
+        panel.SetActive(true);
+        v.Driver.Press(Engine.Platform.Key.Enter);
+        v.Driver.Frames(2);
+        Assert.Equal((1, AdMng.BonusCoins), (v.Videos.Shown, StoredProgress.Coins(v.Store)));
+        Assert.Equal(GameSetup.MenuScene, v.Runtime.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void The_autopilot_takes_the_double_points_video_once_the_continue_is_used_up()
+    {
+        var v = new VideoScene(GameSetup.RunScene);
+        var train = LoseRun(v, 30);
+        v.Scene.Destroy(train.toDestroyOnRevive);
+        v.Driver.Feeder = GameSetup.CreateAutopilot(v.Runtime);
+        v.Driver.Seconds(3);
+        Assert.Equal((1, 60), (v.Videos.Shown, StoredProgress.Coins(v.Store)));
+        Assert.Equal(1, RunStats.Of(v.Runtime).VideosWatched);
     }
 }

@@ -68,16 +68,11 @@ public sealed class DemoSceneTests : IDisposable
         var rt = new GameRuntime(new KeyValueStore(), seed: 2, log: new GameLog { Sink = null });
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.MenuScene);
-        rt.Input.BeginFrame();
-        rt.Tick(DemoFixture.Frame);
+        var driver = new HeadlessDriver(rt, DemoFixture.Frame);
+        driver.Frame();
         var button = rt.ActiveScene!.Objects.Single(o => o.Name == "Effects");
         var (min, size) = button.GetComponent<UiRect>()!.PixelBox;
-        foreach (bool held in new[] { true, false })
-        {
-            rt.Input.BeginFrame();
-            rt.Input.SetPointer(held, min + size / 2);
-            rt.Tick(DemoFixture.Frame);
-        }
+        driver.Tap(min + size / 2);
         Assert.Equal(GameSetup.DemoScene, rt.ActiveSceneIndex);
         Assert.NotNull(rt.ActiveScene!.FindComponent<Freightline.Game.Demo.Demo>());
     }

@@ -87,7 +87,7 @@ internal sealed class RunFixture
         pops.AddComponent(new UiRect { StretchX = true, StretchY = true, Size = Vector2.Zero });
         Pops = pops.AddComponent(new ScoreInstantiator { scoreObject = popTemplate });
 
-        var cam = s.CreateObject("Main Camera");
+        var cam = s.CreateObject(Camera.MainCameraName);
         cam.Tag = Tags.MainCamera;
         cam.Transform.Position = new Vector3(0, 4, -10);
         Camera = cam.AddComponent<Camera>();

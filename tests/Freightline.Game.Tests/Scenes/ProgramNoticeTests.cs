@@ -35,14 +35,7 @@ public sealed class ProgramNoticeTests : IDisposable
 
     private (bool Shown, string Text) Banner => (Notice.panel!.ActiveInHierarchy, Notice.text!.Text);
 
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _rt.Input.BeginFrame();
-            _rt.Tick(Frame);
-        }
-    }
+    private void Frames(int count) => new HeadlessDriver(_rt, Frame).Frames(count);
 
     private void Seconds(double s) => Frames((int)Math.Ceiling(s / Frame));
 
@@ -55,12 +48,7 @@ public sealed class ProgramNoticeTests : IDisposable
     private void Click(SceneObject widget)
     {
         var (min, size) = widget.GetComponent<UiRect>()!.PixelBox;
-        foreach (bool held in new[] { true, false })
-        {
-            _rt.Input.BeginFrame();
-            _rt.Input.SetPointer(held, min + size / 2);
-            _rt.Tick(Frame);
-        }
+        new HeadlessDriver(_rt, Frame).Tap(min + size / 2);
     }
 
     [Fact]

@@ -53,8 +53,19 @@ public class RunSceneTests
     public void A_minute_on_autopilot_on_each_map_meets_moving_hazards_and_cashes_the_chain_in(string map)
     {
         var rt = Start(1, map: map);
-        var stats = Play(rt, 3600);
+        var pilot = GameSetup.CreateAutopilot(rt);
+        int presses = 0;
+        for (int f = 0; f < 3600; f++)
+        {
+            rt.Input.BeginFrame();
+            pilot.Feed(rt);
+            if (rt.Input.GetKeyDown(CashInControl.CashInKey)) presses++;
+            rt.Tick(1 / 60.0);
+        }
+        var stats = RunStats.Of(rt);
         Assert.True(stats.HazardsMet > 0, $"{map}: no hazards met");
+        // Bosses cash the chain in too: the player's own key must have been used as well.
+        Assert.True(presses > 0, $"{map}: the cash-in key was never pressed");
         Assert.True(stats.CashIns > 0, $"{map}: nothing cashed in");
         Assert.Equal(0, stats.RunsLost);
         Assert.Equal(0, rt.Log.Errors + rt.Log.Warnings);
@@ -123,23 +134,17 @@ public class RunSceneTests
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.RunScene);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
-        rt.Tick(1 / 60.0);
+        var driver = new HeadlessDriver(rt);
+        driver.Frame();
 
-        rt.Input.BeginFrame();
-        rt.Input.SetKey(Key.P, true);
-        rt.Tick(1 / 60.0);
+        driver.KeyDown(Key.P);
         Assert.True(train.paused);
-        rt.Input.BeginFrame();
-        rt.Input.SetKey(Key.P, false);
-        rt.Tick(1 / 60.0);
-        rt.Input.BeginFrame();
-        rt.Input.SetKey(Key.Escape, true);
-        rt.Tick(1 / 60.0);
+        driver.KeyUp(Key.P);
+        driver.KeyDown(Key.Escape);
         Assert.False(train.paused);
 
         device.HasFocus = false;
-        rt.Input.BeginFrame();
-        rt.Tick(1 / 60.0);
+        driver.Frame();
         Assert.True(train.paused);
         Assert.True(rt.ActiveScene.Find("Paused")!.ActiveSelf);
     }

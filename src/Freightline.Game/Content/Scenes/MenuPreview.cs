@@ -108,7 +108,7 @@ public static class MenuPreview
             car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[(i - 1) % GameModels.Wagons.Count], Material = RunTemplates.Painted });
         }
 
-        var eye = s.CreateObject("Main Camera", mover.Transform);
+        var eye = s.CreateObject(Camera.MainCameraName, mover.Transform);
         eye.Tag = Tags.MainCamera;
         eye.Transform.LocalPosition = new Vector3(-4, 6, -17);
         eye.Transform.LookAt(mover.Transform.Position + new Vector3(10, 4.5f, 6));

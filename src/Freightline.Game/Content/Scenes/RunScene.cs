@@ -104,7 +104,7 @@ public static class RunScene
         var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = MapArt.For(GameMaps.Default).Ground, Material = RunTemplates.Painted });
         skins.AddComponent(new MapAtmosphere { sun = sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 
-        var cam = s.CreateObject("Main Camera", rig.Transform);
+        var cam = s.CreateObject(Camera.MainCameraName, rig.Transform);
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = new Vector3(0, 7.2f, -9.8f);
         cam.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
@@ -164,7 +164,7 @@ public static class RunScene
         loco.Layer = Layers.Locomotive;
         loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true, Interpolate = true });
         loco.AddComponent(new BoxCollider { Size = new Vector3(1.15f, 1.3f, 2.1f), Center = new Vector3(0, 0.68f, 0.05f) });
-        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0 });
+        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music });
 
         var body = s.CreateObject("Body", loco.Transform);
         body.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });

@@ -19,6 +19,7 @@ public static class VideoOffers
     public const string CompletedWindowName = "Video completed";
     public const string BonusName = "Bonus video";
     public const string AdPanelName = "Ad panel";
+    public const string FailedName = "Video failed";
 
     private static readonly Color Dimmer = new(0.03f, 0.04f, 0.08f, 0.62f);
 
@@ -61,6 +62,18 @@ public static class VideoOffers
             .Argument = window;
         window.SetActive(false);
         ad.adCompletedWindow = window;
+        BuildFailureStrip(s, offers, screen.Transform, new Vector2(0.5f, 1), new Vector2(0, -128));
+    }
+
+    /// <summary>A warning strip that says a video failed, hidden until one does.</summary>
+    private static void BuildFailureStrip(Scene s, SceneObject listener, Transform parent, Vector2 anchor, Vector2 offset)
+    {
+        var strip = UiKit.Box(s, FailedName, parent, anchor, offset, new Vector2(720, 48), new Vector2(0.5f, 1));
+        strip.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(strip, null, ProgressBanner.Warning.WithAlpha(0.92f), corner: 14);
+        UiKit.Text(UiKit.Fill(s, "Text", strip.Transform, 4), "", 21, UiKit.Paper);
+        strip.SetActive(false);
+        listener.AddComponent(new VideoFailureNotice { strip = strip });
     }
 
     /// <summary>The bonus-coins button under the coins, its count-down, and the panel it opens (last, so it covers the rest).</summary>
@@ -114,6 +127,7 @@ public static class VideoOffers
         UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "CLOSE", UiKit.Ink, fontSize: 30)
             .Argument = window;
         window.AddComponent(new VideoReadiness { button = watch, status = statusText });
+        BuildFailureStrip(s, ad.Object, window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180));
         window.SetActive(false);
         return window;
     }
