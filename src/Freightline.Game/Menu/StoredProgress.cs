@@ -51,7 +51,9 @@ public static class StoredProgress
 
     public const string VideoGameIdDefault = "freightline-desktop";
 
-    public static string VideoGameIdOf(KeyValueStore store) => store.GetString(VideoGameId, VideoGameIdDefault);
+    /// <summary>The stored game id; a blank one would leave the service without a name, so it reads as the default.</summary>
+    public static string VideoGameIdOf(KeyValueStore store) =>
+        store.GetString(VideoGameId, VideoGameIdDefault) is { } id && !string.IsNullOrWhiteSpace(id) ? id : VideoGameIdDefault;
 
     /// <summary>Local date and time of the last rewarded video, as <see cref="FormatAdStamp"/> writes it.</summary>
     public const string LastAdDate = "lastAdDate";

@@ -171,4 +171,46 @@ public sealed class RewardedVideoTests : IDisposable
             Assert.Null(off.Find(name));
         Assert.Null(off.Scene.FindComponent<RewardedVideo>(includeInactive: true));
     }
+
+    [Theory]
+    [InlineData(null, StoredProgress.VideoGameIdDefault)]
+    [InlineData("  ", StoredProgress.VideoGameIdDefault)]
+    [InlineData("arcade-cabinet-7", "arcade-cabinet-7")]
+    public void The_service_is_initialised_with_the_stored_game_id_or_its_default(string? stored, string expected)
+    {
+        var v = new VideoScene(GameSetup.MenuScene, before: s =>
+        {
+            if (stored is not null) s.SetString(StoredProgress.VideoGameId, stored);
+        });
+        Assert.Equal(expected, v.Videos.GameId);
+    }
+
+    [Fact]
+    public void On_the_menu_Escape_closes_the_video_panel_instead_of_quitting_and_Enter_watches()
+    {
+        var v = new VideoScene(GameSetup.MenuScene);
+        var panel = v.Find(VideoOffers.AdPanelName)!;
+        panel.SetActive(true);
+        v.Driver.Press(Engine.Platform.Key.Escape);
+        Assert.False(panel.ActiveSelf);
+        Assert.False(v.Device.QuitRequested);
+
+        panel.SetActive(true);
+        v.Driver.Press(Engine.Platform.Key.Enter);
+        v.Driver.Frames(2);
+        Assert.Equal((1, AdMng.BonusCoins), (v.Videos.Shown, StoredProgress.Coins(v.Store)));
+        Assert.Equal(GameSetup.MenuScene, v.Runtime.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void The_autopilot_takes_the_double_points_video_once_the_continue_is_used_up()
+    {
+        var v = new VideoScene(GameSetup.RunScene);
+        var train = LoseRun(v, 30);
+        v.Scene.Destroy(train.toDestroyOnRevive);
+        v.Driver.Feeder = GameSetup.CreateAutopilot(v.Runtime);
+        v.Driver.Seconds(3);
+        Assert.Equal((1, 60), (v.Videos.Shown, StoredProgress.Coins(v.Store)));
+        Assert.Equal(1, RunStats.Of(v.Runtime).VideosWatched);
+    }
 }
