@@ -5,6 +5,8 @@ using Freightline.Desktop.Audio;
 using Freightline.Desktop.Platform;
 using Freightline.Desktop.Rendering;
 using Freightline.Engine.Core;
+using Freightline.Game;
+using Freightline.Game.Menu;
 using Raylib_cs;
 
 namespace Freightline.Desktop;
@@ -30,7 +32,9 @@ public static class WindowHost
         using (var display = DisplayProbe.Open(out var why) ?? throw new StartupException(NoWindow(why)))
         {
             var flags = ConfigFlags.ResizableWindow;
-            if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+            // Anti-aliasing is chosen as the window is made: a change of quality to high takes it at the next start.
+            if (Environment.GetEnvironmentVariable("FREIGHTLINE_MSAA") == "1" || GameSettings.QualityLevel(session.Runtime.Store) == GameSettings.QualityHigh)
+                flags |= ConfigFlags.Msaa4xHint;
             if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             RaylibLog.OpenWindow(options.Width, options.Height, "Freightline", GiveUp);
@@ -69,6 +73,7 @@ public static class WindowHost
         private readonly SceneRenderer _scene;
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
+        private readonly ScaledView _scaled = new();
         private readonly RaylibAudioOutput _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
@@ -88,6 +93,8 @@ public static class WindowHost
             _reel = new ReelRenderer(_gpu, _fonts);
             _audio = RaylibAudioOutput.Open(session.Log);
             _rt.Audio = _audio;
+            // The volumes were applied to the silent output the game started with.
+            SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
         }
 
@@ -97,7 +104,10 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             FitHighDensityDisplay(options);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (!options.SizeGiven) RestorePlacement();
+            var display = DisplayOptions.Of(_rt);
+            if (options.Fullscreen) display.Fullscreen = true;
+            ApplyFullscreen(display);
             _session.Start();
 
             var meter = new FrameMeter();
@@ -148,6 +158,8 @@ public static class WindowHost
             // Without --frames the screenshot is of the frame the window closed on.
             if (options.Screenshot is not null && options.Frames is null)
                 DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Screenshot);
+            // A scripted or sized run is a measurement, not the player's window: it leaves the memory alone.
+            if (!scripted && !options.SizeGiven) RememberPlacement();
 
             return _session.Finish(meter);
         }
@@ -155,13 +167,14 @@ public static class WindowHost
         private void DrawFrame(int width, int height, string? screenshot)
         {
             // Reflections render into targets of their own, before the frame's target is bound.
-            if (_rt.ActiveScene is { } active) _scene.Prepare(active, new Vector2(width, height));
+            var view = ScaledView.SizeFor(new Vector2(width, height), DisplayOptions.Of(_rt).RenderScale);
+            if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
-            if (screenshot is null) DrawScene(width, height);
+            if (screenshot is null) DrawScene(width, height, view, capturing: false);
             else
             {
                 _capture.Begin(width, height);
-                DrawScene(width, height);
+                DrawScene(width, height, view, capturing: true);
                 if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
                 else _session.Log.Error($"could not write the screenshot to {screenshot}");
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -170,7 +183,7 @@ public static class WindowHost
             Raylib.EndDrawing();
         }
 
-        private void DrawScene(int width, int height)
+        private void DrawScene(int width, int height, Vector2 view, bool capturing)
         {
             var scene = _rt.ActiveScene;
             if (scene is null)
@@ -179,7 +192,15 @@ public static class WindowHost
                 return;
             }
             var screen = new Vector2(width, height);
-            _scene.Draw(scene, screen);
+            if (view == screen) _scene.Draw(scene, screen);
+            else
+            {
+                _scaled.Begin(view);
+                _scene.Draw(scene, view);
+                _scaled.End();
+                if (capturing) _capture.Rebind();
+                _scaled.Present(screen);
+            }
             _ui.Draw(scene, screen);
             if (_rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
         }
@@ -190,8 +211,15 @@ public static class WindowHost
         /// </summary>
         private string? HotKeys()
         {
-            var keys = WindowKeys.Take(_rt.Input);
-            if (keys.HasFlag(WindowKeys.Actions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            var keys = WindowKeys.Take(_rt.Input, KeyBindings.Get(_rt.Store, KeyBindings.Action.Screenshot));
+            var display = DisplayOptions.Of(_rt);
+            if (keys.HasFlag(WindowKeys.Actions.Fullscreen))
+            {
+                // The quick switch and the settings row are one stored setting.
+                display.Fullscreen = !display.Fullscreen;
+                GameSettings.SetFlag(_rt.Store, GameSettings.Fullscreen, display.Fullscreen);
+            }
+            ApplyFullscreen(display);
             if (!keys.HasFlag(WindowKeys.Actions.Screenshot)) return null;
             return Path.Combine(_session.DataDir, "screenshots", $"freightline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }
@@ -217,6 +245,40 @@ public static class WindowHost
             _device.IsMinimised = Raylib.IsWindowMinimized();
         }
 
+        private static void ApplyFullscreen(DisplayOptions display)
+        {
+            bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (now != display.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+
+        private void RestorePlacement()
+        {
+            if (WindowPlacement.Load(_rt.Store) is not { } saved) return;
+            var displays = new List<WindowPlacement.Display>();
+            for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+            {
+                var at = Raylib.GetMonitorPosition(m);
+                displays.Add(new WindowPlacement.Display((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+            }
+            var fitted = saved.ClampTo(displays, MinWidth, MinHeight);
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+            if (fitted.Maximised) Raylib.MaximizeWindow();
+        }
+
+        private void RememberPlacement()
+        {
+            // Fullscreen covers the size the player chose; keep that one for the window it comes back to.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+            var at = Raylib.GetWindowPosition();
+            bool maximised = Raylib.IsWindowMaximized();
+            var previous = WindowPlacement.Load(_rt.Store);
+            var placement = maximised && previous is { } p
+                ? p with { Maximised = true }
+                : new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), maximised);
+            placement.Save(_rt.Store);
+        }
+
         /// <summary>
         /// On a dense display a 1280x720 window is small and its text tiny; without an explicit size the
         /// window grows by the display's scale (the interface follows the window's height).
@@ -240,6 +302,7 @@ public static class WindowHost
             _clicks?.Dispose();
             _audio.Dispose();
             _capture.Dispose();
+            _scaled.Dispose();
             _scene.Dispose();
             _fonts.Dispose();
             _gpu.Dispose();

@@ -43,6 +43,7 @@ public static class GameSetup
         _ = Content.Sounds.GameSounds.WarmUp();
         // The effects stage's pictures too, so opening it only has its clips left to build.
         _ = Task.Run(Content.Scenes.DemoScene.PrepareArt);
+        SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
         runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);

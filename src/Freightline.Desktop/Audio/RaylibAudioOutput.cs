@@ -65,14 +65,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var loop = new LoopVoice(clip);
             _loops.Add(loop);
-            loop.Play(source.Volume, source.Pitch);
+            loop.Play(source.MixedVolume, source.Pitch);
             source.BackendHandle = loop;
             return;
         }
         var voices = VoicesOf(clip);
         if (voices is null) return;
         var voice = voices.Acquire();
-        Raylib.SetSoundVolume(voice.Sound, source.Volume);
+        Raylib.SetSoundVolume(voice.Sound, source.MixedVolume);
         Raylib.SetSoundPitch(voice.Sound, source.Pitch);
         Raylib.PlaySound(voice.Sound);
         source.BackendHandle = new Claim(voice, voice.Generation);
@@ -121,11 +121,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 Play(source);
                 break;
             case LoopVoice l:
-                Raylib.SetAudioStreamVolume(l.Stream, source.Volume);
+                Raylib.SetAudioStreamVolume(l.Stream, source.MixedVolume);
                 Raylib.SetAudioStreamPitch(l.Stream, source.Pitch);
                 break;
             case Claim c when c.Holds:
-                Raylib.SetSoundVolume(c.Voice.Sound, source.Volume);
+                Raylib.SetSoundVolume(c.Voice.Sound, source.MixedVolume);
                 Raylib.SetSoundPitch(c.Voice.Sound, source.Pitch);
                 break;
         }

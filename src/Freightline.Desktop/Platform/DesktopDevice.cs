@@ -11,10 +11,16 @@ public sealed class DesktopDevice : IDevice
 
     public void SetClock(DateTime localNow) => _clockOffset = localNow - DateTime.Now;
 
-    /// <summary>A desktop has nothing to shake; counted so a test can see the game asked.</summary>
+    /// <summary>Counted so a test can see the game asked; a gamepad that can rumble does.</summary>
     public int Vibrations { get; private set; }
 
-    public void Vibrate() => Vibrations++;
+    public void Vibrate()
+    {
+        Vibrations++;
+        // Only with a window open: the headless host has no pads to ask.
+        if (Raylib_cs.Raylib.IsWindowReady() && Raylib_cs.Raylib.IsGamepadAvailable(0))
+            Raylib_cs.Raylib.SetGamepadVibration(0, 0.7f, 0.7f, 0.25f);
+    }
 
     public void Quit() => QuitRequested = true;
 

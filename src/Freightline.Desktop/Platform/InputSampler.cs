@@ -34,7 +34,58 @@ internal static class InputSampler
         if (clicks is not null) RestoreHiddenClick(input, clicks, down, at);
         input.SetPointer(down, at);
         input.Scroll = Raylib.GetMouseWheelMove();
+        SamplePad(input);
     }
+
+    /// <summary>A stick at rest rarely reads exactly 0; below this it counts as centred.</summary>
+    public const float StickDeadZone = 0.18f;
+
+    /// <summary>
+    /// The first gamepad: its d-pad holds the arrow keys (a key held on the keyboard stays held), its face
+    /// buttons confirm and go back, Start pauses, and the left stick steers by how far it is pushed.
+    /// </summary>
+    private static void SamplePad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        input.PadConnected = connected;
+        if (!connected)
+        {
+            input.PadSteer = 0;
+            foreach (var (key, _) in PadButtons) input.SetKey(key, false);
+            return;
+        }
+        foreach (var (key, button) in PadButtons)
+        {
+            bool down = Raylib.IsGamepadButtonDown(0, button);
+            // The d-pad shares the arrow keys with the keyboard: either holds them.
+            input.SetKey(key, down || (key < Key.PadConfirm && IsKeyboardHeld(key)));
+        }
+        input.PadSteer = StickSteer(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+    }
+
+    /// <summary>The stick's reading with the dead zone taken out, so a small push past it turns a little.</summary>
+    public static float StickSteer(float axis)
+    {
+        if (!float.IsFinite(axis)) return 0;
+        float magnitude = MathF.Abs(axis);
+        if (magnitude <= StickDeadZone) return 0;
+        return MathF.Sign(axis) * MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    private static bool IsKeyboardHeld(Key key)
+    {
+        foreach (var (k, rl) in Keys)
+            if (k == key) return Raylib.IsKeyDown(rl);
+        return false;
+    }
+
+    private static readonly (Key Key, GamepadButton Button)[] PadButtons =
+    {
+        (Key.Left, GamepadButton.LeftFaceLeft), (Key.Right, GamepadButton.LeftFaceRight),
+        (Key.Up, GamepadButton.LeftFaceUp), (Key.Down, GamepadButton.LeftFaceDown),
+        (Key.PadConfirm, GamepadButton.RightFaceDown), (Key.PadBack, GamepadButton.RightFaceRight),
+        (Key.PadStart, GamepadButton.MiddleRight),
+    };
 
     private static void RestoreHiddenClick(InputState input, RawClicks clicks, bool down, Vector2 at)
     {

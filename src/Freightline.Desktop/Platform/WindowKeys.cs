@@ -3,7 +3,7 @@ using Freightline.Engine.Platform;
 namespace Freightline.Desktop.Platform;
 
 /// <summary>
-/// The keys the window handles itself: F11 or Alt+Enter for fullscreen, F12 for a screenshot. They
+/// The keys the window handles itself: F11 or Alt+Enter for fullscreen, F12 (or the key the player bound) for a screenshot. They
 /// are taken out of the game's input, so a chord meant for the window never reaches the scene.
 /// </summary>
 public static class WindowKeys
@@ -17,7 +17,7 @@ public static class WindowKeys
     }
 
     /// <summary>Reads this frame's window keys from the sampled input and swallows them.</summary>
-    public static Actions Take(InputState input)
+    public static Actions Take(InputState input, Key screenshot = Key.F12)
     {
         var actions = Actions.None;
         // A quick chord is over before the frame looks: an Alt that went down or up this frame counts.
@@ -32,9 +32,9 @@ public static class WindowKeys
             input.Swallow(Key.F11);
             actions |= Actions.Fullscreen;
         }
-        if (input.GetKeyDown(Key.F12))
+        if (input.GetKeyDown(screenshot))
         {
-            input.Swallow(Key.F12);
+            input.Swallow(screenshot);
             actions |= Actions.Screenshot;
         }
         return actions;

@@ -18,8 +18,11 @@ internal sealed class FrameCapture : IDisposable
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
         }
-        Raylib.BeginTextureMode(_target);
+        Rebind();
     }
+
+    /// <summary>Draws into the capture again after another target was used in between.</summary>
+    public void Rebind() => Raylib.BeginTextureMode(_target);
 
     /// <summary>Ends the off-screen frame, writes it to <paramref name="path"/> and returns whether that worked.</summary>
     public bool End(string path)

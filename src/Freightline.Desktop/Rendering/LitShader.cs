@@ -28,6 +28,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform float reflectivity;
         uniform vec4 reflectPlane;
+        uniform vec3 cameraPosition;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec3 fragLight;
@@ -47,7 +48,9 @@ internal sealed class LitShader : IDisposable
             // only those show the mirror image.
             float onPlane = 1.0 - clamp(abs(dot(world, reflectPlane)) * 4.0, 0.0, 1.0);
             float facing = clamp((dot(n, reflectPlane.xyz) - 0.9) * 10.0, 0.0, 1.0);
-            fragMirror = reflectivity * onPlane * facing;
+            // Far off the fog has the mirror image; not sampling it there saves most of its cost.
+            float near = 1.0 - smoothstep(30.0, 50.0, length(world.xyz - cameraPosition));
+            fragMirror = reflectivity * onPlane * facing * near;
             gl_Position = mvp * world;
         }
         """;

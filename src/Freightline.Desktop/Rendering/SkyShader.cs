@@ -12,17 +12,32 @@ namespace Freightline.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyShader : IDisposable
 {
+    // The gradient and the clouds' coordinates change slowly across the dome and go per vertex; only
+    // the sun, small and sharp, is worked out per pixel, and only near it.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 skyDirection;
+        uniform vec3 cameraPosition;
+        uniform vec3 horizon;
+        uniform vec3 zenith;
+        uniform vec3 sunSeen;
+        uniform vec2 drift;
+        out vec3 skyColor;
+        out vec2 cloudCoord;
+        out float cloudFade;
+        out float sunNear;
         out vec3 fragWorld;
         void main()
         {
-            skyDirection = vertexPosition;
+            vec3 d = normalize(vertexPosition);
+            float up = max(d.y, 0.0);
+            skyColor = mix(horizon, zenith, smoothstep(0.0, 1.0, sqrt(up)));
+            cloudCoord = d.xz / (up + 0.25) * 0.35 + drift;
+            cloudFade = smoothstep(0.02, 0.3, up);
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            sunNear = dot(normalize(fragWorld - cameraPosition), sunSeen);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Just short of the far plane: behind everything drawn, in front of the cleared depth.
             gl_Position.z = gl_Position.w * 0.99999;
@@ -31,37 +46,34 @@ internal sealed class SkyShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 skyDirection;
+        in vec3 skyColor;
+        in vec2 cloudCoord;
+        in float cloudFade;
+        in float sunNear;
         in vec3 fragWorld;
         uniform vec3 cameraPosition;
-        uniform vec3 horizon;
-        uniform vec3 zenith;
         uniform vec3 cloudColor;
         uniform vec3 sunSeen;
         uniform vec3 sunColor;
         uniform float sunCos;
         uniform float night;
-        uniform vec2 drift;
         uniform int patterned;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(skyDirection);
-            float up = max(d.y, 0.0);
-            vec3 color = mix(horizon, zenith, smoothstep(0.0, 1.0, sqrt(up)));
-            if (patterned == 1 && up > 0.02)
+            vec3 color = skyColor;
+            if (patterned == 1 && cloudFade > 0.0)
             {
-                vec4 p = texture(texture0, d.xz / (up + 0.25) * 0.35 + drift);
-                float fade = smoothstep(0.02, 0.3, up);
-                color = mix(color, cloudColor, p.r * fade * (1.0 - 0.55 * night));
-                color += vec3(p.g * night * fade);
+                vec4 p = texture(texture0, cloudCoord);
+                color = mix(color, cloudColor, p.r * cloudFade * (1.0 - 0.55 * night));
+                color += vec3(p.g * night * cloudFade);
             }
-            float s = dot(normalize(fragWorld - cameraPosition), sunSeen);
-            if (s > 0.9)
+            if (sunNear > 0.9)
             {
+                float s = dot(normalize(fragWorld - cameraPosition), sunSeen);
                 vec3 sun = mix(sunColor * 1.15 + vec3(0.2), vec3(0.92, 0.94, 1.0), night);
-                color += sunColor * (pow(s, 400.0) * (0.45 - 0.3 * night));
+                color += sunColor * (pow(max(s, 0.0), 400.0) * (0.45 - 0.3 * night));
                 color = mix(color, sun, smoothstep(sunCos - 0.00015, sunCos + 0.00005, s));
             }
             finalColor = vec4(color, 1.0);

@@ -18,6 +18,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Starts the clip when the object wakes.</summary>
     public bool PlayOnAwake;
 
+    /// <summary>The player's volume control this source answers to.</summary>
+    public AudioChannel Channel;
+
+    /// <summary>What the voice is played at: <see cref="Volume"/> times the channel's mix.</summary>
+    public float MixedVolume => _volume * (Scene?.Runtime.Mix.Gain(Channel) ?? 1f);
+
     /// <summary>Loudness, 0 to 1; a change reaches a playing voice at once.</summary>
     public float Volume
     {
@@ -117,7 +123,13 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        Output?.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f) * _volume);
+        Output?.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f) * MixedVolume);
+    }
+
+    /// <summary>The channel's mix changed: a sounding voice follows at once.</summary>
+    internal void Remix()
+    {
+        if (_playing) Output?.Refresh(this);
     }
 
     /// <inheritdoc/>

@@ -20,6 +20,7 @@ public sealed class GameRuntime
         Store = store ?? new KeyValueStore();
         Device = device ?? new HeadlessDevice();
         Random = new GameRandom(seed);
+        Mix = new AudioMix(this);
     }
 
     /// <summary>The game clock.</summary>
@@ -42,6 +43,9 @@ public sealed class GameRuntime
 
     /// <summary>The sound output; silent unless the backend sets one.</summary>
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+
+    /// <summary>The player's music and effects volumes.</summary>
+    public AudioMix Mix { get; }
 
     /// <summary>
     /// Advertising service; the backend or a test sets it. It hears of every frame before the scene does,

@@ -24,6 +24,7 @@ public sealed class InputState
     private readonly bool[] _stepDown = new bool[KeyCount];
     private readonly bool[] _stepUp = new bool[KeyCount];
     private readonly bool[] _swallowed = new bool[KeyCount];
+    private float _padSteer;
     private bool _pointerHeld, _pointerDown, _pointerUp, _stepPointerDown, _stepPointerUp;
 
     /// <summary>The pointer, in pixels from the bottom-left corner of the screen.</summary>
@@ -34,6 +35,16 @@ public sealed class InputState
     public int ScreenHeight { get; set; } = 720;
     /// <summary>The screen size in pixels.</summary>
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The gamepad's left stick sideways, -1 full left to 1 full right, 0 inside its dead zone.</summary>
+    public float PadSteer
+    {
+        get => _padSteer;
+        set => _padSteer = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
 
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
     public float Scroll { get; set; }
@@ -139,6 +150,7 @@ public sealed class InputState
     {
         for (int i = 0; i < KeyCount; i++) SetKey((Key)i, false);
         SetPointerHeld(false);
+        PadSteer = 0;
     }
 
     /// <summary>Adds this frame's edges to those the physics steps have not seen yet.</summary>

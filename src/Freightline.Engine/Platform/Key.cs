@@ -15,4 +15,12 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 #pragma warning restore CS1591
+
+    // A gamepad's d-pad reads as the arrow keys; its other buttons have names of their own.
+    /// <summary>The gamepad's lower face button (confirm).</summary>
+    PadConfirm,
+    /// <summary>The gamepad's right face button (back).</summary>
+    PadBack,
+    /// <summary>The gamepad's Start button.</summary>
+    PadStart,
 }

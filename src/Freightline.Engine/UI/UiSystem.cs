@@ -48,6 +48,24 @@ public sealed class UiSystem
     /// </summary>
     public float DisplayScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The player's own size for the interface on top of its fit to the window (1 as authored); a
+    /// change lays everything out again at the next layout.
+    /// </summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set
+        {
+            value = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+            if (value == _userScale) return;
+            _userScale = value;
+            _screen = default;
+        }
+    }
+
+    private float _userScale = 1f;
+
     /// <summary>The screen size in pixels the interface was last laid out for.</summary>
     public Vector2 Screen => _screen;
 
@@ -65,7 +83,7 @@ public sealed class UiSystem
     {
         bool resized = screen != _screen;
         _screen = screen;
-        Scale = ScaleFor(screen);
+        Scale = ScaleFor(screen) * _userScale;
         Collect();
         foreach (var r in _rects)
         {

@@ -74,8 +74,8 @@ public sealed class Autopilot : IInputFeeder
 
         if (train.lost)
         {
-            input.SetKey(Key.A, false);
-            input.SetKey(Key.D, false);
+            input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerLeft), false);
+            input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerRight), false);
             _lane = float.NaN;
             TryContinue(runtime, scene, train);
             return;
@@ -90,23 +90,23 @@ public sealed class Autopilot : IInputFeeder
 
         float desired = DesiredHeading(_lane, pos.X, speed);
         float error = desired - train.rotated;
-        input.SetKey(Key.D, error > 1.0f);
-        input.SetKey(Key.A, error < -1.0f);
-        CashInWhenLong(input, train);
+        input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerRight), error > 1.0f);
+        input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerLeft), error < -1.0f);
+        CashInWhenLong(input, train, KeyBindings.Get(runtime.Store, KeyBindings.Action.CashIn));
     }
 
     /// <summary>Cars worth cashing in: a player banks a long chain before a crash can cost it.</summary>
     private const int CashInAt = 3;
 
     /// <summary>Taps the cash-in key, down one frame and up the next, once the chain is long.</summary>
-    private static void CashInWhenLong(InputState input, Train train)
+    private static void CashInWhenLong(InputState input, Train train, Key cashIn)
     {
-        if (input.GetKey(CashInControl.CashInKey))
+        if (input.GetKey(cashIn))
         {
-            input.SetKey(CashInControl.CashInKey, false);
+            input.SetKey(cashIn, false);
             return;
         }
-        if (CashInControl.CarsToCash(train) >= CashInAt) input.SetKey(CashInControl.CashInKey, true);
+        if (CashInControl.CarsToCash(train) >= CashInAt) input.SetKey(cashIn, true);
     }
 
     private static float DesiredHeading(float lane, float x, float speed) =>

@@ -6,7 +6,9 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The card menu from the keyboard: left and right choose a card, Enter plays or unlocks (or confirms
-/// the purchase), Escape closes the buy window or the video panel or, with neither open, quits the game.
+/// the purchase), Escape closes the buy window or the video panel or, with neither open, quits the game;
+/// O opens the settings. A gamepad does the same: d-pad to choose, confirm to play, back to close the
+/// buy window or the video panel, Start for the settings.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -17,20 +19,28 @@ public sealed class MenuKeys : Behaviour
     public Button? confirm;
     public SceneObject? adPanel;
     public Button? watch;
+    public SettingsScreen? settings;
 
     public override void FrameStep()
     {
         if (!selection.IsAlive()) return;
+        if (settings.IsAlive() && settings.HoldsInput) return;
         bool buying = selection.buyWindow.IsAlive() && selection.buyWindow.ActiveSelf;
         bool offered = adPanel.IsAlive() && adPanel.ActiveSelf;
-        if (Input.GetKeyDown(Key.Escape))
+        // The pad's back button only ever closes a window: quitting stays a deliberate keyboard act.
+        if (Input.GetKeyDown(Key.Escape) || ((buying || offered) && Input.GetKeyDown(Key.PadBack)))
         {
             if (buying) selection.CloseBuyWindow();
             else if (offered) adPanel!.SetActive(false);
             else if (utils.IsAlive()) utils.Exit();
             return;
         }
-        bool enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        if (!buying && !offered && settings.IsAlive() && (Input.GetKeyDown(PauseOverlay.SettingsKey) || Input.GetKeyDown(Key.PadStart)))
+        {
+            settings.Open();
+            return;
+        }
+        bool enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm);
         if (offered)
         {
             if (enter) Press(watch);

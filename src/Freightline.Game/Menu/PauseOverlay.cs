@@ -6,16 +6,18 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// Shows the "paused" overlay while the locomotive is paused, and from there lets the player leave the
-/// run: R starts it again, Q goes back to the menu. Both go through <see cref="Utils"/>, so what the
+/// run: R starts it again, Q goes back to the menu, O opens the settings. Both go through <see cref="Utils"/>, so what the
 /// old scene tears down gives no rewards on the way out.
 /// </summary>
 public sealed class PauseOverlay : Behaviour
 {
-    public const string KeysHint = "P  resume     R  restart     Q  menu";
+    public const string KeysHint = "{Pause}  resume     R  restart     Q  menu     O  settings";
+    public const Key SettingsKey = Key.O;
 
     public Train? train;
     public SceneObject? overlay;
     public Utils? utils;
+    public SettingsScreen? settings;
 
     private bool Showing => train.IsAlive() && train.paused && !train.lost;
 
@@ -23,7 +25,9 @@ public sealed class PauseOverlay : Behaviour
     {
         // Only from the overlay: a stray R or Q during play must not throw a run away.
         if (!Showing || !utils.IsAlive() || !overlay.IsAlive() || !overlay.ActiveSelf) return;
-        if (Input.GetKeyDown(Key.R)) utils.Restart();
+        if (settings.IsAlive() && settings.HoldsInput) return;
+        if (Input.GetKeyDown(SettingsKey) && settings.IsAlive()) settings.Open();
+        else if (Input.GetKeyDown(Key.R)) utils.Restart();
         else if (Input.GetKeyDown(Key.Q)) utils.Menu();
     }
 

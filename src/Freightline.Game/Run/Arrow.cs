@@ -1,11 +1,12 @@
 using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
 /// <summary>
-/// Steering by keys (A or Left, D or Right) and by holding the pointer on the left or right half of
+/// Steering by keys (the bound keys or the arrows), by the gamepad's stick and by holding the pointer on the left or right half of
 /// the screen, within the heading limit <see cref="lim"/> either way. Every turn goes through
 /// <see cref="Train.Rotate"/> and so costs speed. A press that an on-screen widget took (a button,
 /// the steering pad) does not steer by halves.
@@ -48,7 +49,15 @@ public class Arrow : Behaviour
     {
         if (!toRotate.IsAlive()) return;
         float step = rotation * Time.FixedStepLength;
-        if ((Input.GetKey(Key.A) || Input.GetKey(Key.Left)) && toRotate.rotated > -lim) toRotate.Rotate(-step);
-        if ((Input.GetKey(Key.D) || Input.GetKey(Key.Right)) && toRotate.rotated < lim) toRotate.Rotate(step);
+        var left = KeyBindings.Get(Store, KeyBindings.Action.SteerLeft);
+        var right = KeyBindings.Get(Store, KeyBindings.Action.SteerRight);
+        bool leftHeld = Input.GetKey(left) || Input.GetKey(Key.Left);
+        bool rightHeld = Input.GetKey(right) || Input.GetKey(Key.Right);
+        if (leftHeld && toRotate.rotated > -lim) toRotate.Rotate(-step);
+        if (rightHeld && toRotate.rotated < lim) toRotate.Rotate(step);
+        // The stick turns by how far it is pushed; a key already doing the job leaves it out.
+        float stick = Input.PadSteer;
+        if (leftHeld || rightHeld || stick == 0) return;
+        if (stick < 0 ? toRotate.rotated > -lim : toRotate.rotated < lim) toRotate.Rotate(step * stick);
     }
 }

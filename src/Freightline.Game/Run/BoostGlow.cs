@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
@@ -39,6 +40,9 @@ public class BoostGlow : Behaviour
         if (target > c.A) c.A += targetSpeedUp;
         else if (target < c.A) c.A -= targetSpeedDown;
         else return;
+        // Passing the target and coming back reads as a flicker; a player who asked for calm gets none.
+        if (GameSettings.Flag(Store, GameSettings.ReduceFlashing))
+            c.A = target > image.Color.A ? MathF.Min(c.A, target) : MathF.Max(c.A, target);
         image.Color = c;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
@@ -31,6 +32,8 @@ public sealed class CameraShake : Behaviour
         if (Device.Vibrations != _seen)
         {
             _seen = Device.Vibrations;
+            // The pad still rumbles; only the picture keeps still.
+            if (GameSettings.Flag(Store, GameSettings.ReduceMotion)) return;
             if (!_shaking) _rest = Transform.LocalPosition;
             _until = Time.Now + duration;
             _shaking = true;

@@ -2,16 +2,18 @@ using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
 /// <summary>
-/// The cash-in button's key and face: C cashes the chain in as the button does, the button shows
+/// The cash-in button's key and face: the bound key (C unless moved) cashes the chain in as the button does, the button shows
 /// the points waiting in the chain and dims while there is nothing to cash, and it steps aside for
 /// the game-over screen.
 /// </summary>
 public sealed class CashInControl : Behaviour
 {
+    /// <summary>The cash-in key until the player moves it.</summary>
     public const Key CashInKey = Key.C;
 
     /// <summary>Alpha of the button's face while the chain has nothing to cash in.</summary>
@@ -31,7 +33,7 @@ public sealed class CashInControl : Behaviour
         if (train.lost) return;
 
         int cars = CarsToCash(train);
-        if (cars > 0 && !train.paused && Input.GetKeyDown(CashInKey))
+        if (cars > 0 && !train.paused && Input.GetKeyDown(KeyBindings.Get(Store, KeyBindings.Action.CashIn)))
         {
             train.CashIn();
             cars = 0;

@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
@@ -31,6 +32,7 @@ public sealed class GlowCues : Behaviour
 
         // The effect's own label tells a boost from a slow-down; its slowed flag is never cleared.
         bool boosting = train.sb.IsAlive() && train.sb.boosted && !train.lost && train.sb.effectName?.Text == SpeedBoost.BoostName;
-        glow.cueTransparency = Time.Now < _flashUntil ? hitLevel : boosting ? boostLevel : 0f;
+        bool flash = Time.Now < _flashUntil && !GameSettings.Flag(Store, GameSettings.ReduceFlashing);
+        glow.cueTransparency = flash ? hitLevel : boosting ? boostLevel : 0f;
     }
 }

@@ -1,5 +1,6 @@
 using Freightline.Engine.Core;
 using Freightline.Game.Track;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
@@ -26,7 +27,8 @@ public sealed class HitFlashCue : Behaviour
         bool slowed = Slowed();
         // A fresh slow-down starts its timer again, so a second box during the first still flashes.
         bool slowStarted = slowed && (!_slowed || train.sb!.currentTime > _effectTime + 1e-4f);
-        if ((ringBroke || slowStarted) && !train.lost) flash.ChangeColorTemp(flashSeconds);
+        if ((ringBroke || slowStarted) && !train.lost && !GameSettings.Flag(Store, GameSettings.ReduceFlashing))
+            flash.ChangeColorTemp(flashSeconds);
         Remember();
     }
 

@@ -1,9 +1,10 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Track;
 
-/// <summary>F3 shows or hides the frame-rate label; the choice holds for the rest of the session, scene to scene.</summary>
+/// <summary>F3 shows or hides the frame-rate label; the choice is the stored "show frame rate" setting.</summary>
 public sealed class FrameRateSwitch : Behaviour
 {
     public const Key ToggleKey = Key.F3;
@@ -14,10 +15,14 @@ public sealed class FrameRateSwitch : Behaviour
 
     public override void FrameStep()
     {
-        if (!Input.GetKeyDown(ToggleKey)) return;
         var options = DisplayOptions.Of(Runtime);
-        options.ShowFrameRate = !options.ShowFrameRate;
-        Show(options.ShowFrameRate);
+        if (Input.GetKeyDown(ToggleKey))
+        {
+            options.ShowFrameRate = !options.ShowFrameRate;
+            // The quick switch and the settings row are one setting.
+            GameSettings.SetFlag(Store, GameSettings.ShowFrameRate, options.ShowFrameRate);
+        }
+        if (label.IsAlive() && label.ActiveSelf != options.ShowFrameRate) Show(options.ShowFrameRate);
     }
 
     private void Show(bool shown)

@@ -215,7 +215,7 @@ public class FairRunTests
         var overlay = run.Scene.Find("Paused")!;
         Assert.True(overlay.ActiveSelf);
         var buttons = overlay.GetComponentsInChildren<Engine.UI.Button>().Select(b => b.Object.Name).ToList();
-        Assert.Equal(new[] { "Resume", "Restart", "Menu" }, buttons);
+        Assert.Equal(new[] { "Resume", "Restart", "Menu", "Settings" }, buttons);
 
         if (click) overlay.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Object.Name == (key == Key.R ? "Restart" : "Menu")).Click();
         else run.Frames(1, key);

@@ -56,7 +56,7 @@ public static class MenuCards
 
         UiKit.Button(s, "Carousel", panel.Transform, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192  choose     Enter  play     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        UiKit.Text(keys, "\u2190 \u2192  choose     Enter  play     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);
         selection.buyWindow = window;

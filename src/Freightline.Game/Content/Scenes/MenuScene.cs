@@ -50,6 +50,9 @@ public static class MenuScene
         layouts.carouselHolder = holder.Transform;
         layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);
 
+        var settings = SettingsPanel.Build(s, root, null);
+        cards.Panel.GetComponent<MenuKeys>()!.settings = settings;
+        UiKit.Button(s, "Settings", root, new Vector2(0, 0), new Vector2(370, 62), new Vector2(196, 60), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink);
         UiKit.Button(s, "Effects", root, new Vector2(1, 0), new Vector2(-360, 62), new Vector2(180, 60), changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
             .Argument = GameSetup.DemoScene;
         UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
@@ -57,7 +60,7 @@ public static class MenuScene
         var sounds = s.CreateObject("Menu sounds");
         var effects = sounds.AddComponent(new AudioSource { Volume = 0.9f });
         sounds.AddComponent(new ClickSound { source = effects, click = GameSounds.Click });
-        var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0 });
+        var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music });
         var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, GamePictures.SoundOff, UiKit.Shade);
         var switcher = sounds.AddComponent(new MenuSound
         {
@@ -68,6 +71,7 @@ public static class MenuScene
             off = GamePictures.SoundOff,
         });
         soundButton.Bind(switcher, nameof(MenuSound.Switch));
+        settings.menuSound = switcher;
 
         // Last, so the window covers everything else and takes every click while it is open.
         cards.Window.Transform.SetAsLastSibling();
@@ -79,6 +83,7 @@ public static class MenuScene
             keys.watch = watch;
         }
         ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
+        settings.panel!.Transform.SetAsLastSibling();
 
         MenuPreview.Build(s, cards.Selection);
     }

@@ -53,7 +53,9 @@ public static class RunHud
         var (pause, sound) = BuildButtons(s, root, train);
         BuildGuide(s, root, train);
         BuildSteering(s, root, train);
-        BuildPauseOverlay(s, root, train, pause, utils);
+        var settings = SettingsPanel.Build(s, root, utils);
+        settings.runSound = sound;
+        BuildPauseOverlay(s, root, train, pause, utils, settings);
         BuildGameOver(s, root, train, utils);
         ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
         BuildCashIn(s, root, train);
@@ -63,7 +65,7 @@ public static class RunHud
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
-        controls.AddComponent(new RunKeys { train = train, pause = pause, sound = sound });
+        controls.AddComponent(new RunKeys { train = train, pause = pause, sound = sound, settings = settings });
         var sfx = controls.AddComponent(new AudioSource { Volume = 0.9f });
         controls.AddComponent(new RunSounds
         {
@@ -135,6 +137,8 @@ public static class RunHud
         return (pause, sound);
     }
 
+    public const string GuideText = "Steer with {SteerLeft} and {SteerRight} or the arrows,\nthe pad's stick or the mouse";
+
     private static void BuildGuide(Scene s, Transform root, Train train)
     {
         // High on the screen, under the speed-effect panel: the train and what comes at it stay in view.
@@ -145,7 +149,7 @@ public static class RunHud
         hand.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(hand, GamePictures.Guide, UiKit.Paper);
         var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 110));
-        UiKit.Text(text, "Steer with A and D or the arrow keys,\nor hold the mouse on either side", 24, UiKit.Paper);
+        text.AddComponent(new KeyHintLabel { label = UiKit.Text(text, "", 24, UiKit.Paper), template = GuideText });
         guide.SetActive(false);
         guide.AddComponent(new Controller());
         var guides = s.CreateObject("Guide control");
@@ -168,7 +172,7 @@ public static class RunHud
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
-    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils)
+    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils, SettingsScreen settings)
     {
         // Below the middle: the steering guide may still be up in the upper half.
         var overlay = UiKit.Fill(s, "Paused", root);
@@ -179,10 +183,11 @@ public static class RunHud
         UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -110), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
         UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -192), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
         UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -192), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        UiKit.Button(s, "Settings", overlay.Transform, centre, new Vector2(0, -316), new Vector2(300, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
         var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -256), new Vector2(520, 34));
-        UiKit.Text(keys, PauseOverlay.KeysHint, 22, UiKit.Paper.WithAlpha(0.8f));
+        keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 22, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
         overlay.SetActive(false);
-        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils });
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings });
     }
 
     /// <summary>Name of the level banner's object, which the boss spawner shows the level on.</summary>
@@ -199,7 +204,9 @@ public static class RunHud
         var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 9), new Vector2(210, 40));
         UiKit.Text(caption, "CASH IN", 30, UiKit.Ink).Shadow = false;
         var hint = UiKit.Box(s, "Key", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 22));
-        UiKit.Text(hint, "press C", 18, UiKit.Ink.WithAlpha(0.75f)).Shadow = false;
+        var hintLabel = UiKit.Text(hint, "", 18, UiKit.Ink.WithAlpha(0.75f));
+        hintLabel.Shadow = false;
+        hint.AddComponent(new KeyHintLabel { label = hintLabel, template = "press {CashIn}" });
         var worthBox = UiKit.Box(s, "Worth", button.Transform, new Vector2(1, 1), new Vector2(30, 14), new Vector2(84, 40));
         var worth = UiKit.Text(worthBox, "", 30, UiKit.Gold);
         s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.UI;
+using Freightline.Game.Menu;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>
+/// Authors the settings screen over a scene's interface: sound and display on the left, the keys and
+/// the resets on the right, a line for what the screen has to say at the bottom. Hidden until opened.
+/// </summary>
+public static class SettingsPanel
+{
+    private const float RowWidth = 560, RowHeight = 40, RowStep = 45, ColumnX = 300, TopY = 250;
+
+    public static SettingsScreen Build(Scene s, Transform root, Utils? utils)
+    {
+        var panel = UiKit.Fill(s, "Settings", root);
+        UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
+        var centre = new Vector2(0.5f, 0.5f);
+        var title = UiKit.Box(s, "Title", panel.Transform, centre, new Vector2(0, TopY + 62), new Vector2(600, 60));
+        UiKit.Text(title, "SETTINGS", 48, UiKit.Paper);
+
+        var screen = s.CreateObject("Settings screen").AddComponent(new SettingsScreen { panel = panel, utils = utils });
+        int left = 0, right = 0;
+        foreach (var item in Enum.GetValues<SettingsItem>())
+        {
+            bool controls = item >= SettingsItem.SteerLeft;
+            int at = controls ? right++ : left++;
+            var offset = new Vector2(controls ? ColumnX : -ColumnX, TopY - at * RowStep);
+            screen.rows.Add(Row(s, panel.Transform, item, offset));
+        }
+
+        var line = UiKit.Box(s, "Message", panel.Transform, centre, new Vector2(ColumnX, TopY - 10 * RowStep), new Vector2(RowWidth, 36));
+        screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
+        var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(1100, 30));
+        UiKit.Text(hint, "Up/Down choose   Left/Right change   Enter switch or bind   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        return screen;
+    }
+
+    private static SettingsRow Row(Scene s, Transform parent, SettingsItem item, Vector2 offset)
+    {
+        var o = UiKit.Box(s, item.ToString(), parent, new Vector2(0.5f, 0.5f), offset, new Vector2(RowWidth, RowHeight), new Vector2(0.5f, 0.5f));
+        var backing = UiKit.Picture(o, null, new Color(0.08f, 0.09f, 0.14f, 0.55f), corner: 10);
+        var name = UiKit.Box(s, "Name", o.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(300, RowHeight), new Vector2(0, 0.5f));
+        UiKit.Text(name, SettingsScreen.Title(item), 22, UiKit.Paper, TextAlign.Left);
+        var value = UiKit.Box(s, "Value", o.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, RowHeight), new Vector2(1, 0.5f));
+        var row = o.AddComponent(new SettingsRow
+        {
+            item = item,
+            backing = backing,
+            value = UiKit.Text(value, "", 22, UiKit.Gold, TextAlign.Right),
+        });
+        if (SettingsScreen.VolumeKey(item) is not null)
+        {
+            var bar = UiKit.Box(s, "Bar", o.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(190, 12), new Vector2(1, 0.5f));
+            bar.GetComponent<UiRect>()!.RaycastTarget = false;
+            row.bar = bar.AddComponent(new Slider { MinValue = 0, MaxValue = 100, FillColor = UiKit.Gold });
+        }
+        return row;
+    }
+}

@@ -1,0 +1,336 @@
+using System.Globalization;
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.Platform;
+using Freightline.Game.Content.Maps;
+using Freightline.Game.Run;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// The settings screen, from the menu or the pause overlay. Up and down (keys or d-pad) choose a row,
+/// left and right change it, Enter or the pad's confirm button switches or opens it, Escape or the
+/// pad's back button closes the screen (or cancels a key capture or a reset). Every change is stored
+/// and applied at once.
+/// </summary>
+public sealed class SettingsScreen : Behaviour
+{
+    public const string ResetQuestion = "Erase coins, maps and best score? Press again to confirm";
+    public const string CapturePrompt = "Press a key (Escape cancels)";
+
+    public SceneObject? panel;
+    public List<SettingsRow> rows = new();
+    public Engine.UI.TextLabel? message;
+    public SoundManager? runSound;
+    public MenuSound? menuSound;
+    public Utils? utils;
+
+    public Color chosenColor = new(1f, 0.79f, 0.29f, 0.35f);
+    public Color restColor = new(0.08f, 0.09f, 0.14f, 0.55f);
+
+    private SettingsItem _chosen;
+    private KeyBindings.Action? _capturing;
+    private bool _confirmingReset;
+    private long _openedFrame = -1, _closedFrame = -1;
+
+    public bool IsOpen => panel.IsAlive() && panel.ActiveSelf;
+
+    /// <summary>Open, or closed during this frame: the key that closed it is the screen's, not the scene's.</summary>
+    public bool HoldsInput => IsOpen || _closedFrame == Time.FrameCount;
+
+    public SettingsItem Chosen => _chosen;
+
+    public bool Capturing => _capturing is not null;
+
+    public void Open()
+    {
+        if (!panel.IsAlive()) return;
+        panel.SetActive(true);
+        panel.Transform.SetAsLastSibling();
+        _chosen = SettingsItem.MasterVolume;
+        _capturing = null;
+        _confirmingReset = false;
+        _openedFrame = Time.FrameCount;
+        Say("");
+        Refresh();
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        _capturing = null;
+        _confirmingReset = false;
+        panel!.SetActive(false);
+        _closedFrame = Time.FrameCount;
+        Store.Flush();
+    }
+
+    public override void Start()
+    {
+        foreach (var row in rows) row.screen = this;
+        if (panel.IsAlive()) panel.SetActive(false);
+    }
+
+    public override void FrameStep()
+    {
+        // The press that opened the screen must not also act inside it.
+        if (!IsOpen || Time.FrameCount == _openedFrame) return;
+        if (_capturing is { } action)
+        {
+            Capture(action);
+            return;
+        }
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack) || Input.GetKeyDown(Key.PadStart))
+        {
+            if (_confirmingReset) CancelReset();
+            else Close();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Up)) Move(-1);
+        else if (Input.GetKeyDown(Key.Down)) Move(1);
+        else if (Input.GetKeyDown(Key.Left)) Change(-1);
+        else if (Input.GetKeyDown(Key.Right)) Change(1);
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm)) Activate();
+    }
+
+    public override void LateFrameStep()
+    {
+        if (IsOpen) Refresh();
+    }
+
+    public void Choose(SettingsItem item)
+    {
+        if (item != SettingsItem.ResetProgress) CancelReset();
+        _chosen = item;
+    }
+
+    public void Move(int by)
+    {
+        int count = Enum.GetValues<SettingsItem>().Length;
+        Choose((SettingsItem)(((int)_chosen + by + count) % count));
+    }
+
+    /// <summary>Left or right on the chosen row: a volume by five, a switch over, a choice to the next.</summary>
+    public void Change(int by)
+    {
+        switch (_chosen)
+        {
+            case SettingsItem.MasterVolume or SettingsItem.MusicVolume or SettingsItem.EffectsVolume:
+                SetVolume(_chosen, GameSettings.Volume(Store, VolumeKey(_chosen)!) + 5 * by);
+                break;
+            case SettingsItem.Quality:
+                SetInt(GameSettings.Quality, Math.Clamp(GameSettings.QualityLevel(Store) + by, GameSettings.QualityLow, GameSettings.QualityHigh));
+                break;
+            case SettingsItem.InterfaceScale:
+                StepInterfaceScale(by);
+                break;
+            default:
+                if (FlagKey(_chosen) is not null || _chosen == SettingsItem.Sound) Activate();
+                break;
+        }
+    }
+
+    /// <summary>What Enter, the pad's confirm button or a click does on the chosen row.</summary>
+    public void Activate()
+    {
+        if (FlagKey(_chosen) is { } flag)
+        {
+            SetInt(flag, GameSettings.Flag(Store, flag) ? 0 : 1);
+            return;
+        }
+        switch (_chosen)
+        {
+            case SettingsItem.Sound: SwitchSound(); break;
+            case SettingsItem.Quality: SetInt(GameSettings.Quality, (GameSettings.QualityLevel(Store) + 1) % 3); break;
+            case SettingsItem.InterfaceScale: StepInterfaceScale(1, wrap: true); break;
+            case SettingsItem.ResetKeys:
+                KeyBindings.ResetToDefaults(Store);
+                Store.Flush();
+                Say("Keys are back to their defaults");
+                break;
+            case SettingsItem.ResetProgress: ResetProgress(); break;
+            case SettingsItem.Back: Close(); break;
+            default:
+                if (BoundAction(_chosen) is { } action)
+                {
+                    _capturing = action;
+                    Say(CapturePrompt);
+                }
+                break;
+        }
+    }
+
+    public void SetVolume(SettingsItem item, int percent)
+    {
+        if (VolumeKey(item) is not { } key) return;
+        SetInt(key, Math.Clamp(percent, 0, 100));
+    }
+
+    private void SetInt(string key, int value)
+    {
+        Store.SetInt(key, value);
+        SettingsApplier.Apply(Runtime);
+        // Settings are few and rarely changed: durable at once, so a crash right after keeps them.
+        Store.Flush();
+        Refresh();
+    }
+
+    private void StepInterfaceScale(int by, bool wrap = false)
+    {
+        var steps = GameSettings.InterfaceScaleSteps;
+        int at = Array.IndexOf(steps, GameSettings.InterfaceScalePercent(Store));
+        int next = wrap ? (at + by + steps.Length) % steps.Length : Math.Clamp(at + by, 0, steps.Length - 1);
+        SetInt(GameSettings.InterfaceScale, steps[next]);
+    }
+
+    private void SwitchSound()
+    {
+        // The quick mute of the run or the menu, so the switch there and this row never disagree.
+        if (runSound.IsAlive()) runSound.Switch();
+        else if (menuSound.IsAlive()) menuSound.Switch();
+        else StoredProgress.SwitchSound(Store);
+    }
+
+    private void Capture(KeyBindings.Action action)
+    {
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack))
+        {
+            _capturing = null;
+            Say("");
+            return;
+        }
+        var key = FirstKeyDown();
+        if (key == Key.None) return;
+        _capturing = null;
+        var refused = KeyBindings.TryBind(Store, action, key);
+        if (refused is not null)
+        {
+            Say(refused);
+            return;
+        }
+        Store.Flush();
+        Say($"{KeyBindings.Describe(action)}: {KeyBindings.Label(key)}");
+    }
+
+    private Key FirstKeyDown()
+    {
+        for (var k = Key.A; k <= Key.PadStart; k++)
+            if (Input.GetKeyDown(k)) return k;
+        return Key.None;
+    }
+
+    private void ResetProgress()
+    {
+        if (!_confirmingReset)
+        {
+            _confirmingReset = true;
+            Say(ResetQuestion);
+            return;
+        }
+        _confirmingReset = false;
+        foreach (var key in new[] { StoredProgress.CollectedScore, StoredProgress.Highscore, StoredProgress.SelectedMap, StoredProgress.ControlsLearnt, StoredProgress.LastAdDate })
+            Store.DeleteKey(key);
+        foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
+        Store.Flush();
+        Say("Progress erased");
+        // The menu and the run both hold what was just erased: start over from a fresh menu.
+        panel?.SetActive(false);
+        if (utils.IsAlive()) utils.Menu();
+        else Runtime.RequestLoad(GameSetup.MenuScene);
+    }
+
+    private void CancelReset()
+    {
+        if (!_confirmingReset) return;
+        _confirmingReset = false;
+        Say("");
+    }
+
+    private void Say(string text)
+    {
+        if (message.IsAlive()) message.Text = text;
+    }
+
+    private void Refresh()
+    {
+        foreach (var row in rows)
+        {
+            if (!row.IsAlive()) continue;
+            if (row.backing.IsAlive()) row.backing.Color = row.item == _chosen ? chosenColor : restColor;
+            if (row.value.IsAlive()) row.value.Text = ValueText(row.item);
+            if (row.bar.IsAlive() && VolumeKey(row.item) is { } key) row.bar.Value = GameSettings.Volume(Store, key);
+        }
+    }
+
+    /// <summary>What a row shows on its right.</summary>
+    public string ValueText(SettingsItem item)
+    {
+        if (VolumeKey(item) is { } volume) return GameSettings.Volume(Store, volume).ToString(CultureInfo.InvariantCulture) + " %";
+        if (FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? "On" : "Off";
+        if (BoundAction(item) is { } action) return _capturing == action ? "..." : KeyBindings.Label(Store, action);
+        return item switch
+        {
+            SettingsItem.Sound => StoredProgress.SoundOn(Store) ? "On" : "Off",
+            SettingsItem.Quality => GameSettings.QualityLevel(Store) switch
+            {
+                GameSettings.QualityLow => "Low",
+                GameSettings.QualityHigh => "High",
+                _ => "Normal",
+            },
+            SettingsItem.InterfaceScale => GameSettings.InterfaceScalePercent(Store) is var p && p == GameSettings.InterfaceScaleAuto
+                ? "Auto" : p.ToString(CultureInfo.InvariantCulture) + " %",
+            SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
+            _ => "",
+        };
+    }
+
+    public static string Title(SettingsItem item) => item switch
+    {
+        SettingsItem.MasterVolume => "Master volume",
+        SettingsItem.MusicVolume => "Music volume",
+        SettingsItem.EffectsVolume => "Effects volume",
+        SettingsItem.Sound => "Sound",
+        SettingsItem.ReduceMotion => "Reduce motion",
+        SettingsItem.ReduceFlashing => "Reduce flashing",
+        SettingsItem.Reflections => "Reflections",
+        SettingsItem.Quality => "Quality",
+        SettingsItem.Fullscreen => "Fullscreen",
+        SettingsItem.InterfaceScale => "Interface scale",
+        SettingsItem.ShowFrameRate => "Show frame rate",
+        SettingsItem.Videos => "Rewarded videos",
+        SettingsItem.ResetKeys => "Reset keys to defaults",
+        SettingsItem.ResetProgress => "Reset progress",
+        SettingsItem.Back => "Back",
+        _ => BoundAction(item) is { } action ? KeyBindings.Describe(action) : item.ToString(),
+    };
+
+    public static string? VolumeKey(SettingsItem item) => item switch
+    {
+        SettingsItem.MasterVolume => GameSettings.MasterVolume,
+        SettingsItem.MusicVolume => GameSettings.MusicVolume,
+        SettingsItem.EffectsVolume => GameSettings.EffectsVolume,
+        _ => null,
+    };
+
+    public static string? FlagKey(SettingsItem item) => item switch
+    {
+        SettingsItem.ReduceMotion => GameSettings.ReduceMotion,
+        SettingsItem.ReduceFlashing => GameSettings.ReduceFlashing,
+        SettingsItem.Reflections => StoredProgress.Reflections,
+        SettingsItem.Fullscreen => GameSettings.Fullscreen,
+        SettingsItem.ShowFrameRate => GameSettings.ShowFrameRate,
+        SettingsItem.Videos => StoredProgress.Videos,
+        _ => null,
+    };
+
+    public static KeyBindings.Action? BoundAction(SettingsItem item) => item switch
+    {
+        SettingsItem.SteerLeft => KeyBindings.Action.SteerLeft,
+        SettingsItem.SteerRight => KeyBindings.Action.SteerRight,
+        SettingsItem.Pause => KeyBindings.Action.Pause,
+        SettingsItem.SoundKey => KeyBindings.Action.Sound,
+        SettingsItem.CashIn => KeyBindings.Action.CashIn,
+        SettingsItem.Screenshot => KeyBindings.Action.Screenshot,
+        _ => null,
+    };
+}
