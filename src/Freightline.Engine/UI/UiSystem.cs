@@ -49,8 +49,8 @@ public sealed class UiSystem
     public float DisplayScale { get; set; } = 1f;
 
     /// <summary>
-    /// The player's own size for the interface on top of its fit to the window (1 as authored); a
-    /// change lays everything out again at the next layout.
+    /// The player's own size for the interface on top of its fit to the window (1 as authored; above 1
+    /// the interface stays at its fit); a change lays everything out again at the next layout.
     /// </summary>
     public float UserScale
     {
@@ -83,7 +83,9 @@ public sealed class UiSystem
     {
         bool resized = screen != _screen;
         _screen = screen;
-        Scale = ScaleFor(screen) * _userScale;
+        // The layout is authored to fill the window at its fit: a larger size would push widgets into
+        // each other and off the edges, so the player's size can shrink the interface, never outgrow it.
+        Scale = ScaleFor(screen) * MathF.Min(1f, _userScale);
         Collect();
         foreach (var r in _rects)
         {

@@ -119,7 +119,7 @@ public sealed class SettingsScreen : Behaviour
                 SetVolume(_chosen, GameSettings.Volume(Store, VolumeKey(_chosen)!) + 5 * by);
                 break;
             case SettingsItem.Quality:
-                SetInt(GameSettings.Quality, Math.Clamp(GameSettings.QualityLevel(Store) + by, GameSettings.QualityLow, GameSettings.QualityHigh));
+                SetQuality(Math.Clamp(GameSettings.QualityLevel(Store) + by, GameSettings.QualityLow, GameSettings.QualityHigh));
                 break;
             case SettingsItem.InterfaceScale:
                 StepInterfaceScale(by);
@@ -141,7 +141,7 @@ public sealed class SettingsScreen : Behaviour
         switch (_chosen)
         {
             case SettingsItem.Sound: SwitchSound(); break;
-            case SettingsItem.Quality: SetInt(GameSettings.Quality, (GameSettings.QualityLevel(Store) + 1) % 3); break;
+            case SettingsItem.Quality: SetQuality((GameSettings.QualityLevel(Store) + 1) % 3); break;
             case SettingsItem.InterfaceScale: StepInterfaceScale(1, wrap: true); break;
             case SettingsItem.ResetKeys:
                 KeyBindings.ResetToDefaults(Store);
@@ -175,12 +175,20 @@ public sealed class SettingsScreen : Behaviour
         Refresh();
     }
 
+    private void SetQuality(int level)
+    {
+        SetInt(GameSettings.Quality, level);
+        // The window's anti-aliasing is chosen as it opens; the lower resolution applies at once.
+        Say(level == GameSettings.QualityHigh ? "Anti-aliasing starts with the next start of the game" : "");
+    }
+
     private void StepInterfaceScale(int by, bool wrap = false)
     {
         var steps = GameSettings.InterfaceScaleSteps;
         int at = Array.IndexOf(steps, GameSettings.InterfaceScalePercent(Store));
         int next = wrap ? (at + by + steps.Length) % steps.Length : Math.Clamp(at + by, 0, steps.Length - 1);
         SetInt(GameSettings.InterfaceScale, steps[next]);
+        Say(steps[next] > 100 ? "The interface already fills the window: it shows at 100 %" : "");
     }
 
     private void SwitchSound()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Engine.Core;
+using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
@@ -18,12 +19,17 @@ public sealed class CameraTarget : Behaviour
     /// <summary>Share of the remaining sideways gap closed each frame.</summary>
     public float easing = 0.08f;
 
+    /// <summary>Share of <see cref="easing"/> kept when the player asked for less motion.</summary>
+    public const float CalmEasing = 0.5f;
+
     public override void FrameStep()
     {
         if (!train.IsAlive()) return;
         var p = train.Transform.Position;
         var here = Transform.Position;
-        float x = here.X + (p.X * followX - here.X) * easing;
+        // A calmer camera sways after the train more slowly.
+        float ease = GameSettings.Flag(Store, GameSettings.ReduceMotion) ? easing * CalmEasing : easing;
+        float x = here.X + (p.X * followX - here.X) * ease;
         Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 }

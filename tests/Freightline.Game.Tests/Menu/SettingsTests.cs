@@ -211,4 +211,26 @@ public sealed class SettingsTests : IDisposable
         Assert.All(audio.Shots, s => Assert.Equal(0f, s.Volume));
         Assert.All(hand.Scene.FindComponents<AudioSource>(), s => Assert.Equal(0f, s.MixedVolume));
     }
+
+    [Fact]
+    public void Dragging_a_volume_bar_changes_the_sounding_voices_while_the_press_is_held()
+    {
+        var store = new KeyValueStore();
+        var hand = PlayerHand.InMenu(60, store);
+        var settings = hand.Scene.FindComponent<SettingsScreen>()!;
+        settings.Open();
+        hand.Frames(1);
+        var music = settings.rows.Single(r => r.item == SettingsItem.MusicVolume);
+        var (min, size) = music.bar!.Rect!.PixelBox;
+        float y = min.Y + size.Y / 2;
+
+        hand.Press(new System.Numerics.Vector2(min.X + size.X * 0.25f, y));
+        Assert.Equal(25, GameSettings.Volume(store, GameSettings.MusicVolume));
+        hand.MoveTo(new System.Numerics.Vector2(min.X + size.X * 0.6f, y));
+        // Still held: the mix, and so every music voice, already follows.
+        Assert.Equal(0.6f, hand.Runtime.Mix.Music, 2);
+        hand.Release();
+        Assert.Equal(60, GameSettings.Volume(store, GameSettings.MusicVolume));
+        Assert.Equal(1f, hand.Runtime.Mix.Effects);
+    }
 }
