@@ -7,6 +7,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderFrameTime.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "budgets") return Budgets.Run(args[1..]);
+        if (Reloads.Handles(args)) return Reloads.RunOnce(args);
         if (args.Length > 0 && args[0] == "switch") return SceneSwitchTime.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

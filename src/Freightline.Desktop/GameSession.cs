@@ -50,6 +50,7 @@ public sealed class GameSession
     {
         GameSetup.Register(runtime);
         TestCardScene.Register(runtime);
+        LitFloorScene.Register(runtime);
     }
 
     public CommandLine Options { get; }

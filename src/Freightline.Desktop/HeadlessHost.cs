@@ -15,12 +15,17 @@ public static class HeadlessHost
         var rt = session.Runtime;
         var driver = new HeadlessDriver(rt, FrameSeconds, session.Autopilot);
         var meter = new FrameMeter();
+        var compaction = new StartupCompaction();
         // Without --frames the loop runs until the game quits; a minute of play is a sensible cap.
         long frames = session.Options.Frames ?? 3600;
         for (long f = 0; f < frames && !rt.Device.QuitRequested && !session.StopRequested; f++)
         {
             meter.BeginFrame();
+            var before = rt.ActiveScene;
             driver.Frame();
+            bool switched = rt.ActiveScene != before;
+            if (switched) meter.SceneSwitched();
+            compaction.AfterFrame(switched);
             meter.EndFrame();
         }
         return session.Finish(meter);

@@ -22,6 +22,13 @@ public sealed class Report
     [JsonPropertyName("gcGen0")] public int GcGen0 { get; set; }
     [JsonPropertyName("gcGen1")] public int GcGen1 { get; set; }
     [JsonPropertyName("gcGen2")] public int GcGen2 { get; set; }
+    [JsonPropertyName("residentMB")] public double ResidentMB { get; set; }
+    [JsonPropertyName("managedHeapMB")] public double ManagedHeapMB { get; set; }
+    [JsonPropertyName("startupMs")] public double StartupMs { get; set; }
+    [JsonPropertyName("firstSwitchMs")] public double? FirstSwitchMs { get; set; }
+    [JsonPropertyName("firstSwitchLongestFrameMs")] public double? FirstSwitchLongestFrameMs { get; set; }
+    [JsonPropertyName("gpuTextures")] public int? GpuTextures { get; set; }
+    [JsonPropertyName("gpuMeshes")] public int? GpuMeshes { get; set; }
 
     /// <summary>What happened in play; the coins are the stored ones, as a player would count them.</summary>
     [JsonIgnore] public RunStats Play { get; set; } = new();

@@ -77,7 +77,12 @@ public static class WindowHost
         private readonly RaylibAudioOutput _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
+        private readonly StartupCompaction _compaction = new();
+        private long _drawnSinceSwitch;
         private int _appliedFrameRate = int.MinValue;
+        private int _pacedRate;
+        private readonly FramePacer _pacer = new();
+        private readonly AdaptiveRenderScale _renderScale = new();
         private bool _appliedVsync;
         private float _displayScale = 1f;
 
@@ -119,6 +124,7 @@ public static class WindowHost
             {
                 if (Raylib.WindowShouldClose() || _device.QuitRequested || _session.StopRequested) break;
                 meter.BeginFrame();
+                long frameStart = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
                 // in a window as headless; free play follows the clock.
@@ -134,6 +140,7 @@ public static class WindowHost
                 var before = _rt.ActiveScene;
                 if (before is not null) before.Ui.DisplayScale = _displayScale;
                 _session.Autopilot?.Feed(_rt);
+                if (ReloadEvery > 0 && frame > 0 && frame % ReloadEvery == 0) _rt.ReloadActive();
                 _rt.Tick(dt);
                 // A scene loaded during the frame has not been laid out yet, and none of its start
                 // steps has run: no track, no map's light. Its first frame to show is the next one;
@@ -144,6 +151,11 @@ public static class WindowHost
                     after.Ui.DisplayScale = _displayScale;
                     after.Ui.Layout(_rt.Input.ScreenSize);
                     loaded = before is not null;
+                    if (loaded)
+                    {
+                        meter.SceneSwitched();
+                        _drawnSinceSwitch = _gpu.Frame + 1;
+                    }
                 }
 
                 if (loaded && shot is null) Raylib.PollInputEvents();
@@ -152,7 +164,19 @@ public static class WindowHost
                     Raylib.PollInputEvents();
                     Thread.Sleep(20);
                 }
-                else DrawFrame(width, height, shot);
+                else
+                {
+                    DrawFrame(width, height, shot);
+                    _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
+                    _pacer.Wait(_pacedRate);
+                }
+                _compaction.AfterFrame(loaded);
+                // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
+                if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
+                {
+                    _gpu.ReleaseNotUsedSince(_drawnSinceSwitch);
+                    _drawnSinceSwitch = 0;
+                }
                 meter.EndFrame();
             }
             // Without --frames the screenshot is of the frame the window closed on.
@@ -161,13 +185,19 @@ public static class WindowHost
             // A scripted or sized run is a measurement, not the player's window: it leaves the memory alone.
             if (!scripted && !options.SizeGiven) RememberPlacement();
 
+            meter.GpuTextures = _gpu.TextureCount;
+            meter.GpuMeshes = _gpu.MeshCount;
             return _session.Finish(meter);
         }
 
         private void DrawFrame(int width, int height, string? screenshot)
         {
+            _gpu.BeginFrame();
+            var screen = new Vector2(width, height);
             // Reflections render into targets of their own, before the frame's target is bound.
-            var view = ScaledView.SizeFor(new Vector2(width, height), DisplayOptions.Of(_rt).RenderScale);
+            // A slow machine draws it smaller still, down to the adaptive scale's floor.
+            float scale = MathF.Min(DisplayOptions.Of(_rt).RenderScale, _renderScale.Scale);
+            var view = ScaledView.SizeFor(screen, scale);
             if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(width, height, view, capturing: false);
@@ -226,14 +256,19 @@ public static class WindowHost
 
         private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
 
+        /// <summary>Benchmarks reload the scene every this many frames to show what reloads leave behind.</summary>
+        private static readonly int ReloadEvery =
+            int.TryParse(Environment.GetEnvironmentVariable("FREIGHTLINE_RELOAD_EVERY"), out var n) && n > 0 ? n : 0;
+
         private void ApplyDevice()
         {
             // Benchmarks measure what a frame costs, not how long the cap waits.
-            int rate = Uncapped ? 0 : Math.Max(0, _device.TargetFrameRate);
-            if (rate != _appliedFrameRate)
+            // The cap is held by the pacer; Raylib's own only sleeps, which wakes late on a busy machine.
+            _pacedRate = Uncapped ? 0 : Math.Max(0, _device.TargetFrameRate);
+            if (_appliedFrameRate != 0)
             {
-                Raylib.SetTargetFPS(rate);
-                _appliedFrameRate = rate;
+                Raylib.SetTargetFPS(0);
+                _appliedFrameRate = 0;
             }
             if (_device.VerticalSync != _appliedVsync)
             {

@@ -37,12 +37,16 @@ public static class GameSetup
     /// <summary>The autopilot that steers like a fair player through the keys.</summary>
     public static IInputFeeder CreateAutopilot(GameRuntime runtime) => new Autopilot();
 
+    /// <summary>The work started in the background at registration: done once every sound and picture is built.</summary>
+    public static Task Prepared { get; private set; } = Task.CompletedTask;
+
     public static void Register(GameRuntime runtime)
     {
         // The map tunes take a moment to synthesise; start on them while the first scene builds.
-        _ = Content.Sounds.GameSounds.WarmUp();
+        var sounds = Content.Sounds.GameSounds.WarmUp();
         // The effects stage's pictures too, so opening it only has its clips left to build.
-        _ = Task.Run(Content.Scenes.DemoScene.PrepareArt);
+        var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
+        Prepared = Task.WhenAll(sounds, art);
         SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);

@@ -80,8 +80,23 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
         foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
-                     "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "bossShots", "hazardsMet", "cashIns", "videosWatched", "errors" })
+                     "residentMB", "managedHeapMB", "startupMs", "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "bossShots", "hazardsMet", "cashIns", "videosWatched", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
+    }
+
+    [Fact]
+    public void The_first_switch_from_the_menu_to_the_run_is_timed_in_the_report()
+    {
+        var report = Path.Combine(_dir, "switch.json");
+        Directory.CreateDirectory(_dir);
+        Assert.Equal(0, Program.Main(["--headless", "--scene", "menu", "--autopilot", "--seed", "1", "--frames", "150", "--data-dir", _dir, "--report", report]));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal("run", r.GetProperty("scene").GetString());
+        double total = r.GetProperty("firstSwitchMs").GetDouble(), longest = r.GetProperty("firstSwitchLongestFrameMs").GetDouble();
+        Assert.True(longest > 0 && longest <= total, $"{longest} ms longest of {total} ms");
+        Assert.True(r.GetProperty("startupMs").GetDouble() > 0);
+        Assert.True(r.GetProperty("residentMB").GetDouble() >= r.GetProperty("managedHeapMB").GetDouble());
     }
 
     [Theory]

@@ -8,7 +8,9 @@ namespace Freightline.Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes and pictures on the GPU: each mesh is uploaded once, each picture again only when its
-/// version changes. What the game has let go of is released when a scene loads.
+/// version changes. What the game has let go of is released when a scene loads, and what the scene
+/// before drew but the new one does not is released a few frames after the switch: GPU memory follows
+/// the scene on screen, not the garbage collector's schedule.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         public RlMesh Mesh;
         public GpuResources Owner = null!;
+        public long LastUsed;
     }
 
     public sealed class GpuTexture
@@ -27,15 +30,27 @@ internal sealed unsafe class GpuResources : IDisposable
         public int Version;
         public bool Smooth;
         public GpuResources Owner = null!;
+        public long LastUsed;
     }
+
+    private long _frame;
+
+    /// <summary>Frames begun so far; every mesh and picture used in a frame is stamped with it.</summary>
+    public long Frame => _frame;
+
+    public void BeginFrame() => _frame++;
 
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
     public RlMesh Mesh(EngineMesh mesh)
     {
-        if (mesh.BackendHandle is GpuMesh g && g.Owner == this) return g.Mesh;
-        var gpu = new GpuMesh { Mesh = Upload(mesh), Owner = this };
+        if (mesh.BackendHandle is GpuMesh g && g.Owner == this)
+        {
+            g.LastUsed = _frame;
+            return g.Mesh;
+        }
+        var gpu = new GpuMesh { Mesh = Upload(mesh), Owner = this, LastUsed = _frame };
         mesh.BackendHandle = gpu;
         _meshes.Add((new WeakReference<EngineMesh>(mesh), gpu));
         return gpu.Mesh;
@@ -45,6 +60,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (picture.BackendHandle is GpuTexture g && g.Owner == this)
         {
+            g.LastUsed = _frame;
             if (g.Version != picture.Version)
             {
                 var pixels = BleedTransparentEdges(picture);
@@ -55,7 +71,7 @@ internal sealed unsafe class GpuResources : IDisposable
             if (g.Smooth != picture.Smooth) ApplyFilter(g, picture);
             return g.Texture;
         }
-        var gpu = new GpuTexture { Texture = UploadTexture(picture), Version = picture.Version, Owner = this };
+        var gpu = new GpuTexture { Texture = UploadTexture(picture), Version = picture.Version, Owner = this, LastUsed = _frame };
         ApplyFilter(gpu, picture);
         picture.BackendHandle = gpu;
         _textures.Add((new WeakReference<Picture>(picture), gpu));
@@ -79,21 +95,35 @@ internal sealed unsafe class GpuResources : IDisposable
             }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Frees the GPU copies of everything not drawn since the given frame, alive or not; what is drawn
+    /// again later goes up again. Returns how many objects were freed.
+    /// </summary>
+    public int ReleaseNotUsedSince(long frame)
     {
-        foreach (var (owner, gpu) in _meshes)
+        int freed = 0;
+        for (int i = _meshes.Count - 1; i >= 0; i--)
         {
+            var (owner, gpu) = _meshes[i];
+            if (gpu.LastUsed >= frame) continue;
             Raylib.UnloadMesh(gpu.Mesh);
             if (owner.TryGetTarget(out var m) && m.BackendHandle == gpu) m.BackendHandle = null;
+            _meshes.RemoveAt(i);
+            freed++;
         }
-        foreach (var (owner, gpu) in _textures)
+        for (int i = _textures.Count - 1; i >= 0; i--)
         {
+            var (owner, gpu) = _textures[i];
+            if (gpu.LastUsed >= frame) continue;
             Raylib.UnloadTexture(gpu.Texture);
             if (owner.TryGetTarget(out var p) && p.BackendHandle == gpu) p.BackendHandle = null;
+            _textures.RemoveAt(i);
+            freed++;
         }
-        _meshes.Clear();
-        _textures.Clear();
+        return freed;
     }
+
+    public void Dispose() => ReleaseNotUsedSince(long.MaxValue);
 
     private static RlMesh Upload(EngineMesh source)
     {

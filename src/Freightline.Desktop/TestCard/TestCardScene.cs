@@ -31,11 +31,7 @@ public static class TestCardScene
 
     public static void Build(Scene scene)
     {
-        scene.Runtime.Device.TargetFrameRate = 0;
-        scene.Runtime.Device.VerticalSync = false;
-        scene.Render.AmbientColor = new Color(0.42f, 0.45f, 0.55f);
-        scene.Render.FogStart = 20f;
-        scene.Render.FogEnd = 110f;
+        Measured(scene);
         scene.Render.FogFollowsCamera = true;
 
         var cam = scene.CreateObject(Camera.MainCameraName);
@@ -98,6 +94,16 @@ public static class TestCardScene
         hum.AddComponent(new AudioSource { Clip = MakeHum(), Loop = true, Volume = 0.15f, PlayOnAwake = true });
 
         BuildInterface(scene, card);
+    }
+
+    /// <summary>Uncapped, without vertical sync, in this card's light and fog: what a measured scene needs.</summary>
+    public static void Measured(Scene scene)
+    {
+        scene.Runtime.Device.TargetFrameRate = 0;
+        scene.Runtime.Device.VerticalSync = false;
+        scene.Render.AmbientColor = new Color(0.42f, 0.45f, 0.55f);
+        scene.Render.FogStart = 20f;
+        scene.Render.FogEnd = 110f;
     }
 
     private static void BuildInterface(Scene scene, Picture card)

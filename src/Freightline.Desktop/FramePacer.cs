@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Freightline.Desktop;
+
+/// <summary>
+/// Holds a frame rate cap to its deadlines: it sleeps while the deadline is far (the scheduler wakes
+/// late by a millisecond or more) and spins the last stretch. Deadlines follow one another by whole
+/// periods, so a frame that ran a little long is made up by the next one instead of shifting every
+/// frame after it; a frame that ran a whole period late starts the count again.
+/// </summary>
+public sealed class FramePacer
+{
+    /// <summary>Below this much time left the pacer spins instead of sleeping.</summary>
+    public static readonly long SpinTicks = Stopwatch.Frequency * 2 / 1000;
+
+    private long _deadline;
+
+    /// <summary>The deadline after <paramref name="previous"/> (0 for none) for a frame that ends at <paramref name="now"/>.</summary>
+    public static long NextDeadline(long previous, long now, long period)
+    {
+        if (previous == 0 || now - previous > period) return now + period;
+        return previous + period;
+    }
+
+    /// <summary>Waits until this frame's deadline at <paramref name="rate"/> frames a second; 0 or less waits not at all.</summary>
+    public void Wait(int rate)
+    {
+        if (rate <= 0)
+        {
+            _deadline = 0;
+            return;
+        }
+        _deadline = NextDeadline(_deadline, Stopwatch.GetTimestamp(), Stopwatch.Frequency / rate);
+        while (true)
+        {
+            long left = _deadline - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            if (left > SpinTicks) Thread.Sleep((int)((left - SpinTicks) * 1000 / Stopwatch.Frequency));
+            else Thread.SpinWait(64);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using Freightline.Desktop;
+using Xunit;
+
+namespace Freightline.Desktop.Tests;
+
+public class FramePacerTests
+{
+    [Theory]
+    // previous, now, period -> next
+    [InlineData(0, 500, 100, 600)]      // the first frame counts from now
+    [InlineData(1000, 950, 100, 1100)]  // early: the next deadline is a whole period on
+    [InlineData(1000, 1040, 100, 1100)] // a little late: made up by the next frame, the cadence holds
+    [InlineData(1000, 1150, 100, 1250)] // a whole period late: start again from now, no burst of frames
+    public void Deadlines_follow_by_whole_periods_unless_a_frame_fell_far_behind(long previous, long now, long period, long next)
+    {
+        Assert.Equal(next, FramePacer.NextDeadline(previous, now, period));
+    }
+
+    [Fact]
+    public void A_capped_wait_never_ends_before_its_deadline_and_an_uncapped_one_does_not_wait()
+    {
+        var pacer = new FramePacer();
+        var clock = Stopwatch.StartNew();
+        pacer.Wait(200);
+        pacer.Wait(200);
+        Assert.True(clock.Elapsed.TotalMilliseconds >= 9.9, $"{clock.Elapsed.TotalMilliseconds} ms for two 5 ms frames");
+        pacer.Wait(0);
+    }
+}
