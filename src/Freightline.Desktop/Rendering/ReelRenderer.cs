@@ -1,7 +1,7 @@
 using System.Numerics;
 using Freightline.Desktop.Ads;
-using Freightline.Game.Content.Scenes;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Scenes;
 using Raylib_cs;
 using EngineColor = Freightline.Engine.Mathematics.Color;
 

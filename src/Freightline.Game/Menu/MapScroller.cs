@@ -39,6 +39,9 @@ public sealed class MapScroller : Behaviour, IDragHandler
     /// <summary>The map the carousel opens on (the one the cards had selected); the first entry when none matches.</summary>
     public string? startMap;
 
+    /// <summary>While open, the settings screen has the keys: its Escape must not quit from here.</summary>
+    public SettingsScreen? settings;
+
     // Made in the start step: a field initialiser would be shared with every clone of an authored carousel.
     private Dictionary<Transform, SceneObject> _lockIcons = null!;
 
@@ -79,17 +82,23 @@ public sealed class MapScroller : Behaviour, IDragHandler
         if (start > 0) Step(start);
     }
 
+    private void BrowseByKeys()
+    {
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Step(1);
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Step(-1);
+        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm)) && button.IsAlive() && button.ActiveInHierarchy) LoadMap();
+    }
+
     public override void FrameStep()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        bool keys = !settings.IsAlive() || !settings.HoldsInput;
+        if (keys && Input.GetKeyDown(Key.Escape))
         {
             Device.Quit();
             return;
         }
         // The keys browse like a drag does, one entry a press, without its cool-down.
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Step(1);
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Step(-1);
-        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && button.IsAlive() && button.ActiveInHierarchy) LoadMap();
+        if (keys) BrowseByKeys();
         var position = Transform.Position;
         int d = (int)(targetX - position.X);
         if (Math.Abs(d) <= speed + 1) return;

@@ -13,6 +13,7 @@ public sealed class MenuLayouts : Behaviour
     public Transform? carouselHolder;
     public SceneObject? carouselTemplate;
     public MenuMapSelection? selection;
+    public SettingsScreen? settings;
 
     private SceneObject? _carousel;
 
@@ -24,7 +25,10 @@ public sealed class MenuLayouts : Behaviour
         if (_carousel.IsAlive()) Destroy(_carousel);
         _carousel = Instantiate(carouselTemplate, carouselHolder);
         if (_carousel.GetComponentInChildren<MapScroller>() is { } scroller)
+        {
             scroller.startMap = selection.IsAlive() ? selection.GetSelected()?.GetMapName() : null;
+            scroller.settings = settings;
+        }
     }
 
     public void ShowCards()

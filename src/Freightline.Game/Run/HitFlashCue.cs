@@ -1,6 +1,6 @@
 using Freightline.Engine.Core;
-using Freightline.Game.Track;
 using Freightline.Game.Menu;
+using Freightline.Game.Track;
 
 namespace Freightline.Game.Run;
 

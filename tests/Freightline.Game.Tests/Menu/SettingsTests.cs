@@ -233,4 +233,20 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(60, GameSettings.Volume(store, GameSettings.MusicVolume));
         Assert.Equal(1f, hand.Runtime.Mix.Effects);
     }
+
+    [Fact]
+    public void Escape_in_the_settings_over_the_carousel_closes_them_and_does_not_quit()
+    {
+        var hand = PlayerHand.InMenu(60);
+        hand.Scene.FindComponent<MenuLayouts>()!.ShowCarousel();
+        hand.Frames(2);
+        var settings = hand.Scene.FindComponent<SettingsScreen>()!;
+        settings.Open();
+        hand.Frames(1);
+        hand.Tap(Key.Escape);
+        Assert.False(settings.IsOpen);
+        Assert.False(hand.Runtime.Device.QuitRequested);
+        hand.Tap(Key.Escape);
+        Assert.True(hand.Runtime.Device.QuitRequested);
+    }
 }

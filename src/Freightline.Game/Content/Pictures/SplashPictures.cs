@@ -93,9 +93,10 @@ internal static class SplashPictures
     /// <summary>The locomotive seen from behind, wearing the map's decoration, puffing smoke.</summary>
     private static void LittleTrain(PicturePainter p, MapDefinition map, float x, float baseY, float size)
     {
-        var main = Color.FromHex("#D9412E");
-        var dark = Color.FromHex("#2A2D38");
-        var brass = Color.FromHex("#EDB84C");
+        // The card's train wears the locomotive model's own colours.
+        var main = LocomotiveModel.Main;
+        var dark = LocomotiveModel.Dark;
+        var brass = LocomotiveModel.Brass;
         float w = size, h = size * 0.72f;
         float top = baseY - h;
         Shadow(p, x, baseY, w * 0.62f);
@@ -109,9 +110,9 @@ internal static class SplashPictures
         p.FillRoundedRect(x - w * 0.5f, baseY - size * 0.16f, w * 0.2f, size * 0.16f, 3, dark);
         p.FillRoundedRect(x + w * 0.3f, baseY - size * 0.16f, w * 0.2f, size * 0.16f, 3, dark);
         p.FillRoundedRect(x - w * 0.45f, top, w * 0.9f, h - size * 0.1f, 4, main);
-        p.FillRect(x - w * 0.45f, top + h * 0.64f, w * 0.9f, size * 0.04f, Color.FromHex("#F4E7C9"));
-        p.FillRoundedRect(x - w * 0.34f, top + h * 0.16f, w * 0.22f, h * 0.26f, 2, Color.FromHex("#3D5A80"));
-        p.FillRoundedRect(x + w * 0.12f, top + h * 0.16f, w * 0.22f, h * 0.26f, 2, Color.FromHex("#3D5A80"));
+        p.FillRect(x - w * 0.45f, top + h * 0.64f, w * 0.9f, size * 0.04f, LocomotiveModel.Cream);
+        p.FillRoundedRect(x - w * 0.34f, top + h * 0.16f, w * 0.22f, h * 0.26f, 2, LocomotiveModel.Glass);
+        p.FillRoundedRect(x + w * 0.12f, top + h * 0.16f, w * 0.22f, h * 0.26f, 2, LocomotiveModel.Glass);
         p.FillRoundedRect(x - w * 0.07f, top + h * 0.3f, w * 0.14f, h * 0.5f, 2, Tones.Shade(main, -0.25f));
         p.FillRoundedRect(x - w * 0.54f, top - size * 0.1f, w * 1.08f, size * 0.13f, 4, dark);
         map.DressSplashTrain(p, new SplashTrain(x, top, w, size));

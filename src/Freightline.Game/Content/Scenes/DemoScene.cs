@@ -89,7 +89,7 @@ public static class DemoScene
     private static Camera BuildCamera(Scene s)
     {
         var o = s.CreateObject(Camera.MainCameraName);
-        o.Tag = "MainCamera";
+        o.Tag = Tags.MainCamera;
         o.Transform.Position = new Vector3(0, CameraHeight, -10);
         return o.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5, BackgroundColor = Dusk, NearClip = 0.1f, FarClip = 50 });
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
-using Freightline.Engine.Physics;
 using Freightline.Engine.Mathematics;
+using Freightline.Engine.Physics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Hazards;

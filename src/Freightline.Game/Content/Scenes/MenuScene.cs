@@ -52,6 +52,7 @@ public static class MenuScene
 
         var settings = SettingsPanel.Build(s, root, null);
         cards.Panel.GetComponent<MenuKeys>()!.settings = settings;
+        layouts.settings = settings;
         UiKit.Button(s, "Settings", root, new Vector2(0, 0), new Vector2(370, 62), new Vector2(196, 60), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink);
         UiKit.Button(s, "Effects", root, new Vector2(1, 0), new Vector2(-360, 62), new Vector2(180, 60), changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
             .Argument = GameSetup.DemoScene;
