@@ -33,6 +33,12 @@ public sealed record CommandLine
     public bool NoBosses { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Where to write the recording of this run at its end (--record FILE).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recording to play instead of the player's input (--replay FILE).</summary>
+    public string? Replay { get; init; }
+
     /// <summary>No rewarded videos anywhere this run (--no-videos).</summary>
     public bool NoVideos { get; init; }
 
@@ -48,7 +54,7 @@ public sealed record CommandLine
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
-                           [--no-videos] [--video-result failed|skipped|finished]
+                           [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -66,6 +72,8 @@ public sealed record CommandLine
           --no-bosses        keep the boss trucks out (for measuring their cost)
           --no-videos        offer no rewarded videos
           --video-result R   every video ends at once with R: failed, skipped or finished
+          --record FILE      write the recording of this run to FILE at its end
+          --replay FILE      play a recording (its scene, map, seed and input) instead of the player
           --list-maps        print the map names, one a line, and exit
           --help             show this text
         """;
@@ -118,6 +126,8 @@ public sealed record CommandLine
                 case "--list-maps": c = c with { ListMaps = true }; break;
                 case "--no-videos": c = c with { NoVideos = true }; break;
                 case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
+                case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
+                case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }

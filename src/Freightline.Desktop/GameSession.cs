@@ -2,6 +2,7 @@ using Freightline.Desktop.Ads;
 using Freightline.Desktop.TestCard;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
 using Freightline.Game.Menu;
@@ -19,8 +20,10 @@ public sealed class GameSession
         Options = options;
         Log = log;
         DataDir = dataDir;
-        Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), options.Seed ?? Environment.TickCount, log);
+        Seed = options.Seed ?? Environment.TickCount;
+        Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), Seed, log);
         if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
+        if (options.Record is not null) Runtime.Recorder = new InputRecorder();
         Runtime.Ads = CreateVideoService(options, Runtime);
         RegisterScenes(Runtime);
     }
@@ -59,6 +62,16 @@ public sealed class GameSession
     public GameRuntime Runtime { get; }
     public IInputFeeder? Autopilot { get; private set; }
 
+    /// <summary>The map and scene the run started on, as its recording names them.</summary>
+    public string StartMap { get; private set; } = "";
+    public string StartScene { get; private set; } = "";
+
+    /// <summary>The time of day the run started at: it lights the run, so its replay starts there too.</summary>
+    public TimeSpan StartClock { get; private set; }
+
+    /// <summary>The seed of the run's random source, chosen or drawn.</summary>
+    public int Seed { get; }
+
     /// <summary>A signal asked the program to stop: the loop ends after this frame and the progress is flushed.</summary>
     public bool StopRequested => _signals?.Requested ?? false;
 
@@ -70,6 +83,9 @@ public sealed class GameSession
             throw new StartupException($"unknown scene '{sceneName}'; scenes: {string.Join(", ", Runtime.Scenes.Scenes.Select(s => s.Name))}");
         if (Options.Map is not null && !GameSetup.SelectMap(Runtime, Options.Map))
             throw new StartupException($"unknown map '{Options.Map}'; maps: {string.Join(", ", GameSetup.MapNames())}");
+        StartClock = Runtime.Device.LocalNow.TimeOfDay;
+        StartMap = StoredProgress.SelectedMapOr(Runtime.Store, GameSetup.MapNames()[0]) ?? GameSetup.MapNames()[0];
+        StartScene = Runtime.Scenes.Scenes.First(s => s.Index == index).Name;
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
         if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         if (Options.NoBosses) PlayOptions.Of(Runtime).NoBosses = true;
@@ -118,6 +134,25 @@ public sealed class GameSession
     public int Finish(FrameMeter meter)
     {
         Runtime.Store.Flush();
-        return WriteReport(meter) ? 0 : 1;
+        bool recorded = WriteRecording();
+        return WriteReport(meter) && recorded ? 0 : 1;
+    }
+
+    /// <summary>The recording this run was asked for, replaced whole so a half-written file never stands.</summary>
+    private bool WriteRecording()
+    {
+        if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
+        var recording = recorder.Finish(ReplayFiles.GameVersion, StartScene, StartMap, Seed,
+            Options.NoBosses, StartClock.Ticks);
+        try
+        {
+            AtomicFile.Write(path, recording.ToBytes());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write the recording to {path}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Freightline.Desktop.Platform;
 using Freightline.Engine.Platform;
+using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
 using Freightline.Game.Menu;
@@ -40,6 +41,13 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        Recording? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = Recording.Load(replayPath, ReplayFiles.GameVersion, out var problem)
+                ?? throw new StartupException($"cannot replay {replayPath}: {problem}");
+            options = ReplayFiles.OptionsFor(options, replay);
+        }
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder");
@@ -48,12 +56,14 @@ public static class Program
         if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir");
         // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
         if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
-        var store = new KeyValueStore(dataDir, log, StoredProgress.Accepts);
+        // A replay is watched, not played: it banks nothing into the player's progress.
+        var store = replay is null ? new KeyValueStore(dataDir, log, StoredProgress.Accepts) : new KeyValueStore();
         using var marker = SessionMarker.Begin(dataDir, log);
         // A window that cannot open ends the process from inside the window library; that is a clean end too.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
         using var signals = new ExitSignals();
         var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
+        if (replay is not null) session.Runtime.Playback = new InputPlayer(replay);
         if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }

@@ -1,5 +1,6 @@
 using Freightline.Engine.Audio;
 using Freightline.Engine.Platform;
+using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 
 namespace Freightline.Engine.Core;
@@ -52,6 +53,12 @@ public sealed class GameRuntime
     /// and while it shows a video the scene is paused: no steps run and game time stands still.
     /// </summary>
     public IRewardedVideoService? Ads { get; set; }
+
+    /// <summary>Tapes every frame's length and input, when set.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>Replaces every frame's input and length with a recording's, when set.</summary>
+    public InputPlayer? Playback { get; set; }
 
     /// <summary>The scene being played; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
@@ -130,6 +137,9 @@ public sealed class GameRuntime
     /// <summary>One frame of the loop, <paramref name="frameSeconds"/> long. Input must already be sampled.</summary>
     public void Tick(double frameSeconds)
     {
+        // Every frame's input passes here, whichever host sampled it: the one place to tape or play it back.
+        if (Playback is { } player) frameSeconds = player.Apply(Input);
+        if (Recorder is { } recorder) frameSeconds = recorder.Capture(Input, frameSeconds);
         if (Ads is { } ads)
         {
             ads.Frame(frameSeconds, Input);

@@ -153,6 +153,49 @@ public sealed class InputState
         PadSteer = 0;
     }
 
+    /// <summary>Writes this frame's input, as the steps will read it, into <paramref name="f"/>.</summary>
+    internal void CopyTo(InputFrame f)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            f.Held[i] = _held[i];
+            f.Down[i] = _down[i];
+            f.Up[i] = _up[i];
+        }
+        f.PointerHeld = _pointerHeld;
+        f.PointerDown = _pointerDown;
+        f.PointerUp = _pointerUp;
+        f.Pointer = PointerPosition;
+        f.PadSteer = _padSteer;
+        f.PadConnected = PadConnected;
+        f.ScreenWidth = ScreenWidth;
+        f.ScreenHeight = ScreenHeight;
+        f.Scroll = Scroll;
+    }
+
+    /// <summary>Replaces this frame's input with a recorded one, whatever the devices said.</summary>
+    internal void Restore(InputFrame f)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _held[i] = f.Held[i];
+            _down[i] = f.Down[i];
+            _up[i] = f.Up[i];
+            _swallowed[i] = false;
+        }
+        _pointerHeld = f.PointerHeld;
+        _pointerDown = f.PointerDown;
+        _pointerUp = f.PointerUp;
+        PointerPosition = f.Pointer;
+        PadSteer = f.PadSteer;
+        PadConnected = f.PadConnected;
+        ScreenWidth = f.ScreenWidth;
+        ScreenHeight = f.ScreenHeight;
+        Scroll = f.Scroll;
+    }
+
+    internal static int KeySlots => KeyCount;
+
     /// <summary>Adds this frame's edges to those the physics steps have not seen yet.</summary>
     internal void LatchForSteps()
     {

@@ -18,7 +18,7 @@ public sealed partial class KeyValueStore
     /// <summary>Progress is a few hundred bytes; anything bigger than this is not ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = AtomicFile.TempSuffix;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -130,28 +130,17 @@ public sealed partial class KeyValueStore
         }
         if (_writesHeld is not null) return Failed(_writesHeld);
         string target = FilePath;
-        string? tmp = null;
         try
         {
             Directory.CreateDirectory(Folder);
             target = WriteTarget(FilePath);
-            // A fresh name each time: a leftover temporary (even a folder of that name) is never in the way.
-            tmp = $"{target}.{Guid.NewGuid():N}{TempSuffix}";
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Serialise());
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, target, overwrite: true);
-            tmp = null;
-            FileProbe.SyncFolder(Path.GetDirectoryName(target)!);
+            AtomicFile.Write(target, Serialise());
             Dirty = false;
             SaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (tmp is not null) TryDelete(tmp);
             return Failed(DescribeWriteFailure(e, target));
         }
     }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Engine.Replay;
+
+/// <summary>
+/// Writes down each frame's length and input as the runtime is about to run it. Frame lengths are
+/// kept to the whole microsecond and the frame runs on that rounded length, so playing the tape back
+/// gives the very same frames.
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    private readonly MemoryStream _raw = new();
+    private readonly BinaryWriter _w;
+    private readonly InputFrame _frame = new(), _last = new();
+    private long _lastMicros = -1;
+
+    /// <summary>An empty tape.</summary>
+    public InputRecorder() => _w = new BinaryWriter(_raw);
+
+    /// <inheritdoc/>
+    public void Dispose() => _w.Dispose();
+
+    /// <summary>Frames written so far.</summary>
+    public int FrameCount { get; private set; }
+    /// <summary>Game seconds written so far.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>Records the frame and returns the length the frame must run with.</summary>
+    public double Capture(InputState input, double frameSeconds)
+    {
+        long micros = (long)Math.Round(Math.Max(0, frameSeconds) * 1e6);
+        input.CopyTo(_frame);
+        bool first = FrameCount == 0;
+        var flags = InputTape.Flags.None;
+        if (micros != _lastMicros) flags |= InputTape.Flags.Length;
+        if (first || !_frame.KeysQuiet(_last)) flags |= InputTape.Flags.Keys;
+        if (first || !_frame.PointerSame(_last)) flags |= InputTape.Flags.Pointer;
+        if (first || !_frame.PadSame(_last)) flags |= InputTape.Flags.Pad;
+        if (first || !_frame.ScreenSame(_last)) flags |= InputTape.Flags.Screen;
+        if (_frame.Scroll != 0) flags |= InputTape.Flags.Scroll;
+        _w.Write((byte)flags);
+        if (flags.HasFlag(InputTape.Flags.Length)) _w.Write7BitEncodedInt64(micros);
+        if (flags.HasFlag(InputTape.Flags.Keys))
+        {
+            WriteBits(_frame.Held);
+            WriteBits(_frame.Down);
+            WriteBits(_frame.Up);
+        }
+        if (flags.HasFlag(InputTape.Flags.Pointer))
+        {
+            _w.Write((byte)((_frame.PointerHeld ? 1 : 0) | (_frame.PointerDown ? 2 : 0) | (_frame.PointerUp ? 4 : 0)));
+            _w.Write(_frame.Pointer.X);
+            _w.Write(_frame.Pointer.Y);
+        }
+        if (flags.HasFlag(InputTape.Flags.Pad))
+        {
+            _w.Write(_frame.PadConnected);
+            _w.Write(_frame.PadSteer);
+        }
+        if (flags.HasFlag(InputTape.Flags.Screen))
+        {
+            _w.Write(_frame.ScreenWidth);
+            _w.Write(_frame.ScreenHeight);
+        }
+        if (flags.HasFlag(InputTape.Flags.Scroll)) _w.Write(_frame.Scroll);
+        _frame.CopyTo(_last);
+        _lastMicros = micros;
+        FrameCount++;
+        double seconds = micros / 1e6;
+        Seconds += seconds;
+        return seconds;
+    }
+
+    private void WriteBits(bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i += 8)
+        {
+            int b = 0;
+            for (int j = 0; j < 8 && i + j < bits.Length; j++)
+                if (bits[i + j]) b |= 1 << j;
+            _w.Write((byte)b);
+        }
+    }
+
+    /// <summary>The recording of everything captured so far.</summary>
+    public Recording Finish(string gameVersion, string scene, string map, int seed, bool noBosses, long clockTicks)
+    {
+        _w.Flush();
+        return new Recording
+        {
+            GameVersion = gameVersion,
+            Scene = scene,
+            Map = map,
+            Seed = seed,
+            NoBosses = noBosses,
+            ClockTicks = clockTicks,
+            FrameCount = FrameCount,
+            Seconds = Seconds,
+            Body = Recording.Compress(_raw.ToArray()),
+        };
+    }
+}
+
+/// <summary>Plays a recording's frames back into the input, one a frame.</summary>
+public sealed class InputPlayer : IDisposable
+{
+    private readonly BinaryReader _r;
+    private readonly InputFrame _frame = new();
+    private readonly int _count;
+    private double _seconds;
+
+    /// <summary>A player at the first frame of <paramref name="recording"/>.</summary>
+    public InputPlayer(Recording recording)
+    {
+        _r = new BinaryReader(new MemoryStream(Recording.Decompress(recording.Body)));
+        _count = recording.FrameCount;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => _r.Dispose();
+
+    /// <summary>Frames played so far.</summary>
+    public int Played { get; private set; }
+
+    /// <summary>Whether every recorded frame has been played.</summary>
+    public bool Finished => Played >= _count;
+
+    /// <summary>Puts the next frame's input in place and returns its length; after the end the input stays quiet.</summary>
+    public double Apply(InputState input)
+    {
+        if (Finished)
+        {
+            Array.Clear(_frame.Down);
+            Array.Clear(_frame.Up);
+            _frame.PointerDown = _frame.PointerUp = false;
+            _frame.Scroll = 0;
+            input.Restore(_frame);
+            return _seconds;
+        }
+        var flags = (InputTape.Flags)_r.ReadByte();
+        if (flags.HasFlag(InputTape.Flags.Length)) _seconds = _r.Read7BitEncodedInt64() / 1e6;
+        if (flags.HasFlag(InputTape.Flags.Keys))
+        {
+            ReadBits(_frame.Held);
+            ReadBits(_frame.Down);
+            ReadBits(_frame.Up);
+        }
+        else
+        {
+            Array.Clear(_frame.Down);
+            Array.Clear(_frame.Up);
+        }
+        if (flags.HasFlag(InputTape.Flags.Pointer))
+        {
+            int b = _r.ReadByte();
+            _frame.PointerHeld = (b & 1) != 0;
+            _frame.PointerDown = (b & 2) != 0;
+            _frame.PointerUp = (b & 4) != 0;
+            _frame.Pointer = new Vector2(_r.ReadSingle(), _r.ReadSingle());
+        }
+        else _frame.PointerDown = _frame.PointerUp = false;
+        if (flags.HasFlag(InputTape.Flags.Pad))
+        {
+            _frame.PadConnected = _r.ReadBoolean();
+            _frame.PadSteer = _r.ReadSingle();
+        }
+        if (flags.HasFlag(InputTape.Flags.Screen))
+        {
+            _frame.ScreenWidth = _r.ReadInt32();
+            _frame.ScreenHeight = _r.ReadInt32();
+        }
+        _frame.Scroll = flags.HasFlag(InputTape.Flags.Scroll) ? _r.ReadSingle() : 0;
+        input.Restore(_frame);
+        Played++;
+        return _seconds;
+    }
+
+    private void ReadBits(bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i += 8)
+        {
+            int b = _r.ReadByte();
+            for (int j = 0; j < 8 && i + j < bits.Length; j++) bits[i + j] = (b & (1 << j)) != 0;
+        }
+    }
+}
+
+internal static class InputTape
+{
+    [Flags]
+    internal enum Flags : byte
+    {
+        None = 0,
+        Length = 1,
+        Keys = 2,
+        Pointer = 4,
+        Pad = 8,
+        Screen = 16,
+        Scroll = 32,
+    }
+}

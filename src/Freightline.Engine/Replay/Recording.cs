@@ -1,0 +1,149 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Engine.Replay;
+
+/// <summary>
+/// What a run needs to be played again exactly: the game version, where it started (scene, map, seed,
+/// options) and per frame its length and the input the run read. Frames that change nothing cost one
+/// byte before compression, so a minute of play stays a few kilobytes.
+/// </summary>
+public sealed class Recording
+{
+    private static readonly byte[] Magic = "FLRP"u8.ToArray();
+    private const byte Format = 1;
+    private const int HashBytes = 16;
+
+    /// <summary>The build that made the recording; another build may play differently, so it is refused.</summary>
+    public required string GameVersion { get; init; }
+    /// <summary>The scene the run started in.</summary>
+    public required string Scene { get; init; }
+    /// <summary>The map the run was played on.</summary>
+    public required string Map { get; init; }
+    /// <summary>The seed of the run's random source.</summary>
+    public required int Seed { get; init; }
+    /// <summary>Whether the boss trucks were kept out.</summary>
+    public bool NoBosses { get; init; }
+    /// <summary>The time of day the device clock started at, in ticks since midnight.</summary>
+    public long ClockTicks { get; init; }
+    /// <summary>The frames, compressed, as <see cref="InputTape"/> writes them.</summary>
+    internal byte[] Body { get; init; } = [];
+    /// <summary>How many frames the run lasted.</summary>
+    public int FrameCount { get; init; }
+    /// <summary>Seconds of game time the frames add up to.</summary>
+    public double Seconds { get; init; }
+
+    /// <summary>The file's bytes, with a hash at the end so a damaged copy is caught.</summary>
+    public byte[] ToBytes()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(Format);
+            w.Write(GameVersion);
+            w.Write(Scene);
+            w.Write(Map);
+            w.Write(Seed);
+            w.Write(NoBosses);
+            w.Write(ClockTicks);
+            w.Write(FrameCount);
+            w.Write(Seconds);
+            w.Write(Body.Length);
+            w.Write(Body);
+        }
+        var hash = SHA256.HashData(ms.ToArray().AsSpan())[..HashBytes];
+        ms.Write(hash);
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a recording; null with a one-line reason when the bytes are damaged, not a recording, or
+    /// made by another version than <paramref name="expectedVersion"/>.
+    /// </summary>
+    public static Recording? FromBytes(byte[] bytes, string expectedVersion, out string? problem)
+    {
+        problem = null;
+        if (bytes.Length < Magic.Length + HashBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        {
+            problem = "not a recording of this game";
+            return null;
+        }
+        var content = bytes.AsSpan(0, bytes.Length - HashBytes);
+        if (!SHA256.HashData(content)[..HashBytes].AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes)))
+        {
+            problem = "the recording is damaged";
+            return null;
+        }
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes, 0, content.Length), Encoding.UTF8);
+            r.ReadBytes(Magic.Length);
+            byte format = r.ReadByte();
+            if (format != Format)
+            {
+                problem = $"the recording has format {format}; this game reads format {Format}";
+                return null;
+            }
+            var version = r.ReadString();
+            if (version != expectedVersion)
+            {
+                problem = $"the recording was made by game version {version}; this is {expectedVersion}";
+                return null;
+            }
+            var rec = new Recording
+            {
+                GameVersion = version,
+                Scene = r.ReadString(),
+                Map = r.ReadString(),
+                Seed = r.ReadInt32(),
+                NoBosses = r.ReadBoolean(),
+                ClockTicks = r.ReadInt64(),
+                FrameCount = r.ReadInt32(),
+                Seconds = r.ReadDouble(),
+                Body = r.ReadBytes(r.ReadInt32()),
+            };
+            if (rec.FrameCount < 0 || r.BaseStream.Position != content.Length)
+            {
+                problem = "the recording is damaged";
+                return null;
+            }
+            return rec;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)
+        {
+            problem = "the recording is damaged";
+            return null;
+        }
+    }
+
+    /// <summary>Reads a recording file; null with a one-line reason when it cannot be played.</summary>
+    public static Recording? Load(string path, string expectedVersion, out string? problem)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot read {path}: {e.Message}";
+            return null;
+        }
+        return FromBytes(bytes, expectedVersion, out problem);
+    }
+
+    internal static byte[] Compress(byte[] raw)
+    {
+        using var ms = new MemoryStream();
+        using (var z = new DeflateStream(ms, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
+        return ms.ToArray();
+    }
+
+    internal static byte[] Decompress(byte[] body)
+    {
+        using var z = new DeflateStream(new MemoryStream(body), CompressionMode.Decompress);
+        using var ms = new MemoryStream();
+        z.CopyTo(ms);
+        return ms.ToArray();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Freightline.Engine.Replay;
+
+namespace Freightline.Desktop.Tests;
+
+public sealed class RecordAndReplayTests : IDisposable
+{
+    private static readonly HashSet<string> TimingKeys =
+    [
+        "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
+        "residentMB", "managedHeapMB", "startupMs", "firstSwitchMs", "firstSwitchLongestFrameMs",
+    ];
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-replay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private string Fresh(string name)
+    {
+        var path = Path.Combine(_dir, name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    private static Dictionary<string, string> PlayOf(string reportPath)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return doc.RootElement.EnumerateObject().Where(p => !TimingKeys.Contains(p.Name)).ToDictionary(p => p.Name, p => p.Value.GetRawText());
+    }
+
+    [Fact]
+    public void A_two_minute_autopilot_run_replays_to_the_same_report_and_a_changed_file_is_refused()
+    {
+        var rec = Path.Combine(_dir, "run.rec");
+        var first = Path.Combine(_dir, "first.json");
+        var again = Path.Combine(_dir, "again.json");
+        Assert.Equal(0, Program.Main(["--headless", "--scene", "run", "--seed", "7", "--frames", "7200", "--autopilot",
+            "--data-dir", Fresh("a"), "--record", rec, "--report", first]));
+        Assert.Equal(0, Program.Main(["--headless", "--replay", rec, "--data-dir", Fresh("b"), "--report", again]));
+
+        var made = PlayOf(first);
+        Assert.Equal(made, PlayOf(again));
+        // A run that went nowhere would replay to the same report by accident.
+        Assert.True(double.Parse(made["distance"], System.Globalization.CultureInfo.InvariantCulture) > 500);
+        Assert.InRange(new FileInfo(rec).Length, 1, 2 * 10_000);
+
+        var bytes = File.ReadAllBytes(rec);
+        foreach (int at in new[] { 0, 10, bytes.Length / 2, bytes.Length - 1 })
+        {
+            var broken = (byte[])bytes.Clone();
+            broken[at] ^= 0x20;
+            var path = Path.Combine(_dir, $"broken{at}.rec");
+            File.WriteAllBytes(path, broken);
+            Assert.Equal(2, Program.Main(["--headless", "--replay", path, "--data-dir", Fresh($"c{at}")]));
+        }
+    }
+
+    [Fact]
+    public void Recordings_are_refused_with_a_reason_when_damaged_or_from_another_version()
+    {
+        using var recorder = new InputRecorder();
+        var input = new Freightline.Engine.Platform.InputState();
+        for (int i = 0; i < 30; i++) recorder.Capture(input, 1 / 60.0);
+        var bytes = recorder.Finish("other-build", "run", "Desert", 1, false, 0).ToBytes();
+
+        Assert.Null(Recording.FromBytes(bytes, "this-build", out var problem));
+        Assert.Contains("other-build", problem);
+        Assert.NotNull(Recording.FromBytes(bytes, "other-build", out _));
+        Assert.Null(Recording.FromBytes(bytes[..^1], "other-build", out problem));
+        Assert.Contains("damaged", problem);
+        Assert.Null(Recording.FromBytes("not a recording"u8.ToArray(), "other-build", out problem));
+        Assert.NotNull(problem);
+
+        var path = Path.Combine(Fresh("v"), "old.rec");
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(2, Program.Main(["--headless", "--replay", path, "--data-dir", Fresh("w")]));
+    }
+}
