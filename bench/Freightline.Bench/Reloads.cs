@@ -35,6 +35,9 @@ public static class Reloads
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.RunScene);
         Frames(rt, 60);
+        // As the game's hosts do: start-up's scratch memory goes back once its work is done.
+        GameSetup.Prepared.Wait();
+        new Freightline.Desktop.StartupCompaction().AfterFrame(switching: false);
         // The first few reloads settle the caches every run shares; growth after them is a leak.
         for (int i = 0; i < 5; i++) Reload(rt);
         double start = Resident();

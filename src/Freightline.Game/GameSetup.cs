@@ -46,7 +46,9 @@ public static class GameSetup
         var sounds = Content.Sounds.GameSounds.WarmUp();
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
-        Prepared = Task.WhenAll(sounds, art);
+        // And the run's interface pictures, so the first switch into a run does not paint them.
+        var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
+        Prepared = Task.WhenAll(sounds, art, hud);
         SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);

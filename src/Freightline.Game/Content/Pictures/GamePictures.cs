@@ -31,6 +31,16 @@ public static class GamePictures
     private static readonly Dictionary<string, Lazy<Picture>> s_splashes =
         GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<Picture>(() => SplashPictures.Draw(d)), StringComparer.Ordinal);
 
+    /// <summary>
+    /// Paints the run's interface pictures, so the first switch into a run finds them ready instead
+    /// of painting them in its frame. Safe beside the game's own use: each is painted once.
+    /// </summary>
+    public static void PrepareHud()
+    {
+        foreach (var picture in new[] { s_pause, s_play, s_soundOn, s_soundOff, s_coin, s_ammoBox, s_speedDial, s_speedNeedle, s_speedGlow, s_steerPad, s_steerKnob, s_guide, s_panel, s_button })
+            _ = picture.Value;
+    }
+
     public static Picture Pause => s_pause.Value;
     public static Picture Play => s_play.Value;
     public static Picture SoundOn => s_soundOn.Value;
