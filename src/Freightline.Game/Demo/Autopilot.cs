@@ -159,7 +159,7 @@ public sealed class Autopilot : IInputFeeder
             if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
-                if (p.Z <= pos.Z - 2.5f || p.Z >= pos.Z + horizon + 2) continue;
+                if (p.Z <= pos.Z - 2.5f) continue;
                 var drift = Vector2.Zero;
                 float drag = 0;
                 if (col.Object.GetComponent<Rigidbody>() is { } body)
@@ -175,6 +175,8 @@ public sealed class Autopilot : IInputFeeder
                     if (drift.Length() > FastestDrift) drift = Vector2.Zero;
                 }
                 _lastSeen[col] = (p, now);
+                // Watched from before it comes within the horizon, so a drone drifting in is known to drift.
+                if (p.Z >= pos.Z + horizon + 2) continue;
                 _obstacles.Add(p - pos with { X = 0 });
                 _drift.Add((drift, drag));
             }
