@@ -79,15 +79,32 @@ public sealed class ProgressFolderTests : IDisposable
         Assert.Null(new KeyValueStore(DataDir).LoadProblem);
     }
 
-    [Theory]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public void A_signal_ends_the_game_in_order_with_its_progress_flushed_and_its_report_written(string signal)
+    /// <summary>
+    /// A process started from a background job or under nohup inherits SIGINT or SIGHUP as ignored, and the game
+    /// rightly keeps it so; such a run cannot show the orderly stop, so it is skipped rather than failed.
+    /// </summary>
+    private static bool InheritedAsIgnored(Process game, int signalNumber)
+    {
+        var line = File.ReadLines($"/proc/{game.Id}/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line is null) return false;
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return (mask & (1UL << (signalNumber - 1))) != 0;
+    }
+
+    [SkippableTheory]
+    [InlineData("INT", 2)]
+    [InlineData("HUP", 1)]
+    public void A_signal_ends_the_game_in_order_with_its_progress_flushed_and_its_report_written(string signal, int signalNumber)
     {
         if (!OperatingSystem.IsLinux()) return;
         var report = Path.Combine(_dir, "report.json");
         using var game = StartInBackground(LongRun(report));
         WaitForProgress(game);
+        if (InheritedAsIgnored(game, signalNumber))
+        {
+            Signal(game, "TERM");
+            Skip.If(true, $"SIG{signal} reaches this test run as ignored (a background job or nohup), so the game keeps ignoring it");
+        }
         Thread.Sleep(300);
 
         Signal(game, signal);

@@ -49,8 +49,9 @@ public sealed class UiSystem
     public float DisplayScale { get; set; } = 1f;
 
     /// <summary>
-    /// The player's own size for the interface on top of its fit to the window (1 as authored; above 1
-    /// the interface stays at its fit); a change lays everything out again at the next layout.
+    /// The player's own size for the interface on top of its fit to the window (1 as authored). Above 1
+    /// the interface grows only as far as the current screen still fits the window; see
+    /// <see cref="EffectiveUserScale"/>. A change lays everything out again at the next layout.
     /// </summary>
     public float UserScale
     {
@@ -65,6 +66,15 @@ public sealed class UiSystem
     }
 
     private float _userScale = 1f;
+
+    /// <summary>
+    /// The share of <see cref="UserScale"/> the window allows: the chosen size when it is 1 or less, or
+    /// when the widgets on screen still lie inside the window and apart from each other at it; otherwise
+    /// the largest whole percent at which they do.
+    /// </summary>
+    public float EffectiveUserScale { get; private set; } = 1f;
+
+    private int _fittedFor = -1;
 
     /// <summary>The screen size in pixels the interface was last laid out for.</summary>
     public Vector2 Screen => _screen;
@@ -83,13 +93,26 @@ public sealed class UiSystem
     {
         bool resized = screen != _screen;
         _screen = screen;
-        // The layout is authored to fill the window at its fit: a larger size would push widgets into
-        // each other and off the edges, so the player's size can shrink the interface, never outgrow it.
-        Scale = ScaleFor(screen) * MathF.Min(1f, _userScale);
         Collect();
+        // The fit is measured again whenever the window, the chosen size or the set of widgets on show
+        // changes, so opening a panel or resizing the window settles the size anew.
+        int shown = CountShown();
+        if (resized || shown != _fittedFor)
+        {
+            _fittedFor = shown;
+            float effective = _userScale <= 1f ? _userScale : LargestFit(screen);
+            if (effective != EffectiveUserScale) resized = true;
+            EffectiveUserScale = effective;
+        }
+        Place(ScaleFor(screen) * EffectiveUserScale, relayoutAll: resized);
+    }
+
+    private void Place(float scale, bool relayoutAll)
+    {
+        Scale = scale;
         foreach (var r in _rects)
         {
-            if (r.Laid && !resized) continue;
+            if (r.Laid && !relayoutAll) continue;
             var parent = ParentBox(r);
             float s = Scale;
             var size = r.PixelSize;
@@ -106,6 +129,76 @@ public sealed class UiSystem
             r.Transform.LocalPosition += moved;
             r.Laid = true;
         }
+    }
+
+    private int CountShown()
+    {
+        int n = 0;
+        foreach (var r in _rects)
+            if (r.Object.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// The largest size up to the chosen one at which the screen keeps the shape it was authored with:
+    /// every widget that lies inside the window at the authored fit still does, and no two widgets that
+    /// lie apart there touch. The layouts are authored to fill a 16:9 window, so a larger size only has
+    /// the room the window's own spare space gives it.
+    /// </summary>
+    private float LargestFit(Vector2 screen)
+    {
+        float fit = ScaleFor(screen);
+        Place(fit, relayoutAll: true);
+        var authored = Boxes();
+        int low = 100, high = (int)MathF.Round(_userScale * 100f);
+        if (Fits(fit * high / 100f, screen, authored)) return _userScale;
+        // The authored fit always holds; search for the largest whole percent above it that still does.
+        while (high - low > 1)
+        {
+            int mid = (low + high) / 2;
+            if (Fits(fit * mid / 100f, screen, authored)) low = mid;
+            else high = mid;
+        }
+        return low / 100f;
+    }
+
+    private bool Fits(float scale, Vector2 screen, List<(Vector2 Min, Vector2 Max)?> authored)
+    {
+        Place(scale, relayoutAll: true);
+        var now = Boxes();
+        const float slack = 0.5f;
+        for (int i = 0; i < now.Count; i++)
+        {
+            if (now[i] is not { } a || authored[i] is not { } was) continue;
+            bool wasInside = was.Min.X >= -slack && was.Min.Y >= -slack && was.Max.X <= screen.X + slack && was.Max.Y <= screen.Y + slack;
+            if (wasInside && (a.Min.X < -slack || a.Min.Y < -slack || a.Max.X > screen.X + slack || a.Max.Y > screen.Y + slack))
+                return false;
+            for (int j = i + 1; j < now.Count; j++)
+            {
+                if (now[j] is not { } b || authored[j] is not { } wasB) continue;
+                if (!Overlap(was, wasB) && Overlap(a, b)) return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    /// <summary>
+    /// Boxes of the widgets on show, in <see cref="_rects"/> order. Widgets that span their parent
+    /// (backdrops, panels) and empty ones are left out: they follow the window and cannot crowd it.
+    /// </summary>
+    private List<(Vector2 Min, Vector2 Max)?> Boxes()
+    {
+        var boxes = new List<(Vector2 Min, Vector2 Max)?>(_rects.Count);
+        foreach (var r in _rects)
+        {
+            if (!r.Object.ActiveInHierarchy || r.StretchX || r.StretchY) { boxes.Add(null); continue; }
+            var (min, size) = r.PixelBox;
+            boxes.Add(size.X > 0 && size.Y > 0 ? (min, min + size) : null);
+        }
+        return boxes;
     }
 
     internal (Vector2 Min, Vector2 Size) ParentBox(UiRect r)

@@ -22,6 +22,17 @@ public sealed class Autopilot : IInputFeeder
     private const float MaxHeading = 26f;
     private const float SimStep = 0.1f;
     private const float ObstacleClearance = 1.55f;
+
+    /// <summary>
+    /// How far ahead of and behind its centre the locomotive meets an obstacle: half its own length
+    /// and half an obstacle's. A path is scored where the nose is, not the centre: on a turn the two
+    /// are far enough apart sideways that a nose can strike what the centre would pass.
+    /// </summary>
+    private const float ReachAhead = 1.75f;
+    private const float ReachBehind = 1.7f;
+
+    /// <summary>How much wider a turned locomotive sweeps, per unit of its heading's sine: its half length.</summary>
+    private const float SweepPerSine = 1.05f;
     private const float PickupReach = 1.0f;
     private const int ReplanEvery = 1;
     private const float PickupReward = 60f;
@@ -148,7 +159,7 @@ public sealed class Autopilot : IInputFeeder
             if (c is Collider col && !col.IsTrigger && col.IsActiveAndEnabled && col.Object.CompareTag(Train.ObstacleTag))
             {
                 var p = col.Transform.Position;
-                if (p.Z <= pos.Z - 1.5f || p.Z >= pos.Z + horizon + 2) continue;
+                if (p.Z <= pos.Z - 2.5f) continue;
                 var drift = Vector2.Zero;
                 float drag = 0;
                 if (col.Object.GetComponent<Rigidbody>() is { } body)
@@ -164,6 +175,8 @@ public sealed class Autopilot : IInputFeeder
                     if (drift.Length() > FastestDrift) drift = Vector2.Zero;
                 }
                 _lastSeen[col] = (p, now);
+                // Watched from before it comes within the horizon, so a drone drifting in is known to drift.
+                if (p.Z >= pos.Z + horizon + 2) continue;
                 _obstacles.Add(p - pos with { X = 0 });
                 _drift.Add((drift, drag));
             }
@@ -196,14 +209,15 @@ public sealed class Autopilot : IInputFeeder
             float rad = heading * MathF.PI / 180f;
             float dz = MathF.Max(0.05f, MathF.Cos(rad) * speed * SimStep);
             float nx = x + MathF.Sin(rad) * speed * SimStep;
+            float clear = ObstacleClearance + MathF.Abs(MathF.Sin(rad)) * SweepPerSine;
             for (int i = 0; i < _obstacles.Count; i++)
             {
                 // Where the obstacle will be by the time the train gets here.
                 var (v, drag) = _drift[i];
                 float travel = drag > 0 ? (1 - MathF.Exp(-drag * t)) / drag : t;
                 var o = _obstacles[i] + new Vector3(v.X, 0, v.Y) * travel;
-                if (o.Z < z - 0.9f || o.Z > z + dz + 0.9f) continue;
-                if (MathF.Abs(o.X - nx) < ObstacleClearance || MathF.Abs(o.X - x) < ObstacleClearance)
+                if (o.Z < z - ReachBehind || o.Z > z + dz + ReachAhead) continue;
+                if (MathF.Abs(o.X - nx) < clear || MathF.Abs(o.X - x) < clear)
                     cost += 400f * (2f - z / horizon);
             }
             for (int i = 0; i < _pickups.Count; i++)

@@ -188,7 +188,7 @@ public sealed class SettingsScreen : Behaviour
         int at = Array.IndexOf(steps, GameSettings.InterfaceScalePercent(Store));
         int next = wrap ? (at + by + steps.Length) % steps.Length : Math.Clamp(at + by, 0, steps.Length - 1);
         SetInt(GameSettings.InterfaceScale, steps[next]);
-        Say(steps[next] > 100 ? "The interface already fills the window: it shows at 100 %" : "");
+        Say(steps[next] > 100 ? "Above 100 % the interface grows as far as the window has room" : "");
     }
 
     private void SwitchSound()
@@ -285,11 +285,22 @@ public sealed class SettingsScreen : Behaviour
                 GameSettings.QualityHigh => "High",
                 _ => "Normal",
             },
-            SettingsItem.InterfaceScale => GameSettings.InterfaceScalePercent(Store) is var p && p == GameSettings.InterfaceScaleAuto
-                ? "Auto" : p.ToString(CultureInfo.InvariantCulture) + " %",
+            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store), Scene?.Ui.EffectiveUserScale),
             SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
             _ => "",
         };
+    }
+
+    /// <summary>
+    /// The chosen interface size, and what the window allows of it when that is less, so a player who
+    /// picked 150 % on a small window sees why it does not look like 150 %.
+    /// </summary>
+    public static string InterfaceScaleText(int percent, float? effective)
+    {
+        if (percent == GameSettings.InterfaceScaleAuto) return "Auto";
+        string chosen = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        int shown = effective is { } e ? (int)MathF.Round(e * 100f) : percent;
+        return shown < percent ? $"{chosen} (window allows {shown.ToString(CultureInfo.InvariantCulture)} %)" : chosen;
     }
 
     public static string Title(SettingsItem item) => item switch

@@ -62,4 +62,55 @@ public class UiLayoutTests
         Assert.Equal(Fresh(b => b.Item3, Large) + new Vector3(-100, 0, 0), badge.Transform.Position);
         Assert.Equal(Fresh(b => b.Item4, Large) + new Vector3(0, 30, 0), label.Transform.Position);
     }
+
+    /// <summary>Two 500-wide widgets hung from the left and right edges, 240 reference pixels apart at the fit.</summary>
+    private static (Scene Scene, UiRect Left, UiRect Right) BuildPair()
+    {
+        var rt = new GameRuntime();
+        UiRect left = null!, right = null!;
+        var scene = rt.CreateScene("pair", s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent(new Canvas());
+            canvas.AddComponent(new UiRect { StretchX = true, StretchY = true });
+            left = s.CreateObject("Left", canvas.Transform).AddComponent(new UiRect { Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), Offset = new Vector2(20, 0), Size = new Vector2(500, 60) });
+            right = s.CreateObject("Right", canvas.Transform).AddComponent(new UiRect { Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), Offset = new Vector2(-20, 0), Size = new Vector2(500, 60) });
+        });
+        return (scene, left, right);
+    }
+
+    [Theory]
+    // The pair touches once 1040 reference pixels outgrow the window's width: at 123 % on any 16:9 window.
+    [InlineData(1280, 720, 1.5f, 1.23f)]
+    [InlineData(1920, 1080, 1.25f, 1.23f)]
+    [InlineData(1920, 1080, 1.2f, 1.2f)]
+    [InlineData(2560, 1080, 1.5f, 1.5f)] // a wide window has room for all of it
+    [InlineData(1280, 720, 0.75f, 0.75f)]
+    [InlineData(1280, 720, 1f, 1f)]
+    public void A_size_above_the_fit_grows_only_as_far_as_the_widgets_stay_apart_and_on_screen(int width, int height, float chosen, float expected)
+    {
+        var (scene, left, right) = BuildPair();
+        scene.Ui.UserScale = chosen;
+        var screen = new Vector2(width, height);
+        scene.Ui.Layout(screen);
+
+        Assert.Equal(expected, scene.Ui.EffectiveUserScale, 3);
+        Assert.Equal(UiSystem.ScaleFor(screen) * expected, scene.Ui.Scale, 3);
+        var (lMin, lSize) = left.PixelBox;
+        var (rMin, rSize) = right.PixelBox;
+        Assert.True(lMin.X + lSize.X <= rMin.X && lMin.X >= 0 && rMin.X + rSize.X <= width + 0.01f);
+        Assert.Equal(500 * UiSystem.ScaleFor(screen) * expected, lSize.X, 1);
+    }
+
+    [Fact]
+    public void A_resize_settles_the_size_anew()
+    {
+        var (scene, left, _) = BuildPair();
+        scene.Ui.UserScale = 1.5f;
+        scene.Ui.Layout(new Vector2(2560, 1080));
+        Assert.Equal(1.5f, scene.Ui.EffectiveUserScale, 3);
+        scene.Ui.Layout(Small);
+        Assert.Equal(1.23f, scene.Ui.EffectiveUserScale, 3);
+        Assert.Equal(500 * 1.23f, left.PixelSize.X, 1);
+    }
 }

@@ -46,10 +46,11 @@ public sealed class MenuSceneTests : IDisposable
         public SceneObject Named(string name) => Scene.Objects.Single(o => o.Name == name && o.ActiveInHierarchy);
     }
 
-    private static Menu Open(int coins = 0, int width = 1280, int height = 720)
+    private static Menu Open(int coins = 0, int width = 1280, int height = 720, int uiScale = GameSettings.InterfaceScaleAuto)
     {
         var store = new KeyValueStore();
         if (coins > 0) store.SetInt(StoredProgress.CollectedScore, coins);
+        store.SetInt(GameSettings.InterfaceScale, uiScale);
         var rt = new GameRuntime(store, seed: 3, log: new GameLog { Sink = null });
         rt.Input.ScreenWidth = width;
         rt.Input.ScreenHeight = height;
@@ -108,6 +109,48 @@ public sealed class MenuSceneTests : IDisposable
         var carouselButtons = menu.Scene.FindComponents<Button>().ToList();
         Assert.Contains(carouselButtons, b => b.Method == nameof(MapScroller.LoadMap));
         AssertOnScreenAndApart(menu, carouselButtons);
+    }
+
+    private static List<Component> MenuWidgets(Menu menu) =>
+        menu.Cards.GetComponentsInChildren<MapCard>().Cast<Component>()
+            .Concat(menu.Scene.FindComponents<Button>().Where(b => b.GetComponent<MapCard>() is null))
+            .Append(menu.Named("Title").GetComponent<UiRect>()!).Append(menu.Named("Coins").GetComponent<UiRect>()!).ToList();
+
+    [Theory]
+    [InlineData(1280, 720, 75, 0.75f, 0.75f)]
+    [InlineData(1280, 720, GameSettings.InterfaceScaleAuto, 1f, 1f)]
+    [InlineData(1280, 720, 150, 1f, 1.5f)]
+    [InlineData(1920, 1080, 125, 1f, 1.25f)]
+    [InlineData(1920, 1080, 150, 1f, 1.5f)]
+    [InlineData(2560, 1080, 150, 1f, 1.5f)]
+    public void Interface_scale_above_100_grows_as_far_as_the_window_allows(int width, int height, int percent, float atLeast, float atMost)
+    {
+        var menu = Open(width: width, height: height, uiScale: percent);
+        float effective = menu.Scene.Ui.EffectiveUserScale;
+        Assert.InRange(effective, atLeast, atMost);
+        Assert.Equal(UiSystem.ScaleFor(new Vector2(width, height)) * effective, menu.Scene.Ui.Scale, 3);
+        AssertOnScreenAndApart(menu, MenuWidgets(menu));
+    }
+
+    [Fact]
+    public void At_150_the_menu_stays_inside_a_small_window_and_grows_on_a_large_one()
+    {
+        var small = Open(width: 1280, height: 720, uiScale: 150);
+        AssertOnScreenAndApart(small, MenuWidgets(small));
+
+        var normal = Open(width: 1920, height: 1080, uiScale: 100);
+        var large = Open(width: 1920, height: 1080, uiScale: 150);
+        AssertOnScreenAndApart(large, MenuWidgets(large));
+        var play = Box(normal.Named("Play").GetComponent<UiRect>()!);
+        var bigPlay = Box(large.Named("Play").GetComponent<UiRect>()!);
+        Assert.True(bigPlay.Max.X - bigPlay.Min.X > play.Max.X - play.Min.X, $"PLAY is {bigPlay} at 150 % and {play} at 100 %");
+
+        // Shrinking the window takes the size back to what fits, and growing it again restores it.
+        Resize(large, 1280, 720);
+        AssertOnScreenAndApart(large, MenuWidgets(large));
+        Resize(large, 1920, 1080);
+        var again = Box(large.Named("Play").GetComponent<UiRect>()!);
+        Assert.Equal(bigPlay.Max.X - bigPlay.Min.X, again.Max.X - again.Min.X, 1);
     }
 
     [Theory]
