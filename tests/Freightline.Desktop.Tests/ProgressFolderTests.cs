@@ -75,7 +75,9 @@ public sealed class ProgressFolderTests : IDisposable
         Assert.Equal(0, game.ExitCode);
         // The report is written after the final flush, on the orderly way out only.
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 1);
+        // The progress file appears in the first frame, and a loaded machine may still be inside it when the
+        // signal lands: one frame counted is all the wait promises.
+        Assert.True(doc.RootElement.GetProperty("frames").GetInt64() >= 1);
         Assert.Null(new KeyValueStore(DataDir).LoadProblem);
     }
 
