@@ -167,7 +167,7 @@ public static class WindowHost
                 else
                 {
                     DrawFrame(width, height, shot);
-                    _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
+                    if (!FullScale) _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
                     _pacer.Wait(_pacedRate);
                 }
                 _compaction.AfterFrame(loaded);
@@ -255,6 +255,9 @@ public static class WindowHost
         }
 
         private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
+
+        /// <summary>Benchmarks that compare two builds' frames hold the whole resolution, so both draw the same pixels.</summary>
+        private static readonly bool FullScale = Environment.GetEnvironmentVariable("FREIGHTLINE_FULL_SCALE") == "1";
 
         /// <summary>Benchmarks reload the scene every this many frames to show what reloads leave behind.</summary>
         private static readonly int ReloadEvery =
