@@ -42,8 +42,9 @@ public static class GameSetup
 
     public static void Register(GameRuntime runtime)
     {
-        // The map tunes take a moment to synthesise; start on them while the first scene builds.
-        var sounds = Content.Sounds.GameSounds.WarmUp();
+        // The sounds take a moment to synthesise; start on them while the first scene builds. Of the
+        // tunes only the selected map's, the one the menu opens on; the others when they are played.
+        var sounds = Content.Sounds.GameSounds.WarmUp(StoredProgress.SelectedMapOr(runtime.Store, GameMaps.Default));
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         // And the run's interface pictures, so the first switch into a run does not paint them.

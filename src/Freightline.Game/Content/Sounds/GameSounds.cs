@@ -6,7 +6,9 @@ namespace Freightline.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised on first use and shared from then on. Building is
-/// thread-safe; <see cref="WarmUp"/> builds everything on background threads ahead of need.
+/// thread-safe; <see cref="WarmUp"/> builds the effects and the selected map's tune on background
+/// threads ahead of need. The tunes are most of the sound's memory, so only the ones last played stay
+/// rendered; another renders in the background when it is first played.
 /// </summary>
 public static class GameSounds
 {
@@ -31,8 +33,15 @@ public static class GameSounds
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
-    private static readonly Lazy<AudioClip>[] Tunes =
-        GameMaps.Definitions.Select(d => new Lazy<AudioClip>(() => d.ComposeTune().Render())).ToArray();
+    /// <summary>
+    /// Tunes held rendered at once: the menu fades from the map it shows to the next one, and back again
+    /// costs nothing; a third tune lets the oldest go.
+    /// </summary>
+    public const int TunesHeld = 2;
+
+    private static readonly TuneShelf Shelf = new(TunesHeld);
+
+    private static readonly AudioClip[] Tunes = GameMaps.Definitions.Select(d => d.ComposeTune().Deferred(Shelf.Rendered)).ToArray();
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
     public static AudioClip Pickup => PickupClip.Value;
@@ -100,13 +109,19 @@ public static class GameSounds
     {
         for (var i = 0; i < MusicNames.Count; i++)
         {
-            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return Tunes[i].Value;
+            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return Tunes[i];
         }
-        return Tunes[0].Value;
+        return Tunes[0];
     }
 
-    /// <summary>Starts building every sound on the thread pool, so none is built while the game plays.</summary>
-    public static Task WarmUp()
+    /// <summary>The tunes whose samples are held now, in menu order.</summary>
+    public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
+
+    /// <summary>
+    /// Starts building every effect and the tune of <paramref name="selectedMap"/> on the thread pool, so
+    /// none is built while the game plays; the other tunes wait until they are played.
+    /// </summary>
+    public static Task WarmUp(string? selectedMap = null)
     {
         Lazy<AudioClip>[] effects =
         [
@@ -114,7 +129,7 @@ public static class GameSounds
             CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
             BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip,
         ];
-        var builds = Tunes.Select(t => (Task)Task.Run(() => t.Value)).ToList();
+        var builds = new List<Task> { Music(selectedMap).LoadInBackground() };
         builds.Add(Task.Run(() =>
         {
             foreach (var clip in effects) _ = clip.Value;
