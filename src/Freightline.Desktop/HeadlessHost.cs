@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Game;
 
 namespace Freightline.Desktop;
 
@@ -27,6 +28,7 @@ public static class HeadlessHost
             if (switched) meter.SceneSwitched();
             compaction.AfterFrame(switched);
             meter.EndFrame();
+            if (f == 0) GameSetup.FirstFrameShown();
         }
         return session.Finish(meter);
     }
