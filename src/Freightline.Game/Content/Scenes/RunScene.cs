@@ -62,6 +62,8 @@ public static class RunScene
 
     public static void Build(Scene s)
     {
+        // Before anything draws from the random source, so the run follows from its seed alone.
+        PlayOptions.Of(s.Runtime).BeginRun(s.Runtime);
         Layers.Configure(s.Physics);
         var map = s.Runtime.Store.GetString(StoredProgress.SelectedMap, GameMaps.Default);
         var look = GameMaps.Find(map)?.skinName ?? GameMaps.Default;
