@@ -32,6 +32,7 @@ public class TuneShelfTests
         Assert.Equal("ab", Held());
         _ = c.Pcm;
         Assert.Equal("bc", Held());
+        Assert.True(shelf.HasRendered(a)); // the game may still name it: where it plays, it renders again
         _ = b.Pcm; // held: no render, and it does not move
         _ = a.Pcm;
         Assert.Equal("ac", Held());
@@ -63,6 +64,7 @@ public class TuneMemoryTests
         GameSounds.Music(map).Unload();
 
         GameSetup.Register(new GameRuntime(store, seed: 1, log: new GameLog { Sink = null }));
+        GameSetup.FirstFrameShown();
         await GameSetup.Prepared;
 
         Assert.True(GameSounds.Music(map).IsLoaded);
