@@ -59,7 +59,7 @@ public class Wagon : Behaviour
         if (train.lost)
         {
             // Nothing holds a car back once it is no longer driven: without this the chain would
-            // coast on past the wrecked locomotive. It settles where it stands; gravity still acts.
+            // coast on past the wrecked locomotive. It stops where it stands.
             var v = rigidbody.Velocity;
             if (v.X != 0 || v.Z != 0) rigidbody.Velocity = new Vector3(0, v.Y, 0);
             return;
@@ -105,11 +105,14 @@ public class Wagon : Behaviour
         loco.OnChainChanged();
     }
 
-    /// <summary>Lays the chain out again from <paramref name="pos"/> backwards, straight along the track.</summary>
+    /// <summary>
+    /// Lays the chain out again from <paramref name="pos"/> backwards, straight along the track, each car
+    /// at the height it rides at.
+    /// </summary>
     public void Revive(Vector3 pos)
     {
         Transform.EulerAngles = Vector3.Zero;
-        Transform.Position = pos;
+        Transform.Position = new Vector3(pos.X, Transform.Position.Y, pos.Z);
         if (wagon.IsAlive() && train.IsAlive())
             wagon.Revive(pos - RevivedSpacing * train.Transform.Forward);
     }
