@@ -13,7 +13,7 @@ internal sealed unsafe class LoopVoice : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FillCallback(void* buffer, uint frames);
 
-    private readonly float[] _samples;
+    private readonly short[] _samples;
     private readonly int _channels;
     // Held for as long as the stream lives: the mixer calls it from native code.
     private readonly FillCallback _callback;
@@ -23,10 +23,10 @@ internal sealed unsafe class LoopVoice : IDisposable
     public LoopVoice(AudioClip clip)
     {
         Clip = clip;
-        _samples = clip.Samples;
+        _samples = clip.Pcm;
         _channels = clip.Channels;
         _callback = Fill;
-        Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
         Raylib.SetAudioStreamCallback(Stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(_callback));
     }
 
@@ -42,12 +42,12 @@ internal sealed unsafe class LoopVoice : IDisposable
 
     private void Fill(void* buffer, uint frames)
     {
-        var dest = new Span<float>(buffer, (int)frames * _channels);
+        var dest = new Span<short>(buffer, (int)frames * _channels);
         _position = FillLooped(dest, _samples, _channels, _position);
     }
 
     /// <summary>Copies frames from <paramref name="position"/> on, wrapping at the end of the clip; returns the next position.</summary>
-    internal static long FillLooped(Span<float> dest, float[] samples, int channels, long position)
+    internal static long FillLooped(Span<short> dest, short[] samples, int channels, long position)
     {
         int frameCount = samples.Length / channels;
         if (frameCount == 0)

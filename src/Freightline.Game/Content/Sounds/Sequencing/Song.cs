@@ -64,7 +64,10 @@ internal sealed class Song
         return this;
     }
 
-    public AudioClip Render()
+    public AudioClip Render() => Mix().ToClip(Name);
+
+    /// <summary>The finished stereo loop in floats, before it is stored as a clip.</summary>
+    internal SoundBuffer Mix()
     {
         var frames = SoundBuffer.FramesOf(Seconds);
         // Tracks render side by side; they are mixed in their fixed order so every build is identical.
@@ -103,7 +106,7 @@ internal sealed class Song
         Dynamics.Level(dry.Samples, Loudness, Ceiling);
         // Start a breath before the downbeat, and no note loosened ahead of the grid is cut.
         dry.StartQuietly(0.03, 0.008);
-        return dry.ToClip(Name);
+        return dry;
     }
 
     /// <summary>One track alone, mono, on a loop the length of the song.</summary>
