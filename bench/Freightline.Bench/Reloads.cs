@@ -35,6 +35,7 @@ public static class Reloads
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.RunScene);
         Frames(rt, 60);
+        GameSetup.FirstFrameShown();
         // As the game's hosts do: start-up's scratch memory goes back once its work is done.
         GameSetup.Prepared.Wait();
         new Freightline.Desktop.StartupCompaction().AfterFrame(switching: false);
@@ -47,10 +48,18 @@ public static class Reloads
         return 0;
     }
 
+    // The hosts collect what a switch leaves behind a few frames after it; so does this measure.
+    private static readonly Freightline.Desktop.SwitchSweep LeftBehind = new();
+
     private static void Reload(GameRuntime rt)
     {
         rt.ReloadActive();
-        Frames(rt, 10);
+        for (int i = 0; i < 10; i++)
+        {
+            var before = rt.ActiveScene;
+            Frames(rt, 1);
+            LeftBehind.AfterFrame(switched: rt.ActiveScene != before);
+        }
     }
 
     private static double Resident()

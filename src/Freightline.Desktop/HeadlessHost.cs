@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Game;
 
 namespace Freightline.Desktop;
 
@@ -16,6 +17,7 @@ public static class HeadlessHost
         var driver = new HeadlessDriver(rt, FrameSeconds, session.Autopilot);
         var meter = new FrameMeter();
         var compaction = new StartupCompaction();
+        var leftBehind = new SwitchSweep();
         // Without --frames the loop runs until the game quits; a minute of play is a sensible cap.
         long frames = session.Options.Frames ?? 3600;
         for (long f = 0; f < frames && !rt.Device.QuitRequested && !session.StopRequested; f++)
@@ -26,7 +28,9 @@ public static class HeadlessHost
             bool switched = rt.ActiveScene != before;
             if (switched) meter.SceneSwitched();
             compaction.AfterFrame(switched);
+            leftBehind.AfterFrame(switched);
             meter.EndFrame();
+            if (f == 0) GameSetup.FirstFrameShown();
         }
         return session.Finish(meter);
     }

@@ -78,6 +78,7 @@ public static class WindowHost
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
         private readonly StartupCompaction _compaction = new();
+        private readonly SwitchSweep _leftBehind = new();
         private long _drawnSinceSwitch;
         private int _appliedFrameRate = int.MinValue;
         private int _pacedRate;
@@ -171,6 +172,7 @@ public static class WindowHost
                     _pacer.Wait(_pacedRate);
                 }
                 _compaction.AfterFrame(loaded);
+                _leftBehind.AfterFrame(loaded);
                 // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
                 if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
                 {
@@ -178,6 +180,7 @@ public static class WindowHost
                     _drawnSinceSwitch = 0;
                 }
                 meter.EndFrame();
+                if (frame == 0) GameSetup.FirstFrameShown();
             }
             // Without --frames the screenshot is of the frame the window closed on.
             if (options.Screenshot is not null && options.Frames is null)

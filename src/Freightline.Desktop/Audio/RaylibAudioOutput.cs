@@ -165,13 +165,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private ClipVoices? VoicesOf(AudioClip clip)
     {
         if (clip.BackendHandle is ClipVoices v && v.Owner == this) return v;
-        fixed (float* data = clip.Samples)
+        fixed (short* data = clip.Pcm)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = data,
             };

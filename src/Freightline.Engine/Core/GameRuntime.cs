@@ -66,6 +66,9 @@ public sealed class GameRuntime
     /// <summary>Build number of the active scene (-1 for none or a scene made directly).</summary>
     public int ActiveSceneIndex => ActiveScene?.Index ?? -1;
 
+    /// <summary>Scenes built so far in this process; 0 while the first one is being built.</summary>
+    public int ScenesBuilt { get; private set; }
+
     /// <summary>True between a load request and the end of the frame that carries it out.</summary>
     public bool SceneLoadPending => _pendingLoad.HasValue;
 
@@ -187,7 +190,11 @@ public sealed class GameRuntime
     {
         scene.BeginBuild();
         try { build?.Invoke(scene); }
-        finally { scene.EndBuild(); }
+        finally
+        {
+            scene.EndBuild();
+            ScenesBuilt++;
+        }
         // Widgets get their places before any start step, so a start step that reads one finds it laid out.
         scene.Ui.Layout(Input.ScreenSize);
         SceneLoaded?.Invoke(scene);

@@ -32,6 +32,18 @@ public sealed class GameTime
     /// <summary>How far the clock is into the next physics step, 0 to 1; used to smooth moving bodies.</summary>
     public float StepFraction => (float)Math.Clamp(_accumulator / PhysicsStep, 0, 1);
 
+    /// <summary>Where the clock stands between two frames; a run that starts from it again steps the same.</summary>
+    public ClockState State => new(NowPrecise, _accumulator, SmoothFrameLength, FrameCount);
+
+    /// <summary>Puts the clock where <see cref="State"/> once read it.</summary>
+    public void Restore(ClockState state)
+    {
+        NowPrecise = state.Now;
+        _accumulator = state.Accumulator;
+        SmoothFrameLength = state.SmoothFrameLength;
+        FrameCount = state.FrameCount;
+    }
+
     /// <summary>Advances the clock by one frame and returns how many physics steps it owes.</summary>
     internal int BeginFrame(double frameSeconds)
     {
@@ -51,3 +63,6 @@ public sealed class GameTime
         return steps;
     }
 }
+
+/// <summary>The game clock between two frames: time since start, the part of a physics step owed, the smoothed frame length, frames run.</summary>
+public readonly record struct ClockState(double Now, double Accumulator, float SmoothFrameLength, long FrameCount);

@@ -18,6 +18,7 @@ public sealed class AdMng : RewardedVideo
         StoredProgress.AddCoins(Store, BonusCoins);
         // Coins the player watched a video for must survive a crash in the next breath.
         Store.Flush();
+        if (Runtime.ActiveSceneIndex == GameSetup.RunScene) PlayOptions.Of(Runtime).RepeatRun();
         Runtime.ReloadActive();
     }
 }

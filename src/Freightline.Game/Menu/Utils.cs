@@ -20,6 +20,7 @@ public class Utils : Behaviour
     public void Restart()
     {
         restart = true;
+        if (Runtime.ActiveSceneIndex == GameSetup.RunScene) PlayOptions.Of(Runtime).RepeatRun();
         Runtime.ReloadActive();
     }
 

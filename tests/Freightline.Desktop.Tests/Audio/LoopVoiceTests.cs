@@ -10,10 +10,10 @@ public sealed class LoopVoiceTests
     [InlineData(1, 5, 5, 2)]   // fills exactly one clip long
     public void Consecutive_fills_play_the_clip_over_and_over_without_a_gap(int channels, int frames, int fillFrames, int fills)
     {
-        var samples = Enumerable.Range(0, frames * channels).Select(i => (float)i).ToArray();
-        var heard = new List<float>();
+        var samples = Enumerable.Range(0, frames * channels).Select(i => (short)i).ToArray();
+        var heard = new List<short>();
         long position = 0;
-        var buffer = new float[fillFrames * channels];
+        var buffer = new short[fillFrames * channels];
         for (int f = 0; f < fills * 3; f++)
         {
             position = LoopVoice.FillLooped(buffer, samples, channels, position);
@@ -23,11 +23,13 @@ public sealed class LoopVoiceTests
         Assert.Equal(fillFrames * fills * 3 % frames, position);
     }
 
-    [Fact]
-    public void An_empty_clip_fills_silence()
+    [Theory]
+    [InlineData(false)] // an empty clip
+    [InlineData(true)]  // a tune still rendering: silence, and it will start from its beginning
+    public void A_clip_without_samples_fills_silence_and_stays_at_the_start(bool rendering)
     {
-        var buffer = new float[] { 1, 1, 1 };
-        Assert.Equal(0, LoopVoice.FillLooped(buffer, Array.Empty<float>(), 1, 0));
-        Assert.All(buffer, s => Assert.Equal(0f, s));
+        var buffer = new short[] { 1, 1, 1 };
+        Assert.Equal(0, LoopVoice.FillLooped(buffer, rendering ? null : Array.Empty<short>(), 1, 0));
+        Assert.All(buffer, s => Assert.Equal(0, s));
     }
 }

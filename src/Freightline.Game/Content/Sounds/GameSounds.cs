@@ -6,7 +6,9 @@ namespace Freightline.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised on first use and shared from then on. Building is
-/// thread-safe; <see cref="WarmUp"/> builds everything on background threads ahead of need.
+/// thread-safe; <see cref="WarmUp"/> builds the effects and the selected map's tune on background
+/// threads ahead of need. The tunes are most of the sound's memory, so only the ones last rendered stay
+/// held; another renders in the background when it is first asked for.
 /// </summary>
 public static class GameSounds
 {
@@ -31,8 +33,17 @@ public static class GameSounds
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
-    private static readonly Lazy<AudioClip>[] Tunes =
-        GameMaps.Definitions.Select(d => new Lazy<AudioClip>(() => d.ComposeTune().Render())).ToArray();
+    /// <summary>
+    /// Tunes held rendered at once: the menu fades from the map it shows to the next one, and back again
+    /// costs nothing; a third tune lets the oldest go.
+    /// </summary>
+    public const int TunesHeld = 2;
+
+    private static readonly TuneShelf Shelf = new(TunesHeld);
+
+    // A tune takes a few hundred milliseconds to render, so it renders on the thread pool from the first
+    // time anything asks for it. One let go renders again where it is played: the audio output waits for it.
+    private static readonly AudioClip[] Tunes = GameMaps.Definitions.Select(d => d.ComposeTune().Deferred(Shelf.Rendered)).ToArray();
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
     public static AudioClip Pickup => PickupClip.Value;
@@ -96,30 +107,58 @@ public static class GameSounds
     /// The seamless music loop of a map (stereo), matched ignoring case. A map without its own tune
     /// gets the first one rather than silence.
     /// </summary>
+    /// <remarks>Waits for the tune if it is still being rendered; the game itself asks <see cref="MusicIfBuilt"/>.</remarks>
     public static AudioClip Music(string? mapName)
+    {
+        var tune = Tunes[TuneIndex(mapName)];
+        _ = tune.Pcm;
+        return tune;
+    }
+
+    /// <summary>
+    /// The map's tune once it has been rendered; until then null, and its rendering is under way, so the
+    /// caller can ask again next frame instead of waiting for it.
+    /// </summary>
+    public static AudioClip? MusicIfBuilt(string? mapName)
+    {
+        var tune = Tunes[TuneIndex(mapName)];
+        if (Shelf.HasRendered(tune)) return tune;
+        _ = tune.LoadInBackground();
+        return null;
+    }
+
+    /// <summary>The tunes whose samples are held now, in menu order.</summary>
+    public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
+
+    private static int TuneIndex(string? mapName)
     {
         for (var i = 0; i < MusicNames.Count; i++)
         {
-            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return Tunes[i].Value;
+            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return i;
         }
-        return Tunes[0].Value;
+        return 0;
     }
 
-    /// <summary>Starts building every sound on the thread pool, so none is built while the game plays.</summary>
-    public static Task WarmUp()
+    /// <summary>
+    /// Builds every effect on the thread pool, so none is built while the game plays: the menu's click
+    /// first, then the tune of <paramref name="firstTune"/> (the map the menu opens on), then the other
+    /// effects. The other tunes wait until they are asked for, as holding them all would double the memory.
+    /// </summary>
+    public static Task WarmUp(string? firstTune = null)
     {
         Lazy<AudioClip>[] effects =
         [
-            PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip, ClickClip,
+            PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip,
             CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
             BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip,
         ];
-        var builds = Tunes.Select(t => (Task)Task.Run(() => t.Value)).ToList();
-        builds.Add(Task.Run(() =>
+        int first = TuneIndex(firstTune);
+        return Task.Run(async () =>
         {
+            _ = ClickClip.Value;
+            await Tunes[first].LoadInBackground().ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;
             _ = CashChimeClips.Value;
-        }));
-        return Task.WhenAll(builds);
+        });
     }
 }

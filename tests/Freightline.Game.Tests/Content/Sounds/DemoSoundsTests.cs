@@ -25,7 +25,7 @@ public class DemoSoundsTests
     /// <summary>What the ear goes by: how long, how high or bright, and when the sound is at its loudest.</summary>
     private static (double Seconds, double Crossings, double Centre) Character(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         double energy = 0, weighted = 0;
         for (int i = 0; i < s.Length; i++)
         {
@@ -45,9 +45,9 @@ public class DemoSoundsTests
         {
             Assert.Equal(1, clip.Channels);
             Assert.InRange(clip.Length, 0.1f, 2.5f);
-            var peak = clip.Samples.Max(Math.Abs);
-            Assert.InRange(peak, 0.1f, 0.96f);
-            Assert.True(Math.Abs(clip.Samples[0]) < 0.05f && Math.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} clicks at an end");
+            var s = clip.ToFloats();
+            Assert.InRange(s.Max(Math.Abs), 0.1f, 0.96f);
+            Assert.True(Math.Abs(s[0]) < 0.05f && Math.Abs(s[^1]) < 1e-3f, $"{clip.Name} clicks at an end");
         });
     }
 
@@ -74,7 +74,7 @@ public class DemoSoundsTests
         // Pitch, by zero crossings, early and late in the part of the clip that sounds.
         static (double Early, double Late) Thirds(AudioClip clip)
         {
-            var s = clip.Samples.AsSpan();
+            var s = clip.ToFloats().AsSpan();
             int end = s.Length;
             while (end > 1 && Math.Abs(s[end - 1]) < 0.01f) end--;
             int third = end / 3;
@@ -87,7 +87,7 @@ public class DemoSoundsTests
     [Fact]
     public void A_clip_is_the_same_every_time_it_is_built()
     {
-        Assert.Equal(DemoSounds.Clips.Explosion[7].Samples, DemoSounds.Explosion(7).Samples);
-        Assert.Equal(DemoSounds.Clips.PowerUp[12].Samples, DemoSounds.PowerUp(12).Samples);
+        Assert.Equal(DemoSounds.Clips.Explosion[7].Pcm, DemoSounds.Explosion(7).Pcm);
+        Assert.Equal(DemoSounds.Clips.PowerUp[12].Pcm, DemoSounds.PowerUp(12).Pcm);
     }
 }

@@ -38,9 +38,10 @@ public class GameSoundsTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.Length, 0.03f, 2f);
-        Assert.True(Math.Abs(clip.Samples[0]) < 1e-3f && Math.Abs(clip.Samples[^1]) < 1e-3f);
+        var s = clip.ToFloats();
+        Assert.True(Math.Abs(s[0]) < 1e-3f && Math.Abs(s[^1]) < 1e-3f);
         // Not a whisper: every effect must cut through the music.
-        Assert.True(clip.Samples.Max(Math.Abs) > 0.4f);
+        Assert.True(s.Max(Math.Abs) > 0.4f);
     }
 
     [Theory]
@@ -123,19 +124,33 @@ public class GameSoundsTests
             SoundEffects.RingLost, SoundEffects.Crash, SoundEffects.Click, SoundEffects.Coin, SoundEffects.GameOver,
             EngineLoop.Build,
         ];
-        foreach (var build in builders) Assert.Equal(build().Samples, build().Samples);
+        foreach (var build in builders) Assert.Equal(build().Pcm, build().Pcm);
+    }
 
-        // Tracks of a tune render in parallel; the mix must not depend on which finishes first.
+    [Fact]
+    public void Every_tune_renders_the_same_each_time_and_is_stored_in_16_bits_as_it_was_mixed()
+    {
         foreach (var map in GameMaps.Definitions)
-            Assert.True(map.ComposeTune().Render().Samples.AsSpan().SequenceEqual(GameSounds.Music(map.Name).Samples), map.Name);
+        {
+            var mixed = map.ComposeTune().Mix();
+            var stored = GameSounds.Music(map.Name);
+            Assert.Equal(mixed.Frames, stored.FrameCount);
+            Assert.Equal(mixed.Channels, stored.Channels);
+            // Tracks of a tune render in parallel; the mix must not depend on which finishes first.
+            Assert.True(AudioClip.ToPcm(mixed.Samples).AsSpan().SequenceEqual(stored.Pcm), $"{map.Name} renders differently");
+            float worst = 0;
+            for (int i = 0; i < mixed.Samples.Length; i++) worst = Math.Max(worst, Math.Abs(mixed.Samples[i] - stored.Sample(i)));
+            Assert.True(worst <= 0.5f / AudioClip.FullScale + 1e-7f, $"{map.Name}: {worst * AudioClip.FullScale:0.00} steps off");
+        }
     }
 
     private static void AssertPlayable(AudioClip clip, float ceiling)
     {
         Assert.Equal(44100, clip.SampleRate);
-        Assert.NotEmpty(clip.Samples);
-        Assert.Equal(0, clip.Samples.Length % clip.Channels);
-        var bad = Array.FindIndex(clip.Samples, s => !float.IsFinite(s) || Math.Abs(s) > ceiling);
-        Assert.True(bad < 0, $"{clip.Name}: sample {bad} is {(bad < 0 ? 0 : clip.Samples[bad])}");
+        Assert.NotEmpty(clip.Pcm);
+        Assert.Equal(0, clip.Pcm.Length % clip.Channels);
+        // A sample held at full scale was clipped on its way to 16 bits.
+        var bad = Array.FindIndex(clip.Pcm, s => Math.Abs((int)s) >= short.MaxValue || Math.Abs(s / AudioClip.FullScale) > ceiling);
+        Assert.True(bad < 0, $"{clip.Name}: sample {bad} is {(bad < 0 ? 0 : clip.Sample(bad))}");
     }
 }

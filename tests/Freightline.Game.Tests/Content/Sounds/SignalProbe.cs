@@ -8,7 +8,7 @@ internal static class SignalProbe
     public static float[] Channel(AudioClip clip, int channel)
     {
         var samples = new float[clip.FrameCount];
-        for (var f = 0; f < samples.Length; f++) samples[f] = clip.Samples[f * clip.Channels + channel];
+        for (var f = 0; f < samples.Length; f++) samples[f] = clip.Sample(f * clip.Channels + channel);
         return samples;
     }
 

@@ -64,7 +64,26 @@ internal sealed class Song
         return this;
     }
 
-    public AudioClip Render()
+    public AudioClip Render() => Mix().ToClip(Name);
+
+    /// <summary>
+    /// The song as a clip that renders when first played; <paramref name="rendered"/> hears of each render,
+    /// from the thread that made it.
+    /// </summary>
+    public AudioClip Deferred(Action<AudioClip>? rendered = null)
+    {
+        AudioClip clip = null!;
+        clip = new AudioClip(Name, SoundBuffer.FramesOf(Seconds), () =>
+        {
+            var pcm = AudioClip.ToPcm(Mix().Samples);
+            rendered?.Invoke(clip);
+            return pcm;
+        }, SoundBuffer.SampleRate, channels: 2);
+        return clip;
+    }
+
+    /// <summary>The finished stereo loop in floats, before it is stored as a clip.</summary>
+    internal SoundBuffer Mix()
     {
         var frames = SoundBuffer.FramesOf(Seconds);
         // Tracks render side by side; they are mixed in their fixed order so every build is identical.
@@ -103,7 +122,7 @@ internal sealed class Song
         Dynamics.Level(dry.Samples, Loudness, Ceiling);
         // Start a breath before the downbeat, and no note loosened ahead of the grid is cut.
         dry.StartQuietly(0.03, 0.008);
-        return dry.ToClip(Name);
+        return dry;
     }
 
     /// <summary>One track alone, mono, on a loop the length of the song.</summary>

@@ -171,7 +171,7 @@ internal sealed class SoundBuffer
         turned.CopyTo(Samples, 0);
     }
 
-    /// <summary>Hands the samples over to a clip; the buffer is done with after this.</summary>
+    /// <summary>The samples as a 16-bit clip; the float buffer can go once this returns.</summary>
     public AudioClip ToClip(string name) => new(name, Samples, SampleRate, Channels);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
