@@ -49,6 +49,12 @@ public static class GameSetup
         // And the run's interface pictures, so the first switch into a run does not paint them.
         var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
         Prepared = Task.WhenAll(sounds, art, hud);
+        RegisterScenes(runtime);
+    }
+
+    /// <summary>The scenes and the settings' effect alone, for a second game played out of sight (a ghost run).</summary>
+    public static void RegisterScenes(GameRuntime runtime)
+    {
         SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
