@@ -9,6 +9,9 @@ public sealed class DesktopDevice : IDevice
 
     public DateTime LocalNow => DateTime.Now + _clockOffset;
 
+    // --clock moves universal time with it, so the daily line follows the clock the run is lit by.
+    public DateTime UtcNow => DateTime.UtcNow + _clockOffset;
+
     public void SetClock(DateTime localNow) => _clockOffset = localNow - DateTime.Now;
 
     /// <summary>Counted so a test can see the game asked; a gamepad that can rumble does.</summary>

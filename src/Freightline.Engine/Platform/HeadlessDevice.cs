@@ -4,17 +4,30 @@ namespace Freightline.Engine.Platform;
 public sealed class HeadlessDevice : IDevice
 {
     private DateTime? _fixedNow;
+    private DateTime? _fixedUtc;
 
     /// <inheritdoc/>
     public DateTime LocalNow
     {
         get => _fixedNow ?? DateTime.Now;
-        set => _fixedNow = value;
+        set => SetClock(value);
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>Follows a clock set as local time; set it on its own to try a date in universal time.</remarks>
+    public DateTime UtcNow
+    {
+        get => _fixedUtc ?? (_fixedNow is { } local ? local.ToUniversalTime() : DateTime.UtcNow);
+        set => _fixedUtc = DateTime.SpecifyKind(value, DateTimeKind.Utc);
     }
 
     // Headless frames are not real time, so a clock that ran on would only make runs part ways.
     /// <summary>Stops the clock at <paramref name="localNow"/>, for runs that must not depend on the time of day.</summary>
-    public void SetClock(DateTime localNow) => _fixedNow = localNow;
+    public void SetClock(DateTime localNow)
+    {
+        _fixedNow = localNow;
+        _fixedUtc = null;
+    }
 
     /// <summary>How many vibrations were asked for.</summary>
     public int Vibrations { get; private set; }

@@ -6,6 +6,9 @@ public interface IDevice
     /// <summary>Local date and time of the device.</summary>
     DateTime LocalNow { get; }
 
+    /// <summary>The same moment in universal time: what every player's clock agrees on, whatever their zone.</summary>
+    DateTime UtcNow { get; }
+
     /// <summary>
     /// Sets the local clock to <paramref name="localNow"/> for the rest of the run (the command line's
     /// --clock); a running clock goes on from there, a test's stays put.

@@ -122,6 +122,12 @@ public sealed partial class KeyValueStore
         }
     }
 
+    /// <summary>Drops the session text under <paramref name="key"/>, so reads see the stored value again.</summary>
+    public void ForgetSessionString(string key) => _sessionStrings.Remove(key);
+
+    /// <summary>The keys the file keeps (session texts aside), as a list the caller may delete from while walking it.</summary>
+    public List<string> StoredKeys() => [.. _ints.Keys, .. _strings.Keys];
+
     /// <summary>Removes whatever is stored under <paramref name="key"/>.</summary>
     public void DeleteKey(string key)
     {

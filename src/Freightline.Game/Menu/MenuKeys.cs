@@ -8,7 +8,7 @@ namespace Freightline.Game.Menu;
 /// The card menu from the keyboard: left and right choose a card, Enter plays or unlocks (or confirms
 /// the purchase), Escape closes the buy window or the video panel or, with neither open, quits the game;
 /// O opens the settings. A gamepad does the same: d-pad to choose, confirm to play, back to close the
-/// buy window or the video panel, Start for the settings.
+/// buy window or the video panel, Start for the settings. Down and up move between the cards and the daily line.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class MenuKeys : Behaviour
     public SceneObject? adPanel;
     public Button? watch;
     public SettingsScreen? settings;
+    public DailyLineEntry? daily;
+
+    private MapCard? _lastSelected;
 
     public override void FrameStep()
     {
@@ -51,9 +54,35 @@ public sealed class MenuKeys : Behaviour
             if (enter) Press(confirm);
             return;
         }
+        if (DailyLineKeys(enter)) return;
         if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Step(-1);
         else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Step(1);
         else if (enter && !Press(play)) Press(unlock);
+    }
+
+    /// <summary>
+    /// Down (the d-pad too) gives the daily line the focus, up or a card chosen takes it back; with the
+    /// focus, Enter starts the daily line. True when the keys were the daily line's this frame.
+    /// </summary>
+    private bool DailyLineKeys(bool enter)
+    {
+        if (!daily.IsAlive() || !daily.IsActiveAndEnabled) return false;
+        // A card clicked with the pointer is a choice of that card.
+        var chosen = selection!.GetSelected();
+        if (chosen != _lastSelected) daily.Focused = false;
+        _lastSelected = chosen;
+
+        if (Input.GetKeyDown(Key.Down)) daily.Focused = true;
+        else if (Input.GetKeyDown(Key.Up)) daily.Focused = false;
+        if (!daily.Focused) return false;
+        if (enter) daily.Play();
+        // Left or right goes back to the cards and moves along them at once.
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        {
+            daily.Focused = false;
+            return false;
+        }
+        return true;
     }
 
     private void Step(int by)

@@ -239,6 +239,7 @@ public sealed class SettingsScreen : Behaviour
         foreach (var key in new[] { StoredProgress.CollectedScore, StoredProgress.Highscore, StoredProgress.SelectedMap, StoredProgress.ControlsLearnt, StoredProgress.LastAdDate })
             Store.DeleteKey(key);
         foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
+        DailyLine.Forget(Store);
         Store.Flush();
         Say("Progress erased");
         // The menu and the run both hold what was just erased: start over from a fresh menu.

@@ -19,7 +19,7 @@ public static class StoredProgress
     /// <summary>Coins: points banked over all runs, spent on maps. Default 0.</summary>
     public const string CollectedScore = "collected_score";
 
-    /// <summary>Best score of a single run. Default 0.</summary>
+    /// <summary>Best score of a single run (daily runs aside, see <see cref="DailyLine"/>). Default 0.</summary>
     public const string Highscore = "highscore";
 
     /// <summary>Name of the map to play next. Default: the skin manager's own <c>skinToLoad</c>.</summary>
@@ -94,11 +94,14 @@ public static class StoredProgress
 
     /// <summary>
     /// Banks coins for a lost run and raises the best score when <paramref name="runPoints"/> beats it.
-    /// Only <paramref name="unbankedPoints"/> become coins, so no point of a run is banked twice.
+    /// Only <paramref name="unbankedPoints"/> become coins, so no point of a run is banked twice. A run of the
+    /// daily line (<paramref name="dailyLine"/> its date, <paramref name="today"/> the date now) raises that
+    /// day's best instead: its coins count as any run's, but a line every player shares is not the player's own best.
     /// </summary>
-    public static void BankRun(KeyValueStore store, int runPoints, int unbankedPoints)
+    public static void BankRun(KeyValueStore store, int runPoints, int unbankedPoints, DateOnly? dailyLine = null, DateOnly? today = null)
     {
-        if (store.GetInt(Highscore, 0) < runPoints) store.SetInt(Highscore, runPoints);
+        if (dailyLine is { } line) DailyLine.RaiseBest(store, line, runPoints, today ?? line);
+        else if (store.GetInt(Highscore, 0) < runPoints) store.SetInt(Highscore, runPoints);
         AddCoins(store, unbankedPoints);
         // Coins are the one thing a player would miss after a crash; make them durable at once.
         store.Flush();

@@ -5,20 +5,25 @@ using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
 
-/// <summary>Shows the stored best score on the game-over screen, as it changes.</summary>
+/// <summary>Shows the stored best score on the game-over screen, as it changes (a daily run: that day's best).</summary>
 public sealed class BestScoreLabel : Behaviour
 {
     public TextLabel? text;
     public string prefix = "BEST ";
+    public string dailyPrefix = "DAILY BEST ";
 
     private int _shown = int.MinValue;
+    private DateOnly? _daily;
+
+    // A daily run is measured against that day's best, the one it raises.
+    public override void Start() => _daily = PlayOptions.Of(Runtime).CurrentRun?.Daily;
 
     public override void FrameStep()
     {
         if (text is null) return;
-        int best = Store.GetInt(StoredProgress.Highscore, 0);
+        int best = _daily is { } day ? DailyLine.Best(Store, day) ?? 0 : Store.GetInt(StoredProgress.Highscore, 0);
         if (best == _shown) return;
         _shown = best;
-        text.Text = prefix + best.ToString(CultureInfo.InvariantCulture);
+        text.Text = (_daily is null ? prefix : dailyPrefix) + best.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -147,7 +147,9 @@ public partial class Train
             rb.AngularVelocity = Vector3.Zero;
         }
 
-        StoredProgress.BankRun(Store, points, points - _bankedPoints);
+        // The day the line was started on, even when the run ends past midnight.
+        var daily = PlayOptions.Of(Runtime).CurrentRun?.Daily;
+        StoredProgress.BankRun(Store, points, points - _bankedPoints, daily, daily is null ? null : DailyLine.Today(Device));
         _bankedPoints = points;
         Stats.Coins = StoredProgress.Coins(Store);
     }

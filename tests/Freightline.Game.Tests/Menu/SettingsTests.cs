@@ -172,6 +172,7 @@ public sealed class SettingsTests : IDisposable
         var store = new KeyValueStore();
         store.SetInt(StoredProgress.CollectedScore, 300);
         store.SetInt(GameSettings.MusicVolume, 20);
+        store.SetInt(DailyLine.BestKey(new DateOnly(2026, 12, 24)), 480);
         var hand = PlayerHand.InMenu(60, store);
         var settings = hand.Scene.FindComponent<SettingsScreen>()!;
         hand.Tap(Key.O);
@@ -190,6 +191,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(SettingsScreen.ResetQuestion, settings.message.Text);
         hand.Tap(Key.Enter);
         Assert.Equal(0, StoredProgress.Coins(store));
+        Assert.DoesNotContain(store.StoredKeys(), k => k.StartsWith(DailyLine.BestPrefix, StringComparison.Ordinal));
         // Progress goes, settings stay.
         Assert.Equal(20, GameSettings.Volume(store, GameSettings.MusicVolume));
         Assert.False(hand.Runtime.Device.QuitRequested);

@@ -54,16 +54,63 @@ public static class MenuCards
         selection.playButton = play.Object;
         selection.unlockButton = unlock.Object;
 
+        var daily = BuildDailyLine(s, panel.Transform);
+
         UiKit.Button(s, "Carousel", panel.Transform, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192  choose     Enter  play     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
+        UiKit.Text(keys, "\u2190 \u2192  choose     \u2193  daily line     Enter  play     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);
         selection.buyWindow = window;
         selection.buyWindowText = text;
 
-        panel.AddComponent(new MenuKeys { selection = selection, utils = utils, play = play, unlock = unlock, confirm = confirm });
+        panel.AddComponent(new MenuKeys { selection = selection, utils = utils, play = play, unlock = unlock, confirm = confirm, daily = daily });
         return new Layout(panel, selection, window);
+    }
+
+    /// <summary>
+    /// The daily line, right of play: a frame that lights up with the keys' focus, the date on a badge,
+    /// the map of the day, and today's and yesterday's best. The whole panel is the button.
+    /// </summary>
+    private static DailyLineEntry BuildDailyLine(Scene s, Transform parent)
+    {
+        var o = UiKit.Box(s, "Daily line", parent, new Vector2(1, 0), new Vector2(-44, 136), new Vector2(400, 80), new Vector2(1, 0.5f));
+        var frame = UiKit.Picture(o, null, Unselected, corner: 22);
+        var face = UiKit.Fill(s, "Face", o.Transform, 6);
+        face.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(face, null, UiKit.Ink.WithAlpha(0.94f), corner: 17);
+
+        var badge = UiKit.Box(s, "Date badge", o.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(56, 56), new Vector2(0, 0.5f));
+        badge.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(badge, null, UiKit.Gold, corner: 12);
+        var month = UiKit.Text(UiKit.Box(s, "Month", badge.Transform, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(56, 18), new Vector2(0.5f, 1)), "", 14, UiKit.Ink);
+        var day = UiKit.Text(UiKit.Box(s, "Day", badge.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(56, 32), new Vector2(0.5f, 0)), "", 28, UiKit.Ink);
+        month.Shadow = day.Shadow = false;
+
+        var title = UiKit.Box(s, "Line name", o.Transform, new Vector2(0, 0.5f), new Vector2(84, 12), new Vector2(140, 30), new Vector2(0, 0.5f));
+        UiKit.Text(title, "DAILY LINE", 22, UiKit.Paper, TextAlign.Left);
+        var map = UiKit.Box(s, "Line map", o.Transform, new Vector2(0, 0.5f), new Vector2(84, -14), new Vector2(140, 24), new Vector2(0, 0.5f));
+        var heading = UiKit.Text(map, "", 18, UiKit.Gold, TextAlign.Left);
+
+        var today = UiKit.Box(s, "Best today", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, 12), new Vector2(176, 24), new Vector2(1, 0.5f));
+        var todayText = UiKit.Text(today, "", 17, UiKit.Paper, TextAlign.Right);
+        var yesterday = UiKit.Box(s, "Best yesterday", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, -13), new Vector2(176, 24), new Vector2(1, 0.5f));
+        var yesterdayText = UiKit.Text(yesterday, "", 17, UiKit.Paper.WithAlpha(0.7f), TextAlign.Right);
+        todayText.Bold = yesterdayText.Bold = false;
+
+        var entry = o.AddComponent(new DailyLineEntry
+        {
+            heading = heading,
+            today = todayText,
+            yesterday = yesterdayText,
+            badgeMonth = month,
+            badgeDay = day,
+            frame = frame,
+            colorFocused = UiKit.Gold,
+            colorUnfocused = Unselected,
+        });
+        o.AddComponent(new Button().Bind(entry, nameof(DailyLineEntry.Play)));
+        return entry;
     }
 
     /// <summary>A card: frame (the selection colour), face, picture with its lock panel, name and price or "owned".</summary>

@@ -1,0 +1,64 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Mathematics;
+using Freightline.Engine.UI;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// The daily line on the menu: today's map and date, today's and yesterday's best, and the button that
+/// starts today's run. The keys can give it the focus (its frame lights up) so Enter starts it.
+/// </summary>
+public sealed class DailyLineEntry : Behaviour
+{
+    public TextLabel? heading;
+    public TextLabel? today;
+    public TextLabel? yesterday;
+    public TextLabel? badgeMonth;
+    public TextLabel? badgeDay;
+    public Image? frame;
+    public Color colorFocused;
+    public Color colorUnfocused;
+
+    private DateOnly _shownDay;
+    private int? _shownToday = int.MinValue;
+    private int? _shownYesterday = int.MinValue;
+    private bool _shownFocus = true;
+
+    /// <summary>Whether Enter starts the daily line rather than the selected card.</summary>
+    public bool Focused { get; set; }
+
+    // Back from a daily run, before the cards pick their card: the menu shows the player's own map again.
+    public override void Wake() => DailyLine.Return(Runtime);
+
+    public override void FrameStep()
+    {
+        var day = DailyLine.Today(Device);
+        if (day != _shownDay) ShowDay(day);
+        var best = DailyLine.Best(Store, day);
+        var before = DailyLine.Best(Store, day.AddDays(-1));
+        // Formatting only on change keeps the menu from allocating every frame.
+        if (best != _shownToday) Say(today, "today " + DailyLine.Shown(_shownToday = best));
+        if (before != _shownYesterday) Say(yesterday, "yesterday " + DailyLine.Shown(_shownYesterday = before));
+        if (Focused != _shownFocus && frame is not null)
+        {
+            _shownFocus = Focused;
+            frame.Color = Focused ? colorFocused : colorUnfocused;
+        }
+    }
+
+    /// <summary>Starts today's line: today's seed on today's map.</summary>
+    public void Play() => DailyLine.Start(Runtime, DailyLine.Today(Device));
+
+    private void ShowDay(DateOnly day)
+    {
+        _shownDay = day;
+        Say(heading, DailyLine.MapFor(day).ToUpperInvariant());
+        Say(badgeMonth, day.ToString("MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant());
+        Say(badgeDay, day.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static void Say(TextLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+}
