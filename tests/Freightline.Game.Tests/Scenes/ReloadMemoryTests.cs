@@ -16,7 +16,6 @@ public class ReloadMemoryTests
     {
         var rt = new GameRuntime(seed: 1, log: new GameLog { Sink = null });
         GameSetup.Register(rt);
-        // The run is prepared only once a host has shown its first frame; this test is that host.
         GameSetup.FirstFrameShown();
         await GameSetup.Prepared;
         rt.LoadNow(scene);
