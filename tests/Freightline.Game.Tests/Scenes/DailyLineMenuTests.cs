@@ -84,6 +84,7 @@ public sealed class DailyLineMenuTests : IDisposable
         driver.Press(Key.Down);
         Assert.True(entry.Focused);
         Assert.Equal(UiKit.Gold, entry.frame!.Color);
+        Assert.Equal(MenuCards.Unselected, entry.cards!.GetSelected()!.holder!.Color);
         Assert.Equal(GameSetup.MenuScene, first.ActiveSceneIndex);
         driver.Press(Key.Enter);
         Frames(first, 1);
