@@ -31,6 +31,9 @@ public sealed class DailyLineEntry : Behaviour
     // Back from a daily run, before the cards pick their card: the menu shows the player's own map again.
     public override void Wake() => DailyLine.Return(Runtime);
 
+    // The file keeps only what the panel can show; the next save drops days gone by.
+    public override void Start() => DailyLine.Prune(Store, DailyLine.Today(Device));
+
     public override void FrameStep()
     {
         var day = DailyLine.Today(Device);
