@@ -11,7 +11,9 @@ namespace Freightline.Bench;
 /// start-up to the first menu frame, the first switch from the menu to the run, and the headless run
 /// frame. Each round runs every case once, in the same order, so the game and its floor share the
 /// machine's load; the figures are the min and median over rounds, each beside its budget.
-/// Run with: dotnet run -c Release --project bench/Freightline.Bench -- budgets [rounds] [json file]
+/// Run with: dotnet run -c Release --project bench/Freightline.Bench -- budgets [rounds] [json file] [rows]
+/// where rows, if given, keeps the rows whose names begin with one of its comma-separated words
+/// (for example "start,switch").
 /// </summary>
 public static class Budgets
 {
@@ -42,6 +44,8 @@ public static class Budgets
     {
         int rounds = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         string output = args.Count > 1 ? args[1] : "budgets.json";
+        var only = args.Count > 2 ? args[2].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : null;
+        bool Wanted(string name) => only is null || only.Any(w => name.StartsWith(w, StringComparison.Ordinal));
         var program = Path.Combine(AppContext.BaseDirectory, "freightline.dll");
         var dir = Path.Combine(Path.GetTempPath(), "freightline-budgets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -53,7 +57,7 @@ public static class Budgets
             Console.WriteLine($"budgets: {rounds} rounds, {Environment.ProcessorCount} cores, load average {load:0.0} at the start, Xvfb + software GL");
             for (int round = 1; round <= rounds; round++)
             {
-                foreach (var c in Cases)
+                foreach (var c in Cases.Where(c => Wanted(c.Name)))
                 {
                     var report = RunCase(program, dir, c, round);
                     if (report is null) return 1;
@@ -77,9 +81,12 @@ public static class Budgets
                 }
                 Console.Error.WriteLine($"round {round} of {rounds} done");
             }
-            var (reloadRss, reloadGrowth) = Reloads.Measure(100);
-            Add("resident headless, 100 reloads", reloadRss);
-            Add("resident growth over 100 reloads", reloadGrowth);
+            if (Wanted("resident"))
+            {
+                var (reloadRss, reloadGrowth) = Reloads.Measure(100);
+                Add("resident headless, 100 reloads", reloadRss);
+                Add("resident growth over 100 reloads", reloadGrowth);
+            }
             return Print(values, output, rounds, load);
         }
         finally

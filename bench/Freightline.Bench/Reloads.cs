@@ -35,6 +35,7 @@ public static class Reloads
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.RunScene);
         Frames(rt, 60);
+        GameSetup.FirstFrameShown();
         // As the game's hosts do: start-up's scratch memory goes back once its work is done.
         GameSetup.Prepared.Wait();
         new Freightline.Desktop.StartupCompaction().AfterFrame(switching: false);

@@ -59,6 +59,7 @@ public static class SceneSwitchTime
         // by then, and the code the menu ran has been optimised.
         GameSounds.WarmUp().Wait();
         Frames(rt, 30);
+        GameSetup.FirstFrameShown();
         Thread.Sleep(1000);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         double first = Switch(rt);

@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Game;
 
 namespace Freightline.Desktop;
 
@@ -29,6 +30,7 @@ public static class HeadlessHost
             compaction.AfterFrame(switched);
             leftBehind.AfterFrame(switched);
             meter.EndFrame();
+            if (f == 0) GameSetup.FirstFrameShown();
         }
         return session.Finish(meter);
     }

@@ -180,6 +180,7 @@ public static class WindowHost
                     _drawnSinceSwitch = 0;
                 }
                 meter.EndFrame();
+                if (frame == 0) GameSetup.FirstFrameShown();
             }
             // Without --frames the screenshot is of the frame the window closed on.
             if (options.Screenshot is not null && options.Frames is null)

@@ -37,18 +37,48 @@ public static class GameSetup
     /// <summary>The autopilot that steers like a fair player through the keys.</summary>
     public static IInputFeeder CreateAutopilot(GameRuntime runtime) => new Autopilot();
 
-    /// <summary>The work started in the background at registration: done once every sound and picture is built.</summary>
+    /// <summary>
+    /// The work started in the background at registration: done once every sound and picture is built,
+    /// and, after <see cref="FirstFrameShown"/>, the run is prepared.
+    /// </summary>
     public static Task Prepared { get; private set; } = Task.CompletedTask;
+
+    private static readonly TaskCompletionSource s_firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private static readonly Lazy<Task> s_runPrepared = new(PrepareRun);
+
+    /// <summary>
+    /// The host's word that the first frame is on screen. Only then is the run prepared, so that its
+    /// work never slows the start.
+    /// </summary>
+    public static void FirstFrameShown() => s_firstFrame.TrySetResult();
+
+    /// <summary>
+    /// Builds what the run is made of (templates, models, sky) and compiles the game's code, so that the
+    /// first switch from the menu into a run has only the run's own objects left to make.
+    /// </summary>
+    private static Task PrepareRun() => Task.WhenAll(
+        Task.Run(Content.Scenes.RunScene.Prepare),
+        CodeWarmUp.Start([typeof(GameSetup).Assembly, .. CodeWarmUp.EngineAssemblies], threads: 2));
 
     public static void Register(GameRuntime runtime)
     {
-        // The map tunes take a moment to synthesise; start on them while the first scene builds.
-        var sounds = Content.Sounds.GameSounds.WarmUp();
+        // The menu's first frame shows every map's card and the selected map's blocks: paint and build
+        // them side by side while the main thread builds the rest, so the menu only waits for the
+        // slowest of them. All of it is made from fixed seeds, never the game's random source, so when
+        // it finishes cannot change what a run plays.
+        var maps = GameMaps.Names.SelectMany(name => new Task[]
+        {
+            Task.Run(() => Content.Pictures.GamePictures.Splash(name)),
+            Task.Run(() => MapArt.For(name)),
+        });
+        // The tunes take a moment to synthesise: the menu's map first, the rest behind it.
+        var sounds = Content.Sounds.GameSounds.WarmUp(StoredProgress.SelectedMapOr(runtime.Store, null));
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         // And the run's interface pictures, so the first switch into a run does not paint them.
         var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
-        Prepared = Task.WhenAll(sounds, art, hud);
+        var run = s_firstFrame.Task.ContinueWith(_ => s_runPrepared.Value, TaskScheduler.Default).Unwrap();
+        Prepared = Task.WhenAll([.. maps, sounds, art, hud, run]);
         SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);

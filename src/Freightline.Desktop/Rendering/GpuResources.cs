@@ -161,6 +161,10 @@ internal sealed unsafe class GpuResources : IDisposable
     private static Texture2D UploadTexture(Picture picture)
     {
         var pixels = BleedTransparentEdges(picture);
+        int levels = 1;
+        // The mipmaps are made here rather than by the driver: a software renderer compiles a shader
+        // the first time it is asked to make them, which held the menu's first frame up by a fifth of a second.
+        if (picture.Smooth) pixels = WithMipmaps(pixels, picture.Width, picture.Height, out levels);
         fixed (byte* p = pixels)
         {
             var image = new Image
@@ -168,13 +172,53 @@ internal sealed unsafe class GpuResources : IDisposable
                 Data = p,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (picture.Smooth) Raylib.GenTextureMipmaps(ref texture);
-            return texture;
+            return Raylib.LoadTextureFromImage(image);
         }
+    }
+
+    /// <summary>
+    /// RGBA pixels followed by each smaller level down to 1 × 1, as the texture upload reads them: every
+    /// level halves the one above it (rounding down, never below one pixel), each pixel the mean of the
+    /// up to four it covers, the way the graphics driver makes them.
+    /// </summary>
+    internal static byte[] WithMipmaps(byte[] level0, int width, int height, out int levels)
+    {
+        levels = 1;
+        long total = level0.Length;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * 4;
+        }
+        var all = new byte[total];
+        level0.CopyTo(all, 0);
+        int from = 0, to = level0.Length;
+        for (int pw = width, ph = height; pw > 1 || ph > 1;)
+        {
+            int w = Math.Max(1, pw / 2), h = Math.Max(1, ph / 2);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, ph - 1), y1 = Math.Min(2 * y + 1, ph - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
+                    int a = from + (y0 * pw + x0) * 4, b = from + (y0 * pw + x1) * 4;
+                    int c = from + (y1 * pw + x0) * 4, d = from + (y1 * pw + x1) * 4;
+                    int o = to + (y * w + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        all[o + k] = (byte)((all[a + k] + all[b + k] + all[c + k] + all[d + k] + 2) >> 2);
+                }
+            }
+            from = to;
+            to += w * h * 4;
+            pw = w;
+            ph = h;
+        }
+        return all;
     }
 
     private static void ApplyFilter(GpuTexture g, Picture picture)

@@ -20,6 +20,9 @@ namespace Freightline.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>The physics library's code, for compiling it ahead of the first step.</summary>
+    internal static System.Reflection.Assembly LibraryAssembly => typeof(World).Assembly;
+
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = -1;
 

@@ -18,7 +18,18 @@ public class MapSkin
     public List<SceneObject> trainAdditions = new();
     public List<SceneObject> truckAdditions = new();
     public Color cameraColor = Color.Black;
-    public AudioClip? themeMusic;
+    private AudioClip? _themeMusic;
+
+    /// <summary>The map's tune; null while <see cref="pendingMusic"/> is still rendering it.</summary>
+    public AudioClip? themeMusic
+    {
+        get => _themeMusic ?? pendingMusic?.Invoke();
+        set => _themeMusic = value;
+    }
+
+    /// <summary>Asks for a tune that is rendered in the background: null until it is ready, then the tune.</summary>
+    public Func<AudioClip?>? pendingMusic;
+
     public Picture? splash;
     public int price;
 

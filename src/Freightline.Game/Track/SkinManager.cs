@@ -21,10 +21,20 @@ public class SkinManager : Behaviour
     public Map? map;
     public AudioSource? audioSource;
 
+    /// <summary>The applied skin while its tune is still being rendered; it starts playing once ready.</summary>
+    private MapSkin? _awaitingMusic;
+
     public override void Start()
     {
         if (!forceLoad) skinToLoad = StoredProgress.SelectedMapOr(Store, skinToLoad);
         LoadSkin(skinToLoad);
+    }
+
+    public override void FrameStep()
+    {
+        if (_awaitingMusic?.themeMusic is not { } tune) return;
+        _awaitingMusic = null;
+        PlayMusic(tune);
     }
 
     /// <summary>Applies the first skin of exactly this name; a name that matches none changes nothing.</summary>
@@ -48,14 +58,18 @@ public class SkinManager : Behaviour
             if (map.hazardSpawner.IsAlive()) map.hazardSpawner.hazards = skin.hazards;
             map.SetMapSkin(skin.defaultStructure);
         }
-        if (audioSource.IsAlive())
-        {
-            audioSource.Clip = skin.themeMusic;
-            audioSource.Play();
-        }
+        if (skin.themeMusic is { } tune) PlayMusic(tune);
+        else _awaitingMusic = skin.pendingMusic is null ? null : skin;
         if (train.IsAlive())
             foreach (var template in skin.trainAdditions) AttachAddition(template, train.Transform);
         truckAdditions.AddRange(skin.truckAdditions);
+    }
+
+    private void PlayMusic(AudioClip tune)
+    {
+        if (!audioSource.IsAlive()) return;
+        audioSource.Clip = tune;
+        audioSource.Play();
     }
 
     /// <summary>

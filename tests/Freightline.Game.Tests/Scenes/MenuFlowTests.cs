@@ -4,6 +4,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
@@ -93,7 +94,8 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal(1, new KeyValueStore(_dir).GetInt(StoredProgress.MapUnlockKey("Forest")));
         Assert.Equal((coins - 150).ToString(CultureInfo.InvariantCulture), menu.FindComponent<DisplayHighscore>()!.text!.Text);
 
-        // And ride it: the run wears the forest's skin.
+        // And ride it: the run wears the forest's skin (its tune rendered by now).
+        var tune = GameSounds.Music("Forest");
         Click(rt, cards.playButton.GetComponent<Button>()!);
         run = rt.ActiveScene!;
         Assert.Equal(GameSetup.RunScene, run.Index);
@@ -103,7 +105,7 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal("Forest", run.FindComponent<SkinManager>()!.skinToLoad);
         Assert.Equal(skin.cameraColor, run.MainCamera!.BackgroundColor);
         Assert.Same(skin.cactus, train.map!.obstacle);
-        Assert.Same(skin.themeMusic, train.audioSource!.Clip);
+        Assert.Same(tune, train.audioSource!.Clip);
         Assert.Equal(0, rt.Log.Errors + rt.Log.Warnings);
     }
 }

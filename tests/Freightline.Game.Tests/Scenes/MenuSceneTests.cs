@@ -6,7 +6,9 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -287,6 +289,9 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void The_menu_starts_silent_its_sound_button_brings_the_selected_maps_tune_and_a_new_map_fades_over()
     {
+        // The tunes render in the background; here they are ready before the menu opens.
+        var desert = GameSounds.Music("Desert");
+        var snow = GameSounds.Music("Snow");
         var menu = Open();
         var sound = menu.Scene.FindComponent<MenuSound>()!;
         var music = sound.source!;
@@ -299,18 +304,42 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(0, menu.Rt.Store.GetInt(StoredProgress.Mute, 1));
         Assert.Same(GamePictures.SoundOn, sound.icon.Picture);
         Assert.True(music.IsPlaying);
-        Assert.Same(GameMaps.Find("Desert")!.themeMusic, music.Clip);
+        Assert.Same(desert, music.Clip);
         Assert.Equal(sound.volume, music.Volume, 0.001f);
 
         menu.Tap(menu.Card("Snow").Object);
         menu.Seconds(2);
-        Assert.Same(GameMaps.Find("Snow")!.themeMusic, music.Clip);
+        Assert.Same(snow, music.Clip);
         Assert.True(music.IsPlaying);
 
         menu.Tap(menu.Named("Sound"));
         menu.Seconds(1);
         Assert.False(music.IsPlaying);
         Assert.Equal(1, menu.Rt.Store.GetInt(StoredProgress.Mute, 0));
+    }
+
+    [Fact]
+    public void A_map_whose_tune_is_still_rendering_gets_it_as_soon_as_it_is_ready()
+    {
+        _ = GameSounds.Music("Desert");
+        var menu = Open();
+        var music = menu.Scene.FindComponent<MenuSound>()!.source!;
+        menu.Tap(menu.Named("Sound"));
+        var tune = new Engine.Audio.AudioClip("Snow tune", new float[44100]);
+        bool ready = false;
+        var late = TestSkins.Skin("Snow", Engine.Mathematics.Color.White);
+        late.themeMusic = null;
+        late.pendingMusic = () => ready ? tune : null;
+        var card = menu.Card("Snow");
+        card.mapSkin = late;
+
+        menu.Tap(card.Object);
+        menu.Seconds(2);
+        Assert.False(music.IsPlaying);
+        ready = true;
+        menu.Seconds(1);
+        Assert.Same(tune, music.Clip);
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]

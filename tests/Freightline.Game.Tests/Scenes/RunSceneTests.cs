@@ -5,6 +5,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
@@ -78,13 +79,14 @@ public class RunSceneTests
     [InlineData("Canyon")]
     public void Each_map_dresses_the_run_in_its_own_skin(string map)
     {
+        var tune = GameSounds.Music(map);
         var rt = Start(3, map: map);
         rt.Tick(1 / 60.0);
         var scene = rt.ActiveScene!;
         var skin = GameMaps.Find(map)!;
         Assert.Equal(skin.cameraColor, scene.MainCamera!.BackgroundColor);
         var train = scene.FindComponent<Train>()!;
-        Assert.Same(skin.themeMusic, train.audioSource!.Clip);
+        Assert.Same(tune, train.audioSource!.Clip);
         Assert.Same(skin.cactus, train.map!.obstacle);
         Assert.NotEmpty(skin.trainAdditions);
         Assert.Equal(skin.trainAdditions.Count, train.Transform.Children.Count(c => c.Object.Name.StartsWith(map + " decoration", StringComparison.Ordinal)));

@@ -90,6 +90,29 @@ public class SkinManagerTests
     }
 
     [Fact]
+    public void A_tune_still_rendering_when_the_run_starts_plays_from_the_first_frame_it_is_ready()
+    {
+        var tune = new AudioClip("Desert tune", new float[4410]);
+        bool ready = false;
+        var skin = TestSkins.Skin("Desert", Dusk);
+        skin.themeMusic = null;
+        skin.pendingMusic = () => ready ? tune : null;
+        var s = Run(null, "Desert", false, skin);
+        s.Fx.Frames(5);
+        Assert.False(s.Music.IsPlaying);
+        // Everything else of the skin is on at once.
+        Assert.Equal(Dusk, s.Fx.Camera.BackgroundColor);
+
+        ready = true;
+        s.Fx.Frames(1);
+        Assert.Same(tune, s.Music.Clip);
+        Assert.True(s.Music.IsPlaying);
+        s.Music.Stop();
+        s.Fx.Frames(3);
+        Assert.False(s.Music.IsPlaying);
+    }
+
+    [Fact]
     public void A_train_decoration_keeps_its_template_offset_and_scale_wherever_the_train_stands()
     {
         var flag = TestSkins.Decoration("Flag", new Vector3(0, 1, -2), 2);

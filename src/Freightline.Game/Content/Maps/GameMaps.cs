@@ -42,7 +42,7 @@ public static class GameMaps
         trainAdditions = Decorations($"{map.Name} decoration", MapArt.For(map.Name).LocomotiveDecorations),
         truckAdditions = Decorations($"{map.Name} truck decoration", map.BuildTruckDecorations()),
         cameraColor = map.Palette.Sky,
-        themeMusic = GameSounds.Music(map.Name),
+        pendingMusic = () => GameSounds.MusicIfBuilt(map.Name),
         splash = GamePictures.Splash(map.Name),
         price = map.Price,
         hazards = map.BuildHazards(),

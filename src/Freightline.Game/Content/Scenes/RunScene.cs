@@ -36,6 +36,30 @@ public static class RunScene
     /// </summary>
     public const float SideLimit = 11;
 
+    /// <summary>
+    /// Builds the shared content a run is made of: the templates it clones, their models and the sky's.
+    /// Safe beside the game's own use, each is built once; none draws from the game's random source.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = RunTemplates.SpecialTable();
+        _ = RunTemplates.Cargo;
+        _ = RunTemplates.ScorePopup;
+        _ = BossTemplates.Truck;
+        foreach (var name in GameMaps.Names)
+        {
+            _ = RunTemplates.Block(name);
+            _ = MapArt.For(name).Ground;
+        }
+        _ = GameModels.Locomotive;
+        _ = GameModels.LampGlow;
+        _ = GameModels.Wagons;
+        _ = GameModels.PointerArrow;
+        _ = SkyDome.Dome;
+        _ = Pictures.SkyPictures.Pattern;
+        _ = Pictures.SkyPictures.NightShade;
+    }
+
     public static void Build(Scene s)
     {
         // Before anything draws from the random source, so the run follows from its seed alone.

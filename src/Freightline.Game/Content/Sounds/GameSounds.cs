@@ -31,8 +31,10 @@ public static class GameSounds
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
-    private static readonly Lazy<AudioClip>[] Tunes =
-        GameMaps.Definitions.Select(d => new Lazy<AudioClip>(() => d.ComposeTune().Render())).ToArray();
+    // A tune takes a few hundred milliseconds to render, so each one renders on the thread pool, once,
+    // from the first time anything asks for it.
+    private static readonly Lazy<Task<AudioClip>>[] Tunes =
+        GameMaps.Definitions.Select(d => new Lazy<Task<AudioClip>>(() => Task.Run(() => d.ComposeTune().Render()))).ToArray();
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
     public static AudioClip Pickup => PickupClip.Value;
@@ -96,30 +98,49 @@ public static class GameSounds
     /// The seamless music loop of a map (stereo), matched ignoring case. A map without its own tune
     /// gets the first one rather than silence.
     /// </summary>
-    public static AudioClip Music(string? mapName)
+    /// <remarks>Waits for the tune if it is still being rendered; the game itself asks <see cref="MusicIfBuilt"/>.</remarks>
+    public static AudioClip Music(string? mapName) => Tunes[TuneIndex(mapName)].Value.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The map's tune if it is rendered by now; otherwise null, and its rendering is under way, so the
+    /// caller can ask again next frame instead of waiting for it.
+    /// </summary>
+    public static AudioClip? MusicIfBuilt(string? mapName)
+    {
+        var build = Tunes[TuneIndex(mapName)].Value;
+        return build.IsCompletedSuccessfully ? build.Result : null;
+    }
+
+    private static int TuneIndex(string? mapName)
     {
         for (var i = 0; i < MusicNames.Count; i++)
         {
-            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return Tunes[i].Value;
+            if (string.Equals(MusicNames[i], mapName, StringComparison.OrdinalIgnoreCase)) return i;
         }
-        return Tunes[0].Value;
+        return 0;
     }
 
-    /// <summary>Starts building every sound on the thread pool, so none is built while the game plays.</summary>
-    public static Task WarmUp()
+    /// <summary>
+    /// Builds every sound on the thread pool, so none is built while the game plays: the menu's click
+    /// first, then the tune of <paramref name="firstTune"/> (the map the menu opens on), then the other
+    /// effects and the other tunes one after another, which keeps the start-up's other work its cores.
+    /// </summary>
+    public static Task WarmUp(string? firstTune = null)
     {
         Lazy<AudioClip>[] effects =
         [
-            PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip, ClickClip,
+            PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip,
             CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
             BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip,
         ];
-        var builds = Tunes.Select(t => (Task)Task.Run(() => t.Value)).ToList();
-        builds.Add(Task.Run(() =>
+        int first = TuneIndex(firstTune);
+        return Task.Run(async () =>
         {
+            _ = ClickClip.Value;
+            await Tunes[first].Value.ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;
             _ = CashChimeClips.Value;
-        }));
-        return Task.WhenAll(builds);
+            for (int i = 0; i < Tunes.Length; i++) await Tunes[i].Value.ConfigureAwait(false);
+        });
     }
 }
