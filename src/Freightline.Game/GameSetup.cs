@@ -43,12 +43,18 @@ public static class GameSetup
     /// </summary>
     public static Task Prepared { get; private set; } = Task.CompletedTask;
 
+    /// <summary>How long the run's preparation waits for <see cref="FirstFrameShown"/> before it starts anyway.</summary>
+    public static readonly TimeSpan FirstFrameWaitLimit = TimeSpan.FromSeconds(2);
+
     private static readonly TaskCompletionSource s_firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // A caller without a host loop (a test, a tool) never says the frame is up; nothing may wait on that forever.
+    private static readonly Lazy<Task> s_menuShown = new(() => Task.WhenAny(s_firstFrame.Task, Task.Delay(FirstFrameWaitLimit)));
     private static readonly Lazy<Task> s_runPrepared = new(PrepareRun);
 
     /// <summary>
-    /// The host's word that the first frame is on screen. Only then is the run prepared, so that its
-    /// work never slows the start.
+    /// The host's word that the first frame is on screen. Only then (or after <see cref="FirstFrameWaitLimit"/>)
+    /// is the run prepared, so that its work never slows the start.
     /// </summary>
     public static void FirstFrameShown() => s_firstFrame.TrySetResult();
 
@@ -71,13 +77,14 @@ public static class GameSetup
             Task.Run(() => Content.Pictures.GamePictures.Splash(name)),
             Task.Run(() => MapArt.For(name)),
         });
-        // The tunes take a moment to synthesise: the menu's map first, the rest behind it.
+        // The sounds take a moment to synthesise. Of the tunes only the menu's map's: the others render
+        // when they are asked for, as holding every tune would double the sound's memory.
         var sounds = Content.Sounds.GameSounds.WarmUp(StoredProgress.SelectedMapOr(runtime.Store, null));
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         // And the run's interface pictures, so the first switch into a run does not paint them.
         var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
-        var run = s_firstFrame.Task.ContinueWith(_ => s_runPrepared.Value, TaskScheduler.Default).Unwrap();
+        var run = s_menuShown.Value.ContinueWith(_ => s_runPrepared.Value, TaskScheduler.Default).Unwrap();
         Prepared = Task.WhenAll([.. maps, sounds, art, hud, run]);
         SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);

@@ -16,6 +16,7 @@ public class ReloadMemoryTests
     {
         var rt = new GameRuntime(seed: 1, log: new GameLog { Sink = null });
         GameSetup.Register(rt);
+        GameSetup.FirstFrameShown();
         await GameSetup.Prepared;
         rt.LoadNow(scene);
         var driver = new HeadlessDriver(rt);
