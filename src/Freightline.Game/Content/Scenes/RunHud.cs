@@ -41,7 +41,7 @@ public static class RunHud
         // The glow sits under everything else so the numbers stay readable through it.
         var glow = UiKit.Fill(s, "Glow", root);
         glow.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(glow, GamePictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f));
+        UiKit.Picture(glow, GamePictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f)).Gradient = true;
         var boostGlow = glow.AddComponent(new BoostGlow());
         glow.AddComponent(new GlowCues { train = train, glow = boostGlow });
         RunSky.BuildHitFlash(s, root, boostGlow, train);
