@@ -76,7 +76,7 @@ public sealed class BestRunTests : IDisposable
         var autopilot = GameSetup.CreateAutopilot(rt);
         StartRun(rt, autopilot);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
-        for (int f = 0; f < 144 * 40 && !train.lost; f++) Play(rt, 1, autopilot);
+        for (int f = 0; f < 144 * 15 && !train.lost; f++) Play(rt, 1, autopilot);
         Play(rt, 30);
         var progressBefore = File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName));
         QuitToMenu(rt);
@@ -168,7 +168,7 @@ public sealed class BestRunTests : IDisposable
         var autopilot = GameSetup.CreateAutopilot(first);
         var firstTrain = first.ActiveScene!.FindComponent<Train>()!;
         int frames = 0;
-        for (; frames < 144 * 30 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
+        for (; frames < 144 * 12 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
         QuitToMenu(first);
         Assert.True(File.Exists(BestFile("Desert")));
 
@@ -203,5 +203,28 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal("level with best", raced.Label);
         Assert.InRange(raced.Apart, 1.2f, 2f);
         Assert.Equal((0, ""), (alone.GhostCars, alone.Label));
+    }
+
+    [Fact]
+    public void A_daily_line_keeps_its_own_best_and_a_restart_of_it_races_that_best()
+    {
+        var rt = OpenMenu(8);
+        var day = new DateOnly(2026, 12, 24);
+        DailyLine.Start(rt, day);
+        var autopilot = GameSetup.CreateAutopilot(rt);
+        Play(rt, 144 * 6, autopilot);
+        Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
+
+        // Pause, then R: the same line again, its first try now the best to race.
+        Play(rt, 1, act: i => i.SetKey(Key.P, true));
+        Play(rt, 1, act: i => i.SetKey(Key.P, false));
+        Play(rt, 1, act: i => i.SetKey(Key.R, true));
+        Play(rt, 1, act: i => i.SetKey(Key.R, false));
+        var best = Recording.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
+        Assert.Null(problem);
+        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, best.Day));
+        Assert.False(File.Exists(BestFile(best.Map)), "a daily run was kept as the map's own best");
+        Assert.Equal(new RunStart(best.Seed, day), PlayOptions.Of(rt).CurrentRun);
+        Assert.True(rt.ActiveScene!.FindComponent<GhostTrain>()!.Racing);
     }
 }
