@@ -5,6 +5,7 @@ using Freightline.Desktop.Audio;
 using Freightline.Desktop.Platform;
 using Freightline.Desktop.Rendering;
 using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
 using Freightline.Game;
 using Freightline.Game.Menu;
 using Raylib_cs;
@@ -80,6 +81,7 @@ public static class WindowHost
         private readonly StartupCompaction _compaction = new();
         private readonly SwitchSweep _leftBehind = new();
         private long _drawnSinceSwitch;
+        private bool _rehearsed;
         private int _appliedFrameRate = int.MinValue;
         private int _pacedRate;
         private readonly FramePacer _pacer = new();
@@ -201,13 +203,21 @@ public static class WindowHost
             // A slow machine draws it smaller still, down to the adaptive scale's floor.
             float scale = MathF.Min(DisplayOptions.Of(_rt).RenderScale, _renderScale.Scale);
             var view = ScaledView.SizeFor(screen, scale);
+            if (screenshot is null && RehearsalDue() && BuildRehearsal(screen) is { } rehearsal)
+            {
+                // Drawn where the frame is drawn, and then drawn over by it: never seen.
+                _scene.Prepare(rehearsal, view);
+                Raylib.BeginDrawing();
+                DrawScene(rehearsal, width, height, view, capturing: false);
+                Rlgl.DrawRenderBatchActive();
+            }
             if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
-            if (screenshot is null) DrawScene(width, height, view, capturing: false);
+            if (screenshot is null) DrawScene(_rt.ActiveScene, width, height, view, capturing: false);
             else
             {
                 _capture.Begin(width, height);
-                DrawScene(width, height, view, capturing: true);
+                DrawScene(_rt.ActiveScene, width, height, view, capturing: true);
                 if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
                 else _session.Log.Error($"could not write the screenshot to {screenshot}");
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -216,9 +226,31 @@ public static class WindowHost
             Raylib.EndDrawing();
         }
 
-        private void DrawScene(int width, int height, Vector2 view, bool capturing)
+        /// <summary>
+        /// The first switch into a run used to draw what this window had never drawn: the software renderer
+        /// compiled its shaders for the run's sky and lights, and the run's pictures and text sizes went up
+        /// in that frame. Once the start-up's work is done, a run built on the side, in a runtime of its own
+        /// that shares nothing with the game's (its own store, device and random source; it never steps),
+        /// is drawn once under a menu frame, so all that is done while the menu waits.
+        /// </summary>
+        private bool RehearsalDue() =>
+            !_rehearsed && _rt.ActiveScene?.Index == GameSetup.MenuScene && GameSetup.Prepared.IsCompleted;
+
+        private Scene? BuildRehearsal(Vector2 screen)
         {
-            var scene = _rt.ActiveScene;
+            _rehearsed = true;
+            var stage = new GameRuntime(new Engine.Storage.KeyValueStore(), new HeadlessDevice(), _session.Seed, new GameLog { Sink = null });
+            stage.Device.SetClock(_rt.Device.LocalNow);
+            GameSetup.Register(stage);
+            GameSetup.SelectMap(stage, StoredProgress.SelectedMapOr(_rt.Store, GameSetup.MapNames()[0]) ?? GameSetup.MapNames()[0]);
+            var run = stage.LoadNow(GameSetup.RunScene);
+            run.Ui.DisplayScale = _displayScale;
+            run.Ui.Layout(screen);
+            return run;
+        }
+
+        private void DrawScene(Scene? scene, int width, int height, Vector2 view, bool capturing)
+        {
             if (scene is null)
             {
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -235,7 +267,7 @@ public static class WindowHost
                 _scaled.Present(screen);
             }
             _ui.Draw(scene, screen);
-            if (_rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
+            if (scene == _rt.ActiveScene && _rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
         }
 
         /// <summary>

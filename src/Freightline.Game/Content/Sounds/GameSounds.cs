@@ -122,10 +122,11 @@ public static class GameSounds
 
     /// <summary>
     /// Builds every sound on the thread pool, so none is built while the game plays: the menu's click
-    /// first, then the tune of <paramref name="firstTune"/> (the map the menu opens on), then the other
-    /// effects and the other tunes one after another, which keeps the start-up's other work its cores.
+    /// first and the tune of <paramref name="firstTune"/> (the map the menu opens on); once
+    /// <paramref name="menuShown"/> is done, the effects the run needs, then the other tunes one after
+    /// another, which leaves the start-up's other work its cores.
     /// </summary>
-    public static Task WarmUp(string? firstTune = null)
+    public static Task WarmUp(string? firstTune = null, Task? menuShown = null)
     {
         Lazy<AudioClip>[] effects =
         [
@@ -137,9 +138,11 @@ public static class GameSounds
         return Task.Run(async () =>
         {
             _ = ClickClip.Value;
-            await Tunes[first].Value.ConfigureAwait(false);
+            var tune = Tunes[first].Value;
+            if (menuShown is not null) await menuShown.ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;
             _ = CashChimeClips.Value;
+            await tune.ConfigureAwait(false);
             for (int i = 0; i < Tunes.Length; i++) await Tunes[i].Value.ConfigureAwait(false);
         });
     }
