@@ -82,6 +82,7 @@ public static class WindowHost
         private readonly SwitchSweep _leftBehind = new();
         private long _drawnSinceSwitch;
         private bool _rehearsed;
+        private Scene? _rehearsal;
         private int _appliedFrameRate = int.MinValue;
         private int _pacedRate;
         private readonly FramePacer _pacer = new();
@@ -174,6 +175,7 @@ public static class WindowHost
                     _pacer.Wait(_pacedRate);
                 }
                 _compaction.AfterFrame(loaded);
+                RehearseRunWhenDue(loaded);
                 _leftBehind.AfterFrame(loaded);
                 // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
                 if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
@@ -203,8 +205,10 @@ public static class WindowHost
             // A slow machine draws it smaller still, down to the adaptive scale's floor.
             float scale = MathF.Min(DisplayOptions.Of(_rt).RenderScale, _renderScale.Scale);
             var view = ScaledView.SizeFor(screen, scale);
-            if (screenshot is null && RehearsalDue() && BuildRehearsal(screen) is { } rehearsal)
+            if (screenshot is null && _rehearsal is { } rehearsal)
             {
+                _rehearsal = null;
+                rehearsal.Ui.Layout(screen);
                 // Drawn where the frame is drawn, and then drawn over by it: never seen.
                 _scene.Prepare(rehearsal, view);
                 Raylib.BeginDrawing();
@@ -227,17 +231,16 @@ public static class WindowHost
         }
 
         /// <summary>
-        /// The first switch into a run used to draw what this window had never drawn: the software renderer
-        /// compiled its shaders for the run's sky and lights, and the run's pictures and text sizes went up
-        /// in that frame. Once the start-up's work is done, a run built on the side, in a runtime of its own
-        /// that shares nothing with the game's (its own store, device and random source; it never steps),
-        /// is drawn once under a menu frame, so all that is done while the menu waits.
+        /// The first switch into a run used to do what this window had never done: the software renderer
+        /// compiled its shaders for the run's sky, lights and mirror, the run's pictures and text sizes
+        /// went up, and the run's first steps ran cold. Once the start-up's work is done, a run is built on
+        /// the side in a runtime of its own that shares nothing with the game's (its own store, device,
+        /// random source and silent sound) and stepped twice, and in the next frame drawn once under the
+        /// menu's frame, so all that is done while the menu waits. Then it is dropped.
         /// </summary>
-        private bool RehearsalDue() =>
-            !_rehearsed && _rt.ActiveScene?.Index == GameSetup.MenuScene && GameSetup.Prepared.IsCompleted;
-
-        private Scene? BuildRehearsal(Vector2 screen)
+        private void RehearseRunWhenDue(bool switching)
         {
+            if (_rehearsed || switching || _rt.ActiveScene?.Index != GameSetup.MenuScene || !GameSetup.Prepared.IsCompleted) return;
             _rehearsed = true;
             var stage = new GameRuntime(new Engine.Storage.KeyValueStore(), new HeadlessDevice(), _session.Seed, new GameLog { Sink = null });
             stage.Device.SetClock(_rt.Device.LocalNow);
@@ -245,9 +248,12 @@ public static class WindowHost
             GameSetup.SelectMap(stage, StoredProgress.SelectedMapOr(_rt.Store, GameSetup.MapNames()[0]) ?? GameSetup.MapNames()[0]);
             var run = stage.LoadNow(GameSetup.RunScene);
             run.Ui.DisplayScale = _displayScale;
-            run.Ui.Layout(screen);
-            return run;
+            new HeadlessDriver(stage).Frames(RehearsalFrames);
+            _rehearsal = run;
         }
+
+        /// <summary>Steps of the rehearsed run: the first runs its start steps, the second its first physics step.</summary>
+        private const int RehearsalFrames = 2;
 
         private void DrawScene(Scene? scene, int width, int height, Vector2 view, bool capturing)
         {
