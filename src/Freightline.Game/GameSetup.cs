@@ -90,7 +90,9 @@ public static class GameSetup
             Task.Run(() => Content.Pictures.GamePictures.Splash(name)),
             Task.Run(() => MapArt.For(name)),
         });
-        // The tunes take a moment to synthesise: the menu's map first, the effects and the rest once the menu shows.
+        // The sounds take a moment to synthesise. Of the tunes only the menu's map's: the others render
+        // when they are asked for, as holding every tune would double the sound's memory. The effects
+        // wait until the menu shows.
         var sounds = Content.Sounds.GameSounds.WarmUp(StoredProgress.SelectedMapOr(runtime.Store, null), s_menuShown.Value);
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);

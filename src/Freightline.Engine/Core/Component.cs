@@ -36,6 +36,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Object?.Scene?.StructureChanged();
             Object?.Scene?.RefreshActivity(this);
         }
     }

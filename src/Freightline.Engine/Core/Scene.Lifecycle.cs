@@ -102,6 +102,7 @@ public sealed partial class Scene
         c.OnDetached();
         c.Object.RemoveComponent(c);
         _compactNeeded = true;
+        StructureChanged();
     }
 
     private void DestroyObjectNow(SceneObject root)
@@ -146,6 +147,7 @@ public sealed partial class Scene
             o.IsDestroyPending = false;
         }
         _compactNeeded = true;
+        StructureChanged();
     }
 
     private bool _compactNeeded;

@@ -76,6 +76,15 @@ public sealed partial class Scene
     /// <summary>All live components in creation order.</summary>
     public IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>
+    /// Moves on whenever the shape of the scene changes: a component added or removed, an object or a
+    /// component switched on or off, a transform re-parented or moved among its siblings. What is built
+    /// from that shape (the interface's widget lists) is kept until it moves.
+    /// </summary>
+    internal long StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     /// <summary>The objects without a parent, in creation order.</summary>
     public IEnumerable<SceneObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
 
@@ -183,6 +192,7 @@ public sealed partial class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        StructureChanged();
         c.CreationOrder = _nextOrder++;
         _components.Add(c);
         if (c is Behaviour b) _behaviours.Add(b);
@@ -263,6 +273,7 @@ public sealed partial class Scene
 
     internal void RegisterClonedComponent(Component c)
     {
+        StructureChanged();
         c.CreationOrder = _nextOrder++;
         _components.Add(c);
         if (c is Behaviour b) _behaviours.Add(b);

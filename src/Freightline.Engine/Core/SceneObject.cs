@@ -68,6 +68,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        Scene?.StructureChanged();
         Scene?.OnActivityChanged(this, was);
     }
 

@@ -190,6 +190,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Object.Scene?.StructureChanged();
 
         if (keepWorld)
         {
@@ -218,6 +219,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Object.Scene?.StructureChanged();
     }
 
     /// <summary>Moves this transform before its siblings.</summary>
@@ -238,6 +240,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         Touch();
+        Object.Scene?.StructureChanged();
     }
 
     internal void AttachSilently(Transform parent)
@@ -245,6 +248,7 @@ public sealed class Transform
         Parent = parent;
         parent._children.Add(this);
         Touch();
+        Object.Scene?.StructureChanged();
     }
 
     internal void CopyLocalFrom(Transform other)

@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = new PairFilter(this),
             NarrowPhaseFilter = null,
         };
+        _world.DynamicTree.Filter = TreeFilter;
         return _world;
     }
 }

@@ -26,7 +26,16 @@ public sealed class UiSystem
     private readonly List<UiRect> _rects = new();
     private readonly List<UiRect> _hits = new();
     private readonly List<Canvas> _canvases = new();
-    private readonly List<SceneObject> _hitOrder = new();
+
+    // Kept between frames while the scene's shape stays as it was: scanning every component of the
+    // scene for widgets, twice a frame, cost more than all the widgets' own work.
+    private long _rectsVersion = -1;
+    private int _shownCount;
+    private long _canvasesVersion = -1;
+    private readonly List<Canvas> _allCanvases = new();
+    private readonly List<Canvas> _drawnCanvases = new();
+    private readonly List<SceneObject> _drawOrder = new();
+    private readonly List<int> _depths = new();
     private readonly PointerEvent _event = new();
     private Vector2 _screen;
     private SceneObject? _pressed;
@@ -131,13 +140,7 @@ public sealed class UiSystem
         }
     }
 
-    private int CountShown()
-    {
-        int n = 0;
-        foreach (var r in _rects)
-            if (r.Object.ActiveInHierarchy) n++;
-        return n;
-    }
+    private int CountShown() => _shownCount;
 
     /// <summary>
     /// The largest size up to the chosen one at which the screen keeps the shape it was authored with:
@@ -213,13 +216,41 @@ public sealed class UiSystem
 
     private void Collect()
     {
+        if (_rectsVersion == _scene.StructureVersion) return;
+        _rectsVersion = _scene.StructureVersion;
         _rects.Clear();
         // Index loops: the read-only list's enumerator would be boxed every frame.
         var all = _scene.AllComponents;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is UiRect r && !r.IsDestroyed) _rects.Add(r);
-        // Parents before children, so a child anchors to its parent's new box.
-        _rects.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+        // Parents before children, so a child anchors to its parent's new box; a stable sort, so
+        // widgets at one depth keep their creation order whichever frame the list is built in.
+        SortByDepth(_rects);
+        _shownCount = 0;
+        foreach (var r in _rects)
+            if (r.Object.ActiveInHierarchy) _shownCount++;
+    }
+
+    private void SortByDepth(List<UiRect> rects)
+    {
+        var depths = _depths;
+        depths.Clear();
+        foreach (var r in rects) depths.Add(Depth(r.Transform));
+        // Insertion sort: widgets are created mostly parents first, so the list is nearly in order.
+        for (int i = 1; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            int d = depths[i];
+            int j = i - 1;
+            while (j >= 0 && depths[j] > d)
+            {
+                rects[j + 1] = rects[j];
+                depths[j + 1] = depths[j];
+                j--;
+            }
+            rects[j + 1] = r;
+            depths[j + 1] = d;
+        }
     }
 
     private static int Depth(Transform t)
@@ -233,11 +264,27 @@ public sealed class UiSystem
     public void DrawOrder(List<SceneObject> into)
     {
         into.Clear();
+        into.AddRange(CurrentDrawOrder());
+    }
+
+    /// <summary>
+    /// The draw order, built again only when the scene's shape changed or a canvas's sort order did
+    /// (a plain field, so it is compared each time; there are only a few canvases).
+    /// </summary>
+    private List<SceneObject> CurrentDrawOrder()
+    {
+        bool changed = _canvasesVersion != _scene.StructureVersion;
+        if (changed)
+        {
+            _canvasesVersion = _scene.StructureVersion;
+            _allCanvases.Clear();
+            var all = _scene.AllComponents;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is Canvas cv && cv.IsActiveAndEnabled && !UnderAnotherCanvas(cv)) _allCanvases.Add(cv);
+        }
         var canvases = _canvases;
         canvases.Clear();
-        var all = _scene.AllComponents;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is Canvas cv && cv.IsActiveAndEnabled && !UnderAnotherCanvas(cv)) canvases.Add(cv);
+        canvases.AddRange(_allCanvases);
         // A stable sort, so canvases of equal order keep their creation order.
         for (int i = 1; i < canvases.Count; i++)
         {
@@ -250,7 +297,20 @@ public sealed class UiSystem
             }
             canvases[j + 1] = cv;
         }
-        foreach (var cv in canvases) CollectActive(cv.Object, into);
+        if (!changed && SameOrder(canvases, _drawnCanvases)) return _drawOrder;
+        _drawnCanvases.Clear();
+        _drawnCanvases.AddRange(canvases);
+        _drawOrder.Clear();
+        foreach (var cv in canvases) CollectActive(cv.Object, _drawOrder);
+        return _drawOrder;
+    }
+
+    private static bool SameOrder(List<Canvas> a, List<Canvas> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     /// <summary>A canvas inside another draws with its parent's widgets, not a second time on its own.</summary>
@@ -271,8 +331,7 @@ public sealed class UiSystem
     /// <summary>The topmost widget under a point that takes pointer events, or null.</summary>
     public SceneObject? HitTest(Vector2 point)
     {
-        var order = _hitOrder;
-        DrawOrder(order);
+        var order = CurrentDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var o = order[i];

@@ -49,6 +49,12 @@ public sealed class Autopilot : IInputFeeder
     private readonly Dictionary<Collider, (Vector3 At, float Time)> _lastSeen = new();
     private const float FastestDrift = 25f;
     private readonly List<Vector3> _pickups = new(32);
+
+    // The plan tries every lane, and each try steps along the whole horizon: what stands still is
+    // sorted along the track once per plan, so a step looks only at what lies within its reach.
+    private readonly List<Vector3> _still = new(64);
+    private readonly List<int> _moving = new(8);
+    private static readonly Comparison<Vector3> AlongTrack = static (a, b) => a.Z.CompareTo(b.Z);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
     private Vector2 _pressedAt;
@@ -128,6 +134,7 @@ public sealed class Autopilot : IInputFeeder
         _edge = MathF.Min(LaneLimit, train.limX);
         float horizon = Math.Clamp(speed * 3f, 16f, 44f);
         Gather(scene, train, pos, horizon);
+        SortAlongTrack();
         float best = float.IsNaN(_lane) ? pos.X : _lane, bestCost = float.MaxValue;
         for (float lane = -_edge; lane <= _edge + 1e-3f; lane += LaneStep)
         {
@@ -191,6 +198,32 @@ public sealed class Autopilot : IInputFeeder
         }
     }
 
+    private void SortAlongTrack()
+    {
+        _still.Clear();
+        _moving.Clear();
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            if (_drift[i].Velocity == Vector2.Zero) _still.Add(_obstacles[i]);
+            else _moving.Add(i);
+        }
+        _still.Sort(AlongTrack);
+        _pickups.Sort(AlongTrack);
+    }
+
+    /// <summary>The first of <paramref name="sorted"/> at or beyond <paramref name="z"/> along the track.</summary>
+    private static int FirstFrom(List<Vector3> sorted, float z)
+    {
+        int lo = 0, hi = sorted.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (sorted[mid].Z < z) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>
     /// Drives the locomotive in thought toward <paramref name="lane"/>, turning as fast as the keys
     /// turn it, and scores the path: a crash is ruinous, turning costs speed, pickups on the way pay.
@@ -210,21 +243,28 @@ public sealed class Autopilot : IInputFeeder
             float dz = MathF.Max(0.05f, MathF.Cos(rad) * speed * SimStep);
             float nx = x + MathF.Sin(rad) * speed * SimStep;
             float clear = ObstacleClearance + MathF.Abs(MathF.Sin(rad)) * SweepPerSine;
-            for (int i = 0; i < _obstacles.Count; i++)
+            // Every obstacle met in a step costs the same, so the order they are looked at in is free.
+            float reachFrom = z - ReachBehind, reachTo = z + dz + ReachAhead;
+            for (int i = FirstFrom(_still, reachFrom); i < _still.Count && _still[i].Z <= reachTo; i++)
+            {
+                var o = _still[i];
+                if (MathF.Abs(o.X - nx) < clear || MathF.Abs(o.X - x) < clear)
+                    cost += 400f * (2f - z / horizon);
+            }
+            foreach (int i in _moving)
             {
                 // Where the obstacle will be by the time the train gets here.
                 var (v, drag) = _drift[i];
                 float travel = drag > 0 ? (1 - MathF.Exp(-drag * t)) / drag : t;
                 var o = _obstacles[i] + new Vector3(v.X, 0, v.Y) * travel;
-                if (o.Z < z - ReachBehind || o.Z > z + dz + ReachAhead) continue;
+                if (o.Z < reachFrom || o.Z > reachTo) continue;
                 if (MathF.Abs(o.X - nx) < clear || MathF.Abs(o.X - x) < clear)
                     cost += 400f * (2f - z / horizon);
             }
-            for (int i = 0; i < _pickups.Count; i++)
+            float pickFrom = z - 0.6f, pickTo = z + dz + 0.6f;
+            for (int i = FirstFrom(_pickups, pickFrom); i < _pickups.Count && _pickups[i].Z <= pickTo; i++)
             {
-                var p = _pickups[i];
-                if (p.Z < z - 0.6f || p.Z > z + dz + 0.6f) continue;
-                if (MathF.Abs(p.X - nx) < PickupReach) cost -= PickupReward * (1.5f - z / horizon);
+                if (MathF.Abs(_pickups[i].X - nx) < PickupReach) cost -= PickupReward * (1.5f - z / horizon);
             }
             if (MathF.Abs(nx) > _edge + 0.5f) cost += 20f;
             x = nx;

@@ -97,6 +97,9 @@ public partial class Train : Wagon
         base.PhysicsStep();
     }
 
+    /// <summary>The locomotive stands on the ground: it meets obstacles, hazards and boxes, which may push it.</summary>
+    protected override bool HeldAtRideHeight => false;
+
     /// <summary>Puts the locomotive back on the limit line and turns it toward the centre line.</summary>
     private void HoldSidewaysLimit()
     {

@@ -36,9 +36,17 @@ public class Wagon : Behaviour
     public float defaultSpeed;
     public float limit = 20;
 
+    /// <summary>
+    /// The height the car was first placed at. A car that gravity does not hold on the ground rides at
+    /// it: the flat track never asks it to climb, and a continue that lays the chain out at the
+    /// locomotive's height sees the car back on it at the next step. A copy keeps its tail's.
+    /// </summary>
+    private float _rideHeight = float.NaN;
+
     public override void Wake()
     {
         defaultSpeed = wagonSpeed;
+        if (float.IsNaN(_rideHeight)) _rideHeight = Transform.Position.Y;
         if (wagon.IsAlive()) wagonRB = wagon.GetComponent<Rigidbody>();
         rigidbody = GetComponent<Rigidbody>();
     }
@@ -59,13 +67,25 @@ public class Wagon : Behaviour
         if (train.lost)
         {
             // Nothing holds a car back once it is no longer driven: without this the chain would
-            // coast on past the wrecked locomotive. It settles where it stands; gravity still acts.
+            // coast on past the wrecked locomotive. It stops where it stands.
             var v = rigidbody.Velocity;
-            if (v.X != 0 || v.Z != 0) rigidbody.Velocity = new Vector3(0, v.Y, 0);
+            float vy = Climb(v.Y);
+            if (v.X != 0 || v.Z != 0 || vy != v.Y) rigidbody.Velocity = new Vector3(0, vy, 0);
             return;
         }
-        rigidbody.Velocity = Transform.Forward * train.speed * wagonSpeed;
+        var drive = Transform.Forward * train.speed * wagonSpeed;
+        rigidbody.Velocity = drive with { Y = Climb(drive.Y) };
     }
+
+    /// <summary>The upward speed that brings the car to its ride height in one step, or <paramref name="free"/> when it rides on the ground.</summary>
+    private float Climb(float free)
+    {
+        if (!HeldAtRideHeight || float.IsNaN(_rideHeight)) return free;
+        return (_rideHeight - Transform.Position.Y) / GameTime.PhysicsStep;
+    }
+
+    /// <summary>Whether the game keeps this car at its ride height: a car that gravity does not pull down.</summary>
+    protected virtual bool HeldAtRideHeight => rigidbody.IsAlive() && !rigidbody.UseGravity;
 
     /// <summary>Turns the car behind to face this one, at the car behind's own height.</summary>
     public void TransferRotation()

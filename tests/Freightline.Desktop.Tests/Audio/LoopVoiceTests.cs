@@ -23,11 +23,13 @@ public sealed class LoopVoiceTests
         Assert.Equal(fillFrames * fills * 3 % frames, position);
     }
 
-    [Fact]
-    public void An_empty_clip_fills_silence()
+    [Theory]
+    [InlineData(false)] // an empty clip
+    [InlineData(true)]  // a tune still rendering: silence, and it will start from its beginning
+    public void A_clip_without_samples_fills_silence_and_stays_at_the_start(bool rendering)
     {
         var buffer = new short[] { 1, 1, 1 };
-        Assert.Equal(0, LoopVoice.FillLooped(buffer, Array.Empty<short>(), 1, 0));
+        Assert.Equal(0, LoopVoice.FillLooped(buffer, rendering ? null : Array.Empty<short>(), 1, 0));
         Assert.All(buffer, s => Assert.Equal(0, s));
     }
 }

@@ -41,3 +41,64 @@ public sealed class AudioClipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("three", new short[3], 44100, 3));
     }
 }
+
+public sealed class RenderedAudioClipTests
+{
+    private static (AudioClip Clip, Func<int> Renders) Counted(int frames, int channels = 1, int length = -1)
+    {
+        int renders = 0;
+        var clip = new AudioClip("tune", frames, () =>
+        {
+            Interlocked.Increment(ref renders);
+            Thread.Sleep(20);
+            return Enumerable.Range(0, length < 0 ? frames * channels : length).Select(i => (short)i).ToArray();
+        }, 44100, channels);
+        return (clip, () => renders);
+    }
+
+    [Fact]
+    public async Task Renders_once_when_first_wanted_however_many_ask_at_once()
+    {
+        var (clip, renders) = Counted(100, channels: 2);
+        Assert.Equal(100, clip.FrameCount);
+        Assert.False(clip.IsLoaded);
+        Assert.False(clip.TryGetPcm(out _));
+        Assert.Equal(0, renders());
+
+        var background = Enumerable.Range(0, 4).Select(_ => clip.LoadInBackground()).ToArray();
+        var now = clip.Pcm;
+        var all = await Task.WhenAll(background);
+
+        Assert.Equal(1, renders());
+        Assert.All(all, pcm => Assert.Same(now, pcm));
+        Assert.True(clip.TryGetPcm(out var held) && ReferenceEquals(held, now));
+    }
+
+    [Fact]
+    public async Task An_unloaded_clip_renders_again_and_a_voice_keeps_what_it_had()
+    {
+        var (clip, renders) = Counted(50);
+        var first = await clip.LoadInBackground();
+        Assert.True(clip.Unload());
+        Assert.False(clip.IsLoaded);
+        Assert.Equal(50, clip.FrameCount);
+        Assert.Equal(49, first[49]);
+
+        var second = clip.Pcm;
+        Assert.Equal(2, renders());
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_keeps_them_and_a_render_of_the_wrong_length_is_refused()
+    {
+        var fixedClip = new AudioClip("pop", new short[10]);
+        Assert.False(fixedClip.CanUnload);
+        Assert.False(fixedClip.Unload());
+        Assert.True(fixedClip.IsLoaded);
+
+        var (wrong, _) = Counted(10, length: 9);
+        Assert.Throws<InvalidOperationException>(() => wrong.Pcm);
+        Assert.False(wrong.IsLoaded);
+    }
+}

@@ -195,6 +195,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_static_collider_given_a_body_rests_on_the_static_one_it_stood_on()
+    {
+        // Two static shapes are never a candidate pair; the one that starts to move must become one.
+        var (runtime, scene) = PhysicsKit.NewScene();
+        scene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = scene.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        runtime.Steps(10);
+
+        crate.Body(gravity: true);
+        runtime.Steps(60);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Contacts_go_to_the_object_that_carries_the_collider_not_to_the_body_object()
     {
         var (runtime, scene) = PhysicsKit.NewScene();

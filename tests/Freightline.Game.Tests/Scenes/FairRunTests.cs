@@ -4,6 +4,7 @@ using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
@@ -114,6 +115,47 @@ public class FairRunTests
             var v = car.GetComponent<Rigidbody>()!.Velocity;
             Assert.True(new Vector2(v.X, v.Z).Length() < 0.01f, $"a car still moving at {v}");
         }
+    }
+
+    [Fact]
+    public void The_cars_ride_at_their_height_and_follow_as_a_chain_through_turns_a_crash_and_a_continue()
+    {
+        var run = new Run(seed: 5);
+        void CheckChain(string when, bool following)
+        {
+            Wagon ahead = run.Train;
+            foreach (var car in run.Cars())
+            {
+                var p = car.Transform.Position;
+                Assert.True(MathF.Abs(p.Y - RunScene.CarRideHeight) < 1e-4f, $"{when}: a car at height {p.Y}");
+                float gap = Vector3.Distance(ahead.Transform.Position with { Y = 0 }, p with { Y = 0 });
+                if (following) Assert.InRange(gap, 1.1f, 2.6f);
+                ahead = car;
+            }
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            run.Train.wagon!.Extend();
+            run.Frames(20, i % 2 == 0 ? Key.D : Key.A);
+        }
+        for (int f = 0; f < 120; f++)
+        {
+            run.Frames(1, f < 60 ? Key.A : Key.D);
+            CheckChain($"frame {f}", following: true);
+        }
+        Assert.Equal(8, run.Cars().Count());
+
+        run.Train.Lose();
+        run.Frames(5);
+        var resting = run.Cars().Select(c => c.Transform.Position).ToList();
+        run.Frames(60);
+        Assert.Equal(resting, run.Cars().Select(c => c.Transform.Position));
+        CheckChain("lost", following: false);
+
+        run.Train.Revive();
+        run.Frames(90);
+        Assert.False(run.Train.lost);
+        CheckChain("continued", following: true);
     }
 
     [Theory]

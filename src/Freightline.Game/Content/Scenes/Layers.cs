@@ -32,15 +32,17 @@ public static class Layers
     public const int Box = 19;
 
     /// <summary>
-    /// Cars touch only the ground: they must never count as an obstacle for the locomotive, nor snag
-    /// on obstacles the locomotive steered past. Obstacles and pickups meet only the locomotive.
+    /// Cars touch nothing: they must never count as an obstacle for the locomotive, nor snag on
+    /// obstacles the locomotive steered past, and they ride at a fixed height on the flat ground, so a
+    /// contact with it would only cost a step's worth of work per car. Obstacles and pickups meet only
+    /// the locomotive.
     /// </summary>
     public static void Configure(PhysicsWorld world)
     {
         int[] all = { Default, Ground, Locomotive, Wagon, Obstacle, Pickup, Preview, Hazard, HazardBody, Boss, BossScoop, BossProbe, Box };
         foreach (var other in all)
         {
-            if (other != Ground) world.SetLayerCollision(Wagon, other, false);
+            world.SetLayerCollision(Wagon, other, false);
             if (other != Ground && other != Locomotive) world.SetLayerCollision(Hazard, other, false);
             if (other != Ground) world.SetLayerCollision(HazardBody, other, false);
             if (other != Ground) world.SetLayerCollision(Boss, other, false);

@@ -26,6 +26,15 @@ public static class RunScene
     /// <summary>Gap between the centres of neighbouring cars, inside the band the chain keeps.</summary>
     public const float CarGap = 1.8f;
 
+    /// <summary>
+    /// Height of a car's origin that puts the bottom of its box on the ground. Cars do not touch the
+    /// ground (see <see cref="Layers.Configure"/>), and nothing but the game moves them, level, so they keep it.
+    /// </summary>
+    public const float CarRideHeight = -(CarBoxCentre - CarBoxHeight / 2);
+
+    private const float CarBoxCentre = 0.6f;
+    private const float CarBoxHeight = 1.1f;
+
     /// <summary>Sideways extent of the spawn grid: its columns stand at x = -12, -10, ..., 10.</summary>
     public const float GridWidth = 12;
 
@@ -220,9 +229,9 @@ public static class RunScene
         {
             var car = s.CreateObject("Wagon");
             car.Layer = Layers.Wagon;
-            car.Transform.Position = new Vector3(0, 0, -CarGap * i);
-            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true });
-            car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, 1.1f, 1.4f), Center = new Vector3(0, 0.6f, 0) });
+            car.Transform.Position = new Vector3(0, CarRideHeight, -CarGap * i);
+            car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true, UseGravity = false });
+            car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, CarBoxHeight, 1.4f), Center = new Vector3(0, CarBoxCentre, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
             var renderer = carBody.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[0], Material = RunTemplates.Painted });
             var wagon = car.AddComponent(new Wagon { train = train, maker = ahead, pointsToGive = 1, limit = 20 });

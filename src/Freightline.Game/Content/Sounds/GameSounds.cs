@@ -6,7 +6,9 @@ namespace Freightline.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised on first use and shared from then on. Building is
-/// thread-safe; <see cref="WarmUp"/> builds everything on background threads ahead of need.
+/// thread-safe; <see cref="WarmUp"/> builds the effects and the selected map's tune on background
+/// threads ahead of need. The tunes are most of the sound's memory, so only the ones last rendered stay
+/// held; another renders in the background when it is first asked for.
 /// </summary>
 public static class GameSounds
 {
@@ -31,10 +33,17 @@ public static class GameSounds
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
-    // A tune takes a few hundred milliseconds to render, so each one renders on the thread pool, once,
-    // from the first time anything asks for it.
-    private static readonly Lazy<Task<AudioClip>>[] Tunes =
-        GameMaps.Definitions.Select(d => new Lazy<Task<AudioClip>>(() => Task.Run(() => d.ComposeTune().Render()))).ToArray();
+    /// <summary>
+    /// Tunes held rendered at once: the menu fades from the map it shows to the next one, and back again
+    /// costs nothing; a third tune lets the oldest go.
+    /// </summary>
+    public const int TunesHeld = 2;
+
+    private static readonly TuneShelf Shelf = new(TunesHeld);
+
+    // A tune takes a few hundred milliseconds to render, so it renders on the thread pool from the first
+    // time anything asks for it. One let go renders again where it is played: the audio output waits for it.
+    private static readonly AudioClip[] Tunes = GameMaps.Definitions.Select(d => d.ComposeTune().Deferred(Shelf.Rendered)).ToArray();
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
     public static AudioClip Pickup => PickupClip.Value;
@@ -99,17 +108,27 @@ public static class GameSounds
     /// gets the first one rather than silence.
     /// </summary>
     /// <remarks>Waits for the tune if it is still being rendered; the game itself asks <see cref="MusicIfBuilt"/>.</remarks>
-    public static AudioClip Music(string? mapName) => Tunes[TuneIndex(mapName)].Value.GetAwaiter().GetResult();
+    public static AudioClip Music(string? mapName)
+    {
+        var tune = Tunes[TuneIndex(mapName)];
+        _ = tune.Pcm;
+        return tune;
+    }
 
     /// <summary>
-    /// The map's tune if it is rendered by now; otherwise null, and its rendering is under way, so the
+    /// The map's tune once it has been rendered; until then null, and its rendering is under way, so the
     /// caller can ask again next frame instead of waiting for it.
     /// </summary>
     public static AudioClip? MusicIfBuilt(string? mapName)
     {
-        var build = Tunes[TuneIndex(mapName)].Value;
-        return build.IsCompletedSuccessfully ? build.Result : null;
+        var tune = Tunes[TuneIndex(mapName)];
+        if (Shelf.HasRendered(tune)) return tune;
+        _ = tune.LoadInBackground();
+        return null;
     }
+
+    /// <summary>The tunes whose samples are held now, in menu order.</summary>
+    public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
 
     private static int TuneIndex(string? mapName)
     {
@@ -121,10 +140,10 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Builds every sound on the thread pool, so none is built while the game plays: the menu's click
+    /// Builds every effect on the thread pool, so none is built while the game plays: the menu's click
     /// first and the tune of <paramref name="firstTune"/> (the map the menu opens on); once
-    /// <paramref name="menuShown"/> is done, the effects the run needs, then the other tunes one after
-    /// another, which leaves the start-up's other work its cores.
+    /// <paramref name="menuShown"/> is done, the other effects, which the run needs. The other tunes wait
+    /// until they are asked for, as holding them all would double the memory.
     /// </summary>
     public static Task WarmUp(string? firstTune = null, Task? menuShown = null)
     {
@@ -138,12 +157,11 @@ public static class GameSounds
         return Task.Run(async () =>
         {
             _ = ClickClip.Value;
-            var tune = Tunes[first].Value;
+            var tune = Tunes[first].LoadInBackground();
             if (menuShown is not null) await menuShown.ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;
             _ = CashChimeClips.Value;
             await tune.ConfigureAwait(false);
-            for (int i = 0; i < Tunes.Length; i++) await Tunes[i].Value.ConfigureAwait(false);
         });
     }
 }

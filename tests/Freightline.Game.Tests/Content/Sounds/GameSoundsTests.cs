@@ -125,14 +125,10 @@ public class GameSoundsTests
             EngineLoop.Build,
         ];
         foreach (var build in builders) Assert.Equal(build().Pcm, build().Pcm);
-
-        // Tracks of a tune render in parallel; the mix must not depend on which finishes first.
-        foreach (var map in GameMaps.Definitions)
-            Assert.True(map.ComposeTune().Render().Pcm.AsSpan().SequenceEqual(GameSounds.Music(map.Name).Pcm), map.Name);
     }
 
     [Fact]
-    public void Every_tune_is_stored_in_16_bits_as_it_was_mixed()
+    public void Every_tune_renders_the_same_each_time_and_is_stored_in_16_bits_as_it_was_mixed()
     {
         foreach (var map in GameMaps.Definitions)
         {
@@ -140,6 +136,8 @@ public class GameSoundsTests
             var stored = GameSounds.Music(map.Name);
             Assert.Equal(mixed.Frames, stored.FrameCount);
             Assert.Equal(mixed.Channels, stored.Channels);
+            // Tracks of a tune render in parallel; the mix must not depend on which finishes first.
+            Assert.True(AudioClip.ToPcm(mixed.Samples).AsSpan().SequenceEqual(stored.Pcm), $"{map.Name} renders differently");
             float worst = 0;
             for (int i = 0; i < mixed.Samples.Length; i++) worst = Math.Max(worst, Math.Abs(mixed.Samples[i] - stored.Sample(i)));
             Assert.True(worst <= 0.5f / AudioClip.FullScale + 1e-7f, $"{map.Name}: {worst * AudioClip.FullScale:0.00} steps off");

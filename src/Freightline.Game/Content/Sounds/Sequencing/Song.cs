@@ -66,6 +66,22 @@ internal sealed class Song
 
     public AudioClip Render() => Mix().ToClip(Name);
 
+    /// <summary>
+    /// The song as a clip that renders when first played; <paramref name="rendered"/> hears of each render,
+    /// from the thread that made it.
+    /// </summary>
+    public AudioClip Deferred(Action<AudioClip>? rendered = null)
+    {
+        AudioClip clip = null!;
+        clip = new AudioClip(Name, SoundBuffer.FramesOf(Seconds), () =>
+        {
+            var pcm = AudioClip.ToPcm(Mix().Samples);
+            rendered?.Invoke(clip);
+            return pcm;
+        }, SoundBuffer.SampleRate, channels: 2);
+        return clip;
+    }
+
     /// <summary>The finished stereo loop in floats, before it is stored as a clip.</summary>
     internal SoundBuffer Mix()
     {
