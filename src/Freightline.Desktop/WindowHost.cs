@@ -244,7 +244,7 @@ public static class WindowHost
             _rehearsed = true;
             var stage = new GameRuntime(new Engine.Storage.KeyValueStore(), new HeadlessDevice(), _session.Seed, new GameLog { Sink = null });
             stage.Device.SetClock(_rt.Device.LocalNow);
-            GameSetup.Register(stage);
+            GameSetup.RegisterScenes(stage);
             GameSetup.SelectMap(stage, StoredProgress.SelectedMapOr(_rt.Store, GameSetup.MapNames()[0]) ?? GameSetup.MapNames()[0]);
             var run = stage.LoadNow(GameSetup.RunScene);
             run.Ui.DisplayScale = _displayScale;

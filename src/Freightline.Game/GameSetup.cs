@@ -73,10 +73,7 @@ public static class GameSetup
     {
         // Once a process: another runtime (a test's, the window's rehearsal of a run) finds it under way.
         lock (s_backgroundLock) s_background ??= StartBackground(runtime);
-        SettingsApplier.Install(runtime);
-        runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
-        runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
-        runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);
+        RegisterScenes(runtime);
     }
 
     private static Task StartBackground(GameRuntime runtime)
@@ -100,5 +97,14 @@ public static class GameSetup
         var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
         var run = s_menuShown.Value.ContinueWith(_ => s_runPrepared.Value, TaskScheduler.Default).Unwrap();
         return Task.WhenAll([.. maps, sounds, art, hud, run]);
+    }
+
+    /// <summary>The scenes and the settings' effect alone, for a second game played out of sight (a ghost run).</summary>
+    public static void RegisterScenes(GameRuntime runtime)
+    {
+        SettingsApplier.Install(runtime);
+        runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
+        runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
+        runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);
     }
 }
