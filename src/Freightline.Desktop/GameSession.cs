@@ -6,6 +6,7 @@ using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 
 namespace Freightline.Desktop;
 
@@ -13,6 +14,7 @@ namespace Freightline.Desktop;
 public sealed class GameSession
 {
     private readonly ExitSignals? _signals;
+    private IReadOnlyList<StoredValue> _startProgress = [];
 
     public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null, ExitSignals? signals = null)
     {
@@ -24,6 +26,8 @@ public sealed class GameSession
         Runtime = new GameRuntime(store, device ?? new HeadlessDevice(), Seed, log);
         if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
         if (options.Record is not null) Runtime.Recorder = new InputRecorder();
+        // Runs are kept beside the progress they were played for: not for a replay, nor progress kept in memory.
+        if (store.Folder is not null && options.Replay is null) BestRuns.Of(Runtime).Open(Runtime, dataDir);
         Runtime.Ads = CreateVideoService(options, Runtime);
         RegisterScenes(Runtime);
     }
@@ -89,6 +93,7 @@ public sealed class GameSession
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
         if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         if (Options.NoBosses) PlayOptions.Of(Runtime).NoBosses = true;
+        _startProgress = Runtime.Store.Snapshot();
         Runtime.LoadNow(index);
     }
 
@@ -133,6 +138,8 @@ public sealed class GameSession
     /// <summary>The end of every run: progress made durable, then the report; the process's exit code.</summary>
     public int Finish(FrameMeter meter)
     {
+        // A run still going when the program ends has ended too.
+        BestRuns.Of(Runtime).EndRun(Runtime);
         Runtime.Store.Flush();
         bool recorded = WriteRecording();
         return WriteReport(meter) && recorded ? 0 : 1;
@@ -143,7 +150,7 @@ public sealed class GameSession
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
         var recording = recorder.Finish(ReplayFiles.GameVersion, StartScene, StartMap, Seed,
-            Options.NoBosses, StartClock.Ticks);
+            Options.NoBosses, StartClock.Ticks, progress: _startProgress);
         try
         {
             AtomicFile.Write(path, recording.ToBytes());

@@ -63,7 +63,7 @@ public static class Program
         AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
         using var signals = new ExitSignals();
         var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
-        if (replay is not null) session.Runtime.Playback = new InputPlayer(replay);
+        if (replay is not null) ReplayFiles.Prepare(session.Runtime, replay);
         if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }

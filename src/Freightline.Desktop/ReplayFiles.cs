@@ -1,6 +1,7 @@
-using System.Reflection;
+using Freightline.Engine.Core;
 using Freightline.Engine.Replay;
 using Freightline.Game;
+using Freightline.Game.Replays;
 
 namespace Freightline.Desktop;
 
@@ -8,8 +9,7 @@ namespace Freightline.Desktop;
 public static class ReplayFiles
 {
     /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
-    public static string GameVersion { get; } =
-        typeof(GameSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string GameVersion => BestRuns.GameVersion;
 
     /// <summary>The options that start the recorded run again, keeping how and where this one is shown.</summary>
     public static CommandLine OptionsFor(CommandLine given, Recording recording) => given with
@@ -23,4 +23,17 @@ public static class ReplayFiles
         // The recorded input already holds what the autopilot pressed.
         Autopilot = false,
     };
+
+    /// <summary>
+    /// Puts the runtime where the recorded run began: the progress it read, the game clock, and the daily
+    /// line it played; then its frames take the place of the player's.
+    /// </summary>
+    public static void Prepare(GameRuntime runtime, Recording recording)
+    {
+        runtime.Store.Restore(recording.Progress);
+        runtime.Time.Restore(recording.Clock);
+        if (recording.Day != 0 && RunReplay.DayOf(recording.Day) is { } day)
+            PlayOptions.Of(runtime).NextRun = new RunStart(recording.Seed, day);
+        runtime.Playback = new InputPlayer(recording);
+    }
 }

@@ -86,6 +86,12 @@ public static class GameSetup
         var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
         var run = s_menuShown.Value.ContinueWith(_ => s_runPrepared.Value, TaskScheduler.Default).Unwrap();
         Prepared = Task.WhenAll([.. maps, sounds, art, hud, run]);
+        RegisterScenes(runtime);
+    }
+
+    /// <summary>The scenes and the settings' effect alone, for a second game played out of sight (a ghost run).</summary>
+    public static void RegisterScenes(GameRuntime runtime)
+    {
         SettingsApplier.Install(runtime);
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);

@@ -13,8 +13,11 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    // Sun and ambient light are worked out per vertex: on flat-shaded faces that is exact, and the
-    // software rasteriser pays per pixel. Lamps and fog vary across a face and stay per pixel.
+    // The software rasteriser pays per pixel for every value passed on from the vertices and every
+    // step of the fragment shader, so all that is constant over a flat face is worked out per vertex:
+    // the surface colour already multiplied by sun and ambient light, whether the face shows the
+    // mirror image. A texture only multiplies that colour, so the product stays exact. Lamps vary
+    // across a face: they come only with the LAMPS variant, drawn while a lamp is lit.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,59 +26,75 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform float reflectivity;
         uniform vec4 reflectPlane;
         uniform vec3 cameraPosition;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec3 fragLight;
+        out vec4 fragShade;
+        out vec3 fragView;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        #ifndef MIRROR
         out float fragMirror;
+        #endif
+        #ifdef LAMPS
+        out vec3 fragNormal;
+        out vec3 fragBase;
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragWorld = world.xyz;
-            fragNormal = n;
-            fragLight = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec4 base = colDiffuse * vertexColor;
+            vec3 light = unlit == 1 ? vec3(1.0) : ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            fragShade = vec4(base.rgb * light, base.a);
+            fragView = world.xyz - cameraPosition;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            // Faces are flat, so whether one lies on the mirror plane and faces it is known per vertex:
-            // only those show the mirror image.
+            #ifndef MIRROR
+            // Only faces lying on the mirror plane and facing it show the mirror image; far off the fog
+            // has it, and not sampling it there saves most of its cost.
             float onPlane = 1.0 - clamp(abs(dot(world, reflectPlane)) * 4.0, 0.0, 1.0);
             float facing = clamp((dot(n, reflectPlane.xyz) - 0.9) * 10.0, 0.0, 1.0);
-            // Far off the fog has the mirror image; not sampling it there saves most of its cost.
-            float near = 1.0 - smoothstep(30.0, 50.0, length(world.xyz - cameraPosition));
+            float near = 1.0 - smoothstep(30.0, 50.0, length(fragView));
             fragMirror = reflectivity * onPlane * facing * near;
+            #endif
+            #ifdef LAMPS
+            fragNormal = n;
+            fragBase = base.rgb;
+            #endif
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec3 fragLight;
+        in vec4 fragShade;
+        in vec3 fragView;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        #ifndef MIRROR
         in float fragMirror;
+        #endif
+        #ifdef LAMPS
+        in vec3 fragNormal;
+        in vec3 fragBase;
+        #endif
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform int textured;
         uniform vec3 emissive;
         uniform int unlit;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform int fogEnabled;
+        // Scale and offset that take the distance to the fog's share; both 0 without fog.
+        uniform vec2 fogRamp;
+        #ifdef LAMPS
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        #endif
         #ifdef MIRROR
         uniform vec4 clipPlane;
         #else
@@ -83,50 +102,48 @@ internal sealed class LitShader : IDisposable
         uniform vec2 inverseScreen;
         #endif
         out vec4 finalColor;
-        vec3 lamp(int i, vec3 n)
+        #ifdef LAMPS
+        vec3 lamp(int i, vec3 world, vec3 n)
         {
-            vec3 d = pointPosition[i] - fragWorld;
+            vec3 d = pointPosition[i] - world;
             float dist2 = dot(d, d);
             float range = pointRange[i];
             if (dist2 >= range * range) return vec3(0.0);
             float dist = sqrt(dist2);
-            float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+            float fade = clamp(1.0 - dist / range, 0.0, 1.0);
             return pointColor[i] * (fade * fade) * max(dot(n, d / max(dist, 1e-4)), 0.0);
         }
+        #endif
         void main()
         {
             #ifdef MIRROR
             // What stands behind the mirror must not show in it.
-            if (dot(vec4(fragWorld, 1.0), clipPlane) > 0.0) discard;
+            if (dot(vec4(fragView + cameraPosition, 1.0), clipPlane) > 0.0) discard;
             #endif
-            vec4 base = colDiffuse * fragColor;
-            if (textured == 1) base *= texture(texture0, fragTexCoord);
-            if (unlit == 1) { finalColor = base; return; }
-            vec3 light = fragLight;
-            if (pointCount > 0)
-            {
-                vec3 n = normalize(fragNormal);
-                // Written out per lamp: the software rasteriser runs a counted loop over uniform arrays slowly.
-                light += lamp(0, n);
-                if (pointCount > 1) light += lamp(1, n);
-                if (pointCount > 2) light += lamp(2, n);
-                if (pointCount > 3) light += lamp(3, n);
-            }
-            vec3 color = base.rgb * light + emissive;
+            vec4 c = fragShade;
+            vec4 texel = vec4(1.0);
+            if (textured == 1) { texel = texture(texture0, fragTexCoord); c *= texel; }
+            if (unlit == 1) { finalColor = c; return; }
+            vec3 color = c.rgb + emissive;
+            #ifdef LAMPS
+            vec3 world = fragView + cameraPosition;
+            vec3 n = normalize(fragNormal);
+            // Written out per lamp: the software rasteriser runs a counted loop over uniform arrays slowly.
+            vec3 light = lamp(0, world, n);
+            if (pointCount > 1) light += lamp(1, world, n);
+            if (pointCount > 2) light += lamp(2, world, n);
+            if (pointCount > 3) light += lamp(3, world, n);
+            color += fragBase * texel.rgb * light;
+            #endif
             #ifndef MIRROR
             if (fragMirror > 0.0) color = mix(color, texture(reflectionMap, gl_FragCoord.xy * inverseScreen).rgb, fragMirror);
             #endif
-            if (fogEnabled == 1)
-            {
-                float dist = length(fragWorld - cameraPosition);
-                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, base.a);
+            color = mix(color, fogColor, clamp(length(fragView) * fogRamp.x + fogRamp.y, 0.0, 1.0));
+            finalColor = vec4(color, c.a);
         }
         """;
 
-    private readonly int _emissive, _unlit, _textured, _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogRange, _fogEnabled;
+    private readonly int _emissive, _unlit, _textured, _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogRamp;
     private readonly int _pointCount, _pointPosition, _pointColor, _pointRange;
     private readonly int _clipPlane, _reflectivity, _reflectPlane, _inverseScreen;
     private float _lastReflectivity = float.NaN;
@@ -134,9 +151,10 @@ internal sealed class LitShader : IDisposable
     private int _lastUnlit = -1;
     private int _lastTextured = -1;
 
-    private LitShader(Shader shader, bool mirror)
+    private LitShader(Shader shader, bool mirror, bool lamps)
     {
         Mirror = mirror;
+        Lamps = lamps;
         // Raylib feeds the per-instance matrices to the attribute it finds in the model-matrix slot.
         unsafe
         {
@@ -151,8 +169,7 @@ internal sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
         _camera = Raylib.GetShaderLocation(shader, "cameraPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        _fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
+        _fogRamp = Raylib.GetShaderLocation(shader, "fogRamp");
         _pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
@@ -173,16 +190,21 @@ internal sealed class LitShader : IDisposable
     /// <summary>The variant that draws the mirrored scene for a reflection probe, cut off at the mirror.</summary>
     public bool Mirror { get; }
 
+    /// <summary>The variant that lights the point lamps; the one without costs less while none is lit.</summary>
+    public bool Lamps { get; }
+
     /// <summary>
     /// Compiles the shader; null when the driver refuses it. The mirror variant is a shader of its own:
     /// a discard anywhere in the main one would cost the whole view its early depth test.
     /// </summary>
-    public static LitShader? Load(bool mirror = false)
+    public static LitShader? Load(bool mirror = false, bool lamps = false)
     {
-        var fragment = mirror ? FragmentSource.Replace("#version 330", "#version 330\n#define MIRROR", StringComparison.Ordinal) : FragmentSource;
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        var defines = "#version 330" + (mirror ? "\n#define MIRROR" : "") + (lamps ? "\n#define LAMPS" : "");
+        var shader = Raylib.LoadShaderFromMemory(
+            VertexSource.Replace("#version 330", defines, StringComparison.Ordinal),
+            FragmentSource.Replace("#version 330", defines, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader, mirror);
+        return new LitShader(shader, mirror, lamps);
     }
 
     /// <summary>The mirror plane (normal toward the viewer) beyond which the mirror variant draws nothing.</summary>
@@ -208,8 +230,8 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _camera, l.CameraPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _fogEnabled, l.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _fogRamp, FogRamp(l), ShaderUniformDataType.Vec2);
+        if (!Lamps) return;
         Raylib.SetShaderValue(Shader, _pointCount, l.PointCount, ShaderUniformDataType.Int);
         if (l.PointCount > 0)
         {
@@ -217,6 +239,17 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, _pointColor, l.PointColors, ShaderUniformDataType.Vec3, l.PointCount);
             Raylib.SetShaderValueV(Shader, _pointRange, l.PointRanges, ShaderUniformDataType.Float, l.PointCount);
         }
+    }
+
+    /// <summary>
+    /// The fog's share at a distance d is clamp(d·x + y, 0, 1): nothing before the fog's start, all of it
+    /// from its end on; no fog is a ramp that stays at 0.
+    /// </summary>
+    public static Vector2 FogRamp(SceneLighting l)
+    {
+        if (!l.FogEnabled) return Vector2.Zero;
+        float scale = 1f / MathF.Max(l.FogRange.Y - l.FogRange.X, 1e-3f);
+        return new Vector2(scale, -l.FogRange.X * scale);
     }
 
     /// <summary>Per-material values; unchanged ones are not sent again.</summary>

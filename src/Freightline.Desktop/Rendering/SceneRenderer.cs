@@ -37,7 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly LitShader? _lit;
+    private readonly LitShader? _litLamps;
     private readonly LitShader? _mirrorLit;
+    private readonly LitShader? _mirrorLamps;
     private readonly SkyShader? _sky;
     private RlMaterial _material;
     private RlMaterial _mirrorMaterial;
@@ -98,6 +100,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public bool Mirrored;
         public Engine.Rendering.Mesh Source;
 
+        /// <summary>The bounding sphere in the world, for the lamps' reach.</summary>
+        public Vector3 Center;
+        public float Radius;
+
         /// <summary>Nearest depth of the item's group, so that whole groups go front to back.</summary>
         public float GroupDepth;
 
@@ -118,7 +124,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (_lit is not null) _material.Shader = _lit.Shader;
         else log.Warning("the lit shader did not compile; the 3D view is drawn without light or fog");
+        _litLamps = _lit is null ? null : LitShader.Load(lamps: true);
+        if (_lit is not null && _litLamps is null) log.Warning("the lamp shader did not compile; lamps light nothing");
         _mirrorLit = _lit is null ? null : LitShader.Load(mirror: true);
+        _mirrorLamps = _mirrorLit is null || _litLamps is null ? null : LitShader.Load(mirror: true, lamps: true);
         _mirrorMaterial = Raylib.LoadMaterialDefault();
         if (_mirrorLit is not null) _mirrorMaterial.Shader = _mirrorLit.Shader;
         else if (_lit is not null) log.Warning("the mirror shader did not compile; the ground shows no reflections");
@@ -171,19 +180,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : camera.BackgroundColor.ToRaylib());
         if (camera is null) return;
-        _lit?.SetScene(_lighting);
+        var lit = ShadingFor(_lighting, _lit, _litLamps);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(_projection.ToRaylib());
         Rlgl.SetMatrixModelView(_view.ToRaylib());
         Rlgl.EnableBackfaceCulling();
 
-        DrawGroups(CollectionsMarshal.AsSpan(_opaque), ref _material, _lit);
+        DrawGroups(CollectionsMarshal.AsSpan(_opaque), ref _material, lit);
         DrawSkies(scene.Render);
         if (_blended.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_blended)) DrawGroup(item, new ReadOnlySpan<MeshItem>(in item), ref _material, _lit);
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_blended)) DrawGroup(item, new ReadOnlySpan<MeshItem>(in item), ref _material, lit);
             Rlgl.EnableDepthMask();
         }
 
@@ -265,6 +274,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Source = mesh,
             Material = r.Material!,
             World = world,
+            Center = center,
+            Radius = radius,
             Depth = Vector3.Transform(center, view).Z,
             // A negative scale turns the triangles inside out.
             Mirrored = world.GetDeterminant() < 0,
@@ -286,6 +297,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
             corners[i] = Vector3.Transform(local, world);
         }
         return camera.HullInView(corners);
+    }
+
+    /// <summary>
+    /// The shaders one pass draws with, given this frame's lights: the lamp variant costs every pixel
+    /// more, so it comes out only for meshes within a lit lamp's reach.
+    /// </summary>
+    private readonly record struct Shading(LitShader? Plain, LitShader? Lamps, SceneLighting Lighting);
+
+    private static Shading ShadingFor(SceneLighting lighting, LitShader? plain, LitShader? lamps)
+    {
+        if (lighting.PointCount == 0) lamps = null;
+        plain?.SetScene(lighting);
+        lamps?.SetScene(lighting);
+        return new Shading(plain, lamps, lighting);
+    }
+
+    /// <summary>Whether a lit lamp reaches into the sphere: beyond its range a lamp adds nothing.</summary>
+    internal static bool WithinLampReach(Vector3 center, float radius, SceneLighting lighting)
+    {
+        for (int i = 0; i < lighting.PointCount; i++)
+        {
+            float reach = radius + lighting.PointRanges[i];
+            if (Vector3.DistanceSquared(center, lighting.PointPositions[i]) < reach * reach) return true;
+        }
+        return false;
+    }
+
+    private static LitShader? ShaderFor(ReadOnlySpan<MeshItem> group, in Shading shading)
+    {
+        if (shading.Lamps is null) return shading.Plain;
+        foreach (ref readonly var item in group)
+            if (WithinLampReach(item.Center, item.Radius, shading.Lighting)) return shading.Lamps;
+        return shading.Plain;
     }
 
     private void Light(Scene scene, Camera camera)
@@ -355,19 +399,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
-    private void DrawGroups(ReadOnlySpan<MeshItem> items, ref RlMaterial material, LitShader? lit)
+    private void DrawGroups(ReadOnlySpan<MeshItem> items, ref RlMaterial material, in Shading shading)
     {
         for (int start = 0; start < items.Length;)
         {
             int end = start + 1;
             while (end < items.Length && items[end].SameGroup(items[start])) end++;
-            DrawGroup(items[start], items[start..end], ref material, lit);
+            DrawGroup(items[start], items[start..end], ref material, shading);
             start = end;
         }
     }
 
-    private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group, ref RlMaterial material, LitShader? lit)
+    private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group, ref RlMaterial material, in Shading shading)
     {
+        var lit = ShaderFor(group, shading);
+        if (lit is not null) material.Shader = lit.Shader;
         var m = first.Material;
         material.Maps[0].Color = m.Color.ToRaylib();
         material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
@@ -461,6 +507,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Source = c.Renderer.Mesh!,
                 Material = material,
                 World = world,
+                Center = center,
+                Radius = c.Radius,
                 Depth = Vector3.Transform(center, _view).Z,
                 Mirrored = world.GetDeterminant() < 0,
             });
@@ -475,9 +523,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(_view.ToRaylib());
         Rlgl.EnableBackfaceCulling();
         var plane = new Vector4(mirror.Normal, mirror.D);
-        _mirrorLit!.SetScene(_mirrorLighting);
-        _mirrorLit.SetClipPlane(plane);
-        DrawGroups(CollectionsMarshal.AsSpan(_mirrored), ref _mirrorMaterial, _mirrorLit);
+        _mirrorLit!.SetClipPlane(plane);
+        _mirrorLamps?.SetClipPlane(plane);
+        DrawGroups(CollectionsMarshal.AsSpan(_mirrored), ref _mirrorMaterial, ShadingFor(_mirrorLighting, _mirrorLit, _mirrorLamps));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -636,7 +684,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in _targets)
             if (t.Target.Id != 0) Raylib.UnloadRenderTexture(t.Target);
         _targets.Clear();
-        // Each material owns its shader and unloads it with itself; the textures belong to others.
+        // Each material owns its plain shader and unloads it with itself; the textures belong to others.
+        if (_lit is not null) _material.Shader = _lit.Shader;
+        if (_mirrorLit is not null) _mirrorMaterial.Shader = _mirrorLit.Shader;
+        _litLamps?.Dispose();
+        _mirrorLamps?.Dispose();
         foreach (var m in new[] { _material, _mirrorMaterial, _skyMaterial })
         {
             m.Maps[0].Texture = _white;

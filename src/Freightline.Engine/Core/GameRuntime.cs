@@ -57,6 +57,9 @@ public sealed class GameRuntime
     /// <summary>Tapes every frame's length and input, when set.</summary>
     public InputRecorder? Recorder { get; set; }
 
+    /// <summary>Tapes the run being played, when set: the game's own record of each run, beside any <see cref="Recorder"/>.</summary>
+    public InputRecorder? RunRecorder { get; set; }
+
     /// <summary>Replaces every frame's input and length with a recording's, when set.</summary>
     public InputPlayer? Playback { get; set; }
 
@@ -143,6 +146,7 @@ public sealed class GameRuntime
         // Every frame's input passes here, whichever host sampled it: the one place to tape or play it back.
         if (Playback is { } player) frameSeconds = player.Apply(Input);
         if (Recorder is { } recorder) frameSeconds = recorder.Capture(Input, frameSeconds);
+        if (RunRecorder is { } runRecorder) frameSeconds = runRecorder.Capture(Input, frameSeconds);
         if (Ads is { } ads)
         {
             ads.Frame(frameSeconds, Input);

@@ -1,19 +1,27 @@
 using System.Numerics;
+using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
 
 namespace Freightline.Engine.Replay;
 
 /// <summary>
-/// Writes down each frame's length and input as the runtime is about to run it. Frame lengths are
-/// kept to the whole microsecond and the frame runs on that rounded length, so playing the tape back
-/// gives the very same frames.
+/// Writes down each frame's length and input as the runtime is about to run it. A length that repeats
+/// the last frame's costs nothing, and the first is kept exactly, so a run at a fixed frame (headless,
+/// or --frames in the window) plays just as it would untaped. A window's lengths change every frame:
+/// those are kept to <see cref="LengthUnit"/>, with what rounding cut off carried into the next frame
+/// so game time never drifts from the clock, and the frame runs on the rounded length. Playing the tape
+/// back gives the very same frames.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
     private readonly MemoryStream _raw = new();
     private readonly BinaryWriter _w;
     private readonly InputFrame _frame = new(), _last = new();
-    private long _lastMicros = -1;
+    private double _lastGiven = double.NaN, _lastRun, _owed;
+
+    /// <summary>The grain of a changed frame length, in seconds: a tenth of a millisecond.</summary>
+    public const double LengthUnit = 1e-4;
 
     /// <summary>An empty tape.</summary>
     public InputRecorder() => _w = new BinaryWriter(_raw);
@@ -29,18 +37,30 @@ public sealed class InputRecorder : IDisposable
     /// <summary>Records the frame and returns the length the frame must run with.</summary>
     public double Capture(InputState input, double frameSeconds)
     {
-        long micros = (long)Math.Round(Math.Max(0, frameSeconds) * 1e6);
+        frameSeconds = Math.Max(0, frameSeconds);
         input.CopyTo(_frame);
         bool first = FrameCount == 0;
         var flags = InputTape.Flags.None;
-        if (micros != _lastMicros) flags |= InputTape.Flags.Length;
+        double run = _lastRun;
+        long units = 0;
+        if (first) flags |= InputTape.Flags.ExactLength;
+        else if (frameSeconds != _lastGiven)
+        {
+            units = (long)Math.Round((frameSeconds + _owed) / LengthUnit);
+            if (units < 0) units = 0;
+            run = units * LengthUnit;
+            if (run != _lastRun) flags |= InputTape.Flags.Length;
+        }
+        if (first) run = frameSeconds;
+        _owed += frameSeconds - run;
         if (first || !_frame.KeysQuiet(_last)) flags |= InputTape.Flags.Keys;
         if (first || !_frame.PointerSame(_last)) flags |= InputTape.Flags.Pointer;
         if (first || !_frame.PadSame(_last)) flags |= InputTape.Flags.Pad;
         if (first || !_frame.ScreenSame(_last)) flags |= InputTape.Flags.Screen;
         if (_frame.Scroll != 0) flags |= InputTape.Flags.Scroll;
         _w.Write((byte)flags);
-        if (flags.HasFlag(InputTape.Flags.Length)) _w.Write7BitEncodedInt64(micros);
+        if (flags.HasFlag(InputTape.Flags.ExactLength)) _w.Write(frameSeconds);
+        if (flags.HasFlag(InputTape.Flags.Length)) _w.Write7BitEncodedInt64(units);
         if (flags.HasFlag(InputTape.Flags.Keys))
         {
             WriteBits(_frame.Held);
@@ -65,11 +85,11 @@ public sealed class InputRecorder : IDisposable
         }
         if (flags.HasFlag(InputTape.Flags.Scroll)) _w.Write(_frame.Scroll);
         _frame.CopyTo(_last);
-        _lastMicros = micros;
+        _lastGiven = frameSeconds;
+        _lastRun = run;
         FrameCount++;
-        double seconds = micros / 1e6;
-        Seconds += seconds;
-        return seconds;
+        Seconds += run;
+        return run;
     }
 
     private void WriteBits(bool[] bits)
@@ -84,7 +104,8 @@ public sealed class InputRecorder : IDisposable
     }
 
     /// <summary>The recording of everything captured so far.</summary>
-    public Recording Finish(string gameVersion, string scene, string map, int seed, bool noBosses, long clockTicks)
+    public Recording Finish(string gameVersion, string scene, string map, int seed, bool noBosses, long clockTicks,
+        ClockState clock = default, IReadOnlyList<StoredValue>? progress = null, int points = 0, int day = 0)
     {
         _w.Flush();
         return new Recording
@@ -95,6 +116,10 @@ public sealed class InputRecorder : IDisposable
             Seed = seed,
             NoBosses = noBosses,
             ClockTicks = clockTicks,
+            Clock = clock,
+            Progress = progress ?? [],
+            Points = points,
+            Day = day,
             FrameCount = FrameCount,
             Seconds = Seconds,
             Body = Recording.Compress(_raw.ToArray()),
@@ -139,7 +164,8 @@ public sealed class InputPlayer : IDisposable
             return _seconds;
         }
         var flags = (InputTape.Flags)_r.ReadByte();
-        if (flags.HasFlag(InputTape.Flags.Length)) _seconds = _r.Read7BitEncodedInt64() / 1e6;
+        if (flags.HasFlag(InputTape.Flags.ExactLength)) _seconds = _r.ReadDouble();
+        if (flags.HasFlag(InputTape.Flags.Length)) _seconds = _r.Read7BitEncodedInt64() * InputRecorder.LengthUnit;
         if (flags.HasFlag(InputTape.Flags.Keys))
         {
             ReadBits(_frame.Held);
@@ -198,5 +224,6 @@ internal static class InputTape
         Pad = 8,
         Screen = 16,
         Scroll = 32,
+        ExactLength = 64,
     }
 }

@@ -1,7 +1,9 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Engine.Storage;
 
 namespace Freightline.Engine.Replay;
 
@@ -13,7 +15,7 @@ namespace Freightline.Engine.Replay;
 public sealed class Recording
 {
     private static readonly byte[] Magic = "FLRP"u8.ToArray();
-    private const byte Format = 1;
+    private const byte Format = 2;
     private const int HashBytes = 16;
 
     /// <summary>The build that made the recording; another build may play differently, so it is refused.</summary>
@@ -28,6 +30,14 @@ public sealed class Recording
     public bool NoBosses { get; init; }
     /// <summary>The time of day the device clock started at, in ticks since midnight.</summary>
     public long ClockTicks { get; init; }
+    /// <summary>The daily line the run played, as yyyymmdd; 0 for a free run.</summary>
+    public int Day { get; init; }
+    /// <summary>The score the run ended on; read with the header, so keeping the best needs no replay.</summary>
+    public int Points { get; init; }
+    /// <summary>The game clock as the run began: where its physics steps fall.</summary>
+    public ClockState Clock { get; init; }
+    /// <summary>The stored progress and settings as the run began (the guide, the keys): the run reads them.</summary>
+    public IReadOnlyList<StoredValue> Progress { get; init; } = [];
     /// <summary>The frames, compressed, as <see cref="InputTape"/> writes them.</summary>
     internal byte[] Body { get; init; } = [];
     /// <summary>How many frames the run lasted.</summary>
@@ -49,6 +59,20 @@ public sealed class Recording
             w.Write(Seed);
             w.Write(NoBosses);
             w.Write(ClockTicks);
+            w.Write(Day);
+            w.Write(Points);
+            w.Write(Clock.Now);
+            w.Write(Clock.Accumulator);
+            w.Write(Clock.SmoothFrameLength);
+            w.Write(Clock.FrameCount);
+            w.Write(Progress.Count);
+            foreach (var v in Progress)
+            {
+                w.Write(v.Key);
+                w.Write(v.Text is null);
+                if (v.Text is null) w.Write(v.Int ?? 0);
+                else w.Write(v.Text);
+            }
             w.Write(FrameCount);
             w.Write(Seconds);
             w.Write(Body.Length);
@@ -101,6 +125,10 @@ public sealed class Recording
                 Seed = r.ReadInt32(),
                 NoBosses = r.ReadBoolean(),
                 ClockTicks = r.ReadInt64(),
+                Day = r.ReadInt32(),
+                Points = r.ReadInt32(),
+                Clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadInt64()),
+                Progress = ReadProgress(r),
                 FrameCount = r.ReadInt32(),
                 Seconds = r.ReadDouble(),
                 Body = r.ReadBytes(r.ReadInt32()),
@@ -117,6 +145,20 @@ public sealed class Recording
             problem = "the recording is damaged";
             return null;
         }
+    }
+
+    private static List<StoredValue> ReadProgress(BinaryReader r)
+    {
+        int count = r.ReadInt32();
+        // The hash has already vouched for the bytes; a count beyond them is a file of another kind.
+        if (count < 0 || count > r.BaseStream.Length) throw new FormatException("bad progress count");
+        var values = new List<StoredValue>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var key = r.ReadString();
+            values.Add(r.ReadBoolean() ? new StoredValue(key, r.ReadInt32(), null) : new StoredValue(key, null, r.ReadString()));
+        }
+        return values;
     }
 
     /// <summary>Reads a recording file; null with a one-line reason when it cannot be played.</summary>

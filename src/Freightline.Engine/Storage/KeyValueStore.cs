@@ -100,6 +100,28 @@ public sealed partial class KeyValueStore
         _sessionStrings[key] = value;
     }
 
+    /// <summary>Everything a read sees now, sorted by key: what a run read as it began, to play it again elsewhere.</summary>
+    public IReadOnlyList<StoredValue> Snapshot()
+    {
+        var values = new List<StoredValue>();
+        foreach (var (k, v) in _ints) values.Add(new StoredValue(k, v, null));
+        foreach (var (k, v) in _strings)
+            if (!_sessionStrings.ContainsKey(k)) values.Add(new StoredValue(k, null, v));
+        foreach (var (k, v) in _sessionStrings) values.Add(new StoredValue(k, null, v));
+        values.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return values;
+    }
+
+    /// <summary>Writes every value of a <see cref="Snapshot"/>.</summary>
+    public void Restore(IEnumerable<StoredValue> values)
+    {
+        foreach (var v in values)
+        {
+            if (v.Text is { } text) SetString(v.Key, text);
+            else SetInt(v.Key, v.Int ?? 0);
+        }
+    }
+
     /// <summary>Drops the session text under <paramref name="key"/>, so reads see the stored value again.</summary>
     public void ForgetSessionString(string key) => _sessionStrings.Remove(key);
 
@@ -200,3 +222,6 @@ public sealed partial class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>One stored value: an integer or a text under its key.</summary>
+public readonly record struct StoredValue(string Key, int? Int, string? Text);

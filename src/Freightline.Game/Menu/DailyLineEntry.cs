@@ -16,6 +16,7 @@ public sealed class DailyLineEntry : Behaviour
     public TextLabel? badgeMonth;
     public TextLabel? badgeDay;
     public Image? frame;
+    public MenuMapSelection? cards;
     public Color colorFocused;
     public Color colorUnfocused;
 
@@ -30,6 +31,9 @@ public sealed class DailyLineEntry : Behaviour
     // Back from a daily run, before the cards pick their card: the menu shows the player's own map again.
     public override void Wake() => DailyLine.Return(Runtime);
 
+    // The file keeps only what the panel can show; the next save drops days gone by.
+    public override void Start() => DailyLine.Prune(Store, DailyLine.Today(Device));
+
     public override void FrameStep()
     {
         var day = DailyLine.Today(Device);
@@ -39,15 +43,20 @@ public sealed class DailyLineEntry : Behaviour
         // Formatting only on change keeps the menu from allocating every frame.
         if (best != _shownToday) Say(today, "today " + DailyLine.Shown(_shownToday = best));
         if (before != _shownYesterday) Say(yesterday, "yesterday " + DailyLine.Shown(_shownYesterday = before));
-        if (Focused != _shownFocus && frame is not null)
-        {
-            _shownFocus = Focused;
-            frame.Color = Focused ? colorFocused : colorUnfocused;
-        }
+        if (Focused != _shownFocus) ShowFocus();
     }
 
     /// <summary>Starts today's line: today's seed on today's map.</summary>
     public void Play() => DailyLine.Start(Runtime, DailyLine.Today(Device));
+
+    // One gold frame at a time: with the focus here, Enter no longer plays the selected card.
+    private void ShowFocus()
+    {
+        _shownFocus = Focused;
+        if (frame is not null) frame.Color = Focused ? colorFocused : colorUnfocused;
+        if (cards.IsAlive() && cards.GetSelected()?.holder is { } card)
+            card.Color = Focused ? cards.colorUnselected : cards.colorSelected;
+    }
 
     private void ShowDay(DateOnly day)
     {

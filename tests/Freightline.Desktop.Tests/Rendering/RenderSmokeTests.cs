@@ -56,6 +56,10 @@ public sealed class RenderSmokeTests : IDisposable
         var near = png[200, 560];
         Assert.True(near.G > near.R + 30 && near.G > near.B + 30, $"near ground {near}");
         Assert.True(Distance(png[200, 300], sky) * 4 < Distance(near, sky), $"far ground {png[200, 300]} is not fogged toward the sky {sky}");
+        // The orange lamp beside the road warms the ground in its reach, and only there.
+        var lamp = png[760, 460];
+        Assert.True(lamp.R > near.R + 60 && lamp.G >= near.G, $"ground under the lamp {lamp}, out of its reach {near}");
+        Assert.True(Near(png[1150, 470], near, 6), $"ground right of the lamp's reach {png[1150, 470]}, left {near}");
 
         // The title in the top-left corner has light letters over the sky.
         int letters = Count(png, 24, 20, 400, 70, c => c.R > 225 && c.G > 225 && c.B > 225);

@@ -47,8 +47,10 @@ public sealed class DailyLineMenuTests : IDisposable
         var store = new KeyValueStore();
         store.SetInt(DailyLine.BestKey(ChristmasEve), 1240);
         store.SetInt(DailyLine.BestKey(ChristmasEve.AddDays(-1)), 980);
+        store.SetInt(DailyLine.BestKey(ChristmasEve.AddDays(-4)), 3100);
         var rt = OpenMenu(store, LateOnChristmasEve);
         var entry = Entry(rt);
+        Assert.Null(DailyLine.Best(store, ChristmasEve.AddDays(-4)));
         Assert.Equal("today 1,240", entry.today!.Text);
         Assert.Equal("yesterday 980", entry.yesterday!.Text);
         Assert.Equal(DailyLine.MapFor(ChristmasEve).ToUpperInvariant(), entry.heading!.Text);
@@ -84,6 +86,7 @@ public sealed class DailyLineMenuTests : IDisposable
         driver.Press(Key.Down);
         Assert.True(entry.Focused);
         Assert.Equal(UiKit.Gold, entry.frame!.Color);
+        Assert.Equal(MenuCards.Unselected, entry.cards!.GetSelected()!.holder!.Color);
         Assert.Equal(GameSetup.MenuScene, first.ActiveSceneIndex);
         driver.Press(Key.Enter);
         Frames(first, 1);

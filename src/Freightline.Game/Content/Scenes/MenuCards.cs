@@ -54,7 +54,7 @@ public static class MenuCards
         selection.playButton = play.Object;
         selection.unlockButton = unlock.Object;
 
-        var daily = BuildDailyLine(s, panel.Transform);
+        var daily = BuildDailyLine(s, panel.Transform, selection);
 
         UiKit.Button(s, "Carousel", panel.Transform, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
@@ -72,7 +72,7 @@ public static class MenuCards
     /// The daily line, right of play: a frame that lights up with the keys' focus, the date on a badge,
     /// the map of the day, and today's and yesterday's best. The whole panel is the button.
     /// </summary>
-    private static DailyLineEntry BuildDailyLine(Scene s, Transform parent)
+    private static DailyLineEntry BuildDailyLine(Scene s, Transform parent, MenuMapSelection cards)
     {
         var o = UiKit.Box(s, "Daily line", parent, new Vector2(1, 0), new Vector2(-44, 136), new Vector2(400, 80), new Vector2(1, 0.5f));
         var frame = UiKit.Picture(o, null, Unselected, corner: 22);
@@ -106,6 +106,7 @@ public static class MenuCards
             badgeMonth = month,
             badgeDay = day,
             frame = frame,
+            cards = cards,
             colorFocused = UiKit.Gold,
             colorUnfocused = Unselected,
         });

@@ -9,6 +9,7 @@ using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
 
@@ -97,6 +98,7 @@ public static class RunScene
         ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
 
         var locomotive = BuildTrain(s, out var train, out var cars);
+        s.CreateObject("Run tape").AddComponent(new RunTape { train = train, map = look });
 
         var track = s.CreateObject("Track");
         track.Transform.LocalScale = new Vector3(1, 1, RunTemplates.TrackScale);

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Reflection;
+using Freightline.Engine.Core;
+using Freightline.Engine.Replay;
+using Freightline.Engine.Storage;
+using Freightline.Game.Content.Maps;
+
+namespace Freightline.Game.Replays;
+
+/// <summary>
+/// The best run on each map and on each daily line, kept as recordings in the data folder's replays
+/// folder, never in the progress file. Every run is taped from its first frame; at its end it replaces
+/// the stored best only when it scored more. A best that cannot be read counts as none, and the menu
+/// says so once.
+/// </summary>
+public sealed class BestRuns
+{
+    /// <summary>The folder's name inside the data folder.</summary>
+    public const string FolderName = "replays";
+
+    /// <summary>The recordings' file ending.</summary>
+    public const string Extension = ".rec";
+
+    /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
+    public static string GameVersion { get; } =
+        typeof(BestRuns).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private readonly HashSet<string> _told = new(StringComparer.Ordinal);
+    private Taping? _live;
+
+    /// <summary>Where the bests are kept; null when runs are not kept (a replay, progress kept in memory).</summary>
+    public string? Folder { get; private set; }
+
+    /// <summary>The one instance of the process, kept across scenes.</summary>
+    public static BestRuns Of(GameRuntime runtime) => runtime.GetShared("best-runs", () => new BestRuns());
+
+    /// <summary>
+    /// Keeps bests in <paramref name="dataFolder"/>'s replays folder from now on, and tells the player of
+    /// any stored best that cannot be read.
+    /// </summary>
+    public void Open(GameRuntime runtime, string dataFolder)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        string[] files;
+        try { files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + Extension) : []; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"could not look into {Folder}: {e.Message}");
+            return;
+        }
+        foreach (var file in files.Order(StringComparer.Ordinal))
+        {
+            var key = Path.GetFileNameWithoutExtension(file);
+            if (Describe(key) is not null) Load(runtime, key);
+        }
+    }
+
+    /// <summary>The name a best is kept under: the map's, or daily-yyyymmdd for a daily line.</summary>
+    public static string KeyFor(string map, DateOnly? daily) =>
+        daily is { } d ? "daily-" + d.ToString("yyyyMMdd", CultureInfo.InvariantCulture) : map;
+
+    /// <summary>A daily line's date as a recording keeps it (yyyymmdd), 0 for none.</summary>
+    public static int DayNumber(DateOnly? daily) => daily is { } d ? d.Year * 10000 + d.Month * 100 + d.Day : 0;
+
+    /// <summary>What a key names, for the player; null for a file name that is none of ours.</summary>
+    public static string? Describe(string key)
+    {
+        if (GameMaps.Find(key) is not null) return key;
+        if (key.StartsWith("daily-", StringComparison.Ordinal)
+            && DateOnly.TryParseExact(key["daily-".Length..], "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            return "the daily line of " + day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture);
+        return null;
+    }
+
+    /// <summary>The notice for a stored best that cannot be read.</summary>
+    public static string UnreadableNotice(string key) => $"Best run for {Describe(key) ?? key} could not be read";
+
+    /// <summary>The file a key's best is kept in; null when bests are not kept.</summary>
+    public string? PathFor(string key) => Folder is null ? null : Path.Combine(Folder, key + Extension);
+
+    /// <summary>The stored best for <paramref name="key"/>; null when there is none or it cannot be read (said once).</summary>
+    public Recording? Load(GameRuntime runtime, string key)
+    {
+        if (PathFor(key) is not { } path || !File.Exists(path)) return null;
+        var best = Recording.Load(path, GameVersion, out var problem);
+        if (best is null && _told.Add(key))
+        {
+            runtime.Log.Warning($"the best run in {path} cannot be played: {problem}");
+            runtime.Notices.Post(UnreadableNotice(key));
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Starts taping the run now being built, from its next frame: its seed, map and clock, and the
+    /// progress it reads. <paramref name="points"/> tells its score when it ends. Nothing is taped while a
+    /// recording plays or where bests are not kept.
+    /// </summary>
+    public void BeginRun(GameRuntime runtime, string map, Func<int> points)
+    {
+        EndRun(runtime);
+        if (Folder is null || runtime.Playback is not null) return;
+        var options = PlayOptions.Of(runtime);
+        var start = options.CurrentRun ?? new RunStart(runtime.Random.Seed, null);
+        var recorder = new InputRecorder();
+        runtime.RunRecorder = recorder;
+        _live = new Taping(recorder, start, map, options.NoBosses, runtime.Device.LocalNow.TimeOfDay.Ticks,
+            options.CurrentRunClock, runtime.Store.Snapshot(), points);
+    }
+
+    /// <summary>The run's end (the scene leaves, or the program ends): kept when it beat the best, else dropped.</summary>
+    public void EndRun(GameRuntime runtime)
+    {
+        if (_live is not { } live) return;
+        _live = null;
+        if (ReferenceEquals(runtime.RunRecorder, live.Recorder)) runtime.RunRecorder = null;
+        using var recorder = live.Recorder;
+        var key = KeyFor(live.Map, live.Start.Daily);
+        int points = live.Points();
+        if (recorder.FrameCount == 0 || PathFor(key) is not { } path) return;
+        if (Load(runtime, key) is { } best && best.Points >= points) return;
+        var run = recorder.Finish(GameVersion, "run", live.Map, live.Start.Seed, live.NoBosses, live.ClockTicks,
+            live.Clock, live.Progress, points, DayNumber(live.Start.Daily));
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            AtomicFile.Write(path, run.ToBytes());
+            // A best written over one that could not be read is readable again.
+            _told.Remove(key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"could not keep the best run in {path}: {e.Message}");
+            runtime.Notices.Post($"Best run for {Describe(key)} could not be kept: {e.Message}");
+        }
+    }
+
+    private sealed record Taping(InputRecorder Recorder, RunStart Start, string Map, bool NoBosses, long ClockTicks,
+        ClockState Clock, IReadOnlyList<StoredValue> Progress, Func<int> Points);
+}

@@ -1,0 +1,147 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+using Freightline.Engine.Replay;
+using Freightline.Engine.Storage;
+using Freightline.Engine.UI;
+using Freightline.Game.Menu;
+using Freightline.Game.Replays;
+using Freightline.Game.Run;
+using Freightline.Game.Tests.Run;
+
+namespace Freightline.Game.Tests.Scenes;
+
+/// <summary>Every run taped from the menu on, the best per map kept in the replays folder, and played again.</summary>
+[Collection(RestartFlagCollection.Name)]
+public sealed class BestRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-bestruns-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Utils.restart = false;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private string BestFile(string key) => Path.Combine(_dir, BestRuns.FolderName, key + BestRuns.Extension);
+
+    /// <summary>The game as the program starts it on a data folder: the menu, bests kept.</summary>
+    private GameRuntime OpenMenu(int seed)
+    {
+        var store = new KeyValueStore(_dir);
+        store.SetInt(StoredProgress.ControlsLearnt, 1);
+        var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        BestRuns.Of(rt).Open(rt, _dir);
+        rt.LoadNow(GameSetup.MenuScene);
+        return rt;
+    }
+
+    /// <summary>Frames of uneven length, as a window gives them: many run no physics step, some two.</summary>
+    private static void Play(GameRuntime rt, int frames, IInputFeeder? hand = null, Action<InputState>? act = null)
+    {
+        var jitter = new Random(frames);
+        for (int f = 0; f < frames; f++)
+        {
+            rt.Input.BeginFrame();
+            act?.Invoke(rt.Input);
+            hand?.Feed(rt);
+            rt.Tick(f % 9 == 0 ? 1 / 30.0 : 1 / 144.0 + jitter.NextDouble() * 0.002);
+        }
+    }
+
+    /// <summary>The autopilot presses Enter on the menu, which starts a run on the selected map.</summary>
+    private static void StartRun(GameRuntime rt, IInputFeeder autopilot)
+    {
+        for (int f = 0; f < 200 && rt.ActiveSceneIndex != GameSetup.RunScene; f++) Play(rt, 1, autopilot);
+        Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
+    }
+
+    /// <summary>Pause, then back to the menu, as a player's keys do it.</summary>
+    private static void QuitToMenu(GameRuntime rt)
+    {
+        Play(rt, 1, act: i => i.SetKey(Key.P, true));
+        Play(rt, 1, act: i => i.SetKey(Key.P, false));
+        Play(rt, 1, act: i => i.SetKey(Key.Q, true));
+        Play(rt, 1, act: i => i.SetKey(Key.Q, false));
+        Assert.Equal(GameSetup.MenuScene, rt.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_run_from_the_menu_is_kept_and_plays_again_to_the_same_end_a_worse_one_is_dropped()
+    {
+        var rt = OpenMenu(23);
+        var autopilot = GameSetup.CreateAutopilot(rt);
+        StartRun(rt, autopilot);
+        var train = rt.ActiveScene!.FindComponent<Train>()!;
+        for (int f = 0; f < 144 * 40 && !train.lost; f++) Play(rt, 1, autopilot);
+        Play(rt, 30);
+        var progressBefore = File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName));
+        QuitToMenu(rt);
+        var played = RunStats.Of(rt).Copy();
+        Assert.True(played.Points > 0, "the autopilot scored nothing");
+
+        Assert.Equal(progressBefore, File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName)));
+        var best = Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out var problem);
+        Assert.Null(problem);
+        Assert.Equal(played.Points, best!.Points);
+
+        // Played again out of sight, from the file alone, the run ends where it did.
+        var again = RunReplay.Start(best);
+        while (!again.Playback!.Finished) again.Tick(1 / 60.0);
+        var replayed = RunStats.Of(again).Copy();
+        Assert.Equal(
+            (played.Points, played.Distance, played.Pickups, played.ObstaclesHit, played.RunsLost, played.MaxWagons),
+            (replayed.Points, replayed.Distance, replayed.Pickups, replayed.ObstaclesHit, replayed.RunsLost, replayed.MaxWagons));
+
+        // A run that scores less leaves the best as it was.
+        var kept = File.ReadAllBytes(BestFile("Desert"));
+        StartRun(rt, autopilot);
+        Play(rt, 60);
+        QuitToMenu(rt);
+        Assert.Equal(kept, File.ReadAllBytes(BestFile("Desert")));
+    }
+
+    [Fact]
+    public void A_damaged_best_is_told_in_the_menu_and_a_new_run_takes_its_place()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(BestFile("Desert"))!);
+        var good = new InputRecorder();
+        good.Capture(new InputState(), 1 / 60.0);
+        var bytes = good.Finish(BestRuns.GameVersion, "run", "Desert", 1, false, 0, points: 1_000_000).ToBytes();
+        bytes[bytes.Length / 2] ^= 0x40;
+        File.WriteAllBytes(BestFile("Desert"), bytes);
+        File.WriteAllBytes(BestFile("Forest"), good.Finish("another build", "run", "Forest", 1, false, 0, points: 5).ToBytes());
+        File.WriteAllText(Path.Combine(_dir, BestRuns.FolderName, "notes" + BestRuns.Extension), "not one of ours");
+
+        var rt = OpenMenu(3);
+        var seen = new List<string>();
+        for (int f = 0; f < 60 * 30 && seen.Count < 2; f++)
+        {
+            Play(rt, 1);
+            var line = rt.ActiveScene!.FindComponent<ProgressNotice>()!.text!;
+            if (line.IsActiveAndEnabled && line.Text.StartsWith("Best run", StringComparison.Ordinal) && !seen.Contains(line.Text))
+            {
+                seen.Add(line.Text);
+                rt.ActiveScene!.FindComponent<ProgressNotice>()!.Dismiss();
+            }
+        }
+        Assert.Equal(["Best run for Desert could not be read", "Best run for Forest could not be read"], seen);
+
+        // The damaged best counts as none: even a run of no points is kept in its place.
+        StartRun(rt, GameSetup.CreateAutopilot(rt));
+        Play(rt, 20);
+        QuitToMenu(rt);
+        Assert.NotNull(Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out _));
+    }
+
+    [Fact]
+    public void Progress_kept_in_memory_keeps_no_runs()
+    {
+        var rt = new GameRuntime(new KeyValueStore(), seed: 5, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        rt.LoadNow(GameSetup.RunScene);
+        Play(rt, 10);
+        Assert.Null(rt.RunRecorder);
+        Assert.Null(BestRuns.Of(rt).Folder);
+    }
+}
