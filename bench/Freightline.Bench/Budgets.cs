@@ -23,7 +23,9 @@ public static class Budgets
 
     private const int RenderFrames = 600;
 
-    private static readonly string[] RunArgs = ["--scene", "run", "--autopilot", "--seed", "1"];
+    // A run lit by the machine's clock would cost more at night (lamps, the night shade) than by day:
+    // the rows hold one time of day so that runs at any hour compare.
+    private static readonly string[] RunArgs = ["--scene", "run", "--autopilot", "--seed", "1", "--clock", "15:00"];
 
     private static readonly Case[] Cases =
     [

@@ -78,7 +78,7 @@ public static class WindowHost
         private readonly RaylibAudioOutput _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
-        private readonly StartupCompaction _compaction = new();
+        private readonly ScratchCompaction _compaction = new();
         private readonly SwitchSweep _leftBehind = new();
         private long _drawnSinceSwitch;
         private bool _rehearsed;

@@ -85,6 +85,11 @@ internal sealed unsafe class UiRenderer
             return;
         }
         var picture = image.Picture;
+        if (image.Gradient && !image.PreserveAspect)
+        {
+            DrawGradient(GradientGrid.Of(picture), box, color);
+            return;
+        }
         var texture = _gpu.Texture(picture);
         var dest = box;
         if (image.PreserveAspect)
@@ -94,6 +99,34 @@ internal sealed unsafe class UiRenderer
             dest = new Rectangle(box.X + (box.Width - w) * 0.5f, box.Y + (box.Height - h) * 0.5f, w, h);
         }
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), dest, Vector2.Zero, 0, tint);
+    }
+
+    private static void DrawGradient(GradientGrid grid, Rectangle dest, EngineColor tint)
+    {
+        const int n = GradientGrid.Cells;
+        var k = new Vector4(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        for (int row = 0; row < n; row++)
+            for (int column = 0; column < n; column++)
+            {
+                if (grid.Clear(column, row)) continue;
+                // Counter-clockwise on screen, as Raylib's own rectangles go.
+                GradientVertex(grid, column, row, dest, k);
+                GradientVertex(grid, column, row + 1, dest, k);
+                GradientVertex(grid, column + 1, row + 1, dest, k);
+                GradientVertex(grid, column + 1, row, dest, k);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void GradientVertex(GradientGrid grid, int column, int row, Rectangle dest, Vector4 tint)
+    {
+        var c = grid.Corner(column, row) * tint;
+        Rlgl.Color4ub(RaylibConvert.ToByte(c.X), RaylibConvert.ToByte(c.Y), RaylibConvert.ToByte(c.Z), RaylibConvert.ToByte(c.W));
+        Rlgl.Vertex2f(dest.X + dest.Width * column / GradientGrid.Cells, dest.Y + dest.Height * row / GradientGrid.Cells);
     }
 
     private static void DrawSlider(Slider slider, Rectangle box)

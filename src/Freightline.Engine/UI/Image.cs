@@ -13,4 +13,11 @@ public sealed class Image : Widget
 
     /// <summary>Keeps the picture's proportions inside the box.</summary>
     public bool PreserveAspect;
+
+    /// <summary>
+    /// The picture is a smooth gradient (a vignette, a shade): it may be drawn as a grid of colours
+    /// sampled from it, leaving out what it keeps clear, which costs a software renderer far less than
+    /// stretching the picture over the whole screen.
+    /// </summary>
+    public bool Gradient;
 }

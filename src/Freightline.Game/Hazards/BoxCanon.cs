@@ -51,7 +51,9 @@ public class BoxCanon : Behaviour
 
     public override void FrameStep()
     {
-        if (!bs.IsAlive() || !bs.train.IsAlive() || bs.train.paused) return;
+        // A lost train stands still, so boxes thrown at it would never fall behind and go: they would
+        // pile up in front of it for as long as the player looks at the lost screen.
+        if (!bs.IsAlive() || !bs.train.IsAlive() || bs.train.paused || bs.train.lost) return;
         if (ammo == 0) reload = true;
         else if (!reload)
         {

@@ -52,6 +52,26 @@ public class BossRunTests
     }
 
     [Fact]
+    public void A_boss_holds_its_fire_while_the_train_is_lost_so_boxes_do_not_pile_up_on_the_lost_screen()
+    {
+        var (rt, driver) = Start("Desert");
+        var stats = RunStats.Of(rt);
+        for (int f = 0; f < 2400 && stats.BossShots == 0; f++) driver.Frame();
+        Assert.True(stats.BossShots > 0, "no boss fired");
+        var scene = rt.ActiveScene!;
+        Assert.NotNull(scene.FindComponent<BossSpawner>()!.Current);
+        scene.FindComponent<Train>()!.Lose();
+        int shots = stats.BossShots;
+        int Boxes() => scene.FindComponents<SlowingBox>().Count + scene.FindComponents<CannonBox>().Count;
+        int boxes = Boxes();
+
+        // Hands off the keys: the autopilot would take the continue.
+        new HeadlessDriver(rt).Frames(1200);
+
+        Assert.Equal((shots, true), (stats.BossShots, Boxes() <= boxes));
+    }
+
+    [Fact]
     public void A_landed_boss_flings_the_obstacle_in_its_way_swallows_the_pickup_and_its_probe_saw_them_coming()
     {
         var (rt, driver) = Start("Desert", seed: 4);

@@ -86,7 +86,7 @@ public static class RunSky
     {
         var shade = UiKit.Fill(s, "Night", root);
         shade.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(shade, SkyPictures.NightShade, NightShadeColor.WithAlpha(NightShadeAlpha * NightNow(s)));
+        UiKit.Picture(shade, SkyPictures.NightShade, NightShadeColor.WithAlpha(NightShadeAlpha * NightNow(s))).Gradient = true;
         // Like the sun, the night holds for the run: the next fade would come after the end of time.
         shade.AddComponent(new DayNightLight { timer = float.MaxValue });
     }
@@ -96,7 +96,7 @@ public static class RunSky
     {
         var flash = UiKit.Fill(s, "Hit flash", root);
         flash.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(flash, GamePictures.SpeedGlow, new Color(1, 0, 0, 0));
+        UiKit.Picture(flash, GamePictures.SpeedGlow, new Color(1, 0, 0, 0)).Gradient = true;
         var utils = flash.AddComponent(new SliderUtils { glowEffect = glow });
         flash.AddComponent(new HitFlashCue { train = train, flash = utils, flashSeconds = HitFlashSeconds });
     }

@@ -127,6 +127,9 @@ public static class GameSounds
         return null;
     }
 
+    /// <summary>Tunes rendered so far, counting each render again: each leaves its scratch arrays behind.</summary>
+    public static int TunesRendered => Shelf.Renders;
+
     /// <summary>The tunes whose samples are held now, in menu order.</summary>
     public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
 
