@@ -38,7 +38,7 @@ public static class Reloads
         GameSetup.FirstFrameShown();
         // As the game's hosts do: start-up's scratch memory goes back once its work is done.
         GameSetup.Prepared.Wait();
-        new Freightline.Desktop.StartupCompaction().AfterFrame(switching: false);
+        new Freightline.Desktop.ScratchCompaction().AfterFrame(switching: false);
         // The first few reloads settle the caches every run shares; growth after them is a leak.
         for (int i = 0; i < 5; i++) Reload(rt);
         double start = Resident();

@@ -6,7 +6,8 @@ namespace Freightline.Desktop;
 /// Holds a frame rate cap to its deadlines: it sleeps while the deadline is far (the scheduler wakes
 /// late by a millisecond or more) and spins the last stretch. Deadlines follow one another by whole
 /// periods, so a frame that ran a little long is made up by the next one instead of shifting every
-/// frame after it; a frame that ran a whole period late starts the count again.
+/// frame after it; a frame that ended past its own deadline waits no more, and the count starts again
+/// from it.
 /// </summary>
 public sealed class FramePacer
 {
@@ -18,7 +19,9 @@ public sealed class FramePacer
     /// <summary>The deadline after <paramref name="previous"/> (0 for none) for a frame that ends at <paramref name="now"/>.</summary>
     public static long NextDeadline(long previous, long now, long period)
     {
-        if (previous == 0 || now - previous > period) return now + period;
+        if (previous == 0) return now + period;
+        // Already late: sleeping a further period on top would only make a slow frame twice as slow.
+        if (now - previous > period) return now;
         return previous + period;
     }
 

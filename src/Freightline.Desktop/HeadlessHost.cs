@@ -16,7 +16,7 @@ public static class HeadlessHost
         var rt = session.Runtime;
         var driver = new HeadlessDriver(rt, FrameSeconds, session.Autopilot);
         var meter = new FrameMeter();
-        var compaction = new StartupCompaction();
+        var compaction = new ScratchCompaction();
         var leftBehind = new SwitchSweep();
         // Without --frames the loop runs until the game quits; a minute of play is a sensible cap.
         long frames = session.Options.Frames ?? 3600;

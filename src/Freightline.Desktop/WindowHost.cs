@@ -5,6 +5,7 @@ using Freightline.Desktop.Audio;
 using Freightline.Desktop.Platform;
 using Freightline.Desktop.Rendering;
 using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
 using Freightline.Game;
 using Freightline.Game.Menu;
 using Raylib_cs;
@@ -77,9 +78,11 @@ public static class WindowHost
         private readonly RaylibAudioOutput _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
-        private readonly StartupCompaction _compaction = new();
+        private readonly ScratchCompaction _compaction = new();
         private readonly SwitchSweep _leftBehind = new();
         private long _drawnSinceSwitch;
+        private bool _rehearsed;
+        private Scene? _rehearsal;
         private int _appliedFrameRate = int.MinValue;
         private int _pacedRate;
         private readonly FramePacer _pacer = new();
@@ -172,6 +175,7 @@ public static class WindowHost
                     _pacer.Wait(_pacedRate);
                 }
                 _compaction.AfterFrame(loaded);
+                RehearseRunWhenDue(loaded);
                 _leftBehind.AfterFrame(loaded);
                 // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
                 if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
@@ -201,13 +205,23 @@ public static class WindowHost
             // A slow machine draws it smaller still, down to the adaptive scale's floor.
             float scale = MathF.Min(DisplayOptions.Of(_rt).RenderScale, _renderScale.Scale);
             var view = ScaledView.SizeFor(screen, scale);
+            if (screenshot is null && _rehearsal is { } rehearsal)
+            {
+                _rehearsal = null;
+                rehearsal.Ui.Layout(screen);
+                // Drawn where the frame is drawn, and then drawn over by it: never seen.
+                _scene.Prepare(rehearsal, view);
+                Raylib.BeginDrawing();
+                DrawScene(rehearsal, width, height, view, capturing: false);
+                Rlgl.DrawRenderBatchActive();
+            }
             if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
-            if (screenshot is null) DrawScene(width, height, view, capturing: false);
+            if (screenshot is null) DrawScene(_rt.ActiveScene, width, height, view, capturing: false);
             else
             {
                 _capture.Begin(width, height);
-                DrawScene(width, height, view, capturing: true);
+                DrawScene(_rt.ActiveScene, width, height, view, capturing: true);
                 if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
                 else _session.Log.Error($"could not write the screenshot to {screenshot}");
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -216,9 +230,33 @@ public static class WindowHost
             Raylib.EndDrawing();
         }
 
-        private void DrawScene(int width, int height, Vector2 view, bool capturing)
+        /// <summary>
+        /// The first switch into a run used to do what this window had never done: the software renderer
+        /// compiled its shaders for the run's sky, lights and mirror, the run's pictures and text sizes
+        /// went up, and the run's first steps ran cold. Once the start-up's work is done, a run is built on
+        /// the side in a runtime of its own that shares nothing with the game's (its own store, device,
+        /// random source and silent sound) and stepped twice, and in the next frame drawn once under the
+        /// menu's frame, so all that is done while the menu waits. Then it is dropped.
+        /// </summary>
+        private void RehearseRunWhenDue(bool switching)
         {
-            var scene = _rt.ActiveScene;
+            if (_rehearsed || switching || _rt.ActiveScene?.Index != GameSetup.MenuScene || !GameSetup.Prepared.IsCompleted) return;
+            _rehearsed = true;
+            var stage = new GameRuntime(new Engine.Storage.KeyValueStore(), new HeadlessDevice(), _session.Seed, new GameLog { Sink = null });
+            stage.Device.SetClock(_rt.Device.LocalNow);
+            GameSetup.RegisterScenes(stage);
+            GameSetup.SelectMap(stage, StoredProgress.SelectedMapOr(_rt.Store, GameSetup.MapNames()[0]) ?? GameSetup.MapNames()[0]);
+            var run = stage.LoadNow(GameSetup.RunScene);
+            run.Ui.DisplayScale = _displayScale;
+            new HeadlessDriver(stage).Frames(RehearsalFrames);
+            _rehearsal = run;
+        }
+
+        /// <summary>Steps of the rehearsed run: the first runs its start steps, the second its first physics step.</summary>
+        private const int RehearsalFrames = 2;
+
+        private void DrawScene(Scene? scene, int width, int height, Vector2 view, bool capturing)
+        {
             if (scene is null)
             {
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -235,7 +273,7 @@ public static class WindowHost
                 _scaled.Present(screen);
             }
             _ui.Draw(scene, screen);
-            if (_rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
+            if (scene == _rt.ActiveScene && _rt.Ads is DesktopVideoService { Showing: true } video) _reel.Draw(video, screen);
         }
 
         /// <summary>

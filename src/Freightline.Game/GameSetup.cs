@@ -41,7 +41,10 @@ public static class GameSetup
     /// The work started in the background at registration: done once every sound and picture is built,
     /// and, after <see cref="FirstFrameShown"/>, the run is prepared.
     /// </summary>
-    public static Task Prepared { get; private set; } = Task.CompletedTask;
+    public static Task Prepared => s_background ?? Task.CompletedTask;
+
+    private static readonly object s_backgroundLock = new();
+    private static Task? s_background;
 
     /// <summary>How long the run's preparation waits for <see cref="FirstFrameShown"/> before it starts anyway.</summary>
     public static readonly TimeSpan FirstFrameWaitLimit = TimeSpan.FromSeconds(2);
@@ -68,6 +71,13 @@ public static class GameSetup
 
     public static void Register(GameRuntime runtime)
     {
+        // Once a process: another runtime (a test's, the window's rehearsal of a run) finds it under way.
+        lock (s_backgroundLock) s_background ??= StartBackground(runtime);
+        RegisterScenes(runtime);
+    }
+
+    private static Task StartBackground(GameRuntime runtime)
+    {
         // The menu's first frame shows every map's card and the selected map's blocks: paint and build
         // them side by side while the main thread builds the rest, so the menu only waits for the
         // slowest of them. All of it is made from fixed seeds, never the game's random source, so when
@@ -78,15 +88,15 @@ public static class GameSetup
             Task.Run(() => MapArt.For(name)),
         });
         // The sounds take a moment to synthesise. Of the tunes only the menu's map's: the others render
-        // when they are asked for, as holding every tune would double the sound's memory.
-        var sounds = Content.Sounds.GameSounds.WarmUp(StoredProgress.SelectedMapOr(runtime.Store, null));
+        // when they are asked for, as holding every tune would double the sound's memory. The effects
+        // wait until the menu shows.
+        var sounds = Content.Sounds.GameSounds.WarmUp(StoredProgress.SelectedMapOr(runtime.Store, null), s_menuShown.Value);
         // The effects stage's pictures too, so opening it only has its clips left to build.
         var art = Task.Run(Content.Scenes.DemoScene.PrepareArt);
         // And the run's interface pictures, so the first switch into a run does not paint them.
         var hud = Task.Run(Content.Pictures.GamePictures.PrepareHud);
         var run = s_menuShown.Value.ContinueWith(_ => s_runPrepared.Value, TaskScheduler.Default).Unwrap();
-        Prepared = Task.WhenAll([.. maps, sounds, art, hud, run]);
-        RegisterScenes(runtime);
+        return Task.WhenAll([.. maps, sounds, art, hud, run]);
     }
 
     /// <summary>The scenes and the settings' effect alone, for a second game played out of sight (a ghost run).</summary>

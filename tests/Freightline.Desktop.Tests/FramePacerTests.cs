@@ -11,7 +11,8 @@ public class FramePacerTests
     [InlineData(0, 500, 100, 600)]      // the first frame counts from now
     [InlineData(1000, 950, 100, 1100)]  // early: the next deadline is a whole period on
     [InlineData(1000, 1040, 100, 1100)] // a little late: made up by the next frame, the cadence holds
-    [InlineData(1000, 1150, 100, 1250)] // a whole period late: start again from now, no burst of frames
+    [InlineData(1000, 1150, 100, 1150)] // past its own deadline: no wait on top, and the count starts again from now
+    [InlineData(1000, 1101, 100, 1101)]
     public void Deadlines_follow_by_whole_periods_unless_a_frame_fell_far_behind(long previous, long now, long period, long next)
     {
         Assert.Equal(next, FramePacer.NextDeadline(previous, now, period));

@@ -32,6 +32,9 @@ public static class GameSettings
 
     public const string ShowFrameRate = "show_fps";
 
+    /// <summary>1 (the default): a run on a seed with a stored best races that best's ghost train.</summary>
+    public const string Ghosts = "ghosts";
+
     /// <summary>The 3D view's resolution at low quality, as a share of the window's.</summary>
     public const float LowRenderScale = 0.6f;
 
@@ -53,7 +56,7 @@ public static class GameSettings
     /// <summary>The steps the interface scale goes through: auto, then 75 % to 150 % by 25.</summary>
     public static readonly int[] InterfaceScaleSteps = { InterfaceScaleAuto, 75, 100, 125, 150 };
 
-    private static int FlagDefault(string key) => key is StoredProgress.Reflections or StoredProgress.Videos ? 1 : 0;
+    private static int FlagDefault(string key) => key is StoredProgress.Reflections or StoredProgress.Videos or Ghosts ? 1 : 0;
 
     private static int Ranged(KeyValueStore store, string key, int fallback, int min, int max)
     {

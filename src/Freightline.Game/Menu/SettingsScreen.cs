@@ -318,6 +318,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.InterfaceScale => "Interface scale",
         SettingsItem.ShowFrameRate => "Show frame rate",
         SettingsItem.Videos => "Rewarded videos",
+        SettingsItem.Ghosts => "Ghost trains",
         SettingsItem.ResetKeys => "Reset keys to defaults",
         SettingsItem.ResetProgress => "Reset progress",
         SettingsItem.Back => "Back",
@@ -340,6 +341,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.Fullscreen => GameSettings.Fullscreen,
         SettingsItem.ShowFrameRate => GameSettings.ShowFrameRate,
         SettingsItem.Videos => StoredProgress.Videos,
+        SettingsItem.Ghosts => GameSettings.Ghosts,
         _ => null,
     };
 

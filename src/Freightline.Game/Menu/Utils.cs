@@ -12,7 +12,9 @@ public class Utils : Behaviour
     /// Set while a restart, a return to the menu or a quit is under way, so that pickups and bosses torn
     /// down with the old scene give no rewards. It is a static, so it lives for the whole process and
     /// survives the scene change it guards; the <see cref="Utils"/> of the newly loaded scene clears it.
+    /// Each thread has its own, so a ghost run played on another thread never clears the player's.
     /// </summary>
+    [ThreadStatic]
     public static bool restart;
 
     public override void Start() => restart = false;

@@ -26,6 +26,7 @@ public sealed class SettingsTests : IDisposable
         { GameSettings.InterfaceScale, GameSettings.InterfaceScaleAuto, 125 },
         { GameSettings.ShowFrameRate, 0, 1 },
         { StoredProgress.Videos, 1, 0 },
+        { GameSettings.Ghosts, 1, 0 },
     };
 
     private static int Read(KeyValueStore store, string key) => key switch

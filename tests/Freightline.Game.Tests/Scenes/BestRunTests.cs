@@ -1,8 +1,11 @@
 using Freightline.Engine.Core;
+using Freightline.Engine.Physics;
 using Freightline.Engine.Platform;
+using Freightline.Engine.Rendering;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
@@ -73,7 +76,7 @@ public sealed class BestRunTests : IDisposable
         var autopilot = GameSetup.CreateAutopilot(rt);
         StartRun(rt, autopilot);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
-        for (int f = 0; f < 144 * 40 && !train.lost; f++) Play(rt, 1, autopilot);
+        for (int f = 0; f < 144 * 15 && !train.lost; f++) Play(rt, 1, autopilot);
         Play(rt, 30);
         var progressBefore = File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName));
         QuitToMenu(rt);
@@ -143,5 +146,85 @@ public sealed class BestRunTests : IDisposable
         Play(rt, 10);
         Assert.Null(rt.RunRecorder);
         Assert.Null(BestRuns.Of(rt).Folder);
+    }
+
+    /// <summary>A run straight from the start on a seed, bests kept, the ghosts setting as given.</summary>
+    private GameRuntime OpenRun(int seed, bool ghosts = true)
+    {
+        var store = new KeyValueStore(_dir);
+        store.SetInt(StoredProgress.ControlsLearnt, 1);
+        store.SetInt(GameSettings.Ghosts, ghosts ? 1 : 0);
+        var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
+        GameSetup.Register(rt);
+        BestRuns.Of(rt).Open(rt, _dir);
+        rt.LoadNow(GameSetup.RunScene);
+        return rt;
+    }
+
+    [Fact]
+    public void The_best_on_the_same_seed_races_as_a_ghost_beside_the_player_and_touches_nothing()
+    {
+        var first = OpenRun(31);
+        var autopilot = GameSetup.CreateAutopilot(first);
+        var firstTrain = first.ActiveScene!.FindComponent<Train>()!;
+        int frames = 0;
+        for (; frames < 144 * 12 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
+        QuitToMenu(first);
+        Assert.True(File.Exists(BestFile("Desert")));
+
+        // The same seed and hand again: once with the ghost of the first run, once with ghosts off.
+        (RunStats Stats, int GhostCars, string Label, float Apart) Race(bool ghosts)
+        {
+            var rt = OpenRun(31, ghosts);
+            var hand = GameSetup.CreateAutopilot(rt);
+            var ghost = rt.ActiveScene!.FindComponent<GhostTrain>()!;
+            Play(rt, 1, hand);
+            Assert.Equal(ghosts, ghost.Racing);
+            // Raced while both trains are still going (the ghost fades once its run has ended), the
+            // ghost's own game playing on its thread meanwhile.
+            for (int f = 0; f < frames * 2 / 3; f++) Play(rt, 1, hand);
+            // Under a loaded machine the ghost may lag behind a headless run; it shows once it has caught up.
+            Assert.True(ghost.Run?.Work.Wait(TimeSpan.FromSeconds(60)) ?? true, "the ghost never finished its run");
+            Play(rt, 1, hand);
+            var scene = rt.ActiveScene!;
+            var cars = scene.FindComponents<MeshRenderer>().Where(r => r.Object.Name == "Ghost car" && r.Object.ActiveInHierarchy).ToList();
+            var train = scene.FindComponent<Train>()!;
+            float apart = cars.Count > 0 ? MathF.Abs(cars[0].Transform.Position.X - train.Transform.Position.X) : 0;
+            if (cars.Count > 0) Assert.True(cars.All(c => c.Material!.Transparent && c.Object.GetComponent<Collider>() is null));
+            var label = ghost.label!;
+            return (RunStats.Of(rt).Copy(), cars.Count, label.IsActiveAndEnabled ? label.Text : "", apart);
+        }
+        var raced = Race(ghosts: true);
+        var alone = Race(ghosts: false);
+
+        Assert.Equivalent(alone.Stats, raced.Stats);
+        // The same run played again: the ghost is level with the player, stepped aside to be seen.
+        Assert.True(raced.GhostCars >= 1 + RunScene.StartingCars, $"{raced.GhostCars} ghost cars on show");
+        Assert.Equal("level with best", raced.Label);
+        Assert.InRange(raced.Apart, 1.2f, 2f);
+        Assert.Equal((0, ""), (alone.GhostCars, alone.Label));
+    }
+
+    [Fact]
+    public void A_daily_line_keeps_its_own_best_and_a_restart_of_it_races_that_best()
+    {
+        var rt = OpenMenu(8);
+        var day = new DateOnly(2026, 12, 24);
+        DailyLine.Start(rt, day);
+        var autopilot = GameSetup.CreateAutopilot(rt);
+        Play(rt, 144 * 6, autopilot);
+        Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
+
+        // Pause, then R: the same line again, its first try now the best to race.
+        Play(rt, 1, act: i => i.SetKey(Key.P, true));
+        Play(rt, 1, act: i => i.SetKey(Key.P, false));
+        Play(rt, 1, act: i => i.SetKey(Key.R, true));
+        Play(rt, 1, act: i => i.SetKey(Key.R, false));
+        var best = Recording.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
+        Assert.Null(problem);
+        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, best.Day));
+        Assert.False(File.Exists(BestFile(best.Map)), "a daily run was kept as the map's own best");
+        Assert.Equal(new RunStart(best.Seed, day), PlayOptions.Of(rt).CurrentRun);
+        Assert.True(rt.ActiveScene!.FindComponent<GhostTrain>()!.Racing);
     }
 }

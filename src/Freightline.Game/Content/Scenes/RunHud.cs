@@ -7,6 +7,7 @@ using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
 
@@ -15,10 +16,21 @@ namespace Freightline.Game.Content.Scenes;
 /// <summary>The run's interface: score, coins, speedometer, speed effect, buttons, guide, steering control and game over.</summary>
 public static class RunHud
 {
+    /// <summary>Under the score: how far ahead of or behind its best run the player is, while a ghost is raced.</summary>
+    private static void BuildGhostReadout(Scene s, Transform root, GhostTrain ghost)
+    {
+        var plate = UiKit.Box(s, "Ghost readout", root, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(300, 40));
+        plate.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(plate, null, UiKit.Shade, corner: 16);
+        var text = UiKit.Box(s, "Text", plate.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290, 36));
+        ghost.label = UiKit.Text(text, "", 24, new Color(0.8f, 0.92f, 1f));
+        ghost.labelHolder = plate;
+    }
+
     /// <summary>Degrees a second the keys turn the locomotive: quick enough to dodge at top speed.</summary>
     public const float SteerRate = 50f;
 
-    public static void Build(Scene s, Train train, Utils utils, List<Wagon> cars, BossSpawner? bosses = null)
+    public static void Build(Scene s, Train train, Utils utils, List<Wagon> cars, BossSpawner? bosses = null, GhostTrain? ghost = null)
     {
         var canvas = s.CreateObject("HUD");
         canvas.AddComponent(new Canvas());
@@ -47,6 +59,7 @@ public static class RunHud
         var scoreBox = UiKit.Box(s, "Score", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 76));
         train.score = UiKit.Text(scoreBox, "0", 64, UiKit.Paper);
 
+        if (ghost is not null) BuildGhostReadout(s, root, ghost);
         BuildCoins(s, root);
         BuildSpeedometer(s, root, train);
         BuildSpeedEffect(s, root, train);

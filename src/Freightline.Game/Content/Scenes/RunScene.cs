@@ -99,6 +99,7 @@ public static class RunScene
 
         var locomotive = BuildTrain(s, out var train, out var cars);
         s.CreateObject("Run tape").AddComponent(new RunTape { train = train, map = look });
+        var ghost = s.CreateObject("Ghost train").AddComponent(new GhostTrain { train = train, map = look });
 
         var track = s.CreateObject("Track");
         track.Transform.LocalScale = new Vector3(1, 1, RunTemplates.TrackScale);
@@ -151,7 +152,7 @@ public static class RunScene
         RunSky.Build(s, sun, locomotive.Transform.Find("Lamp")!.Object.GetComponent<Light>()!, cam, look);
 
         var bosses = PlayOptions.Of(s.Runtime).NoBosses ? null : BuildBossSpawner(s, train, foods, skinManager);
-        RunHud.Build(s, train, utils, cars, bosses);
+        RunHud.Build(s, train, utils, cars, bosses, ghost);
     }
 
     /// <summary>

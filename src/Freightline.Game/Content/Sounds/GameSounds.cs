@@ -127,6 +127,9 @@ public static class GameSounds
         return null;
     }
 
+    /// <summary>Tunes rendered so far, counting each render again: each leaves its scratch arrays behind.</summary>
+    public static int TunesRendered => Shelf.Renders;
+
     /// <summary>The tunes whose samples are held now, in menu order.</summary>
     public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
 
@@ -141,10 +144,11 @@ public static class GameSounds
 
     /// <summary>
     /// Builds every effect on the thread pool, so none is built while the game plays: the menu's click
-    /// first, then the tune of <paramref name="firstTune"/> (the map the menu opens on), then the other
-    /// effects. The other tunes wait until they are asked for, as holding them all would double the memory.
+    /// first and the tune of <paramref name="firstTune"/> (the map the menu opens on); once
+    /// <paramref name="menuShown"/> is done, the other effects, which the run needs. The other tunes wait
+    /// until they are asked for, as holding them all would double the memory.
     /// </summary>
-    public static Task WarmUp(string? firstTune = null)
+    public static Task WarmUp(string? firstTune = null, Task? menuShown = null)
     {
         Lazy<AudioClip>[] effects =
         [
@@ -156,9 +160,11 @@ public static class GameSounds
         return Task.Run(async () =>
         {
             _ = ClickClip.Value;
-            await Tunes[first].LoadInBackground().ConfigureAwait(false);
+            var tune = Tunes[first].LoadInBackground();
+            if (menuShown is not null) await menuShown.ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;
             _ = CashChimeClips.Value;
+            await tune.ConfigureAwait(false);
         });
     }
 }

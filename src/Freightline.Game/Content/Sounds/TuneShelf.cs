@@ -7,6 +7,10 @@ internal sealed class TuneShelf(int capacity)
 {
     private readonly List<AudioClip> _held = new();
     private readonly HashSet<AudioClip> _known = new();
+    private int _renders;
+
+    /// <summary>Renders so far, counting each render again.</summary>
+    public int Renders => Volatile.Read(ref _renders);
 
     /// <summary>Whether the clip has been rendered at least once, held now or not.</summary>
     public bool HasRendered(AudioClip clip)
@@ -17,6 +21,7 @@ internal sealed class TuneShelf(int capacity)
     /// <summary>Called from each clip's render: it goes to the front, and the oldest beyond the capacity are let go.</summary>
     public void Rendered(AudioClip clip)
     {
+        Interlocked.Increment(ref _renders);
         lock (_held)
         {
             _known.Add(clip);

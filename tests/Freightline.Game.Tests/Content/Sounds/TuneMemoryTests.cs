@@ -30,12 +30,14 @@ public class TuneShelfTests
         _ = a.Pcm;
         _ = b.Pcm;
         Assert.Equal("ab", Held());
+        Assert.Equal(2, shelf.Renders);
         _ = c.Pcm;
         Assert.Equal("bc", Held());
         Assert.True(shelf.HasRendered(a)); // the game may still name it: where it plays, it renders again
         _ = b.Pcm; // held: no render, and it does not move
         _ = a.Pcm;
         Assert.Equal("ac", Held());
+        Assert.Equal(4, shelf.Renders); // a again: its scratch is as much garbage as the first time's
     }
 }
 
