@@ -11,8 +11,11 @@ namespace Freightline.Desktop.Rendering;
 /// </summary>
 internal sealed class GradientGrid
 {
-    /// <summary>Cells along each side; fine enough that the straight ramps inside a cell match the picture.</summary>
-    public const int Cells = 32;
+    /// <summary>
+    /// Cells along each side: fine enough that the straight ramps inside a cell match the picture, few
+    /// enough that binning the triangles costs less than the texture reads they save.
+    /// </summary>
+    public const int Cells = 12;
 
     private static readonly ConditionalWeakTable<Picture, GradientGrid> s_grids = new();
 
