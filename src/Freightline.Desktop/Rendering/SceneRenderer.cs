@@ -324,14 +324,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    private static LitShader? ShaderFor(ReadOnlySpan<MeshItem> group, in Shading shading)
-    {
-        if (shading.Lamps is null) return shading.Plain;
-        foreach (ref readonly var item in group)
-            if (WithinLampReach(item.Center, item.Radius, shading.Lighting)) return shading.Lamps;
-        return shading.Plain;
-    }
-
     private void Light(Scene scene, Camera camera)
     {
         var l = _lighting;
@@ -410,27 +402,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// One mesh with one material: the copies a lit lamp reaches go out through the lamp variant, the
+    /// rest, usually most of a row of trees or track blocks, through the plain one.
+    /// </summary>
     private void DrawGroup(in MeshItem first, ReadOnlySpan<MeshItem> group, ref RlMaterial material, in Shading shading)
     {
-        var lit = ShaderFor(group, shading);
-        if (lit is not null) material.Shader = lit.Shader;
-        var m = first.Material;
-        material.Maps[0].Color = m.Color.ToRaylib();
-        material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
-        lit?.SetSurface(m.Emissive.Rgb(), m.Unlit, m.Texture is not null);
-        if (lit is { Mirror: false }) BindReflection(m, ref material, lit);
-        Rlgl.SetCullFace(first.Mirrored ? CullBack : CullFront);
-        if (lit is null)
+        if (shading.Plain is null)
         {
             // Raylib's own shader has no instancing.
+            SetSurface(first, ref material, null);
             foreach (ref readonly var item in group) Raylib.DrawMesh(item.Mesh, material, item.World.ToRaylib());
             DrawCalls += group.Length;
             return;
         }
         if (_instances.Length < group.Length) _instances = new Matrix4x4[Math.Max(group.Length, _instances.Length * 2)];
-        for (int i = 0; i < group.Length; i++) _instances[i] = group[i].World.ToRaylib();
-        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(first.Mesh, material, transforms, group.Length);
+        if (shading.Lamps is null)
+        {
+            DrawInstances(first, group, ref material, shading.Plain, null, false);
+            return;
+        }
+        DrawInstances(first, group, ref material, shading.Plain, shading.Lighting, false);
+        DrawInstances(first, group, ref material, shading.Lamps, shading.Lighting, true);
+    }
+
+    /// <summary>Draws the copies whose lamp reach is <paramref name="reached"/>, or all of them without lighting to test.</summary>
+    private void DrawInstances(in MeshItem first, ReadOnlySpan<MeshItem> group, ref RlMaterial material, LitShader lit, SceneLighting? lighting, bool reached)
+    {
+        int count = 0;
+        foreach (ref readonly var item in group)
+            if (lighting is null || WithinLampReach(item.Center, item.Radius, lighting) == reached) _instances[count++] = item.World.ToRaylib();
+        if (count == 0) return;
+        SetSurface(first, ref material, lit);
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(first.Mesh, material, transforms, count);
         DrawCalls++;
+    }
+
+    private void SetSurface(in MeshItem first, ref RlMaterial material, LitShader? lit)
+    {
+        var m = first.Material;
+        if (lit is not null) material.Shader = lit.Shader;
+        material.Maps[0].Color = m.Color.ToRaylib();
+        material.Maps[0].Texture = m.Texture is { } picture ? _gpu.Texture(picture) : _white;
+        lit?.SetSurface(m.Emissive.Rgb(), m.Unlit, m.Texture is not null);
+        if (lit is { Mirror: false }) BindReflection(m, ref material, lit);
+        Rlgl.SetCullFace(first.Mirrored ? CullBack : CullFront);
     }
 
     private void BindReflection(Engine.Rendering.Material m, ref RlMaterial material, LitShader lit)

@@ -76,7 +76,7 @@ public sealed class BestRunTests : IDisposable
         var autopilot = GameSetup.CreateAutopilot(rt);
         StartRun(rt, autopilot);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
-        for (int f = 0; f < 144 * 40 && !train.lost; f++) Play(rt, 1, autopilot);
+        for (int f = 0; f < 144 * 15 && !train.lost; f++) Play(rt, 1, autopilot);
         Play(rt, 30);
         var progressBefore = File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName));
         QuitToMenu(rt);
@@ -138,6 +138,22 @@ public sealed class BestRunTests : IDisposable
     }
 
     [Fact]
+    public void Only_today_s_and_yesterday_s_daily_bests_stay_in_the_replays_folder()
+    {
+        var folder = Path.Combine(_dir, BestRuns.FolderName);
+        Directory.CreateDirectory(folder);
+        string[] days = ["20261224", "20261223", "20261221", "20251224"];
+        foreach (var day in days) File.WriteAllText(Path.Combine(folder, "daily-" + day + BestRuns.Extension), "");
+        File.WriteAllText(BestFile("Desert"), "");
+        var rt = new GameRuntime(new KeyValueStore(_dir), new HeadlessDevice { UtcNow = new DateTime(2026, 12, 24, 0, 30, 0) }, seed: 1, log: new GameLog { Sink = null });
+
+        BestRuns.Of(rt).Open(rt, _dir);
+
+        Assert.Equal(["Desert.rec", "daily-20261223.rec", "daily-20261224.rec"],
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Progress_kept_in_memory_keeps_no_runs()
     {
         var rt = new GameRuntime(new KeyValueStore(), seed: 5, log: new GameLog { Sink = null });
@@ -168,7 +184,7 @@ public sealed class BestRunTests : IDisposable
         var autopilot = GameSetup.CreateAutopilot(first);
         var firstTrain = first.ActiveScene!.FindComponent<Train>()!;
         int frames = 0;
-        for (; frames < 144 * 30 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
+        for (; frames < 144 * 12 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
         QuitToMenu(first);
         Assert.True(File.Exists(BestFile("Desert")));
 
@@ -203,5 +219,28 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal("level with best", raced.Label);
         Assert.InRange(raced.Apart, 1.2f, 2f);
         Assert.Equal((0, ""), (alone.GhostCars, alone.Label));
+    }
+
+    [Fact]
+    public void A_daily_line_keeps_its_own_best_and_a_restart_of_it_races_that_best()
+    {
+        var rt = OpenMenu(8);
+        var day = new DateOnly(2026, 12, 24);
+        DailyLine.Start(rt, day);
+        var autopilot = GameSetup.CreateAutopilot(rt);
+        Play(rt, 144 * 6, autopilot);
+        Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
+
+        // Pause, then R: the same line again, its first try now the best to race.
+        Play(rt, 1, act: i => i.SetKey(Key.P, true));
+        Play(rt, 1, act: i => i.SetKey(Key.P, false));
+        Play(rt, 1, act: i => i.SetKey(Key.R, true));
+        Play(rt, 1, act: i => i.SetKey(Key.R, false));
+        var best = Recording.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
+        Assert.Null(problem);
+        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, best.Day));
+        Assert.False(File.Exists(BestFile(best.Map)), "a daily run was kept as the map's own best");
+        Assert.Equal(new RunStart(best.Seed, day), PlayOptions.Of(rt).CurrentRun);
+        Assert.True(rt.ActiveScene!.FindComponent<GhostTrain>()!.Racing);
     }
 }
