@@ -10,6 +10,9 @@ public sealed class AudioClip
 {
     private readonly Func<short[]>? _render;
     private readonly object _gate = new();
+    // Held only for a moment, never across a render: asking for a render in the background must not
+    // wait for one already under way (the menu asks each frame, on the main thread).
+    private readonly object _start = new();
     private readonly int _frameCount;
     private short[]? _pcm;
     private Task<short[]>? _loading;
@@ -86,9 +89,9 @@ public sealed class AudioClip
     public Task<short[]> LoadInBackground()
     {
         if (Volatile.Read(ref _pcm) is { } held) return Task.FromResult(held);
-        lock (_gate)
+        lock (_start)
         {
-            if (_pcm is { } pcm) return Task.FromResult(pcm);
+            if (Volatile.Read(ref _pcm) is { } pcm) return Task.FromResult(pcm);
             return _loading ??= Task.Run(Load);
         }
     }
@@ -103,10 +106,13 @@ public sealed class AudioClip
         if (_render is null || !Monitor.TryEnter(_gate)) return false;
         try
         {
-            if (_loading is { IsCompleted: false }) return false;
-            Volatile.Write(ref _pcm, null);
-            _loading = null;
-            return true;
+            lock (_start)
+            {
+                if (_loading is { IsCompleted: false }) return false;
+                Volatile.Write(ref _pcm, null);
+                _loading = null;
+                return true;
+            }
         }
         finally
         {

@@ -117,7 +117,7 @@ public static class DailyLine
     /// <summary>A day's best as the menu shows it: "1,240", or "no run yet".</summary>
     public static string Shown(int? points) => points is { } p ? p.ToString("N0", CultureInfo.InvariantCulture) : NoRunYet;
 
-    private static bool IsKept(DateOnly date, DateOnly today) => date == today || date == today.AddDays(-1);
+    public static bool IsKept(DateOnly date, DateOnly today) => date == today || date == today.AddDays(-1);
 
     private static Trip TripOf(GameRuntime runtime) => runtime.GetShared("daily-line", () => new Trip());
 

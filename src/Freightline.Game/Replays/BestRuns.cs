@@ -48,12 +48,30 @@ public sealed class BestRuns
             runtime.Log.Warning($"could not look into {Folder}: {e.Message}");
             return;
         }
+        var today = Menu.DailyLine.Today(runtime.Device);
         foreach (var file in files.Order(StringComparer.Ordinal))
         {
             var key = Path.GetFileNameWithoutExtension(file);
-            if (Describe(key) is not null) Load(runtime, key);
+            if (DailyDate(key) is { } day && !Menu.DailyLine.IsKept(day, today)) Forget(runtime, file);
+            else if (Describe(key) is not null) Load(runtime, key);
         }
     }
+
+    /// <summary>Only today's and yesterday's lines can be raced again; older ones would pile up a file a day.</summary>
+    private static void Forget(GameRuntime runtime, string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"could not remove the old daily line's best {file}: {e.Message}");
+        }
+    }
+
+    /// <summary>The day a daily line's key names; null for a map's key or a name that is none of ours.</summary>
+    private static DateOnly? DailyDate(string key) =>
+        key.StartsWith("daily-", StringComparison.Ordinal)
+        && DateOnly.TryParseExact(key["daily-".Length..], "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day : null;
 
     /// <summary>The name a best is kept under: the map's, or daily-yyyymmdd for a daily line.</summary>
     public static string KeyFor(string map, DateOnly? daily) =>
@@ -66,10 +84,7 @@ public sealed class BestRuns
     public static string? Describe(string key)
     {
         if (GameMaps.Find(key) is not null) return key;
-        if (key.StartsWith("daily-", StringComparison.Ordinal)
-            && DateOnly.TryParseExact(key["daily-".Length..], "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
-            return "the daily line of " + day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture);
-        return null;
+        return DailyDate(key) is { } day ? "the daily line of " + day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture) : null;
     }
 
     /// <summary>The notice for a stored best that cannot be read.</summary>

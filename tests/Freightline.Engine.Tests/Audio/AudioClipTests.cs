@@ -75,6 +75,28 @@ public sealed class RenderedAudioClipTests
     }
 
     [Fact]
+    public async Task Asking_for_a_render_under_way_returns_at_once_instead_of_waiting_for_it()
+    {
+        using var release = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        var clip = new AudioClip("slow", 10, () =>
+        {
+            started.Set();
+            release.Wait();
+            return new short[10];
+        });
+        var first = clip.LoadInBackground();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the render never started");
+        // The render holds its lock now; a second ask on another thread must not block on it.
+        var asking = Task.Factory.StartNew(clip.LoadInBackground, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Assert.Same(asking, await Task.WhenAny(asking, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Same(first, await asking);
+        Assert.False(clip.IsLoaded);
+        release.Set();
+        Assert.Equal(10, (await first).Length);
+    }
+
+    [Fact]
     public async Task An_unloaded_clip_renders_again_and_a_voice_keeps_what_it_had()
     {
         var (clip, renders) = Counted(50);

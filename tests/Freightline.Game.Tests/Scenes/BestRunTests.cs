@@ -138,6 +138,22 @@ public sealed class BestRunTests : IDisposable
     }
 
     [Fact]
+    public void Only_today_s_and_yesterday_s_daily_bests_stay_in_the_replays_folder()
+    {
+        var folder = Path.Combine(_dir, BestRuns.FolderName);
+        Directory.CreateDirectory(folder);
+        string[] days = ["20261224", "20261223", "20261221", "20251224"];
+        foreach (var day in days) File.WriteAllText(Path.Combine(folder, "daily-" + day + BestRuns.Extension), "");
+        File.WriteAllText(BestFile("Desert"), "");
+        var rt = new GameRuntime(new KeyValueStore(_dir), new HeadlessDevice { UtcNow = new DateTime(2026, 12, 24, 0, 30, 0) }, seed: 1, log: new GameLog { Sink = null });
+
+        BestRuns.Of(rt).Open(rt, _dir);
+
+        Assert.Equal(["Desert.rec", "daily-20261223.rec", "daily-20261224.rec"],
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Progress_kept_in_memory_keeps_no_runs()
     {
         var rt = new GameRuntime(new KeyValueStore(), seed: 5, log: new GameLog { Sink = null });
