@@ -26,9 +26,12 @@ public sealed class WindowStartupTests : IDisposable
     [SkippableFact]
     public void A_display_without_OpenGL_is_refused_with_code_2_rather_than_a_crash()
     {
-        Skip.IfNot(ProgramRun.OnPath("xvfb-run"), "xvfb-run is not installed, so there is no display to try");
-        var run = ProgramRun.Start("xvfb-run",
-            new[] { "-a", "-s", "-extension GLX -screen 0 640x360x24", ProgramRun.DotnetHost, ProgramRun.ProgramPath, "--frames", "1", "--data-dir", _dir });
+        // A display server of the test's own: xvfb-run's clean-up under load can turn the game's exit
+        // code into its own, so the code asserted here must come from the game itself.
+        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
+        using var server = VirtualDisplay.Start("-extension", "GLX");
+        var run = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--frames", "1", "--data-dir", _dir },
+            new Dictionary<string, string> { ["DISPLAY"] = server.Name });
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.Contains("no window could be opened: the window library could not start (GLX", run.StdErr);
     }
@@ -102,10 +105,10 @@ public sealed class WindowStartupTests : IDisposable
 
         public string Name { get; }
 
-        public static VirtualDisplay Start()
+        public static VirtualDisplay Start(params string[] extra)
         {
             var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x360x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x360x24", "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
