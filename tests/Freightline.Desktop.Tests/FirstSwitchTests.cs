@@ -24,12 +24,13 @@ public sealed class FirstSwitchTests : IDisposable
     [SkippableFact]
     public void A_seed_plays_the_same_whether_the_run_was_prepared_before_play_or_not()
     {
-        Skip.IfNot(ProgramRun.OnPath("xvfb-run"), "xvfb-run is not installed, so there is no display to draw in");
+        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to draw in");
         string[] play = ["--scene", "menu", "--autopilot", "--seed", "4", "--frames", "400", "--clock", "12:00", "--no-videos"];
         // Headless, the menu's second and a half goes by in a fraction of that: the switch comes before the
         // background work is done. In the window it comes after it, and after the rehearsal.
         var late = Run(ProgramRun.DotnetHost, [ProgramRun.ProgramPath, "--headless", .. play], "late");
-        var early = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", ProgramRun.DotnetHost, ProgramRun.ProgramPath, .. play], "early");
+        using var display = VirtualDisplay.Start(1280, 720);
+        var early = Run(ProgramRun.DotnetHost, [ProgramRun.ProgramPath, .. play], "early", display.Name);
 
         Assert.Equal("run", late.GetProperty("scene").GetString());
         Assert.Equal("run", early.GetProperty("scene").GetString());
@@ -40,13 +41,13 @@ public sealed class FirstSwitchTests : IDisposable
         Assert.Equal(0, early.GetProperty("errors").GetInt32());
     }
 
-    private JsonElement Run(string program, string[] args, string name)
+    private JsonElement Run(string program, string[] args, string name, string? display = null)
     {
         var report = Path.Combine(_dir, name + ".json");
         var alsa = Path.Combine(_dir, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var run = ProgramRun.Start(program, [.. args, "--report", report, "--data-dir", Path.Combine(_dir, name)],
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa });
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["DISPLAY"] = display ?? "" });
         Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}\n{run.StdErr}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         return doc.RootElement.Clone();

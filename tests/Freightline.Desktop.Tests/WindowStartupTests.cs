@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Freightline.Desktop.Platform;
 using Freightline.Desktop.Tests.Support;
 using Raylib_cs;
@@ -26,8 +25,6 @@ public sealed class WindowStartupTests : IDisposable
     [SkippableFact]
     public void A_display_without_OpenGL_is_refused_with_code_2_rather_than_a_crash()
     {
-        // A display server of the test's own: xvfb-run's clean-up under load can turn the game's exit
-        // code into its own, so the code asserted here must come from the game itself.
         Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
         using var server = VirtualDisplay.Start("-extension", "GLX");
         var run = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--frames", "1", "--data-dir", _dir },
@@ -90,42 +87,5 @@ public sealed class WindowStartupTests : IDisposable
     public void Raylib_lines_that_mean_no_window(TraceLogLevel level, string format, bool stops)
     {
         Assert.Equal(stops, RaylibLog.MeansNoWindow(level, format));
-    }
-
-    /// <summary>An Xvfb server of its own, on a display number it picks itself, without -noreset.</summary>
-    private sealed class VirtualDisplay : IDisposable
-    {
-        private readonly Process _process;
-
-        private VirtualDisplay(Process process, string name)
-        {
-            _process = process;
-            Name = name;
-        }
-
-        public string Name { get; }
-
-        public static VirtualDisplay Start(params string[] extra)
-        {
-            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x360x24", "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            var line = p.StandardOutput.ReadLine();
-            if (!int.TryParse(line, out int number))
-            {
-                p.Kill();
-                throw new InvalidOperationException($"Xvfb did not say which display it took: '{line}'");
-            }
-            return new VirtualDisplay(p, $":{number}");
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) _process.Kill();
-            _process.WaitForExit();
-            _process.Dispose();
-        }
     }
 }

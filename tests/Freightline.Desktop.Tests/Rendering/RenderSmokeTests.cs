@@ -22,16 +22,17 @@ public sealed class RenderSmokeTests : IDisposable
     [SkippableFact]
     public void Test_card_shows_sky_fog_objects_at_their_side_and_the_interface()
     {
-        Skip.IfNot(ProgramRun.OnPath("xvfb-run"), "xvfb-run is not installed, so there is no display to draw in");
+        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to draw in");
+        using var display = VirtualDisplay.Start(1280, 720);
         var shot = Path.Combine(_dir, "card.png");
         var report = Path.Combine(_dir, "report.json");
         // A null ALSA device gives the program a working sound output on a machine without a sound card.
         var alsa = Path.Combine(_dir, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var run = ProgramRun.Start("xvfb-run",
-            new[] { "-a", "-s", "-screen 0 1280x720x24", ProgramRun.DotnetHost, ProgramRun.ProgramPath,
+        var run = ProgramRun.Start(ProgramRun.DotnetHost,
+            new[] { ProgramRun.ProgramPath,
                 "--scene", TestCardScene.Name, "--frames", "20", "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_dir, "data") },
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa });
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["DISPLAY"] = display.Name });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.DoesNotContain("no sound device", run.StdErr);
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
