@@ -35,8 +35,9 @@ public sealed class SessionMarkerTests : IDisposable
         { "session-x.running", "", true },
     };
 
+    // The rows name this process, so they are made where the tests run, not where they are found.
     [Theory]
-    [MemberData(nameof(Leftovers))]
+    [MemberData(nameof(Leftovers), DisableDiscoveryEnumeration = true)]
     public void A_marker_left_by_a_process_that_is_gone_means_the_last_session_ended_unexpectedly(string name, string content, bool cutShort)
     {
         var leftover = Path.Combine(_dir, name);
