@@ -171,6 +171,9 @@ public partial class Train
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
         }
+        // Straight along the line: the clearing below is a strip ahead, and a heading kept from the wreck
+        // would carry the train out of it at an angle.
+        rotated = 0;
         Transform.EulerAngles = Vector3.Zero;
         Transform.Position = new Vector3(0, p.Y, p.Z);
         if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(false);
