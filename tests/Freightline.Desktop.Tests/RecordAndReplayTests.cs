@@ -43,6 +43,13 @@ public sealed class RecordAndReplayTests : IDisposable
 
         var made = PlayOf(first);
         Assert.Equal(made, PlayOf(again));
+        // --frames stops the replay early; it never runs past the recording's end.
+        foreach (var (asked, played) in new[] { ("600", "600"), ("99999", "7200") })
+        {
+            var part = Path.Combine(_dir, $"part{asked}.json");
+            Assert.Equal(0, Program.Main(["--headless", "--replay", rec, "--frames", asked, "--data-dir", Fresh("p" + asked), "--report", part]));
+            Assert.Equal(played, PlayOf(part)["frames"]);
+        }
         // A run that went nowhere would replay to the same report by accident.
         Assert.True(double.Parse(made["distance"], System.Globalization.CultureInfo.InvariantCulture) > 500);
         Assert.InRange(new FileInfo(rec).Length, 1, 2 * 10_000);
