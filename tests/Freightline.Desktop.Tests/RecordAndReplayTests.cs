@@ -66,6 +66,17 @@ public sealed class RecordAndReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_the_program_ends_before_it_was_lost_banked_nothing_and_is_not_kept_as_a_best()
+    {
+        var data = Fresh("unbanked");
+        var report = Path.Combine(_dir, "unbanked.json");
+        Assert.Equal(0, Program.Main(["--headless", "--scene", "run", "--seed", "3", "--frames", "240", "--data-dir", data, "--report", report]));
+        Assert.Equal("0", PlayOf(report)["runsLost"]);
+        var kept = Path.Combine(data, Freightline.Game.Replays.BestRuns.FolderName);
+        Assert.False(Directory.Exists(kept) && Directory.EnumerateFiles(kept).Any(), "an unbanked run was kept");
+    }
+
+    [Fact]
     public void Recordings_are_refused_with_a_reason_when_damaged_or_from_another_version()
     {
         using var recorder = new InputRecorder();
