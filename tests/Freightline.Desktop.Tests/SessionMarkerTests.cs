@@ -35,8 +35,9 @@ public sealed class SessionMarkerTests : IDisposable
         { "session-x.running", "", true },
     };
 
+    // The rows name this process, so they are made where the tests run, not where they are found.
     [Theory]
-    [MemberData(nameof(Leftovers))]
+    [MemberData(nameof(Leftovers), DisableDiscoveryEnumeration = true)]
     public void A_marker_left_by_a_process_that_is_gone_means_the_last_session_ended_unexpectedly(string name, string content, bool cutShort)
     {
         var leftover = Path.Combine(_dir, name);
@@ -87,7 +88,7 @@ public sealed class SessionMarkerTests : IDisposable
         File.WriteAllText(Path.Combine(data, "progress.json"), progress);
 
         var psi = new ProcessStartInfo(ProgramRun.DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { ProgramRun.ProgramPath, "--headless", "--scene", "run", "--autopilot", "--frames", "100000000", "--data-dir", data })
+        foreach (var a in new[] { ProgramRun.ProgramPath, "--headless", "--scene", "run", "--seed", "1", "--autopilot", "--frames", "100000000", "--data-dir", data })
             psi.ArgumentList.Add(a);
         using (var game = Process.Start(psi)!)
         {
@@ -110,7 +111,9 @@ public sealed class SessionMarkerTests : IDisposable
         using (var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "progress.json"))))
         {
             var ints = stored.RootElement.GetProperty("ints");
-            Assert.Equal((420, 1), (ints.GetProperty("collected_score").GetInt32(), ints.GetProperty("Forest").GetInt32()));
+            // A run the autopilot lost before the kill banked its points on top: kept means never less.
+            Assert.True(ints.GetProperty("collected_score").GetInt32() >= 420, stored.RootElement.GetRawText());
+            Assert.Equal(1, ints.GetProperty("Forest").GetInt32());
         }
         Assert.Empty(Directory.EnumerateFiles(data, "session-*.running"));
 

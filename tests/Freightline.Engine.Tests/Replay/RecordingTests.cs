@@ -2,7 +2,6 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
-using Xunit.Abstractions;
 
 namespace Freightline.Engine.Tests.Replay;
 
