@@ -50,10 +50,10 @@ public sealed class SessionMarkerTests : IDisposable
         marker.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_marker_of_a_process_killed_but_not_yet_collected_by_its_parent_means_a_crash_at_once()
     {
-        Skip.IfNot(File.Exists("/proc/self/stat"), "only Linux lists a dead process's state");
+        Assert.SkipUnless(File.Exists("/proc/self/stat"), "only Linux lists a dead process's state");
         // The shell's child ends at once; the shell then becomes a sleep that never collects it.
         var psi = new ProcessStartInfo("sh", ["-c", "sleep 0 & echo $!; exec sleep 30"]) { RedirectStandardOutput = true };
         using var parent = Process.Start(psi)!;
