@@ -121,7 +121,7 @@ public partial class Train : Wagon
         Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 
-    /// <summary>Whether the player's controls turn the locomotive now: not while paused, nor once the run is lost.</summary>
+    /// <summary>Whether the keys, the stick and the screen halves turn the locomotive now: not while paused, nor once the run is lost (the pad stops only then).</summary>
     public bool Steerable => !paused && !lost;
 
     /// <summary>Turns by <paramref name="rotation"/> degrees (positive to the right); a turn costs speed. A lost train does not turn.</summary>
