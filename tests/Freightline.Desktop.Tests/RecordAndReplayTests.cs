@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Freightline.Engine.Replay;
+using Freightline.Game.Replays;
 
 namespace Freightline.Desktop.Tests;
 
@@ -82,7 +83,7 @@ public sealed class RecordAndReplayTests : IDisposable
         using var recorder = new InputRecorder();
         var input = new Freightline.Engine.Platform.InputState();
         for (int i = 0; i < 30; i++) recorder.Capture(input, 1 / 60.0);
-        var bytes = recorder.Finish("other-build", "run", "Desert", 1, false, 0).ToBytes();
+        var bytes = recorder.Finish("other-build", "run", 1, 0, new RunRecordOptions("Desert", false).ToBytes()).ToBytes();
 
         Assert.Null(Recording.FromBytes(bytes, "this-build", out var problem));
         Assert.Contains("other-build", problem);

@@ -96,7 +96,7 @@ public sealed class BestRuns
     public Recording? Load(GameRuntime runtime, string key)
     {
         if (PathFor(key) is not { } path || !File.Exists(path)) return null;
-        var best = Recording.Load(path, GameVersion, out var problem);
+        var best = RunRecordOptions.Load(path, GameVersion, out var problem);
         if (best is null && _told.Add(key))
         {
             runtime.Log.Warning($"the best run in {path} cannot be played: {problem}");
@@ -129,9 +129,9 @@ public sealed class BestRuns
         using var recorder = live.Recorder;
         var key = KeyFor(live.Map, live.Start.Daily);
         if (live.Points() is not { } points || recorder.FrameCount == 0 || PathFor(key) is not { } path) return;
-        if (Load(runtime, key) is { } best && best.Points >= points) return;
-        var run = recorder.Finish(GameVersion, "run", live.Map, live.Start.Seed, live.NoBosses, live.ClockTicks,
-            live.Clock, live.Progress, points, DayNumber(live.Start.Daily));
+        if (Load(runtime, key) is { } best && RunRecordOptions.Of(best)?.Points >= points) return;
+        var options = new RunRecordOptions(live.Map, live.NoBosses, DayNumber(live.Start.Daily), points);
+        var run = recorder.Finish(GameVersion, "run", live.Start.Seed, live.ClockTicks, options.ToBytes(), live.Clock, live.Progress);
         try
         {
             Directory.CreateDirectory(Folder!);

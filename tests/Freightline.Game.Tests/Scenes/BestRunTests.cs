@@ -99,12 +99,12 @@ public sealed class BestRunTests : IDisposable
         Assert.True(played.Points > 0, "the autopilot scored nothing");
 
         Assert.Equal(progressBefore, File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName)));
-        var best = Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out var problem);
+        var best = RunRecordOptions.Load(BestFile("Desert"), BestRuns.GameVersion, out var problem);
         Assert.Null(problem);
-        Assert.Equal(played.Points, best!.Points);
+        Assert.Equal(played.Points, RunRecordOptions.Of(best!)!.Points);
 
         // Played again out of sight, from the file alone, the run ends where it did.
-        var again = RunReplay.Start(best);
+        var again = RunReplay.Start(best!);
         while (!again.Playback!.Finished) again.Tick(1 / 60.0);
         var replayed = RunStats.Of(again).Copy();
         Assert.Equal(
@@ -125,10 +125,10 @@ public sealed class BestRunTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(BestFile("Desert"))!);
         var good = new InputRecorder();
         good.Capture(new InputState(), 1 / 60.0);
-        var bytes = good.Finish(BestRuns.GameVersion, "run", "Desert", 1, false, 0, points: 1_000_000).ToBytes();
+        var bytes = good.Finish(BestRuns.GameVersion, "run", 1, 0, new RunRecordOptions("Desert", false, Points: 1_000_000).ToBytes()).ToBytes();
         bytes[bytes.Length / 2] ^= 0x40;
         File.WriteAllBytes(BestFile("Desert"), bytes);
-        File.WriteAllBytes(BestFile("Forest"), good.Finish("another build", "run", "Forest", 1, false, 0, points: 5).ToBytes());
+        File.WriteAllBytes(BestFile("Forest"), good.Finish("another build", "run", 1, 0, new RunRecordOptions("Forest", false, Points: 5).ToBytes()).ToBytes());
         File.WriteAllText(Path.Combine(_dir, BestRuns.FolderName, "notes" + BestRuns.Extension), "not one of ours");
 
         var rt = OpenMenu(3);
@@ -254,10 +254,11 @@ public sealed class BestRunTests : IDisposable
 
         // Lost, then Restart: the same line again, its first try now the best to race.
         LoseAndLeave(rt, "Restart");
-        var best = Recording.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
+        var best = RunRecordOptions.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
         Assert.Null(problem);
-        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, best.Day));
-        Assert.False(File.Exists(BestFile(best.Map)), "a daily run was kept as the map's own best");
+        var recorded = RunRecordOptions.Of(best!)!;
+        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, recorded.Day));
+        Assert.False(File.Exists(BestFile(recorded.Map)), "a daily run was kept as the map's own best");
         Assert.Equal(new RunStart(best.Seed, day), PlayOptions.Of(rt).CurrentRun);
         Assert.True(rt.ActiveScene!.FindComponent<GhostTrain>()!.Racing);
     }
