@@ -33,6 +33,9 @@ public sealed record CommandLine
     public bool NoBosses { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and commit and exit (--version).</summary>
+    public bool Version { get; init; }
+
     /// <summary>Where to write the recording of this run at its end (--record FILE).</summary>
     public string? Record { get; init; }
 
@@ -56,7 +59,7 @@ public sealed record CommandLine
     private const string Usage = """
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
-                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
+                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
                            [--audio-capture FILE.wav]
 
@@ -81,6 +84,7 @@ public sealed record CommandLine
           --audio-capture FILE.wav  copy the sound as it goes to the device into FILE.wav (48 kHz float)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
+          --version          print the version and the commit it was built from
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
@@ -135,6 +139,7 @@ public sealed record CommandLine
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
                 case "--audio-capture": c = c with { AudioCapture = Value() ?? Fail(ref error, "--audio-capture needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
+                case "--version": c = c with { Version = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }
             if (error is not null) return null;
