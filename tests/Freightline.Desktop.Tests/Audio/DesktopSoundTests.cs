@@ -62,8 +62,8 @@ public sealed class DesktopSoundTests : IDisposable
         var device = new FakeDevice(blocks: true);
         var notices = new PlayerNotices();
         var log = new GameLog { Sink = null };
-        var started = Task.Run(() => new DesktopSound(log, device, null, realTime: true, openLimit: TimeSpan.FromMilliseconds(200)));
-        using var sound = await started.WaitAsync(TimeSpan.FromSeconds(60));
+        var started = Task.Run(() => new DesktopSound(log, device, null, realTime: true, openLimit: TimeSpan.FromMilliseconds(200)), TestContext.Current.CancellationToken);
+        using var sound = await started.WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
 
         WaitFor(() =>
         {
