@@ -61,6 +61,9 @@ public sealed class GameSession
     }
 
     public CommandLine Options { get; }
+
+    /// <summary>Where the sound is copied to, when --audio-capture asked for it.</summary>
+    internal Audio.WavCapture? AudioCapture { get; init; }
     public GameLog Log { get; }
     public string DataDir { get; }
     public GameRuntime Runtime { get; }

@@ -16,7 +16,8 @@ public static class ReplayFiles
         Seed = recording.Seed,
         NoBosses = RunRecordOptions.Require(recording).NoBosses,
         Clock = recording.ClockTicks >= 0 ? TimeSpan.FromTicks(recording.ClockTicks) : null,
-        Frames = Math.Max(1, recording.FrameCount),
+        // --frames may stop it early; past its last frame there is no input left to play.
+        Frames = Math.Min(given.Frames ?? int.MaxValue, Math.Max(1, recording.FrameCount)),
         // The recorded input already holds what the autopilot pressed.
         Autopilot = false,
     };

@@ -69,6 +69,18 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(GameSetup.MenuScene, rt.ActiveSceneIndex);
     }
 
+    /// <summary>Ends the run where it is (unless it is over already) and leaves it by the game-over card's <paramref name="button"/>.</summary>
+    private static void LoseAndLeave(GameRuntime rt, string button = "Menu")
+    {
+        var train = rt.ActiveScene!.FindComponent<Train>()!;
+        if (!train.lost) train.Lose();
+        Play(rt, 2);
+        var card = rt.ActiveScene!.Find("Game over")!.Transform;
+        rt.ActiveScene!.FindComponents<Button>().Single(b => b.Object.Name == button && b.Transform.IsChildOf(card)).Click();
+        Play(rt, 2);
+        Assert.NotSame(train.Scene, rt.ActiveScene);
+    }
+
     [Fact]
     public void A_run_from_the_menu_is_kept_and_plays_again_to_the_same_end_a_worse_one_is_dropped()
     {
@@ -77,10 +89,13 @@ public sealed class BestRunTests : IDisposable
         StartRun(rt, autopilot);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
         for (int f = 0; f < 144 * 15 && !train.lost; f++) Play(rt, 1, autopilot);
-        Play(rt, 30);
+        // Crashed by hand if the autopilot did not: the replay must meet the same end from the input alone.
+        for (int f = 0; f < 144 * 60 && !train.lost; f++) Play(rt, 1, act: i => i.SetKey(Key.D, true));
+        Assert.True(train.lost);
+        Play(rt, 30, act: i => i.SetKey(Key.D, false));
         var progressBefore = File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName));
-        QuitToMenu(rt);
         var played = RunStats.Of(rt).Copy();
+        LoseAndLeave(rt);
         Assert.True(played.Points > 0, "the autopilot scored nothing");
 
         Assert.Equal(progressBefore, File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName)));
@@ -96,11 +111,11 @@ public sealed class BestRunTests : IDisposable
             (played.Points, played.Distance, played.Pickups, played.ObstaclesHit, played.RunsLost, played.MaxWagons),
             (replayed.Points, replayed.Distance, replayed.Pickups, replayed.ObstaclesHit, replayed.RunsLost, replayed.MaxWagons));
 
-        // A run that scores less leaves the best as it was.
+        // A run that banks less leaves the best as it was.
         var kept = File.ReadAllBytes(BestFile("Desert"));
         StartRun(rt, autopilot);
         Play(rt, 60);
-        QuitToMenu(rt);
+        LoseAndLeave(rt);
         Assert.Equal(kept, File.ReadAllBytes(BestFile("Desert")));
     }
 
@@ -132,11 +147,17 @@ public sealed class BestRunTests : IDisposable
         // A best of older play rules is no fault of the player's file: nothing is said of it.
         Assert.Equal(["Best run for Forest could not be read"], seen);
 
-        // It is neither raced nor in the way: even a run of no points is kept in its place, and the old
-        // recording, which scored far more, is kept beside the others rather than written over.
-        StartRun(rt, GameSetup.CreateAutopilot(rt));
+        // It is neither raced nor in the way: even a lost run of no points is kept in its place, and the old
+        // recording, which scored far more, is kept beside the others rather than written over. A run left
+        // from the pause before it was lost banked nothing, and is no best at all.
+        var autopilot = GameSetup.CreateAutopilot(rt);
+        StartRun(rt, autopilot);
         Play(rt, 20);
         QuitToMenu(rt);
+        Assert.Equal(older, File.ReadAllBytes(BestFile("Desert")));
+        StartRun(rt, autopilot);
+        Play(rt, 20);
+        LoseAndLeave(rt);
         Assert.NotNull(RunRecordOptions.Load(BestFile("Desert"), out _));
         var aside = Directory.GetFiles(Path.Combine(_dir, BestRuns.FolderName, BestRuns.OlderFolderName));
         Assert.Equal(older, File.ReadAllBytes(Assert.Single(aside)));
@@ -191,7 +212,7 @@ public sealed class BestRunTests : IDisposable
         var firstTrain = first.ActiveScene!.FindComponent<Train>()!;
         int frames = 0;
         for (; frames < 144 * 12 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
-        QuitToMenu(first);
+        LoseAndLeave(first);
         Assert.True(File.Exists(BestFile("Desert")));
 
         // The same seed and hand again: once with the ghost of the first run, once with ghosts off.
@@ -237,11 +258,8 @@ public sealed class BestRunTests : IDisposable
         Play(rt, 144 * 6, autopilot);
         Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
 
-        // Pause, then R: the same line again, its first try now the best to race.
-        Play(rt, 1, act: i => i.SetKey(Key.P, true));
-        Play(rt, 1, act: i => i.SetKey(Key.P, false));
-        Play(rt, 1, act: i => i.SetKey(Key.R, true));
-        Play(rt, 1, act: i => i.SetKey(Key.R, false));
+        // Lost, then Restart: the same line again, its first try now the best to race.
+        LoseAndLeave(rt, "Restart");
         var best = RunRecordOptions.Load(BestFile("daily-20261224"), out var problem);
         Assert.Null(problem);
         var recorded = RunRecordOptions.Of(best!)!;
