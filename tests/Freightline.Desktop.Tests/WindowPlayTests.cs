@@ -17,12 +17,12 @@ public sealed class WindowPlayTests : IDisposable
 
     private static readonly string[] Noon = ["--clock", "12:00", "--no-videos", "--seed", "1"];
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("Right", 1)]
     [InlineData("Left", -1)]
     public void The_arrow_keys_steer_the_locomotive_while_they_are_held(string key, int side)
     {
-        Skip.IfNot(GameWindow.Available, "no virtual display or key sender on this machine");
+        Assert.SkipUnless(GameWindow.Available, "no virtual display or key sender on this machine");
         using var game = GameWindow.Start(_dir, ["--scene", "run", .. Noon]);
         // Longer than the longest frame a loaded machine makes, so some frame sees the key held.
         game.Hold(key, 0.5);
@@ -37,10 +37,10 @@ public sealed class WindowPlayTests : IDisposable
         Assert.True(heading * side > 4, $"heading {heading} after holding {key}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_short_press_moves_the_cards_by_one()
     {
-        Skip.IfNot(GameWindow.Available, "no virtual display or key sender on this machine");
+        Assert.SkipUnless(GameWindow.Available, "no virtual display or key sender on this machine");
         using var game = GameWindow.Start(_dir, ["--scene", "menu", .. Noon]);
         game.Hold("Right", 0.12);
         var report = game.Stop();
