@@ -34,7 +34,7 @@ public sealed class WindowPlayTests : IDisposable
         // Held for half a second at fifty degrees a second: about 25 degrees. An arrow that read as let
         // go at every physics step turned nothing.
         double heading = report.GetProperty("heading").GetDouble();
-        Assert.True(heading * side > 4, $"heading {heading} after holding {key}");
+        Assert.True(heading * side > 4, $"heading {heading} after holding {key}, {report.GetProperty("runsLost")} runs lost, distance {report.GetProperty("distance")}");
     }
 
     [Fact]

@@ -79,7 +79,14 @@ public sealed class GameWindow : IDisposable
             _window = Tool("xdotool", "search", "--name", "Freightline").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             if (_window.Length == 0) Thread.Sleep(200);
         }
-        Tool("xdotool", "windowfocus", "--sync", _window);
+        // A window just made may not be on screen yet, and focusing it then does nothing: keys sent
+        // after that would go nowhere. Focus it until the server says it has the focus.
+        while (Tool("xdotool", "getwindowfocus").Trim() != _window)
+        {
+            if (limit.Elapsed > Patience) throw new TimeoutException("the window never took the keyboard focus");
+            Tool("xdotool", "windowfocus", "--sync", _window);
+            Thread.Sleep(50);
+        }
     }
 
     public string Errors
@@ -175,6 +182,8 @@ public sealed class GameWindow : IDisposable
     public JsonElement Stop()
     {
         Settle();
+        if (Environment.GetEnvironmentVariable("FREIGHTLINE_KEEP_SHOTS") is { Length: > 0 } keep)
+            File.Copy(_shot, Path.Combine(keep, $"stop-{_game.Id}.png"), overwrite: true);
         Tool("kill", "-TERM", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!_game.WaitForExit((int)Patience.TotalMilliseconds)) throw new TimeoutException("the game did not stop when asked");
         _game.WaitForExit();
