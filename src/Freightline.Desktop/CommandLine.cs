@@ -45,6 +45,9 @@ public sealed record CommandLine
     /// <summary>How every video ends, at once, without the reel (--video-result); headless and the autopilot default to finished.</summary>
     public VideoResult? VideoResult { get; init; }
 
+    /// <summary>How much goes into the log file (--log-level); else FREIGHTLINE_LOG_LEVEL, else info.</summary>
+    public LogLevel? LogLevel { get; init; }
+
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
     public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
 
@@ -55,6 +58,7 @@ public sealed record CommandLine
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
+                           [--log-level debug|info|warning]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -74,6 +78,7 @@ public sealed record CommandLine
           --video-result R   every video ends at once with R: failed, skipped or finished
           --record FILE      write the recording of this run to FILE at its end
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
+          --log-level L      how much the log file in the data folder's logs/ keeps: debug, info or warning
           --list-maps        print the map names, one a line, and exit
           --help             show this text
         """;
@@ -128,6 +133,7 @@ public sealed record CommandLine
                 case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
+                case "--log-level": c = c with { LogLevel = GameLog.ParseLevel(Value()) ?? FailLevel(ref error) }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }
@@ -154,6 +160,12 @@ public sealed record CommandLine
     private static VideoResult? FailResult(ref string? error)
     {
         error ??= "--video-result needs failed, skipped or finished";
+        return null;
+    }
+
+    private static LogLevel? FailLevel(ref string? error)
+    {
+        error ??= "--log-level needs debug, info or warning";
         return null;
     }
 
