@@ -102,6 +102,7 @@ public static class WindowHost
             _reel = new ReelRenderer(_gpu, _fonts);
             _audio = RaylibAudioOutput.Open(session.Log);
             _rt.Audio = _audio;
+            _rt.Shell = new DesktopShell();
             // The volumes were applied to the silent output the game started with.
             SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
@@ -117,6 +118,9 @@ public static class WindowHost
             var display = DisplayOptions.Of(_rt);
             if (options.Fullscreen) display.Fullscreen = true;
             ApplyFullscreen(display);
+            int monitor = Raylib.GetCurrentMonitor();
+            Diagnostics.SessionLog.DescribeWindow(_rt, RaylibLog.Graphics, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+                (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), _audio.Available);
             _session.Start();
 
             var meter = new FrameMeter();
