@@ -33,6 +33,9 @@ public sealed record CommandLine
     public bool NoBosses { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and commit and exit (--version).</summary>
+    public bool Version { get; init; }
+
     /// <summary>Where to write the recording of this run at its end (--record FILE).</summary>
     public string? Record { get; init; }
 
@@ -47,6 +50,8 @@ public sealed record CommandLine
 
     /// <summary>How much goes into the log file (--log-level); else FREIGHTLINE_LOG_LEVEL, else info.</summary>
     public LogLevel? LogLevel { get; init; }
+    /// <summary>A WAV file that gets a copy of everything the sound device is given (--audio-capture FILE.wav).</summary>
+    public string? AudioCapture { get; init; }
 
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
     public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
@@ -56,9 +61,10 @@ public sealed record CommandLine
     private const string Usage = """
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
-                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
+                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
                            [--log-level debug|info|warning]
+                           [--audio-capture FILE.wav]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -79,8 +85,10 @@ public sealed record CommandLine
           --record FILE      write the recording of this run to FILE at its end
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
           --log-level L      how much the log file in the data folder's logs/ keeps: debug, info or warning
+          --audio-capture FILE.wav  copy the sound as it goes to the device into FILE.wav (48 kHz float)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
+          --version          print the version and the commit it was built from
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
@@ -134,7 +142,9 @@ public sealed record CommandLine
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
                 case "--log-level": c = c with { LogLevel = GameLog.ParseLevel(Value()) ?? FailLevel(ref error) }; break;
+                case "--audio-capture": c = c with { AudioCapture = Value() ?? Fail(ref error, "--audio-capture needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
+                case "--version": c = c with { Version = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }
             if (error is not null) return null;

@@ -1,3 +1,4 @@
+using Freightline.Desktop.Audio;
 using Freightline.Desktop.Diagnostics;
 using Freightline.Desktop.Platform;
 using Freightline.Engine.Platform;
@@ -5,6 +6,7 @@ using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 
 namespace Freightline.Desktop;
 
@@ -22,6 +24,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Line);
             return 0;
         }
         if (options.ListMaps)
@@ -45,7 +52,7 @@ public static class Program
         Recording? replay = null;
         if (options.Replay is { } replayPath)
         {
-            replay = Recording.Load(replayPath, ReplayFiles.GameVersion, out var problem)
+            replay = RunRecordOptions.Load(replayPath, out var problem)
                 ?? throw new StartupException($"cannot replay {replayPath}: {problem}");
             options = ReplayFiles.OptionsFor(options, replay);
         }
@@ -53,6 +60,7 @@ public static class Program
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder");
         if (options.Report is { } report && report != "-") CheckReportWritable(report);
+        using var capture = options.AudioCapture is { } capturePath ? OpenCapture(capturePath, dataDir) : null;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
         if (heldBy is not null) return AlreadyRunning(options, dataDir, heldBy, log);
         // Only the copy that holds the folder keeps a log in it: a second copy would clear the first one's old logs.
@@ -70,7 +78,7 @@ public static class Program
         using var signals = new ExitSignals();
         try
         {
-            var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
+            var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals) { AudioCapture = capture };
             guard.Attach(session);
             SessionLog.Watch(session.Runtime);
             if (fault is { } armed) FaultInjection.Arm(session.Runtime, armed);
@@ -103,6 +111,23 @@ public static class Program
     }
 
     public const string AlreadyRunningMessage = "Freightline is already running";
+
+    /// <summary>The capture file, made before the run so a path that cannot take it ends the start at once.</summary>
+    private static WavCapture OpenCapture(string path, string dataDir)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetFullPath(dataDir).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        string? refusal = full.StartsWith(folder, StringComparison.Ordinal) ? "the data folder's files are the game's own" : OutputFile.Refusal(path);
+        if (refusal is not null) throw new StartupException($"cannot write the audio capture to {path}: {refusal}");
+        try
+        {
+            return new WavCapture(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write the audio capture to {path}: {e.Message}");
+        }
+    }
 
     /// <summary>A report that cannot be written should fail before the run, not after it.</summary>
     private static void CheckReportWritable(string path)

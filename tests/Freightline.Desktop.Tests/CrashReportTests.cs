@@ -38,7 +38,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Matches(@"crash-\d{4}-\d\d-\d\dT\d\d-\d\d-\d\d\.\d{3}Z\.txt$", report);
         Assert.Contains($"crash report: {report}", crashed.StdErr);
         var text = File.ReadAllText(report);
-        Assert.Matches(@"(?m)^version: Freightline \S+", text);
+        Assert.Matches(@"(?m)^version: Freightline \S+ \(\w+\)", text);
         Assert.Matches(@"(?m)^scene: run; seed: 2; frame: \d+$", text);
         Assert.Contains($"where: {where}", text);
         Assert.Contains($"InvalidOperationException: a fault raised on purpose", text);
@@ -68,7 +68,7 @@ public sealed class CrashReportTests : IDisposable
         var log = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "logs")));
         Assert.Matches(@"freightline-\d{4}-\d\d-\d\dT\d\d-\d\d-\d\d\.\d{3}Z\.log$", log);
         var lines = File.ReadAllLines(log);
-        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z info: Freightline \S+$", lines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z info: Freightline \S+ \(\w+\)", lines[0]);
         Assert.Contains(lines, l => l.EndsWith(" info: window: none (headless)", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.EndsWith(" info: scene: menu", StringComparison.Ordinal));
         // Standard error says what it always said: nothing, on a clean headless start.
@@ -84,7 +84,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.DoesNotContain(log, left);
         // At the warning level the description stays, the scene changes go.
         var last = File.ReadAllLines(left[^1]);
-        Assert.Matches(@" info: Freightline \S+$", last[0]);
+        Assert.Matches(@" info: Freightline \S+ \(\w+\)", last[0]);
         Assert.DoesNotContain(last, l => l.Contains(" info: scene:", StringComparison.Ordinal));
     }
 }

@@ -68,10 +68,10 @@ public sealed class WindowDialogTests : IDisposable
         return game.ExitCode;
     }
 
-    [SkippableFact]
-    public void A_second_copy_shows_a_window_that_says_the_game_is_running_and_its_close_button_ends_it_with_code_2()
+    [Fact]
+    public async Task A_second_copy_shows_a_window_that_says_the_game_is_running_and_its_close_button_ends_it_with_code_2()
     {
-        Skip.IfNot(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to click the window");
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to click the window");
         using var first = Start(null, "--headless", "--frames", "100000000", "--data-dir", _dir);
         var clock = Stopwatch.StartNew();
         while (!File.Exists(Path.Combine(_dir, "progress.lock")) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
@@ -79,7 +79,7 @@ public sealed class WindowDialogTests : IDisposable
         {
             using var display = VirtualDisplay.Start(800, 600);
             using var second = Start(display.Name, "--data-dir", _dir);
-            var stderr = second.StandardError.ReadToEndAsync();
+            var stderr = second.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
             var window = WaitForWindow(display.Name, second);
             Thread.Sleep(500);
             Assert.False(second.HasExited, "the window closed by itself");
@@ -89,7 +89,7 @@ public sealed class WindowDialogTests : IDisposable
             Thread.Sleep(150);
             Xdotool(display.Name, "mouseup", "1");
             Assert.Equal(2, Ended(second));
-            Assert.Contains($"already running with the data folder {_dir}", stderr.Result);
+            Assert.Contains($"already running with the data folder {_dir}", await stderr);
         }
         finally
         {
@@ -98,10 +98,10 @@ public sealed class WindowDialogTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Escape_on_the_menu_asks_before_quitting_and_enter_quits()
     {
-        Skip.IfNot(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to press keys in the window");
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to press keys in the window");
         using var display = VirtualDisplay.Start(1280, 720);
         using var game = Start(display.Name, "--data-dir", _dir, "--width", "1280", "--height", "720");
         var window = WaitForWindow(display.Name, game);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
@@ -16,10 +15,8 @@ internal static class SessionLog
 {
     public const string LevelVariable = "FREIGHTLINE_LOG_LEVEL";
 
-    // The one place the program's version is read until the build's own version class is on main.
-    // TODO(ship): replace with BuildInfo.Line.
-    public static string Build { get; } = "Freightline " +
-        (typeof(SessionLog).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+    /// <summary>"Freightline 1.2.3 (abcdef1)", and the whole commit: two builds of one version are told apart.</summary>
+    public static string Build => $"{BuildInfo.Line}; build {BuildInfo.Exact}";
 
     public static string System => $"{RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
 
@@ -61,13 +58,12 @@ internal static class SessionLog
 
     /// <summary>The window's side of the description, once it is open.</summary>
     public static void DescribeWindow(GameRuntime runtime, (string Vendor, string Renderer, string Version) gl,
-        (int Width, int Height) display, (int Width, int Height) window, bool audio)
+        (int Width, int Height) display, (int Width, int Height) window)
     {
         Renderer = $"{gl.Vendor}; {gl.Renderer}; OpenGL {gl.Version}";
         var log = runtime.Log;
         log.About($"OpenGL vendor: {gl.Vendor}; renderer: {gl.Renderer}; version: {gl.Version}");
         log.About($"display: {display.Width}x{display.Height}; window: {window.Width}x{window.Height}");
-        log.About(audio ? "audio: sound device opened" : "audio: no sound device; the game runs silent");
         var store = runtime.Store;
         var quality = GameSettings.QualityLevel(store) switch
         {
