@@ -52,6 +52,10 @@ public static class RunHud
         train.si = spawner;
         foreach (var car in cars) car.si = spawner;
 
+        // Under the score, the buttons and every card and window built after it; see WorldOverlays.
+        var world = UiKit.Fill(s, WorldOverlaysName, root);
+        world.GetComponent<UiRect>()!.RaycastTarget = false;
+
         // A dark backing like the coins', so the white digits read over snow as well as sand.
         var scorePlate = UiKit.Box(s, "Score plate", root, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(200, 80));
         scorePlate.GetComponent<UiRect>()!.RaycastTarget = false;
@@ -59,7 +63,7 @@ public static class RunHud
         var scoreBox = UiKit.Box(s, "Score", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 76));
         train.score = UiKit.Text(scoreBox, "0", 64, UiKit.Paper);
 
-        if (ghost is not null) BuildGhostReadout(s, root, ghost);
+        if (ghost is not null) BuildGhostReadout(s, world.Transform, ghost);
         BuildCoins(s, root);
         BuildSpeedometer(s, root, train);
         BuildSpeedEffect(s, root, train);
@@ -68,13 +72,16 @@ public static class RunHud
         BuildSteering(s, root, train);
         var settings = SettingsPanel.Build(s, root, utils);
         settings.runSound = sound;
-        BuildPauseOverlay(s, root, train, pause, utils, settings);
-        BuildGameOver(s, root, train, utils);
+        var paused = BuildPauseOverlay(s, root, train, pause, utils, settings);
+        var lost = BuildGameOver(s, root, train, utils);
         ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
         BuildCashIn(s, root, train);
-        var banner = BuildLevelBanner(s, root);
-        if (bosses is not null) BuildBossReadout(s, root, bosses, banner);
+        var banner = BuildLevelBanner(s, world.Transform);
+        if (bosses is not null) BuildBossReadout(s, world.Transform, bosses, banner);
         BuildFrameRate(s, root);
+        var gate = s.CreateObject("World overlay switch").AddComponent(new WorldOverlays { cards = { paused, lost, settings.panel! } });
+        gate.overlays.Add(world);
+        if (train.Transform.Find(RunScene.PointerName) is { } arrow) gate.overlays.Add(arrow.Object);
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
@@ -185,7 +192,7 @@ public static class RunHud
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
-    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils, SettingsScreen settings)
+    private static SceneObject BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils, SettingsScreen settings)
     {
         // Below the middle: the steering guide may still be up in the upper half.
         var overlay = UiKit.Fill(s, "Paused", root);
@@ -201,7 +208,11 @@ public static class RunHud
         keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 22, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
         overlay.SetActive(false);
         s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings });
+        return overlay;
     }
+
+    /// <summary>Name of the holder of the labels that follow things in the world.</summary>
+    public const string WorldOverlaysName = "World overlays";
 
     /// <summary>Name of the level banner's object, which the boss spawner shows the level on.</summary>
     public const string LevelBannerName = "Level banner";
@@ -273,7 +284,7 @@ public static class RunHud
         s.CreateObject("Frame rate switch").AddComponent(new FrameRateSwitch { label = box });
     }
 
-    private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
+    private static SceneObject BuildGameOver(Scene s, Transform root, Train train, Utils utils)
     {
         var screen = UiKit.Fill(s, "Game over", root);
         UiKit.Picture(screen, null, new Color(0.05f, 0.06f, 0.1f, 0.5f));
@@ -319,5 +330,6 @@ public static class RunHud
         if (VideoOffers.Wanted(s)) VideoOffers.BuildGameOver(s, screen, panel, train, utils);
         screen.SetActive(false);
         train.gameOverScreen = screen;
+        return screen;
     }
 }
