@@ -23,6 +23,11 @@ public static class Program
             Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Line);
+            return 0;
+        }
         if (options.ListMaps)
         {
             foreach (var name in GameSetup.MapNames()) Console.WriteLine(name);

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Reflection;
 using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Maps;
@@ -22,8 +22,7 @@ public sealed class BestRuns
     public const string Extension = ".rec";
 
     /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
-    public static string GameVersion { get; } =
-        typeof(BestRuns).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string GameVersion => BuildInfo.Exact;
 
     private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private Taping? _live;
