@@ -319,6 +319,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.ShowFrameRate => "Show frame rate",
         SettingsItem.Videos => "Rewarded videos",
         SettingsItem.Ghosts => "Ghost trains",
+        SettingsItem.ResumeCountdown => "Count 3-2-1 on resume",
         SettingsItem.ResetKeys => "Reset keys to defaults",
         SettingsItem.ResetProgress => "Reset progress",
         SettingsItem.Back => "Back",
@@ -342,6 +343,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.ShowFrameRate => GameSettings.ShowFrameRate,
         SettingsItem.Videos => StoredProgress.Videos,
         SettingsItem.Ghosts => GameSettings.Ghosts,
+        SettingsItem.ResumeCountdown => GameSettings.ResumeCountdown,
         _ => null,
     };
 

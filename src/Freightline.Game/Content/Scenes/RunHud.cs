@@ -72,10 +72,11 @@ public static class RunHud
         BuildSteering(s, root, train);
         var settings = SettingsPanel.Build(s, root, utils);
         settings.runSound = sound;
+        BuildCashIn(s, root, train);
         var paused = BuildPauseOverlay(s, root, train, pause, utils, settings);
+        BuildResumeCountdown(s, root, pause);
         var lost = BuildGameOver(s, root, train, utils);
         ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
-        BuildCashIn(s, root, train);
         var banner = BuildLevelBanner(s, world.Transform);
         if (bosses is not null) BuildBossReadout(s, world.Transform, bosses, banner);
         BuildFrameRate(s, root);
@@ -192,23 +193,41 @@ public static class RunHud
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
+    /// <summary>How dark the pause overlay makes the run: dimmed, not hidden.</summary>
+    public static readonly Color PauseDim = new(0.05f, 0.06f, 0.1f, 0.32f);
+
+    /// <summary>
+    /// The pause overlay dims the run and keeps its buttons on a panel down the left side, so the
+    /// locomotive and the track ahead of it stay in view while the player thinks.
+    /// </summary>
     private static SceneObject BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils, SettingsScreen settings)
     {
-        // Below the middle: the steering guide may still be up in the upper half.
         var overlay = UiKit.Fill(s, "Paused", root);
-        UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 90));
-        UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
-        var centre = new Vector2(0.5f, 0.5f);
-        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -110), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
-        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -192), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
-        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -192), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
-        UiKit.Button(s, "Settings", overlay.Transform, centre, new Vector2(0, -316), new Vector2(300, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
-        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -256), new Vector2(520, 34));
-        keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 22, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
+        UiKit.Picture(overlay, null, PauseDim);
+        var panel = UiKit.Box(s, "Panel", overlay.Transform, new Vector2(0, 0.5f), new Vector2(40, 16), new Vector2(400, 420), new Vector2(0, 0.5f));
+        UiKit.Picture(panel, null, UiKit.Shade, corner: 28);
+        var top = new Vector2(0.5f, 1);
+        var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80));
+        UiKit.Text(title, "PAUSED", 64, UiKit.Paper);
+        UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", panel.Transform, top, new Vector2(-82, -228), new Vector2(156, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 52));
+        keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 19, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
         overlay.SetActive(false);
-        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings });
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings, pause = pause });
         return overlay;
+    }
+
+    /// <summary>The 3-2-1 between resume and the train moving: large, over the track ahead of the locomotive.</summary>
+    private static void BuildResumeCountdown(Scene s, Transform root, PauseManager pause)
+    {
+        var holder = UiKit.Box(s, "Resume countdown", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(220, 180));
+        holder.GetComponent<UiRect>()!.RaycastTarget = false;
+        var number = UiKit.Text(holder, "3", 150, UiKit.Paper);
+        number.ShadowColor = new Color(0, 0, 0, 0.7f);
+        pause.countdown = holder.AddComponent(new ResumeCountdown { pause = pause, holder = holder, number = number });
     }
 
     /// <summary>Name of the holder of the labels that follow things in the world.</summary>
