@@ -188,7 +188,7 @@ public sealed class SettingsScreen : Behaviour
         int at = Array.IndexOf(steps, GameSettings.InterfaceScalePercent(Store));
         int next = wrap ? (at + by + steps.Length) % steps.Length : Math.Clamp(at + by, 0, steps.Length - 1);
         SetInt(GameSettings.InterfaceScale, steps[next]);
-        Say(steps[next] > 100 ? "Above 100 % the interface grows as far as the window has room" : "");
+        Say(steps[next] > 100 ? "Above 100 % panels that would not fit the window shrink to fit it" : "");
     }
 
     private void SwitchSound()
@@ -286,23 +286,15 @@ public sealed class SettingsScreen : Behaviour
                 GameSettings.QualityHigh => "High",
                 _ => "Normal",
             },
-            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store), Scene?.Ui.EffectiveUserScale),
+            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store)),
             SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
             _ => "",
         };
     }
 
-    /// <summary>
-    /// The chosen interface size, and what the window allows of it when that is less, so a player who
-    /// picked 150 % on a small window sees why it does not look like 150 %.
-    /// </summary>
-    public static string InterfaceScaleText(int percent, float? effective)
-    {
-        if (percent == GameSettings.InterfaceScaleAuto) return "Auto";
-        string chosen = percent.ToString(CultureInfo.InvariantCulture) + " %";
-        int shown = effective is { } e ? (int)MathF.Round(e * 100f) : percent;
-        return shown < percent ? $"{chosen} (window allows {shown.ToString(CultureInfo.InvariantCulture)} %)" : chosen;
-    }
+    /// <summary>The chosen interface size as the row shows it.</summary>
+    public static string InterfaceScaleText(int percent) =>
+        percent == GameSettings.InterfaceScaleAuto ? "Auto" : percent.ToString(CultureInfo.InvariantCulture) + " %";
 
     public static string Title(SettingsItem item) => item switch
     {

@@ -222,7 +222,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(menu.Cards.playButton!.ActiveSelf);
         Assert.False(menu.Cards.unlockButton!.ActiveSelf);
         var note = menu.Named("Out of reach");
-        Assert.Equal("Costs 400 coins  ·  200 more to go", note.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Costs 400 coins\n200 more to go", note.GetComponentInChildren<TextLabel>()!.Text);
 
         menu.Tap(menu.Card("Forest").Object);
         menu.Frames(1);

@@ -68,6 +68,7 @@ public static class RunHud
         BuildSpeedometer(s, root, train);
         BuildSpeedEffect(s, root, train);
         var (pause, sound) = BuildButtons(s, root, train);
+        BuildFrameRate(s, root);
         BuildGuide(s, root, train);
         BuildSteering(s, root, train);
         var settings = SettingsPanel.Build(s, root, utils);
@@ -79,7 +80,6 @@ public static class RunHud
         ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
         var banner = BuildLevelBanner(s, world.Transform);
         if (bosses is not null) BuildBossReadout(s, world.Transform, bosses, banner);
-        BuildFrameRate(s, root);
         var gate = s.CreateObject("World overlay switch").AddComponent(new WorldOverlays { cards = { paused, lost, settings.panel! } });
         gate.overlays.Add(world);
         if (train.Transform.Find(RunScene.PointerName) is { } arrow) gate.overlays.Add(arrow.Object);
@@ -207,13 +207,13 @@ public static class RunHud
         var panel = UiKit.Box(s, "Panel", overlay.Transform, new Vector2(0, 0.5f), new Vector2(40, 16), new Vector2(400, 420), new Vector2(0, 0.5f));
         UiKit.Picture(panel, null, UiKit.Shade, corner: 28);
         var top = new Vector2(0.5f, 1);
-        var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80));
+        var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80), new Vector2(0.5f, 0.5f));
         UiKit.Text(title, "PAUSED", 64, UiKit.Paper);
         UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
         UiKit.Button(s, "Restart", panel.Transform, top, new Vector2(-82, -228), new Vector2(156, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
         UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
         UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 52));
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 52), new Vector2(0.5f, 0.5f));
         keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 19, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
         overlay.SetActive(false);
         s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings, pause = pause });
