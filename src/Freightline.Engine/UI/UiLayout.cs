@@ -99,7 +99,8 @@ internal sealed class UiLayout
 
         void Limit(float room, float needed)
         {
-            if (needed > 0.01f) share = MathF.Min(share, MathF.Max(0.05f, room / needed));
+            // Half a pixel short of the room, so rounding never leaves a fitted edge a hair outside it.
+            if (needed > room) share = MathF.Min(share, MathF.Max(0.05f, (room - 0.5f) / needed));
         }
     }
 

@@ -30,7 +30,7 @@ internal static class TextFit
             var own = order[i].GetComponent<UiRect>()!.PixelBox;
             if (!Inside(text, own)) faults.Add($"{name}: wider or taller than its box");
             // A carousel entry half out of view is cut by the window's edge on purpose; its label with it.
-            if (Inside(own, (Vector2.Zero, screen)) && !Inside(text, (Vector2.Zero, screen))) faults.Add($"{name}: off the window");
+            if (!InScrollingRow(order[i], screen) && !Inside(text, (Vector2.Zero, screen))) faults.Add($"{name}: off the window");
             for (int j = i + 1; j < order.Count; j++)
             {
                 var o = order[j];
@@ -61,6 +61,14 @@ internal static class TextFit
             _ => min.X + (size.X - width) / 2,
         };
         return (new Vector2(x, min.Y + (size.Y - height) / 2), new Vector2(width, height));
+    }
+
+    /// <summary>Whether the widget rides in a row wider than the window, which slides its entries through view.</summary>
+    private static bool InScrollingRow(SceneObject o, Vector2 screen)
+    {
+        for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<UiRect>() is { } r && r.PixelSize.X > screen.X + Slack) return true;
+        return false;
     }
 
     /// <summary>A window's dimmer: a fill over the whole screen that hides what lies under it.</summary>

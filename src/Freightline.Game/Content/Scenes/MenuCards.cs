@@ -71,8 +71,11 @@ public static class MenuCards
         return new Layout(panel, selection, window);
     }
 
-    /// <summary>Bottom of the group of cards, play and the daily line above the screen's foot.</summary>
-    public const float ChoiceBottom = 72;
+    /// <summary>Bottom of the group of cards, play and the daily line above the screen's foot: the top of the foot row (play dips a little below it, clear of its buttons).</summary>
+    public const float ChoiceBottom = 92;
+
+    /// <summary>Top of that group below the screen's top, clear of the title and the coins.</summary>
+    public const float ChoiceTop = 168;
 
     /// <summary>
     /// The cards, play and the daily line, as one group between the title and the buttons along the
@@ -80,11 +83,12 @@ public static class MenuCards
     /// </summary>
     private static Transform Choice(Scene s, Transform parent)
     {
-        var o = UiKit.Box(s, "Choice", parent, new Vector2(0.5f, 0), new Vector2(0, ChoiceBottom), new Vector2(1200, 480), new Vector2(0.5f, 0));
+        // Hung from its top: a group that shrinks rises clear of the foot row rather than sinking into it.
+        var o = UiKit.Box(s, "Choice", parent, new Vector2(0.5f, 1), new Vector2(0, -ChoiceTop), new Vector2(1200, 720 - ChoiceTop - ChoiceBottom), new Vector2(0.5f, 1));
         var r = o.GetComponent<UiRect>()!;
         r.RaycastTarget = false;
         r.FitInside = true;
-        r.FitMargin = new Vector4(0, 0, 0, 168);
+        r.FitMargin = new Vector4(0, ChoiceBottom, 0, 0);
         return o.Transform;
     }
 

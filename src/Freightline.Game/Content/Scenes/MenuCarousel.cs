@@ -35,10 +35,10 @@ public static class MenuCarousel
         layout.AddComponent(new MapScroller2());
 
         // The same group and foot row as the cards', so the carousel fits a window with little room the same way.
-        var choice = TemplateBox("Choice", layout, new Vector2(0.5f, 0), new Vector2(0, ChoiceBottom), new Vector2(1200, 480), new Vector2(0.5f, 0));
+        var choice = TemplateBox("Choice", layout, new Vector2(0.5f, 1), new Vector2(0, -ChoiceTop), new Vector2(1200, 720 - ChoiceTop - ChoiceBottom), new Vector2(0.5f, 1));
         var choiceBox = choice.GetComponent<UiRect>()!;
         choiceBox.FitInside = true;
-        choiceBox.FitMargin = new Vector4(0, 0, 0, 168);
+        choiceBox.FitMargin = new Vector4(0, ChoiceBottom, 0, 0);
         var footer = TemplateBox("Footer", layout, new Vector2(0.5f, 0), new Vector2(0, 32), FooterSize, new Vector2(0.5f, 0));
         footer.GetComponent<UiRect>()!.FitInside = true;
 

@@ -95,12 +95,12 @@ public static class MenuScene
         // The title and the tagline give way to the coins on a window with little room across.
         var title = UiKit.Box(s, "Title", root, new Vector2(0, 1), new Vector2(48, -30), new Vector2(720, 92), new Vector2(0, 1));
         title.GetComponent<UiRect>()!.FitInside = true;
-        title.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 310, 0);
+        title.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
         var label = UiKit.Text(title, Title, 84, UiKit.Paper, TextAlign.Left);
         label.ShadowColor = new Color(0.1f, 0.06f, 0.04f, 0.6f);
         var tagline = UiKit.Box(s, "Tagline", root, new Vector2(0, 1), new Vector2(54, -120), new Vector2(720, 34), new Vector2(0, 1));
         tagline.GetComponent<UiRect>()!.FitInside = true;
-        tagline.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 310, 0);
+        tagline.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
         UiKit.Text(tagline, "Pick a line. Bank the coins. Unlock the world.", 24, UiKit.Gold, TextAlign.Left);
 
         var pill = UiKit.Box(s, "Coins", root, new Vector2(1, 1), new Vector2(-36, -36), new Vector2(214, 62), new Vector2(1, 1));

@@ -309,11 +309,16 @@ public static class RunHud
         UiKit.Picture(screen, null, new Color(0.05f, 0.06f, 0.1f, 0.5f));
         screen.AddComponent(new GameOver());
 
-        var target = UiKit.Box(s, "Rest height", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, Vector2.One);
+        // The card, the offer under it and the height it rests at, as one group that shrinks where the
+        // window has no room for it at the chosen interface size.
+        var room = UiKit.Box(s, "Card room", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight));
+        room.GetComponent<UiRect>()!.RaycastTarget = false;
+        room.GetComponent<UiRect>()!.FitInside = true;
+        var target = UiKit.Box(s, "Rest height", room.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, Vector2.One);
         target.GetComponent<UiRect>()!.RaycastTarget = false;
 
         // The panel's pivot is its title line: the title is held there while the panel rises.
-        var panel = UiKit.Box(s, "Panel", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
+        var panel = UiKit.Box(s, "Panel", room.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
         UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
         // On the panel's title line, so the title travels with the card as it rises and settles.
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));

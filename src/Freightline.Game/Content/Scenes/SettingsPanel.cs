@@ -23,7 +23,7 @@ public static class SettingsPanel
         var panel = UiKit.Fill(s, "Settings", root);
         UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
         var centre = new Vector2(0.5f, 0.5f);
-        var title = UiKit.Box(s, "Title", panel.Transform, centre, new Vector2(0, TopY + 62), new Vector2(600, 60));
+        var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(600, 60), centre);
         UiKit.Text(title, "SETTINGS", 48, UiKit.Paper);
 
         var screen = s.CreateObject("Settings screen").AddComponent(new SettingsScreen { panel = panel, utils = utils });
