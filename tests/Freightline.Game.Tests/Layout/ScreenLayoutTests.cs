@@ -7,7 +7,6 @@ using Freightline.Game.Ads;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
-using Xunit.Abstractions;
 
 namespace Freightline.Game.Tests.Layout;
 
