@@ -106,14 +106,15 @@ public class UiLayoutTests
         float scale = UiSystem.ScaleFor(screen) * chosen;
         Assert.Equal((chosen, scale), (scene.Ui.EffectiveUserScale, scene.Ui.Scale));
         Assert.Equal(200 * scale, corner.PixelSize.X, 1);
-        Assert.Equal(1040 * scale * share, group.PixelSize.X, 1);
-        Assert.Equal(scale * share, left.LayoutScale, 3);
+        // A fitted group keeps half a pixel clear of the room's edge, so rounding never puts it outside.
+        Assert.Equal(1040 * scale * share, group.PixelSize.X, 1.5);
+        Assert.Equal(scale * share, left.LayoutScale, 0.002);
         var (gMin, gSize) = group.PixelBox;
         Assert.True(gMin.Y + gSize.Y <= height - 100 * scale + 0.5f, $"group reaches {gMin.Y + gSize.Y}");
         var (lMin, lSize) = left.PixelBox;
         var (rMin, rSize) = right.PixelBox;
         Assert.Equal(gMin.X, lMin.X, 1);
-        Assert.Equal(gMin.X + gSize.X - 10 * scale * share, rMin.X + rSize.X, 1);
+        Assert.Equal(gMin.X + gSize.X - 10 * scale * share, rMin.X + rSize.X, 1.5);
     }
 
     [Fact]

@@ -206,7 +206,8 @@ public static class RunHud
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, PauseDim);
         var panel = UiKit.Box(s, "Panel", overlay.Transform, new Vector2(0, 0.5f), new Vector2(40, 16), new Vector2(400, 420), new Vector2(0, 0.5f));
-        UiKit.Picture(panel, null, UiKit.Shade, corner: 28);
+        // Nearly opaque, so the buttons under it do not show through; the run around it is only dimmed.
+        UiKit.Picture(panel, null, UiKit.Ink.WithAlpha(0.92f), corner: 28);
         var top = new Vector2(0.5f, 1);
         var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80), new Vector2(0.5f, 0.5f));
         UiKit.Text(title, "PAUSED", 64, UiKit.Paper);
