@@ -51,7 +51,7 @@ public static class Program
         Recording? replay = null;
         if (options.Replay is { } replayPath)
         {
-            replay = RunRecordOptions.Load(replayPath, ReplayFiles.GameVersion, out var problem)
+            replay = RunRecordOptions.Load(replayPath, out var problem)
                 ?? throw new StartupException($"cannot replay {replayPath}: {problem}");
             options = ReplayFiles.OptionsFor(options, replay);
         }
