@@ -125,7 +125,7 @@ public sealed class GameSession
         }
         try
         {
-            File.WriteAllText(Options.Report, json + "\n");
+            OutputFiles.Write(Options.Report, System.Text.Encoding.UTF8.GetBytes(json + "\n"), DataDir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -153,7 +153,7 @@ public sealed class GameSession
             Options.NoBosses, StartClock.Ticks, progress: _startProgress);
         try
         {
-            AtomicFile.Write(path, recording.ToBytes());
+            OutputFiles.Write(path, recording.ToBytes(), DataDir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

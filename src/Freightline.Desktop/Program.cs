@@ -51,7 +51,7 @@ public static class Program
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder");
-        if (options.Report is { } report && report != "-") CheckReportWritable(report);
+        CheckOutputs(options, dataDir);
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
         if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir");
         // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
@@ -68,19 +68,17 @@ public static class Program
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
 
-    /// <summary>A report that cannot be written should fail before the run, not after it.</summary>
-    private static void CheckReportWritable(string path)
+    /// <summary>An output that cannot be written should fail before the run, not after it.</summary>
+    private static void CheckOutputs(CommandLine options, string dataDir)
     {
-        bool existed = File.Exists(path);
-        try
-        {
-            if (Directory.Exists(path)) throw new IOException("it is a folder");
-            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
-            if (!existed) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"cannot write the report to {path}: {e.Message}");
-        }
+        (string? Path, string What)[] outputs =
+        [
+            (options.Report is "-" ? null : options.Report, "the report"),
+            (options.Record, "the recording"),
+            (options.Screenshot, "the screenshot"),
+        ];
+        foreach (var (path, what) in outputs)
+            if (path is not null && OutputFiles.CheckWritable(path, dataDir) is { } reason)
+                throw new StartupException($"cannot write {what} to {path}: {reason}");
     }
 }

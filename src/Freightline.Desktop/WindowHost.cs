@@ -222,8 +222,8 @@ public static class WindowHost
             {
                 _capture.Begin(width, height);
                 DrawScene(_rt.ActiveScene, width, height, view, capturing: true);
-                if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
-                else _session.Log.Error($"could not write the screenshot to {screenshot}");
+                if (_capture.End(screenshot, _session.DataDir) is { } failure) _session.Log.Error($"could not write the screenshot to {screenshot}: {failure}");
+                else Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 _capture.Present();
             }

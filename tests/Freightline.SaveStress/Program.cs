@@ -46,5 +46,7 @@ for (int i = 0; ; i++)
         Console.Error.WriteLine(store.SaveError);
         return 5;
     }
-    Console.Out.WriteLine(buying ? i : store.GetInt("collected_score"));
+    // The fresh start of a buying child is not a purchase: the first line it prints is its first map.
+    if (!buying) Console.Out.WriteLine(store.GetInt("collected_score"));
+    else if (i > 0) Console.Out.WriteLine(i);
 }
