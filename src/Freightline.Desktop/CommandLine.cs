@@ -33,6 +33,9 @@ public sealed record CommandLine
     public bool NoBosses { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and commit and exit (--version).</summary>
+    public bool Version { get; init; }
+
     /// <summary>Where to write the recording of this run at its end (--record FILE).</summary>
     public string? Record { get; init; }
 
@@ -53,7 +56,7 @@ public sealed record CommandLine
     private const string Usage = """
         usage: freightline [--scene SCENES] [--map NAME] [--seed N] [--data-dir DIR]
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
-                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help]
+                           [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
 
           --scene NAME|N     scene to start in (default: the menu)
@@ -76,6 +79,7 @@ public sealed record CommandLine
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
           --list-maps        print the map names, one a line, and exit
           --help             show this text
+          --version          print the version and the commit it was built from
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
@@ -129,6 +133,7 @@ public sealed record CommandLine
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
+                case "--version": c = c with { Version = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
             }
             if (error is not null) return null;

@@ -149,8 +149,8 @@ public sealed class GameSession
     private bool WriteRecording()
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
-        var recording = recorder.Finish(ReplayFiles.GameVersion, StartScene, StartMap, Seed,
-            Options.NoBosses, StartClock.Ticks, progress: _startProgress);
+        var recording = recorder.Finish(ReplayFiles.GameVersion, StartScene, Seed, StartClock.Ticks,
+            new RunRecordOptions(StartMap, Options.NoBosses).ToBytes(), progress: _startProgress);
         try
         {
             OutputFiles.Write(path, recording.ToBytes(), DataDir);

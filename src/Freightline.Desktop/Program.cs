@@ -4,6 +4,7 @@ using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 
 namespace Freightline.Desktop;
 
@@ -21,6 +22,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Line);
             return 0;
         }
         if (options.ListMaps)
@@ -44,7 +50,7 @@ public static class Program
         Recording? replay = null;
         if (options.Replay is { } replayPath)
         {
-            replay = Recording.Load(replayPath, ReplayFiles.GameVersion, out var problem)
+            replay = RunRecordOptions.Load(replayPath, ReplayFiles.GameVersion, out var problem)
                 ?? throw new StartupException($"cannot replay {replayPath}: {problem}");
             options = ReplayFiles.OptionsFor(options, replay);
         }

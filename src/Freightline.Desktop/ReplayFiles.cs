@@ -15,11 +15,12 @@ public static class ReplayFiles
     public static CommandLine OptionsFor(CommandLine given, Recording recording) => given with
     {
         Scene = recording.Scene,
-        Map = recording.Map,
+        Map = RunRecordOptions.Require(recording).Map,
         Seed = recording.Seed,
-        NoBosses = recording.NoBosses,
+        NoBosses = RunRecordOptions.Require(recording).NoBosses,
         Clock = recording.ClockTicks >= 0 ? TimeSpan.FromTicks(recording.ClockTicks) : null,
-        Frames = Math.Max(1, recording.FrameCount),
+        // --frames may stop it early; past its last frame there is no input left to play.
+        Frames = Math.Min(given.Frames ?? int.MaxValue, Math.Max(1, recording.FrameCount)),
         // The recorded input already holds what the autopilot pressed.
         Autopilot = false,
     };
@@ -32,7 +33,7 @@ public static class ReplayFiles
     {
         runtime.Store.Restore(recording.Progress);
         runtime.Time.Restore(recording.Clock);
-        if (recording.Day != 0 && RunReplay.DayOf(recording.Day) is { } day)
+        if (RunReplay.DayOf(RunRecordOptions.Require(recording).Day) is { } day)
             PlayOptions.Of(runtime).NextRun = new RunStart(recording.Seed, day);
         runtime.Playback = new InputPlayer(recording);
     }

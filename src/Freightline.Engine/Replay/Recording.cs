@@ -8,15 +8,19 @@ using Freightline.Engine.Storage;
 namespace Freightline.Engine.Replay;
 
 /// <summary>
-/// What a run needs to be played again exactly: the game version, where it started (scene, map, seed,
-/// options) and per frame its length and the input the run read. Frames that change nothing cost one
-/// byte before compression, so a minute of play stays a few kilobytes.
+/// What a run needs to be played again exactly: the game version, where it started (scene, seed, clock,
+/// the stored progress it read), the game's own options for it, and per frame its length and the input
+/// the run read. Frames that change nothing cost one byte before compression, so a minute of play stays
+/// a few kilobytes.
 /// </summary>
 public sealed class Recording
 {
     private static readonly byte[] Magic = "FLRP"u8.ToArray();
-    private const byte Format = 2;
+    private const byte Format = 3;
     private const int HashBytes = 16;
+
+    /// <summary>The most bytes of game options a recording may carry.</summary>
+    public const int MaxOptionsBytes = 4096;
 
     /// <summary>A day of play at 144 Hz is about 10 MB; a file beyond this is not a recording.</summary>
     public const long MaxFileBytes = 32L * 1024 * 1024;
@@ -35,18 +39,15 @@ public sealed class Recording
     public required string GameVersion { get; init; }
     /// <summary>The scene the run started in.</summary>
     public required string Scene { get; init; }
-    /// <summary>The map the run was played on.</summary>
-    public required string Map { get; init; }
     /// <summary>The seed of the run's random source.</summary>
     public required int Seed { get; init; }
-    /// <summary>Whether the boss trucks were kept out.</summary>
-    public bool NoBosses { get; init; }
     /// <summary>The time of day the device clock started at, in ticks since midnight.</summary>
     public long ClockTicks { get; init; }
-    /// <summary>The daily line the run played, as yyyymmdd; 0 for a free run.</summary>
-    public int Day { get; init; }
-    /// <summary>The score the run ended on; read with the header, so keeping the best needs no replay.</summary>
-    public int Points { get; init; }
+    /// <summary>
+    /// The game's own options for the run (its map, its rules, what it scored), written and read by the
+    /// game; the engine carries them unread, so a new run option never changes this format.
+    /// </summary>
+    public ReadOnlyMemory<byte> Options { get; init; }
     /// <summary>The game clock as the run began: where its physics steps fall.</summary>
     public ClockState Clock { get; init; }
     /// <summary>The stored progress and settings as the run began (the guide, the keys): the run reads them.</summary>
@@ -68,12 +69,10 @@ public sealed class Recording
             w.Write(Format);
             w.Write(GameVersion);
             w.Write(Scene);
-            w.Write(Map);
             w.Write(Seed);
-            w.Write(NoBosses);
             w.Write(ClockTicks);
-            w.Write(Day);
-            w.Write(Points);
+            w.Write(Options.Length);
+            w.Write(Options.Span);
             w.Write(Clock.Now);
             w.Write(Clock.Accumulator);
             w.Write(Clock.SmoothFrameLength);
@@ -134,12 +133,9 @@ public sealed class Recording
             {
                 GameVersion = version,
                 Scene = ReadName(r),
-                Map = ReadName(r),
                 Seed = r.ReadInt32(),
-                NoBosses = r.ReadBoolean(),
                 ClockTicks = r.ReadInt64(),
-                Day = r.ReadInt32(),
-                Points = r.ReadInt32(),
+                Options = ReadOptions(r),
                 Clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadInt64()),
                 Progress = ReadProgress(r),
                 FrameCount = r.ReadInt32(),
@@ -177,7 +173,6 @@ public sealed class Recording
         return FrameCount is >= 0 and <= MaxFrames
             && double.IsFinite(Seconds) && Seconds >= 0 && Seconds <= FrameCount * InputTape.MaxFrameSeconds
             && ClockTicks >= -1 && ClockTicks < TimeSpan.TicksPerDay
-            && Points >= 0 && Day >= 0
             && double.IsFinite(c.Now) && c.Now >= 0 && c.Now <= MaxFrames * InputTape.MaxFrameSeconds
             && double.IsFinite(c.Accumulator) && c.Accumulator >= 0 && c.Accumulator <= 1
             && float.IsFinite(c.SmoothFrameLength) && c.SmoothFrameLength >= 0 && c.SmoothFrameLength <= InputTape.MaxFrameSeconds
@@ -202,6 +197,15 @@ public sealed class Recording
         // ReadBytes makes room for the whole length before reading: check it against what is there first.
         if (length < 0 || length > end - r.BaseStream.Position) throw new FormatException("bad body length");
         return r.ReadBytes(length);
+    }
+
+    private static byte[] ReadOptions(BinaryReader r)
+    {
+        int length = r.ReadInt32();
+        if (length < 0 || length > MaxOptionsBytes) throw new FormatException("bad options length");
+        var options = r.ReadBytes(length);
+        if (options.Length != length) throw new EndOfStreamException();
+        return options;
     }
 
     private static List<StoredValue> ReadProgress(BinaryReader r)

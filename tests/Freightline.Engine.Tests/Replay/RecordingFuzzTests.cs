@@ -31,8 +31,8 @@ public sealed class RecordingFuzzTests
             if (f % 45 == 0) input.SetPointer(f % 90 == 0, new Vector2(f, 300));
             recorder.Capture(input, 1 / 60.0 + (random.NextDouble() - 0.5) * 0.002);
         }
-        return recorder.Finish("v", "run", "Desert", 7, false, 36_000_000_000, new ClockState(1.5, 0.004, 0.0167f, 90),
-            [new StoredValue("controls_learnt", 1, null), new StoredValue("key_pause", null, "P")], points: 120);
+        return recorder.Finish("v", "run", 7, 36_000_000_000, "the game's own options"u8.ToArray(), new ClockState(1.5, 0.004, 0.0167f, 90),
+            [new StoredValue("controls_learnt", 1, null), new StoredValue("key_pause", null, "P")]);
     }
 
     /// <summary>The hash made to match the content again, as anyone who edits a recording can.</summary>
@@ -48,12 +48,11 @@ public sealed class RecordingFuzzTests
         {
             GameVersion = r.GameVersion,
             Scene = r.Scene,
-            Map = r.Map,
             Seed = r.Seed,
             ClockTicks = clockTicks ?? r.ClockTicks,
             Clock = clock ?? r.Clock,
             Progress = r.Progress,
-            Points = r.Points,
+            Options = r.Options,
             Body = body ?? r.Body,
             FrameCount = frames ?? r.FrameCount,
             Seconds = seconds ?? r.Seconds,

@@ -32,11 +32,11 @@ public sealed class KillDuringSaveTests : IDisposable
         psi.ArgumentList.Add(_dir);
         psi.ArgumentList.Add(mode);
         using var child = Process.Start(psi)!;
-        var stderr = child.StandardError.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         string? first;
         try
         {
-            first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            first = await child.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken).AsTask().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
         }
         catch (TimeoutException)
         {
@@ -47,11 +47,11 @@ public sealed class KillDuringSaveTests : IDisposable
             child.Kill();
             Assert.Fail($"kill {kill}: the child never saved: {await stderr}");
         }
-        await Task.Delay(delayMs);
+        await Task.Delay(delayMs, TestContext.Current.CancellationToken);
         Assert.False(child.HasExited, $"kill {kill}: the child stopped by itself: {(child.HasExited ? await stderr : "")}");
         child.Kill();
-        await child.WaitForExitAsync();
-        var lines = (first + "\n" + await child.StandardOutput.ReadToEndAsync()).Split('\n');
+        await child.WaitForExitAsync(TestContext.Current.CancellationToken);
+        var lines = (first + "\n" + await child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken)).Split('\n');
         // The last piece may be a number cut in half by the kill, or nothing; every line before it is whole.
         return lines[..^1].Where(l => l.Length > 0).Select(int.Parse).DefaultIfEmpty(0).Max();
     }

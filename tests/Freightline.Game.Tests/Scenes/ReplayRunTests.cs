@@ -4,6 +4,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
 
@@ -51,7 +52,7 @@ public class ReplayRunTests
             rt.Tick(dt);
         }
         var made = Outcome(rt);
-        var recording = recorder.Finish("test", "run", "Desert", 11, false, 0);
+        var recording = recorder.Finish("test", "run", 11, 0, new RunRecordOptions("Desert", false).ToBytes());
         var file = Recording.FromBytes(recording.ToBytes(), "test", out var problem);
         Assert.Null(problem);
 

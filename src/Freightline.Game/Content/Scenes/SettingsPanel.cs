@@ -1,6 +1,7 @@
 using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
+using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 
@@ -36,6 +37,9 @@ public static class SettingsPanel
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(1100, 30));
         UiKit.Text(hint, "Up/Down choose   Left/Right change   Enter switch or bind   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        // Which build is running, for a player's bug report: out of the way in the top right corner.
+        var version = UiKit.Box(s, "Version", panel.Transform, new Vector2(1, 1), new Vector2(-18, -14), new Vector2(320, 24));
+        UiKit.Text(version, BuildInfo.Line, 16, UiKit.Paper.WithAlpha(0.5f), TextAlign.Right);
         return screen;
     }
 
