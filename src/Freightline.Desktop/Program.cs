@@ -41,6 +41,7 @@ public static class Program
         catch (StartupException e)
         {
             Console.Error.WriteLine($"freightline: {e.Message}");
+            if (e.ShowInWindow && !options.Headless) MessageWindow.Show("Freightline cannot start", e.Message);
             return 2;
         }
     }
@@ -56,12 +57,13 @@ public static class Program
         }
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
-        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder");
+        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder", showInWindow: true);
         CheckOutputs(options, dataDir);
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
-        if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir");
-        // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
-        if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
+        if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir", showInWindow: true);
+        // A folder that cannot hold the lock cannot hold progress either: playing on would lose every coin.
+        if (lockFailure is not null) throw new StartupException($"cannot use the data folder {dataDir}: {lockFailure}", showInWindow: true);
+        SweepLeftovers(dataDir);
         // A replay is watched, not played: it banks nothing into the player's progress.
         var store = replay is null ? new KeyValueStore(dataDir, log, StoredProgress.Accepts) : new KeyValueStore();
         using var marker = SessionMarker.Begin(dataDir, log);
@@ -72,6 +74,16 @@ public static class Program
         if (replay is not null) ReplayFiles.Prepare(session.Runtime, replay);
         if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
+    }
+
+    /// <summary>
+    /// Temporaries of whole-file writes a kill cut short: the progress file's, the best runs' and the
+    /// screenshots'. Only once the folder's lock is held, when no other copy can be writing them.
+    /// </summary>
+    private static void SweepLeftovers(string dataDir)
+    {
+        foreach (var folder in new[] { dataDir, Path.Combine(dataDir, BestRuns.FolderName), Path.Combine(dataDir, "screenshots") })
+            AtomicFile.SweepLeftovers(folder);
     }
 
     /// <summary>An output that cannot be written should fail before the run, not after it.</summary>

@@ -38,7 +38,8 @@ public static class WindowHost
                 flags |= ConfigFlags.Msaa4xHint;
             if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            RaylibLog.OpenWindow(options.Width, options.Height, "Freightline", GiveUp);
+            var (width, height) = ScreenFit.Fit(options, display.ScreenSize, MinWidth, MinHeight);
+            RaylibLog.OpenWindow(width, height, "Freightline", GiveUp);
         }
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));

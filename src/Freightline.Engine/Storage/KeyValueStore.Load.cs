@@ -161,15 +161,6 @@ public sealed partial class KeyValueStore
     /// <summary>Temporaries of flushes a kill cut short; nothing else writes them while the folder is ours.</summary>
     private void RemoveLeftoverTemporaries()
     {
-        if (Folder is null || !Directory.Exists(Folder)) return;
-        try
-        {
-            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
-                if (FileProbe.Inspect(tmp).Kind == FileKind.Regular) TryDelete(tmp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Info($"could not clear leftover temporary files in {Folder}: {e.Message}");
-        }
+        if (Folder is not null) AtomicFile.SweepLeftovers(Folder, FileName);
     }
 }
