@@ -1,3 +1,4 @@
+using Freightline.Desktop.Audio;
 using Freightline.Desktop.Platform;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
@@ -51,7 +52,7 @@ public static class Program
         Recording? replay = null;
         if (options.Replay is { } replayPath)
         {
-            replay = RunRecordOptions.Load(replayPath, ReplayFiles.GameVersion, out var problem)
+            replay = RunRecordOptions.Load(replayPath, out var problem)
                 ?? throw new StartupException($"cannot replay {replayPath}: {problem}");
             options = ReplayFiles.OptionsFor(options, replay);
         }
@@ -59,6 +60,7 @@ public static class Program
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder", showInWindow: true);
         CheckOutputs(options, dataDir);
+        using var capture = options.AudioCapture is { } capturePath ? OpenCapture(capturePath, dataDir) : null;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
         if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir", showInWindow: true);
         // A folder that cannot hold the lock cannot hold progress either: playing on would lose every coin.
@@ -70,10 +72,24 @@ public static class Program
         // A window that cannot open ends the process from inside the window library; that is a clean end too.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
         using var signals = new ExitSignals();
-        var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals);
+        var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals) { AudioCapture = capture };
         if (replay is not null) ReplayFiles.Prepare(session.Runtime, replay);
         if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
+    }
+
+    /// <summary>The capture file, made before the run so a path that cannot take it ends the start at once.</summary>
+    private static WavCapture OpenCapture(string path, string dataDir)
+    {
+        if (OutputFiles.CheckWritable(path, dataDir) is { } refusal) throw new StartupException($"cannot write the audio capture to {path}: {refusal}");
+        try
+        {
+            return new WavCapture(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write the audio capture to {path}: {e.Message}");
+        }
     }
 
     /// <summary>

@@ -105,13 +105,14 @@ public sealed class InputRecorder : IDisposable
     }
 
     /// <summary>The recording of everything captured so far.</summary>
-    public Recording Finish(string gameVersion, string scene, int seed, long clockTicks, ReadOnlyMemory<byte> options = default,
+    public Recording Finish(string build, int playVersion, string scene, int seed, long clockTicks, ReadOnlyMemory<byte> options = default,
         ClockState clock = default, IReadOnlyList<StoredValue>? progress = null)
     {
         _w.Flush();
         return new Recording
         {
-            GameVersion = gameVersion,
+            Build = build,
+            PlayVersion = playVersion,
             Scene = scene,
             Seed = seed,
             ClockTicks = clockTicks,

@@ -16,7 +16,7 @@ namespace Freightline.Engine.Replay;
 public sealed class Recording
 {
     private static readonly byte[] Magic = "FLRP"u8.ToArray();
-    private const byte Format = 3;
+    private const byte Format = 4;
     private const int HashBytes = 16;
 
     /// <summary>The most bytes of game options a recording may carry.</summary>
@@ -35,8 +35,13 @@ public sealed class Recording
 
     private byte[]? _tape;
 
-    /// <summary>The build that made the recording; another build may play differently, so it is refused.</summary>
-    public required string GameVersion { get; init; }
+    /// <summary>The build that made the recording ("1.2.0 (abc1234)"), for the player and for bug reports.</summary>
+    public required string Build { get; init; }
+    /// <summary>
+    /// The version of the play rules the run was made with: the same input plays the same run only under
+    /// the same rules, so a recording of other rules is refused, whatever build made it.
+    /// </summary>
+    public required int PlayVersion { get; init; }
     /// <summary>The scene the run started in.</summary>
     public required string Scene { get; init; }
     /// <summary>The seed of the run's random source.</summary>
@@ -67,7 +72,8 @@ public sealed class Recording
         {
             w.Write(Magic);
             w.Write(Format);
-            w.Write(GameVersion);
+            w.Write(PlayVersion);
+            w.Write(Build);
             w.Write(Scene);
             w.Write(Seed);
             w.Write(ClockTicks);
@@ -97,11 +103,16 @@ public sealed class Recording
 
     /// <summary>
     /// Reads a recording; null with a one-line reason when the bytes are damaged, not a recording, or
-    /// made by another version than <paramref name="expectedVersion"/>.
+    /// made under other play rules than <paramref name="playVersion"/>.
     /// </summary>
-    public static Recording? FromBytes(byte[] bytes, string expectedVersion, out string? problem)
+    public static Recording? FromBytes(byte[] bytes, int playVersion, out string? problem) =>
+        FromBytes(bytes, playVersion, out problem, out _);
+
+    /// <summary>As <see cref="FromBytes(byte[], int, out string?)"/>, telling also why a recording was refused.</summary>
+    public static Recording? FromBytes(byte[] bytes, int playVersion, out string? problem, out RecordingRefusal refusal)
     {
         problem = null;
+        refusal = RecordingRefusal.Unreadable;
         if (bytes.Length < Magic.Length + HashBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
         {
             problem = "not a recording of this game";
@@ -118,20 +129,19 @@ public sealed class Recording
             using var r = new BinaryReader(new MemoryStream(bytes, 0, content.Length), Encoding.UTF8);
             r.ReadBytes(Magic.Length);
             byte format = r.ReadByte();
-            if (format != Format)
+            // Formats before this one carried no play version: they come from older builds of the game.
+            int recordedPlay = format == Format ? r.ReadInt32() : format < Format ? int.MinValue : int.MaxValue;
+            if (recordedPlay != playVersion)
             {
-                problem = $"the recording has format {format}; this game reads format {Format}";
-                return null;
-            }
-            var version = r.ReadString();
-            if (version != expectedVersion)
-            {
-                problem = $"the recording was made by game version {version}; this is {expectedVersion}";
+                bool older = recordedPlay < playVersion;
+                refusal = older ? RecordingRefusal.OlderVersion : RecordingRefusal.NewerVersion;
+                problem = older ? "recorded with an older version of the game" : "recorded with a newer version of the game";
                 return null;
             }
             var rec = new Recording
             {
-                GameVersion = version,
+                PlayVersion = recordedPlay,
+                Build = ReadName(r),
                 Scene = ReadName(r),
                 Seed = r.ReadInt32(),
                 ClockTicks = r.ReadInt64(),
@@ -153,6 +163,7 @@ public sealed class Recording
                 problem = "the recording is damaged";
                 return null;
             }
+            refusal = RecordingRefusal.None;
             return rec;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException
@@ -228,13 +239,15 @@ public sealed class Recording
         return values;
     }
 
-    /// <summary>
-    /// Reads a recording file; null with a one-line reason when it cannot be played. Only a regular file of
-    /// bounded size is opened: a pipe would wait for a writer and a device would never end.
-    /// </summary>
-    public static Recording? Load(string path, string expectedVersion, out string? problem)
+    /// <summary>Reads a recording file; null with a one-line reason when it cannot be played.</summary>
+    public static Recording? Load(string path, int playVersion, out string? problem) => Load(path, playVersion, out problem, out _);
+
+    /// <summary>As <see cref="Load(string, int, out string?)"/>, telling also why a recording was refused.</summary>
+    public static Recording? Load(string path, int playVersion, out string? problem, out RecordingRefusal refusal)
     {
+        // Only a regular file of bounded size is opened: a pipe would wait for a writer and a device would never end.
         byte[]? bytes;
+        refusal = RecordingRefusal.Unreadable;
         try
         {
             var (kind, size) = FileProbe.Inspect(path);
@@ -259,7 +272,7 @@ public sealed class Recording
             problem = TooLarge;
             return null;
         }
-        return FromBytes(bytes, expectedVersion, out problem);
+        return FromBytes(bytes, playVersion, out problem, out refusal);
     }
 
     private static string TooLarge => $"it is larger than a recording can be ({MaxFileBytes / 1024 / 1024} MB)";

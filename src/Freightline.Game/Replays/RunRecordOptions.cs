@@ -52,11 +52,15 @@ public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, in
     /// Reads a recording file the game can play: the engine's checks, then the game's own block; null with
     /// a one-line reason otherwise.
     /// </summary>
-    public static Recording? Load(string path, string expectedVersion, out string? problem)
+    public static Recording? Load(string path, out string? problem) => Load(path, out problem, out _);
+
+    /// <summary>As <see cref="Load(string, out string?)"/>, telling also why a recording was refused.</summary>
+    public static Recording? Load(string path, out string? problem, out RecordingRefusal refusal)
     {
-        var tape = Recording.Load(path, expectedVersion, out problem);
+        var tape = Recording.Load(path, PlayRules.Version, out problem, out refusal);
         if (tape is null || Of(tape) is not null) return tape;
         problem = "the recording is damaged";
+        refusal = RecordingRefusal.Unreadable;
         return null;
     }
 

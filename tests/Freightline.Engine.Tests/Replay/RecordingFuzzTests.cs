@@ -18,6 +18,7 @@ namespace Freightline.Engine.Tests.Replay;
 public sealed class RecordingFuzzTests
 {
     private const long MemoryBound = 300L * 1024 * 1024;
+    private const int Play = 1;
 
     private static Recording Played(int frames = 600)
     {
@@ -31,7 +32,7 @@ public sealed class RecordingFuzzTests
             if (f % 45 == 0) input.SetPointer(f % 90 == 0, new Vector2(f, 300));
             recorder.Capture(input, 1 / 60.0 + (random.NextDouble() - 0.5) * 0.002);
         }
-        return recorder.Finish("v", "run", 7, 36_000_000_000, "the game's own options"u8.ToArray(), new ClockState(1.5, 0.004, 0.0167f, 90),
+        return recorder.Finish("1.0 (test)", Play, "run", 7, 36_000_000_000, "the game's own options"u8.ToArray(), new ClockState(1.5, 0.004, 0.0167f, 90),
             [new StoredValue("controls_learnt", 1, null), new StoredValue("key_pause", null, "P")]);
     }
 
@@ -46,7 +47,8 @@ public sealed class RecordingFuzzTests
     private static Recording With(Recording r, byte[]? body = null, int? frames = null, double? seconds = null,
         long? clockTicks = null, ClockState? clock = null) => new()
         {
-            GameVersion = r.GameVersion,
+            Build = r.Build,
+            PlayVersion = r.PlayVersion,
             Scene = r.Scene,
             Seed = r.Seed,
             ClockTicks = clockTicks ?? r.ClockTicks,
@@ -119,7 +121,7 @@ public sealed class RecordingFuzzTests
     {
         var bytes = Fault(fault);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var read = Recording.FromBytes(bytes, "v", out var problem);
+        var read = Recording.FromBytes(bytes, Play, out var problem);
         Assert.True(read is null, $"{fault}: read as a recording");
         Assert.Equal("the recording is damaged", problem);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < MemoryBound, $"{fault}: {(GC.GetAllocatedBytesForCurrentThread() - before) >> 20} MB");
@@ -157,7 +159,7 @@ public sealed class RecordingFuzzTests
             }
             Rehash(bytes);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var read = Recording.FromBytes(bytes, "v", out var problem);
+            var read = Recording.FromBytes(bytes, Play, out var problem);
             if (read is null)
             {
                 Assert.False(string.IsNullOrEmpty(problem));
@@ -195,7 +197,7 @@ public sealed class RecordingFuzzTests
             File.CreateSymbolicLink(link, "/dev/zero");
             foreach (var (path, reason) in new[] { (fifo, "a pipe or a device"), (link, "a pipe or a device"), (dir, "a folder"), (big, "larger than") })
             {
-                Assert.Null(Recording.Load(path, "v", out var problem));
+                Assert.Null(Recording.Load(path, Play, out var problem));
                 Assert.Contains(reason, problem);
             }
         }
