@@ -44,7 +44,7 @@ public static class Program
         {
             Console.Error.WriteLine($"freightline: {e.Message}");
             if (e.ShowInWindow && !options.Headless)
-                MessageWindow.Show(CannotStartMessage, e.Message, new GameLog { Sink = null }, options.Frames, options.Screenshot);
+                MessageWindow.Show(CannotStartMessage, e.Detail ?? e.Message, new GameLog { Sink = null }, options.Frames, options.Screenshot);
             return 2;
         }
     }
@@ -60,15 +60,16 @@ public static class Program
         }
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
-        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder", showInWindow: true);
+        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder", showInWindow: true, detail: $"{dataDir} is a file, not a folder");
         CheckOutputs(options, dataDir);
         using var capture = options.AudioCapture is { } capturePath ? OpenCapture(capturePath, dataDir) : null;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
         if (heldBy is not null) return AlreadyRunning(options, dataDir, heldBy, log);
+        // A folder that cannot hold the lock cannot hold progress either: playing on would lose every coin.
+        if (lockFailure is not null)
+            throw new StartupException($"cannot use the data folder {dataDir}: {lockFailure}", showInWindow: true, detail: lockFailure);
         // Only the copy that holds the folder keeps a log in it: a second copy would clear the first one's old logs.
         using var logFile = SessionLog.Open(dataDir, log, options, args);
-        // A folder that cannot hold the lock cannot hold progress either: playing on would lose every coin.
-        if (lockFailure is not null) throw new StartupException($"cannot use the data folder {dataDir}: {lockFailure}", showInWindow: true);
         SweepLeftovers(dataDir);
         // A replay is watched, not played: it banks nothing into the player's progress.
         var store = replay is null ? new KeyValueStore(dataDir, log, StoredProgress.Accepts) : new KeyValueStore();
