@@ -21,10 +21,10 @@ public sealed class FirstSwitchTests : IDisposable
     private static readonly string[] PlayFields =
         ["points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "hazardsMet", "cashIns"];
 
-    [SkippableFact]
+    [Fact]
     public void A_seed_plays_the_same_whether_the_run_was_prepared_before_play_or_not()
     {
-        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to draw in");
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to draw in");
         string[] play = ["--scene", "menu", "--autopilot", "--seed", "4", "--frames", "400", "--clock", "12:00", "--no-videos"];
         // Headless, the menu's second and a half goes by in a fraction of that: the switch comes before the
         // background work is done. In the window it comes after it, and after the rehearsal.

@@ -93,7 +93,7 @@ public sealed class ProgressFolderTests : IDisposable
         return (mask & (1UL << (signalNumber - 1))) != 0;
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("INT", 2)]
     [InlineData("HUP", 1)]
     public void A_signal_ends_the_game_in_order_with_its_progress_flushed_and_its_report_written(string signal, int signalNumber)
@@ -105,7 +105,7 @@ public sealed class ProgressFolderTests : IDisposable
         if (InheritedAsIgnored(game, signalNumber))
         {
             Signal(game, "TERM");
-            Skip.If(true, $"SIG{signal} reaches this test run as ignored (a background job or nohup), so the game keeps ignoring it");
+            Assert.Skip($"SIG{signal} reaches this test run as ignored (a background job or nohup), so the game keeps ignoring it");
         }
         Thread.Sleep(300);
 
@@ -148,12 +148,12 @@ public sealed class ProgressFolderTests : IDisposable
         Assert.Equal(300, doc.RootElement.GetProperty("coins").GetInt32());
     }
 
-    [SkippableFact]
+    [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_progress_file_the_player_may_not_read_is_told_of_and_left_untouched()
     {
         // Root reads every file, so the game is run as the unprivileged user instead.
-        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root" && ProgramRun.OnPath("setpriv"), "needs root and setpriv to run the game as another user");
+        Assert.SkipUnless(OperatingSystem.IsLinux() && Environment.UserName == "root" && ProgramRun.OnPath("setpriv"), "needs root and setpriv to run the game as another user");
         var open = Directory.CreateTempSubdirectory("freightline-unreadable");
         try
         {

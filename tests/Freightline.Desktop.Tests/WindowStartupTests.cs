@@ -22,10 +22,10 @@ public sealed class WindowStartupTests : IDisposable
         Assert.Contains("no window could be opened", run.StdErr);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_display_without_OpenGL_is_refused_with_code_2_rather_than_a_crash()
     {
-        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
         using var server = VirtualDisplay.Start("-extension", "GLX");
         var run = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--frames", "1", "--data-dir", _dir },
             new Dictionary<string, string> { ["DISPLAY"] = server.Name });
@@ -37,10 +37,10 @@ public sealed class WindowStartupTests : IDisposable
     /// A virtual display with no other client resets each time its last client leaves; the program's
     /// own display check used to be that client, and the window library then met the reset and crashed.
     /// </summary>
-    [SkippableFact]
+    [Fact]
     public void Repeated_starts_on_a_display_that_resets_between_clients_all_open_their_window()
     {
-        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
         using var server = VirtualDisplay.Start();
         for (int i = 0; i < 10; i++)
         {

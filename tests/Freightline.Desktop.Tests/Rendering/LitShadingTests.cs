@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freightline.Desktop.Rendering;
+using Freightline.Desktop.Rendering.Passes;
 using Xunit;
 
 namespace Freightline.Desktop.Tests.Rendering;
@@ -17,10 +18,10 @@ public class LitShadingTests
     {
         var lighting = new SceneLighting { PointCount = 1 };
         lighting.PointRanges[0] = 8f;
-        Assert.Equal(lit, SceneRenderer.WithinLampReach(new Vector3(x, 0, 0), radius, lighting));
+        Assert.Equal(lit, SceneLights.WithinLampReach(new Vector3(x, 0, 0), radius, lighting));
         // Lamps past the count are left over from an earlier frame and light nothing.
         lighting.PointCount = 0;
-        Assert.False(SceneRenderer.WithinLampReach(new Vector3(x, 0, 0), radius, lighting));
+        Assert.False(SceneLights.WithinLampReach(new Vector3(x, 0, 0), radius, lighting));
     }
 
     [Fact]

@@ -19,10 +19,10 @@ public sealed class RenderSmokeTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Test_card_shows_sky_fog_objects_at_their_side_and_the_interface()
     {
-        Skip.IfNot(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to draw in");
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to draw in");
         using var display = VirtualDisplay.Start(1280, 720);
         var shot = Path.Combine(_dir, "card.png");
         var report = Path.Combine(_dir, "report.json");

@@ -86,10 +86,10 @@ public sealed class RenderedAudioClipTests
             return new short[10];
         });
         var first = clip.LoadInBackground();
-        Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the render never started");
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken), "the render never started");
         // The render holds its lock now; a second ask on another thread must not block on it.
-        var asking = Task.Factory.StartNew(clip.LoadInBackground, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        Assert.Same(asking, await Task.WhenAny(asking, Task.Delay(TimeSpan.FromSeconds(5))));
+        var asking = Task.Factory.StartNew(clip.LoadInBackground, TestContext.Current.CancellationToken, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Assert.Same(asking, await Task.WhenAny(asking, Task.Delay(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken)));
         Assert.Same(first, await asking);
         Assert.False(clip.IsLoaded);
         release.Set();

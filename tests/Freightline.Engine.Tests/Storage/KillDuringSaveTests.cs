@@ -33,12 +33,12 @@ public sealed class KillDuringSaveTests : IDisposable
             psi.ArgumentList.Add(ChildPath);
             psi.ArgumentList.Add(_dir);
             using var child = Process.Start(psi)!;
-            var stderr = child.StandardError.ReadToEndAsync();
+            var stderr = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
             // Wait for its first confirmed save, so the kill lands among the saves and not in the start-up.
             string? first;
             try
             {
-                first = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                first = await child.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken).AsTask().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
             }
             catch (TimeoutException)
             {
@@ -49,11 +49,11 @@ public sealed class KillDuringSaveTests : IDisposable
                 child.Kill();
                 Assert.Fail($"kill {kill}: the child never saved: {await stderr}");
             }
-            await Task.Delay(random.Next(0, 25));
+            await Task.Delay(random.Next(0, 25), TestContext.Current.CancellationToken);
             Assert.False(child.HasExited, $"kill {kill}: the child stopped by itself: {(child.HasExited ? await stderr : "")}");
             child.Kill();
-            await child.WaitForExitAsync();
-            var lines = (first + "\n" + await child.StandardOutput.ReadToEndAsync()).Split('\n');
+            await child.WaitForExitAsync(TestContext.Current.CancellationToken);
+            var lines = (first + "\n" + await child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken)).Split('\n');
             // The last piece may be a number cut in half by the kill, or nothing; every line before it is whole.
             confirmed = Math.Max(confirmed, lines[..^1].Where(l => l.Length > 0).Select(int.Parse).DefaultIfEmpty(confirmed).Max());
 
