@@ -64,7 +64,7 @@ public sealed class MapScroller : Behaviour, IDragHandler
                 _lockIcons[entry] = icon;
                 var label = MakeLabel(entry);
                 if (label is null) return;
-                label.Init(StoredProgress.Coins(Store), GetRequiredPoints(name));
+                label.Init(name, StoredProgress.Coins(Store), GetRequiredPoints(name));
             }
             else
             {

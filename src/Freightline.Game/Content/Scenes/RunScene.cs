@@ -185,6 +185,8 @@ public static class RunScene
     /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
     public const float PointerHeight = 2.8f;
 
+    public const string PointerName = "Pointer";
+
     /// <summary>The arrow floating over the locomotive that points the way to the nearest pickup.</summary>
     private static void BuildPointer(Scene s, SceneObject locomotive, TrainFoodSpawner foods)
     {
