@@ -310,7 +310,7 @@ public class FairRunTests
         run.Frames(2);
         var card = anim.panel.Transform;
         float restart = card.Find("Restart")!.Position.X, menu = card.Find("Menu")!.Position.X;
-        Assert.Equal(960, (restart + menu) / 2, 1);
+        Assert.Equal(card.Position.X, (restart + menu) / 2, 1);
         Assert.True(menu - restart > 100);
     }
 }

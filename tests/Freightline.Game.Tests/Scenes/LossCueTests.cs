@@ -181,7 +181,7 @@ public class LossCueTests
             if (!cues)
             {
                 var scene = rt.ActiveScene!;
-                foreach (var b in scene.AllComponents.OfType<Behaviour>().Where(b => b is CrashImpact or StruckHighlight or CameraKick or CardBesideWreck || b.Object.Name == "Pointer switch").ToList())
+                foreach (var b in scene.AllComponents.OfType<Behaviour>().Where(b => b is CrashImpact or StruckHighlight or CameraKick or CardBesideWreck).ToList())
                     b.Enabled = false;
             }
             new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)).Frames(3600);

@@ -20,10 +20,6 @@ public static class LossCues
         BuildImpact(s, train, dust);
         camera.Object.AddComponent(new CameraKick { train = train });
 
-        // The way-finding arrow would hang over the wreck; it comes back with a continue.
-        if (train.Transform.Find(RunScene.PointerName)?.Object is { } pointer)
-            s.CreateObject("Pointer switch").AddComponent(new HideWhileLost { train = train, target = pointer, returnOnRevive = true });
-
         var card = train.gameOverScreen.IsAlive() ? train.gameOverScreen.GetComponent<GameOverAnimation>() : null;
         var cues = s.CreateObject("Loss cues");
         cues.AddComponent(new StruckHighlight { train = train, card = card });

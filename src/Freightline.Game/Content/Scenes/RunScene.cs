@@ -180,8 +180,6 @@ public static class RunScene
         });
     }
 
-    public const string PointerName = "Pointer";
-
     /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
     public const float PointerHeight = 2.8f;
 
