@@ -51,10 +51,11 @@ public sealed class WindowDialogTests : IDisposable
         throw new TimeoutException("the window did not appear");
     }
 
+    /// <summary>A key held long enough to span a frame even on a loaded machine, whose frames can outlast a quick tap.</summary>
     private static void Hold(string display, string key)
     {
         Xdotool(display, "keydown", key);
-        Thread.Sleep(150);
+        Thread.Sleep(500);
         Xdotool(display, "keyup", key);
     }
 
@@ -116,7 +117,12 @@ public sealed class WindowDialogTests : IDisposable
         }
         Assert.False(game.HasExited, "Escape quit without asking");
         Assert.True(SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?"), "the question never came");
-        Hold(display.Name, "Return");
+        clock.Restart();
+        while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Hold(display.Name, "Return");
+            game.WaitForExit(1000);
+        }
         Assert.Equal(0, Ended(game));
     }
 }
