@@ -181,13 +181,13 @@ public static class RunHud
 
     private static void BuildSteering(Scene s, Transform root, Train train)
     {
-        // The pad is drawn in white; a dark disc under it keeps it in sight on a white map.
+        // The pad is drawn in white on a dark disc as dark as the HUD's plates, so it reads on snow as the score does.
         var backing = UiKit.Box(s, "Steering backing", root, new Vector2(1, 0), new Vector2(-115, 115), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         backing.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(backing, null, UiKit.Shade.WithAlpha(0.45f), corner: 75);
+        UiKit.Picture(backing, null, UiKit.Shade, corner: 75);
         var pad = UiKit.Box(s, "Steering", root, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         pad.GetComponent<UiRect>()!.Offset = new Vector2(-115, 115);
-        UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.5f));
+        UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.85f));
         var cursor = UiKit.Box(s, "Cursor", pad.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58));
         cursor.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(cursor, GamePictures.SteerKnob, UiKit.Paper);
