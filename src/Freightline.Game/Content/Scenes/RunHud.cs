@@ -69,7 +69,7 @@ public static class RunHud
         BuildSpeedEffect(s, root, train);
         var (pause, sound) = BuildButtons(s, root, train);
         BuildFrameRate(s, root);
-        BuildGuide(s, root, train);
+        FirstRunHints.Build(s, root, train);
         BuildSteering(s, root, train);
         var settings = SettingsPanel.Build(s, root, utils);
         settings.runSound = sound;
@@ -157,26 +157,6 @@ public static class RunHud
         var sound = soundIcon.AddComponent(new SoundManager { train = train, off = GamePictures.SoundOff, on = GamePictures.SoundOn });
         soundButton.Bind(sound, nameof(SoundManager.Switch));
         return (pause, sound);
-    }
-
-    public const string GuideText = "Steer with {SteerLeft} and {SteerRight} or the arrows,\nthe pad's stick or the mouse";
-
-    private static void BuildGuide(Scene s, Transform root, Train train)
-    {
-        // High on the screen, under the speed-effect panel: the train and what comes at it stay in view.
-        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(640, 130));
-        guide.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
-        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
-        hand.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(hand, GamePictures.Guide, UiKit.Paper);
-        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 110));
-        text.AddComponent(new KeyHintLabel { label = UiKit.Text(text, "", 24, UiKit.Paper), template = GuideText });
-        guide.SetActive(false);
-        guide.AddComponent(new Controller());
-        var guides = s.CreateObject("Guide control");
-        guides.AddComponent(new GuideControls { train = train, objectToEnable = guide });
-        guides.AddComponent(new HideWhileLost { train = train, target = guide });
     }
 
     private static void BuildSteering(Scene s, Transform root, Train train)
