@@ -67,6 +67,8 @@ public static class MenuCards
         selection.buyWindow = window;
         selection.buyWindowText = text;
 
+        row.AddComponent(new Focusable());
+        row.AddComponent(new CardRowFocus { selection = selection, play = play, unlock = unlock });
         panel.AddComponent(new MenuKeys { selection = selection, play = play, unlock = unlock, confirm = confirm, daily = daily });
         return new Layout(panel, selection, window);
     }
@@ -150,6 +152,7 @@ public static class MenuCards
             colorUnfocused = Unselected,
         });
         o.AddComponent(new Button().Bind(entry, nameof(DailyLineEntry.Play)));
+        o.AddComponent(new Focusable());
         return entry;
     }
 
@@ -211,7 +214,8 @@ public static class MenuCards
         text.Shadow = false;
         text.Bold = false;
         var confirm = UiKit.Button(s, "Buy", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.UnlockMap), "BUY", UiKit.Good, fontSize: 30);
-        UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.CloseBuyWindow), "CANCEL", UiKit.Ink, fontSize: 30);
+        var cancel = UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.CloseBuyWindow), "CANCEL", UiKit.Ink, fontSize: 30);
+        UiKit.Keys(window, confirm, cancel);
         window.SetActive(false);
         return (window, text, confirm);
     }

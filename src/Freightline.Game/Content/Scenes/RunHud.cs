@@ -191,7 +191,9 @@ public static class RunHud
         var top = new Vector2(0.5f, 1);
         var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80), new Vector2(0.5f, 0.5f));
         UiKit.Text(title, "PAUSED", 64, UiKit.Paper);
-        UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        var resume = UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        // The keys start on resume, and going back resumes.
+        UiKit.Keys(overlay, resume, resume);
         UiKit.Button(s, "Restart", panel.Transform, top, new Vector2(-82, -228), new Vector2(156, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
         UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
         UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
@@ -315,6 +317,8 @@ public static class RunHud
         var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
         var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
+        // The keys start on continue while it is offered; going back is the way to the menu.
+        UiKit.Keys(screen, cont, menu);
         screen.AddComponent(new CentredRow
         {
             items = { restart.GetComponent<UiRect>()!, menu.GetComponent<UiRect>()!, cont.GetComponent<UiRect>()! },
