@@ -7,10 +7,14 @@ namespace Freightline.Desktop.Tests;
 public sealed class ScreenshotNoticeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-shot-" + Guid.NewGuid().ToString("N"));
+    private readonly string _captures = Path.Combine(Path.GetTempPath(), "freightline-captures-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenshotNoticeTests() => Directory.CreateDirectory(_captures);
 
     public void Dispose()
     {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        foreach (var dir in new[] { _dir, _captures })
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
 
     [Fact]
@@ -35,8 +39,14 @@ public sealed class ScreenshotNoticeTests : IDisposable
             }
             Assert.True(window.Length > 0, "no window appeared");
             Tool("xdotool", env, "windowfocus", "--sync", window);
-            Thread.Sleep(3000);
+            // On a loaded machine the menu may take a while to draw its first frames: wait for its sky.
             var before = Capture(env, window, "before.png");
+            for (int i = 0; i < 120 && (before is null || Bright(before) < 2000); i++)
+            {
+                Thread.Sleep(500);
+                before = Capture(env, window, "before.png");
+            }
+            Assert.True(before is not null && Bright(before) >= 2000, "the menu never showed");
 
             Tool("xdotool", env, "keydown", "F12");
             Thread.Sleep(150);
@@ -51,6 +61,7 @@ public sealed class ScreenshotNoticeTests : IDisposable
             Assert.NotNull(saved);
             Thread.Sleep(400);
             var after = Capture(env, window, "after.png");
+            Assert.NotNull(after);
 
             // The notice is a dark pill at the top centre: where the menu's sky was light before.
             Assert.True(Dark(after) > Dark(before) + 400, $"dark pixels in the notice's place: {Dark(before)} before, {Dark(after)} after");
@@ -76,11 +87,27 @@ public sealed class ScreenshotNoticeTests : IDisposable
         return n;
     }
 
-    private PngImage Capture(Dictionary<string, string> env, string window, string name)
+    /// <summary>Light pixels in the same band: the menu's sky behind the title line.</summary>
+    private static int Bright(PngImage image)
     {
-        var file = Path.Combine(_dir, name);
-        Tool("import", env, "-window", window, file);
-        return PngImage.Load(file);
+        int n = 0;
+        for (int y = 54; y < 74; y++)
+            for (int x = image.Width / 2 - 120; x < image.Width / 2 + 120; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 150 && g > 130) n++;
+            }
+        return n;
+    }
+
+    /// <summary>The window as the display server shows it, or null when the capture tool could not take it.</summary>
+    private PngImage? Capture(Dictionary<string, string> env, string window, string name)
+    {
+        var file = Path.Combine(_captures, name);
+        File.Delete(file);
+        // Eight bits a channel, always: a plain capture of a uniform frame can come out as a palette.
+        Tool("import", env, "-window", window, "-depth", "8", "PNG24:" + file);
+        return File.Exists(file) ? PngImage.Load(file) : null;
     }
 
     private static string Tool(string tool, Dictionary<string, string> env, params string[] args)
