@@ -104,6 +104,7 @@ public static class WindowHost
             _shotNotice = new ShotNotice(_fonts);
             _audio = new DesktopSound(session.Log, new RaylibAudioDevice(), session.AudioCapture, realTime: true);
             _rt.Audio = _audio.Output;
+            _rt.Shell = new DesktopShell();
             // The volumes were applied to the silent output the game started with.
             SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
@@ -119,6 +120,9 @@ public static class WindowHost
             var display = DisplayOptions.Of(_rt);
             if (options.Fullscreen) display.Fullscreen = true;
             ApplyFullscreen(display);
+            int monitor = Raylib.GetCurrentMonitor();
+            Diagnostics.SessionLog.DescribeWindow(_rt, RaylibLog.Graphics, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+                (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             _session.Start();
 
             var meter = new FrameMeter();

@@ -256,6 +256,8 @@ public sealed class SettingsTests : IDisposable
         Assert.False(settings.IsOpen);
         Assert.False(hand.Runtime.Device.QuitRequested);
         hand.Tap(Key.Escape);
+        Assert.True(hand.Scene.FindComponent<QuitQuestion>()!.Showing);
+        hand.Tap(Key.Enter);
         Assert.True(hand.Runtime.Device.QuitRequested);
     }
 }

@@ -237,7 +237,7 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void Keys_choose_cards_escape_closes_the_buy_window_first_and_then_quits()
+    public void Keys_choose_cards_escape_closes_the_buy_window_first_and_then_asks_before_quitting()
     {
         var menu = Open(coins: 500);
         menu.Key(Key.Right);
@@ -251,21 +251,17 @@ public sealed class MenuSceneTests : IDisposable
         menu.Key(Key.Left);
         Assert.Equal("Desert", menu.Cards.GetSelected()!.GetMapName());
         menu.Key(Key.Escape);
-        Assert.True(menu.Device.QuitRequested);
+        Assert.True(menu.Scene.FindComponent<QuitQuestion>()!.Showing);
+        Assert.False(menu.Device.QuitRequested);
     }
 
     [Fact]
-    public void Enter_on_an_owned_map_plays_it_and_escape_in_the_carousel_quits()
+    public void Enter_on_an_owned_map_plays_it()
     {
         var menu = Open();
         menu.Key(Key.Enter);
         Assert.Equal(GameSetup.RunScene, menu.Rt.ActiveSceneIndex);
         Assert.Equal("Desert", menu.Rt.Store.GetString(StoredProgress.SelectedMap));
-
-        var again = Open();
-        again.Tap(again.Named("Carousel"));
-        again.Key(Key.Escape);
-        Assert.True(again.Device.QuitRequested);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class MenuCards
 
     public sealed record Layout(SceneObject Panel, MenuMapSelection Selection, SceneObject Window);
 
-    public static Layout Build(Scene s, Transform root, Utils utils, MenuLayouts layouts, IEnumerable<MapSkin> maps)
+    public static Layout Build(Scene s, Transform root, MenuLayouts layouts, IEnumerable<MapSkin> maps)
     {
         var panel = UiKit.Fill(s, "Cards", root);
         panel.GetComponent<UiRect>()!.RaycastTarget = false;
@@ -67,7 +67,7 @@ public static class MenuCards
         selection.buyWindow = window;
         selection.buyWindowText = text;
 
-        panel.AddComponent(new MenuKeys { selection = selection, utils = utils, play = play, unlock = unlock, confirm = confirm, daily = daily });
+        panel.AddComponent(new MenuKeys { selection = selection, play = play, unlock = unlock, confirm = confirm, daily = daily });
         return new Layout(panel, selection, window);
     }
 

@@ -42,7 +42,7 @@ public static class MenuScene
         BuildHeader(s, root);
 
         var layouts = s.CreateObject("Layouts").AddComponent(new MenuLayouts());
-        var cards = MenuCards.Build(s, root, utils, layouts, GameMaps.All);
+        var cards = MenuCards.Build(s, root, layouts, GameMaps.All);
         var holder = UiKit.Fill(s, "Carousel holder", root);
         holder.GetComponent<UiRect>()!.RaycastTarget = false;
         layouts.cards = cards.Panel;
@@ -93,7 +93,11 @@ public static class MenuScene
             keys.watch = watch;
         }
         ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
+        var menuKeys = cards.Panel.GetComponent<MenuKeys>()!;
+        menuKeys.crash = MenuDialogs.BuildCrash(s, root);
         settings.panel!.Transform.SetAsLastSibling();
+        // Over everything, the settings too: Escape on the menu can only ask when nothing else is open.
+        menuKeys.quit = layouts.quit = MenuDialogs.BuildQuit(s, root, utils);
 
         MenuPreview.Build(s, cards.Selection);
     }
