@@ -3,7 +3,12 @@ using Freightline.Desktop.Tests.Support;
 
 namespace Freightline.Desktop.Tests;
 
-/// <summary>F12 in the real window, pressed through the display server as a player presses it.</summary>
+/// <summary>
+/// F12 in the real window, pressed through the display server as a player presses it. A window that
+/// draws its 3D view in software takes the processor's full share: it runs on its own, after the
+/// others, so it never slows their windows past their waits.
+/// </summary>
+[Collection(ScreenshotNoticeCollection.Name)]
 public sealed class ScreenshotNoticeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-shot-" + Guid.NewGuid().ToString("N"));
