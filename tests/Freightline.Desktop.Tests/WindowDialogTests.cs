@@ -108,20 +108,21 @@ public sealed class WindowDialogTests : IDisposable
         // The menu is on screen once its log says so.
         var clock = Stopwatch.StartNew();
         while (!SessionMarkerTests.LogSays(_dir, "scene: menu") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-        // Escape again while the question has not come: a loaded machine may still be on its first frames.
-        clock.Restart();
-        while (!SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?") && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
+        // Escape again only when the question has not come for long: a second Escape would answer it.
+        const string asked = "asked the player: Quit Freightline?";
+        for (int press = 0; press < 3 && !SessionMarkerTests.LogSays(_dir, asked) && !game.HasExited; press++)
         {
             Hold(display.Name, "Escape");
-            Thread.Sleep(1000);
+            clock.Restart();
+            while (!SessionMarkerTests.LogSays(_dir, asked) && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
         }
         Assert.False(game.HasExited, "Escape quit without asking");
-        Assert.True(SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?"), "the question never came");
+        Assert.True(SessionMarkerTests.LogSays(_dir, asked), "the question never came");
         clock.Restart();
         while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Hold(display.Name, "Return");
-            game.WaitForExit(1000);
+            game.WaitForExit(5000);
         }
         Assert.Equal(0, Ended(game));
     }
