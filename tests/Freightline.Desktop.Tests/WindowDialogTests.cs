@@ -48,7 +48,7 @@ public sealed class WindowDialogTests : IDisposable
             if (id is not null) return id;
             Thread.Sleep(100);
         }
-        throw new TimeoutException("the window did not appear");
+        throw new TimeoutException(game.HasExited ? $"the game ended with {game.ExitCode} before its window appeared" : "the window did not appear");
     }
 
     /// <summary>A key held long enough to span a frame even on a loaded machine, whose frames can outlast a quick tap.</summary>
@@ -76,7 +76,8 @@ public sealed class WindowDialogTests : IDisposable
         // The test holds the folder the way a running copy does.
         using var held = Engine.Storage.DataFolderLock.TryAcquire(_dir, out _, out var failure);
         Assert.True(held is not null, failure);
-        using var display = VirtualDisplay.Start(800, 600);
+        // The test's own xdotool calls come and go; without -noreset the server would reset as the last of them leaves.
+        using var display = VirtualDisplay.Start(800, 600, "-noreset");
         using var second = Start(display.Name, "--data-dir", _dir);
         var stderr = second.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         var window = WaitForWindow(display.Name, second);
@@ -101,7 +102,8 @@ public sealed class WindowDialogTests : IDisposable
     public void Escape_on_the_menu_asks_before_quitting_and_enter_quits()
     {
         Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to press keys in the window");
-        using var display = VirtualDisplay.Start(1280, 720);
+        // As above: the test's xdotool clients must not make the server reset under the game.
+        using var display = VirtualDisplay.Start(1280, 720, "-noreset");
         using var game = Start(display.Name, "--data-dir", _dir, "--width", "1280", "--height", "720");
         var window = WaitForWindow(display.Name, game);
         Xdotool(display.Name, "windowfocus", "--sync", window);
