@@ -153,7 +153,7 @@ public sealed class GameSession
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
         var recording = recorder.Finish(BuildInfo.Exact, PlayRules.Version, StartScene, Seed, StartClock.Ticks,
-            new RunRecordOptions(StartMap, Options.NoBosses).ToBytes(), progress: _startProgress);
+            new RunRecordOptions(StartMap, Options.NoBosses, Player: Freightline.Game.Menu.PlayerName.Of(Runtime.Store)).ToBytes(), progress: _startProgress);
         try
         {
             OutputFiles.Write(path, recording.ToBytes(), DataDir);
