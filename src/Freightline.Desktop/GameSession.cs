@@ -27,7 +27,11 @@ public sealed class GameSession
         if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
         if (options.Record is not null) Runtime.Recorder = new InputRecorder();
         // Runs are kept beside the progress they were played for: not for a replay, nor progress kept in memory.
-        if (store.Folder is not null && options.Replay is null) BestRuns.Of(Runtime).Open(Runtime, dataDir);
+        if (store.Folder is not null && options.Replay is null)
+        {
+            BestRuns.Of(Runtime).Open(Runtime, dataDir);
+            ImportedRuns.Of(Runtime).Open(dataDir);
+        }
         Runtime.Ads = CreateVideoService(options, Runtime);
         RegisterScenes(Runtime);
     }
