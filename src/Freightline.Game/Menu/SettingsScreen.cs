@@ -31,6 +31,7 @@ public sealed class SettingsScreen : Behaviour
 
     private SettingsItem _chosen;
     private KeyBindings.Action? _capturing;
+    private readonly NameField _name = new();
     private bool _confirmingReset;
     private long _openedFrame = -1, _closedFrame = -1;
 
@@ -45,7 +46,7 @@ public sealed class SettingsScreen : Behaviour
 
     public SettingsItem Chosen => _chosen;
 
-    public bool Capturing => _capturing is not null;
+    public bool Capturing => _capturing is not null || _name.Open;
 
     public void Open()
     {
@@ -53,6 +54,7 @@ public sealed class SettingsScreen : Behaviour
         panel.SetActive(true);
         panel.Transform.SetAsLastSibling();
         _capturing = null;
+        _name.Cancel();
         HoldKeys();
         _confirmingReset = false;
         Choose(SettingsItem.MasterVolume);
@@ -66,6 +68,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (!IsOpen) return;
         _capturing = null;
+        _name.Cancel();
         HoldKeys();
         _confirmingReset = false;
         panel!.SetActive(false);
@@ -89,6 +92,12 @@ public sealed class SettingsScreen : Behaviour
             Capture(action);
             return;
         }
+        if (_name.Open)
+        {
+            if (_name.Step(Input) is { } name) KeepName(name);
+            else if (!_name.Open) Say("");
+            return;
+        }
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack) || Input.GetKeyDown(Key.PadStart))
         {
             if (_confirmingReset) CancelReset();
@@ -100,6 +109,8 @@ public sealed class SettingsScreen : Behaviour
 
     public override void LateFrameStep()
     {
+        // A key being bound or a name being typed takes every key, from the next frame on.
+        HoldKeys();
         if (IsOpen) Refresh();
     }
 
@@ -112,12 +123,12 @@ public sealed class SettingsScreen : Behaviour
             if (row.IsAlive() && row.item == item && row.GetComponent<Engine.UI.Focusable>() is { } stop && Scene is { } scene) scene.Ui.Focus.Focus(stop);
     }
 
-    /// <summary>The screen's stops for the keys; held while a key is being bound, which takes every key.</summary>
+    /// <summary>The screen's stops for the keys; held while a key is being bound or the name typed, which take every key.</summary>
     public Engine.UI.FocusScope? keys;
 
     private void HoldKeys()
     {
-        if (keys is not null) keys.hold = _capturing is not null;
+        if (keys is not null) keys.hold = Capturing;
     }
 
     public void Move(int by)
@@ -165,6 +176,10 @@ public sealed class SettingsScreen : Behaviour
                 Say("Keys are back to their defaults");
                 break;
             case SettingsItem.ResetProgress: ResetProgress(); break;
+            case SettingsItem.PlayerName:
+                _name.Begin(PlayerName.Of(Store));
+                Say(NameField.Prompt);
+                break;
             case SettingsItem.Back: Close(); break;
             default:
                 if (BoundAction(_chosen) is { } action)
@@ -191,6 +206,13 @@ public sealed class SettingsScreen : Behaviour
         // Settings are few and rarely changed: durable at once, so a crash right after keeps them.
         Store.Flush();
         Refresh();
+    }
+
+    private void KeepName(string name)
+    {
+        PlayerName.Set(Store, name);
+        Store.Flush();
+        Say($"Your runs carry the name {PlayerName.Of(Store)}");
     }
 
     private void SetQuality(int level)
@@ -309,6 +331,7 @@ public sealed class SettingsScreen : Behaviour
             },
             SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store)),
             SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
+            SettingsItem.PlayerName => _name.Draft is { } draft ? draft + "_" : PlayerName.Of(Store),
             _ => "",
         };
     }
@@ -333,6 +356,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.Videos => "Rewarded videos",
         SettingsItem.Ghosts => "Ghost trains",
         SettingsItem.ResumeCountdown => "Count 3-2-1 on resume",
+        SettingsItem.PlayerName => "Player name",
         SettingsItem.ResetKeys => "Reset keys to defaults",
         SettingsItem.ResetProgress => "Reset progress",
         SettingsItem.Back => "Back",
