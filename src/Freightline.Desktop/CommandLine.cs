@@ -15,6 +15,9 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
+    /// <summary>The largest window side asked for on the command line: past it a frame costs seconds and gigabytes.</summary>
+    public const int MaxWindowSide = 8192;
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -48,6 +51,11 @@ public sealed record CommandLine
     /// <summary>How every video ends, at once, without the reel (--video-result); headless and the autopilot default to finished.</summary>
     public VideoResult? VideoResult { get; init; }
 
+    /// <summary>How much goes into the log file (--log-level); else FREIGHTLINE_LOG_LEVEL, else info.</summary>
+    public LogLevel? LogLevel { get; init; }
+    /// <summary>A WAV file that gets a copy of everything the sound device is given (--audio-capture FILE.wav).</summary>
+    public string? AudioCapture { get; init; }
+
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
     public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
 
@@ -58,6 +66,8 @@ public sealed record CommandLine
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
+                           [--log-level debug|info|warning]
+                           [--audio-capture FILE.wav]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -77,6 +87,8 @@ public sealed record CommandLine
           --video-result R   every video ends at once with R: failed, skipped or finished
           --record FILE      write the recording of this run to FILE at its end
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
+          --log-level L      how much the log file in the data folder's logs/ keeps: debug, info or warning
+          --audio-capture FILE.wav  copy the sound as it goes to the device into FILE.wav (48 kHz float)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
           --version          print the version and the commit it was built from
@@ -121,8 +133,8 @@ public sealed record CommandLine
                     if (i + 1 < args.Count && (args[i + 1] == "-" || !args[i + 1].StartsWith("--", StringComparison.Ordinal))) c = c with { Report = args[++i] };
                     else Fail(ref error, "--report needs a file name or -");
                     break;
-                case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320"), SizeGiven = true }; break;
-                case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240"), SizeGiven = true }; break;
+                case "--width": c = c with { Width = IntValue(320, MaxWindowSide) ?? FailInt(ref error, $"--width needs a number of pixels from 320 to {MaxWindowSide}"), SizeGiven = true }; break;
+                case "--height": c = c with { Height = IntValue(240, MaxWindowSide) ?? FailInt(ref error, $"--height needs a number of pixels from 240 to {MaxWindowSide}"), SizeGiven = true }; break;
                 case "--fullscreen": c = c with { Fullscreen = true }; break;
                 case "--clock": c = c with { Clock = ClockValue(Value()) ?? FailClock(ref error) }; break;
                 case "--fps": c = c with { Fps = true }; break;
@@ -132,6 +144,8 @@ public sealed record CommandLine
                 case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
+                case "--log-level": c = c with { LogLevel = GameLog.ParseLevel(Value()) ?? FailLevel(ref error) }; break;
+                case "--audio-capture": c = c with { AudioCapture = Value() ?? Fail(ref error, "--audio-capture needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 case "--version": c = c with { Version = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;
@@ -159,6 +173,12 @@ public sealed record CommandLine
     private static VideoResult? FailResult(ref string? error)
     {
         error ??= "--video-result needs failed, skipped or finished";
+        return null;
+    }
+
+    private static LogLevel? FailLevel(ref string? error)
+    {
+        error ??= "--log-level needs debug, info or warning";
         return null;
     }
 

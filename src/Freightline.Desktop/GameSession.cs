@@ -61,6 +61,9 @@ public sealed class GameSession
     }
 
     public CommandLine Options { get; }
+
+    /// <summary>Where the sound is copied to, when --audio-capture asked for it.</summary>
+    internal Audio.WavCapture? AudioCapture { get; init; }
     public GameLog Log { get; }
     public string DataDir { get; }
     public GameRuntime Runtime { get; }
@@ -107,6 +110,8 @@ public sealed class GameSession
             Frames = Runtime.Time.FrameCount,
             SimulatedSeconds = Math.Round(Runtime.Time.NowPrecise, 6),
             Play = play,
+            Heading = Math.Round(ExitReadings.Heading(Runtime), 3),
+            SelectedMap = ExitReadings.SelectedMap(Runtime),
             Errors = Log.Errors + Log.Warnings,
         };
         meter.Fill(r);
@@ -125,7 +130,7 @@ public sealed class GameSession
         }
         try
         {
-            File.WriteAllText(Options.Report, json + "\n");
+            OutputFiles.Write(Options.Report, System.Text.Encoding.UTF8.GetBytes(json + "\n"), DataDir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -149,11 +154,11 @@ public sealed class GameSession
     private bool WriteRecording()
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
-        var recording = recorder.Finish(ReplayFiles.GameVersion, StartScene, Seed, StartClock.Ticks,
+        var recording = recorder.Finish(BuildInfo.Exact, PlayRules.Version, StartScene, Seed, StartClock.Ticks,
             new RunRecordOptions(StartMap, Options.NoBosses).ToBytes(), progress: _startProgress);
         try
         {
-            AtomicFile.Write(path, recording.ToBytes());
+            OutputFiles.Write(path, recording.ToBytes(), DataDir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -8,9 +8,6 @@ namespace Freightline.Desktop;
 /// <summary>How the program names its build in recordings, and turns a recording into the options of its run.</summary>
 public static class ReplayFiles
 {
-    /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
-    public static string GameVersion => BestRuns.GameVersion;
-
     /// <summary>The options that start the recorded run again, keeping how and where this one is shown.</summary>
     public static CommandLine OptionsFor(CommandLine given, Recording recording) => given with
     {

@@ -38,7 +38,8 @@ public static class WindowHost
                 flags |= ConfigFlags.Msaa4xHint;
             if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            RaylibLog.OpenWindow(options.Width, options.Height, "Freightline", GiveUp);
+            var (width, height) = ScreenFit.Fit(options, display.ScreenSize, MinWidth, MinHeight);
+            RaylibLog.OpenWindow(width, height, "Freightline", GiveUp);
         }
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));
@@ -75,8 +76,9 @@ public static class WindowHost
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
         private readonly ScaledView _scaled = new();
-        private readonly RaylibAudioOutput _audio;
+        private readonly DesktopSound _audio;
         private readonly ReelRenderer _reel;
+        private readonly ShotNotice _shotNotice;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
         private readonly ScratchCompaction _compaction = new();
         private readonly SwitchSweep _leftBehind = new();
@@ -100,8 +102,10 @@ public static class WindowHost
             _scene = new SceneRenderer(_gpu, session.Log);
             _ui = new UiRenderer(_gpu, _fonts);
             _reel = new ReelRenderer(_gpu, _fonts);
-            _audio = RaylibAudioOutput.Open(session.Log);
-            _rt.Audio = _audio;
+            _shotNotice = new ShotNotice(_fonts);
+            _audio = new DesktopSound(session.Log, new RaylibAudioDevice(), session.AudioCapture, realTime: true);
+            _rt.Audio = _audio.Output;
+            _rt.Shell = new DesktopShell();
             // The volumes were applied to the silent output the game started with.
             SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
@@ -117,6 +121,9 @@ public static class WindowHost
             var display = DisplayOptions.Of(_rt);
             if (options.Fullscreen) display.Fullscreen = true;
             ApplyFullscreen(display);
+            int monitor = Raylib.GetCurrentMonitor();
+            Diagnostics.SessionLog.DescribeWindow(_rt, RaylibLog.Graphics, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+                (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             _session.Start();
 
             var meter = new FrameMeter();
@@ -136,6 +143,7 @@ public static class WindowHost
                 last = now;
 
                 ApplyDevice();
+                _audio.Poll(_rt.Notices);
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 InputSampler.Sample(_rt.Input, width, height, _clicks);
                 string? shot = HotKeys();
@@ -222,11 +230,16 @@ public static class WindowHost
             {
                 _capture.Begin(width, height);
                 DrawScene(_rt.ActiveScene, width, height, view, capturing: true);
-                if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
-                else _session.Log.Error($"could not write the screenshot to {screenshot}");
+                var failure = _capture.End(screenshot, _session.DataDir);
+                bool saved = failure is null;
+                if (saved) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
+                else _session.Log.Error($"could not write the screenshot to {screenshot}: {failure}");
+                // A key's shot says so on screen; the one the command line asked for is the script's.
+                if (screenshot != _session.Options.Screenshot) _shotNotice.Show(screenshot, saved, Raylib.GetTime());
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 _capture.Present();
             }
+            _shotNotice.Draw(screen, Raylib.GetTime());
             Raylib.EndDrawing();
         }
 

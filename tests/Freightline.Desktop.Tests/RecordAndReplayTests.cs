@@ -83,14 +83,19 @@ public sealed class RecordAndReplayTests : IDisposable
         using var recorder = new InputRecorder();
         var input = new Freightline.Engine.Platform.InputState();
         for (int i = 0; i < 30; i++) recorder.Capture(input, 1 / 60.0);
-        var bytes = recorder.Finish("other-build", "run", 1, 0, new RunRecordOptions("Desert", false).ToBytes()).ToBytes();
+        var bytes = recorder.Finish("other-build", 7, "run", 1, 0, new RunRecordOptions("Desert", false).ToBytes()).ToBytes();
 
-        Assert.Null(Recording.FromBytes(bytes, "this-build", out var problem));
-        Assert.Contains("other-build", problem);
-        Assert.NotNull(Recording.FromBytes(bytes, "other-build", out _));
-        Assert.Null(Recording.FromBytes(bytes[..^1], "other-build", out problem));
+        // Play rules, not builds, decide: the build that made it is only carried along.
+        var read = Recording.FromBytes(bytes, 7, out var problem, out var refusal);
+        Assert.Equal(("other-build", RecordingRefusal.None), (read?.Build, refusal));
+        Assert.Null(Recording.FromBytes(bytes, 8, out problem, out refusal));
+        Assert.Equal((RecordingRefusal.OlderVersion, "recorded with an older version of the game"), (refusal, problem));
+        Assert.Null(Recording.FromBytes(bytes, 6, out problem, out refusal));
+        Assert.Equal((RecordingRefusal.NewerVersion, "recorded with a newer version of the game"), (refusal, problem));
+        Assert.Null(Recording.FromBytes(bytes[..^1], 7, out problem, out refusal));
+        Assert.Equal(RecordingRefusal.Unreadable, refusal);
         Assert.Contains("damaged", problem);
-        Assert.Null(Recording.FromBytes("not a recording"u8.ToArray(), "other-build", out problem));
+        Assert.Null(Recording.FromBytes("not a recording"u8.ToArray(), 7, out problem));
         Assert.NotNull(problem);
 
         var path = Path.Combine(Fresh("v"), "old.rec");

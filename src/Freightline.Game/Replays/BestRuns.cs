@@ -21,8 +21,6 @@ public sealed class BestRuns
     /// <summary>The recordings' file ending.</summary>
     public const string Extension = ".rec";
 
-    /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
-    public static string GameVersion => BuildInfo.Exact;
 
     private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private Taping? _live;
@@ -96,7 +94,9 @@ public sealed class BestRuns
     public Recording? Load(GameRuntime runtime, string key)
     {
         if (PathFor(key) is not { } path || !File.Exists(path)) return null;
-        var best = RunRecordOptions.Load(path, GameVersion, out var problem);
+        var best = RunRecordOptions.Load(path, out var problem, out var refusal);
+        // A best of older play rules is kept as it is, but neither raced nor reported as unreadable.
+        if (refusal == RecordingRefusal.OlderVersion) return null;
         if (best is null && _told.Add(key))
         {
             runtime.Log.Warning($"the best run in {path} cannot be played: {problem}");
@@ -131,10 +131,11 @@ public sealed class BestRuns
         if (live.Points() is not { } points || recorder.FrameCount == 0 || PathFor(key) is not { } path) return;
         if (Load(runtime, key) is { } best && RunRecordOptions.Of(best)?.Points >= points) return;
         var options = new RunRecordOptions(live.Map, live.NoBosses, DayNumber(live.Start.Daily), points);
-        var run = recorder.Finish(GameVersion, "run", live.Start.Seed, live.ClockTicks, options.ToBytes(), live.Clock, live.Progress);
+        var run = recorder.Finish(BuildInfo.Exact, PlayRules.Version, "run", live.Start.Seed, live.ClockTicks, options.ToBytes(), live.Clock, live.Progress);
         try
         {
             Directory.CreateDirectory(Folder!);
+            SetAsideOlder(runtime, key, path);
             AtomicFile.Write(path, run.ToBytes());
             // A best written over one that could not be read is readable again.
             _told.Remove(key);
@@ -144,6 +145,25 @@ public sealed class BestRuns
             runtime.Log.Warning($"could not keep the best run in {path}: {e.Message}");
             runtime.Notices.Post($"Best run for {Describe(key)} could not be kept: {e.Message}");
         }
+    }
+
+    /// <summary>The folder, inside the replays folder, that keeps bests of older play rules a new best replaced.</summary>
+    public const string OlderFolderName = "older";
+
+    /// <summary>
+    /// A best of older play rules is the player's own record of a run, though this game can no longer play
+    /// it: a new best moves it aside instead of writing over it.
+    /// </summary>
+    private void SetAsideOlder(GameRuntime runtime, string key, string path)
+    {
+        if (!File.Exists(path) || RunRecordOptions.Load(path, out _, out var refusal) is not null || refusal != RecordingRefusal.OlderVersion) return;
+        var folder = Path.Combine(Folder!, OlderFolderName);
+        Directory.CreateDirectory(folder);
+        var stamp = runtime.Device.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = Path.Combine(folder, $"{key}-{stamp}{Extension}");
+        for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(folder, $"{key}-{stamp}-{n}{Extension}");
+        File.Move(path, aside);
+        runtime.Log.Info($"the best run in {path} was recorded with an older version of the game; kept as {aside}");
     }
 
     /// <summary>Stops taping; the tape of the run is handed back, not yet disposed.</summary>
@@ -168,6 +188,8 @@ public sealed class BestRuns
         {
             foreach (var file in Directory.GetFiles(Folder, "*" + Extension))
                 if (Describe(Path.GetFileNameWithoutExtension(file)) is not null) File.Delete(file);
+            var older = Path.Combine(Folder, OlderFolderName);
+            if (Directory.Exists(older)) Directory.Delete(older, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -99,7 +99,7 @@ public sealed class BestRunTests : IDisposable
         Assert.True(played.Points > 0, "the autopilot scored nothing");
 
         Assert.Equal(progressBefore, File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName)));
-        var best = RunRecordOptions.Load(BestFile("Desert"), BestRuns.GameVersion, out var problem);
+        var best = RunRecordOptions.Load(BestFile("Desert"), out var problem);
         Assert.Null(problem);
         Assert.Equal(played.Points, RunRecordOptions.Of(best!)!.Points);
 
@@ -120,20 +120,21 @@ public sealed class BestRunTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_best_is_told_in_the_menu_and_a_new_run_takes_its_place()
+    public void A_damaged_best_is_told_in_the_menu_and_a_best_of_older_rules_is_set_aside_when_a_new_run_takes_its_place()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(BestFile("Desert"))!);
         var good = new InputRecorder();
         good.Capture(new InputState(), 1 / 60.0);
-        var bytes = good.Finish(BestRuns.GameVersion, "run", 1, 0, new RunRecordOptions("Desert", false, Points: 1_000_000).ToBytes()).ToBytes();
-        bytes[bytes.Length / 2] ^= 0x40;
-        File.WriteAllBytes(BestFile("Desert"), bytes);
-        File.WriteAllBytes(BestFile("Forest"), good.Finish("another build", "run", 1, 0, new RunRecordOptions("Forest", false, Points: 5).ToBytes()).ToBytes());
+        var damaged = good.Finish("this build", PlayRules.Version, "run", 1, 0, new RunRecordOptions("Forest", false, Points: 5).ToBytes()).ToBytes();
+        damaged[damaged.Length / 2] ^= 0x40;
+        File.WriteAllBytes(BestFile("Forest"), damaged);
+        var older = good.Finish("an older build", PlayRules.Version - 1, "run", 1, 0, new RunRecordOptions("Desert", false, Points: 1_000_000).ToBytes()).ToBytes();
+        File.WriteAllBytes(BestFile("Desert"), older);
         File.WriteAllText(Path.Combine(_dir, BestRuns.FolderName, "notes" + BestRuns.Extension), "not one of ours");
 
         var rt = OpenMenu(3);
         var seen = new List<string>();
-        for (int f = 0; f < 60 * 30 && seen.Count < 2; f++)
+        for (int f = 0; f < 60 * 12; f++)
         {
             Play(rt, 1);
             var line = rt.ActiveScene!.FindComponent<ProgressNotice>()!.text!;
@@ -143,19 +144,24 @@ public sealed class BestRunTests : IDisposable
                 rt.ActiveScene!.FindComponent<ProgressNotice>()!.Dismiss();
             }
         }
-        Assert.Equal(["Best run for Desert could not be read", "Best run for Forest could not be read"], seen);
+        // A best of older play rules is no fault of the player's file: nothing is said of it.
+        Assert.Equal(["Best run for Forest could not be read"], seen);
 
-        // The damaged best counts as none: even a lost run of no points is kept in its place; but a run
-        // left from the pause before it was lost banked nothing, and is no best at all.
+        // It is neither raced nor in the way: even a lost run of no points is kept in its place, and the old
+        // recording, which scored far more, is kept beside the others rather than written over. A run left
+        // from the pause before it was lost banked nothing, and is no best at all.
         var autopilot = GameSetup.CreateAutopilot(rt);
         StartRun(rt, autopilot);
         Play(rt, 20);
         QuitToMenu(rt);
-        Assert.Null(Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out _));
+        Assert.Equal(older, File.ReadAllBytes(BestFile("Desert")));
         StartRun(rt, autopilot);
         Play(rt, 20);
         LoseAndLeave(rt);
-        Assert.NotNull(Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out _));
+        Assert.NotNull(RunRecordOptions.Load(BestFile("Desert"), out _));
+        var aside = Directory.GetFiles(Path.Combine(_dir, BestRuns.FolderName, BestRuns.OlderFolderName));
+        Assert.Equal(older, File.ReadAllBytes(Assert.Single(aside)));
+        Assert.Equal(damaged, File.ReadAllBytes(BestFile("Forest")));
     }
 
     [Fact]
@@ -254,7 +260,7 @@ public sealed class BestRunTests : IDisposable
 
         // Lost, then Restart: the same line again, its first try now the best to race.
         LoseAndLeave(rt, "Restart");
-        var best = RunRecordOptions.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
+        var best = RunRecordOptions.Load(BestFile("daily-20261224"), out var problem);
         Assert.Null(problem);
         var recorded = RunRecordOptions.Of(best!)!;
         Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, recorded.Day));

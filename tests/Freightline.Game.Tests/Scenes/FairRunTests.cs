@@ -224,6 +224,7 @@ public class FairRunTests
         Assert.True(train.sb.boosted);
 
         run.Press(Key.P);
+        run.Frames((int)MathF.Ceiling(Game.Menu.ResumeCountdown.Seconds * 60) + 1);
         Assert.False(train.paused);
         Assert.Equal(12f, train.speed, 3);
         Assert.Equal(left, train.sb.currentTime, 1);
@@ -297,7 +298,8 @@ public class FairRunTests
         Assert.True(anim.done);
         var title = anim.textObject!.Transform.Position;
         var panel = anim.panel!.GetComponent<Engine.UI.UiRect>()!.PixelBox;
-        Assert.Equal(960, title.X, 1);
+        // Centred on the card, wherever beside the wreck the card stands.
+        Assert.Equal(panel.Min.X + panel.Size.X / 2, title.X, 1);
         Assert.InRange(title.Y - anim.target!.Transform.Position.Y, -anim.velocityBounce, 0);
         Assert.InRange(title.Y, panel.Min.Y + panel.Size.Y * 0.6f, panel.Min.Y + panel.Size.Y);
 
@@ -306,8 +308,9 @@ public class FairRunTests
         run.Frames(2);
         run.Train.Lose();
         run.Frames(2);
-        float restart = run.Scene.Find("Restart")!.Transform.Position.X, menu = run.Scene.Find("Menu")!.Transform.Position.X;
-        Assert.Equal(960, (restart + menu) / 2, 1);
+        var card = anim.panel.Transform;
+        float restart = card.Find("Restart")!.Position.X, menu = card.Find("Menu")!.Position.X;
+        Assert.Equal(card.Position.X, (restart + menu) / 2, 1);
         Assert.True(menu - restart > 100);
     }
 }

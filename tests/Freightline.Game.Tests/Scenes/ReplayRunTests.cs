@@ -52,8 +52,8 @@ public class ReplayRunTests
             rt.Tick(dt);
         }
         var made = Outcome(rt);
-        var recording = recorder.Finish("test", "run", 11, 0, new RunRecordOptions("Desert", false).ToBytes());
-        var file = Recording.FromBytes(recording.ToBytes(), "test", out var problem);
+        var recording = recorder.Finish("test", 1, "run", 11, 0, new RunRecordOptions("Desert", false).ToBytes());
+        var file = Recording.FromBytes(recording.ToBytes(), 1, out var problem);
         Assert.Null(problem);
 
         var again = NewRun(11);

@@ -95,9 +95,10 @@ public static class RunScene
         var ground = s.CreateObject(Train.GroundName);
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0, 0, 0);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
+        var groundBox = ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
 
         var locomotive = BuildTrain(s, out var train, out var cars);
+        ground.AddComponent(new GroundFollower { train = locomotive.Transform, ground = groundBox });
         s.CreateObject("Run tape").AddComponent(new RunTape { train = train, map = look });
         var ghost = s.CreateObject("Ghost train").AddComponent(new GhostTrain { train = train, map = look });
 
@@ -153,6 +154,7 @@ public static class RunScene
 
         var bosses = PlayOptions.Of(s.Runtime).NoBosses ? null : BuildBossSpawner(s, train, foods, skinManager);
         RunHud.Build(s, train, utils, cars, bosses, ghost);
+        LossCues.Build(s, train, camera, look);
     }
 
     /// <summary>
@@ -182,10 +184,12 @@ public static class RunScene
     /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
     public const float PointerHeight = 2.8f;
 
+    public const string PointerName = "Pointer";
+
     /// <summary>The arrow floating over the locomotive that points the way to the nearest pickup.</summary>
     private static void BuildPointer(Scene s, SceneObject locomotive, TrainFoodSpawner foods)
     {
-        var arrow = s.CreateObject("Pointer", locomotive.Transform);
+        var arrow = s.CreateObject(PointerName, locomotive.Transform);
         arrow.Transform.LocalPosition = new Vector3(0, PointerHeight, 0.2f);
         arrow.Transform.LocalScale = new Vector3(1.3f);
         arrow.AddComponent(new MeshRenderer
@@ -202,7 +206,8 @@ public static class RunScene
         loco.Layer = Layers.Locomotive;
         loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true, Interpolate = true });
         loco.AddComponent(new BoxCollider { Size = new Vector3(1.15f, 1.3f, 2.1f), Center = new Vector3(0, 0.68f, 0.05f) });
-        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music });
+        // A run's effects fill the mix the menu leaves to its tune: the tune steps back so the two are as loud.
+        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music, Trim = GameSounds.RunMusicTrim });
 
         var body = s.CreateObject("Body", loco.Transform);
         body.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });

@@ -81,6 +81,7 @@ public static class RunTemplates
         o.AddComponent(new MeshRenderer { Mesh = meshes[0], Material = Painted });
         o.AddComponent(new BoxCollider { Size = new Vector3(1.3f, 2.6f, 1.3f), Center = new Vector3(0, 1.3f, 0) });
         o.AddComponent(new Cactus { meshes = meshes.ToList() });
+        DangerMarks.Mark(o);
         return o;
     }
 
@@ -174,7 +175,7 @@ public static class RunTemplates
             EndColor = color.WithAlpha(0),
             Gravity = 7f,
         });
-        o.AddComponent(new AudioSource { Clip = sound, PlayOnAwake = true, Volume = 0.8f });
+        o.AddComponent(new AudioSource { Clip = sound, PlayOnAwake = true, Volume = GameSounds.PickupVolume });
         o.AddComponent(new DestroyIn { timer = 1.2f });
         return o;
     }
