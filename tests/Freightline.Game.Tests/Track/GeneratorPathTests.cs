@@ -89,7 +89,7 @@ public class GeneratorPathTests
     [MemberData(nameof(Fields))]
     public void The_search_finds_a_wall_as_surely_as_a_way(string field, float speed, bool through)
     {
-        var result = WayThrough.Find(Field(field), speed, RunHud.SteerRate, maxHeading: 60, side: RunScene.SideLimit);
+        var result = WayThrough.Find(Field(field), speed, RunControlsPart.SteerRate, maxHeading: 60, side: RunScene.SideLimit);
         Assert.Equal(through, result.Blocked is null);
     }
 
@@ -99,7 +99,7 @@ public class GeneratorPathTests
     {
         var obstacles = Generate(map, seed: 11);
         var train = new Train();
-        var through = WayThrough.Find(obstacles, speed: train.speedLimit, turnPerSecond: RunHud.SteerRate, maxHeading: 60, side: RunScene.SideLimit);
+        var through = WayThrough.Find(obstacles, speed: train.speedLimit, turnPerSecond: RunControlsPart.SteerRate, maxHeading: 60, side: RunScene.SideLimit);
         Assert.True(through.Blocked is null, $"{map}: no way past z = {through.Blocked}");
         Assert.True(through.Distance > (Blocks - 1) * RunTemplates.BlockLength, $"{map}: searched {through.Distance} units only");
     }
