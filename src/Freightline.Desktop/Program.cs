@@ -11,11 +11,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.Attach();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"freightline: {error}");
-            Console.Error.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
+            WindowsConsole.Error($"freightline: {error}\n{CommandLine.UsageFor(GameSession.SceneNames())}");
             return 2;
         }
         if (options.Help)
@@ -39,7 +39,7 @@ public static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"freightline: {e.Message}");
+            WindowsConsole.Error($"freightline: {e.Message}");
             return 2;
         }
     }
