@@ -48,6 +48,9 @@ public sealed record CommandLine
     /// <summary>How every video ends, at once, without the reel (--video-result); headless and the autopilot default to finished.</summary>
     public VideoResult? VideoResult { get; init; }
 
+    /// <summary>A WAV file that gets a copy of everything the sound device is given (--audio-capture FILE.wav).</summary>
+    public string? AudioCapture { get; init; }
+
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
     public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
 
@@ -58,6 +61,7 @@ public sealed record CommandLine
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
+                           [--audio-capture FILE.wav]
 
           --scene NAME|N     scene to start in (default: the menu)
           --map NAME         map to play (sets the selected map for this run)
@@ -77,6 +81,7 @@ public sealed record CommandLine
           --video-result R   every video ends at once with R: failed, skipped or finished
           --record FILE      write the recording of this run to FILE at its end
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
+          --audio-capture FILE.wav  copy the sound as it goes to the device into FILE.wav (48 kHz float)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
           --version          print the version and the commit it was built from
@@ -132,6 +137,7 @@ public sealed record CommandLine
                 case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
+                case "--audio-capture": c = c with { AudioCapture = Value() ?? Fail(ref error, "--audio-capture needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 case "--version": c = c with { Version = true }; break;
                 default: Fail(ref error, $"unknown argument '{a}'"); break;

@@ -14,7 +14,18 @@ public sealed class FramePacer
     /// <summary>Below this much time left the pacer spins instead of sleeping.</summary>
     public static readonly long SpinTicks = Stopwatch.Frequency * 2 / 1000;
 
+    private readonly Func<long> _now;
+    private readonly Action<int> _sleep;
     private long _deadline;
+
+    public FramePacer() : this(Stopwatch.GetTimestamp, Thread.Sleep) { }
+
+    /// <summary>A pacer on a clock and a sleep of the caller's, to check what it waits for without waiting.</summary>
+    public FramePacer(Func<long> now, Action<int> sleep)
+    {
+        _now = now;
+        _sleep = sleep;
+    }
 
     /// <summary>The deadline after <paramref name="previous"/> (0 for none) for a frame that ends at <paramref name="now"/>.</summary>
     public static long NextDeadline(long previous, long now, long period)
@@ -33,12 +44,12 @@ public sealed class FramePacer
             _deadline = 0;
             return;
         }
-        _deadline = NextDeadline(_deadline, Stopwatch.GetTimestamp(), Stopwatch.Frequency / rate);
+        _deadline = NextDeadline(_deadline, _now(), Stopwatch.Frequency / rate);
         while (true)
         {
-            long left = _deadline - Stopwatch.GetTimestamp();
+            long left = _deadline - _now();
             if (left <= 0) return;
-            if (left > SpinTicks) Thread.Sleep((int)((left - SpinTicks) * 1000 / Stopwatch.Frequency));
+            if (left > SpinTicks) _sleep((int)((left - SpinTicks) * 1000 / Stopwatch.Frequency));
             else Thread.SpinWait(64);
         }
     }

@@ -61,6 +61,9 @@ public sealed class GameSession
     }
 
     public CommandLine Options { get; }
+
+    /// <summary>Where the sound is copied to, when --audio-capture asked for it.</summary>
+    internal Audio.WavCapture? AudioCapture { get; init; }
     public GameLog Log { get; }
     public string DataDir { get; }
     public GameRuntime Runtime { get; }
@@ -149,8 +152,8 @@ public sealed class GameSession
     private bool WriteRecording()
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
-        var recording = recorder.Finish(ReplayFiles.GameVersion, StartScene, StartMap, Seed,
-            Options.NoBosses, StartClock.Ticks, progress: _startProgress);
+        var recording = recorder.Finish(BuildInfo.Exact, PlayRules.Version, StartScene, Seed, StartClock.Ticks,
+            new RunRecordOptions(StartMap, Options.NoBosses).ToBytes(), progress: _startProgress);
         try
         {
             AtomicFile.Write(path, recording.ToBytes());

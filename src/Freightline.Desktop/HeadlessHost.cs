@@ -1,5 +1,7 @@
+using Freightline.Desktop.Audio;
 using Freightline.Engine.Core;
 using Freightline.Game;
+using Freightline.Game.Menu;
 
 namespace Freightline.Desktop;
 
@@ -12,8 +14,15 @@ public static class HeadlessHost
     {
         if (session.Options.Screenshot is not null)
             throw new StartupException("--screenshot needs a window; leave out --headless (use xvfb-run where there is no display)");
-        session.Start();
         var rt = session.Runtime;
+        // Headless is silent; a capture hears the mix, rendered in step with the fixed frames.
+        using var sound = session.AudioCapture is { } capture ? new DesktopSound(session.Log, null, capture, realTime: false) : null;
+        if (sound is not null)
+        {
+            rt.Audio = sound.Output;
+            SettingsApplier.Apply(rt);
+        }
+        session.Start();
         var driver = new HeadlessDriver(rt, FrameSeconds, session.Autopilot);
         var meter = new FrameMeter();
         var compaction = new ScratchCompaction();
@@ -25,6 +34,7 @@ public static class HeadlessHost
             meter.BeginFrame();
             var before = rt.ActiveScene;
             driver.Frame();
+            sound?.Advance(FrameSeconds);
             bool switched = rt.ActiveScene != before;
             if (switched) meter.SceneSwitched();
             compaction.AfterFrame(switched);

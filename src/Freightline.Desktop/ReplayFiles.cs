@@ -8,18 +8,16 @@ namespace Freightline.Desktop;
 /// <summary>How the program names its build in recordings, and turns a recording into the options of its run.</summary>
 public static class ReplayFiles
 {
-    /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
-    public static string GameVersion => BestRuns.GameVersion;
-
     /// <summary>The options that start the recorded run again, keeping how and where this one is shown.</summary>
     public static CommandLine OptionsFor(CommandLine given, Recording recording) => given with
     {
         Scene = recording.Scene,
-        Map = recording.Map,
+        Map = RunRecordOptions.Require(recording).Map,
         Seed = recording.Seed,
-        NoBosses = recording.NoBosses,
+        NoBosses = RunRecordOptions.Require(recording).NoBosses,
         Clock = recording.ClockTicks >= 0 ? TimeSpan.FromTicks(recording.ClockTicks) : null,
-        Frames = Math.Max(1, recording.FrameCount),
+        // --frames may stop it early; past its last frame there is no input left to play.
+        Frames = Math.Min(given.Frames ?? int.MaxValue, Math.Max(1, recording.FrameCount)),
         // The recorded input already holds what the autopilot pressed.
         Autopilot = false,
     };
@@ -32,7 +30,7 @@ public static class ReplayFiles
     {
         runtime.Store.Restore(recording.Progress);
         runtime.Time.Restore(recording.Clock);
-        if (recording.Day != 0 && RunReplay.DayOf(recording.Day) is { } day)
+        if (RunReplay.DayOf(RunRecordOptions.Require(recording).Day) is { } day)
             PlayOptions.Of(runtime).NextRun = new RunStart(recording.Seed, day);
         runtime.Playback = new InputPlayer(recording);
     }

@@ -76,7 +76,7 @@ public static class WindowHost
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
         private readonly ScaledView _scaled = new();
-        private readonly RaylibAudioOutput _audio;
+        private readonly DesktopSound _audio;
         private readonly ReelRenderer _reel;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
         private readonly ScratchCompaction _compaction = new();
@@ -101,8 +101,8 @@ public static class WindowHost
             _scene = new SceneRenderer(_gpu, session.Log);
             _ui = new UiRenderer(_gpu, _fonts);
             _reel = new ReelRenderer(_gpu, _fonts);
-            _audio = RaylibAudioOutput.Open(session.Log);
-            _rt.Audio = _audio;
+            _audio = new DesktopSound(session.Log, new RaylibAudioDevice(), session.AudioCapture, realTime: true);
+            _rt.Audio = _audio.Output;
             // The volumes were applied to the silent output the game started with.
             SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
@@ -137,6 +137,7 @@ public static class WindowHost
                 last = now;
 
                 ApplyDevice();
+                _audio.Poll(_rt.Notices);
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 InputSampler.Sample(_rt.Input, width, height, _clicks);
                 string? shot = HotKeys();

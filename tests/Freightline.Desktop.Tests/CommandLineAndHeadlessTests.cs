@@ -61,6 +61,9 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         desktop.SetClock(DateTime.Today + c.Clock!.Value);
         var elapsed = desktop.LocalNow - (DateTime.Today + c.Clock.Value);
         Assert.InRange(elapsed.TotalSeconds, 0, 5);
+        // What stored stamps are taken from stays on the computer's own clock, headless and in a window.
+        foreach (var device in new[] { session.Runtime.Device, desktop })
+            Assert.InRange((device.WallNow - DateTime.Now).TotalSeconds, -5, 0.5);
     }
 
     [Fact]

@@ -26,6 +26,27 @@ public class FramePacerTests
         pacer.Wait(200);
         pacer.Wait(200);
         Assert.True(clock.Elapsed.TotalMilliseconds >= 9.9, $"{clock.Elapsed.TotalMilliseconds} ms for two 5 ms frames");
-        pacer.Wait(0);
+
+    }
+
+    [Fact]
+    public void Uncapped_waits_neither_read_the_clock_nor_sleep_and_a_cap_taken_up_again_counts_from_then()
+    {
+        long now = 1_000_000, period = Stopwatch.Frequency / 100;
+        int reads = 0, sleeps = 0;
+        // The clock moves on by a tenth of a period each time it is read; sleeping only counts.
+        var pacer = new FramePacer(() => { reads++; return now += period / 10; }, _ => sleeps++);
+        pacer.Wait(100);
+        Assert.True(reads > 1 && sleeps > 0, $"a capped frame read the clock {reads} times and slept {sleeps} times");
+
+        var before = (reads, sleeps);
+        for (int i = 0; i < 50; i++) pacer.Wait(0);
+        Assert.Equal(before, (reads, sleeps));
+
+        // Long after the last capped frame, the next one waits a whole period from now.
+        now += 1000 * period;
+        long start = now;
+        pacer.Wait(100);
+        Assert.InRange(now - start, period, period + period / 5);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Freightline.Engine.Replay;
+using Freightline.Game.Replays;
 
 namespace Freightline.Desktop.Tests;
 
@@ -43,6 +44,13 @@ public sealed class RecordAndReplayTests : IDisposable
 
         var made = PlayOf(first);
         Assert.Equal(made, PlayOf(again));
+        // --frames stops the replay early; it never runs past the recording's end.
+        foreach (var (asked, played) in new[] { ("600", "600"), ("99999", "7200") })
+        {
+            var part = Path.Combine(_dir, $"part{asked}.json");
+            Assert.Equal(0, Program.Main(["--headless", "--replay", rec, "--frames", asked, "--data-dir", Fresh("p" + asked), "--report", part]));
+            Assert.Equal(played, PlayOf(part)["frames"]);
+        }
         // A run that went nowhere would replay to the same report by accident.
         Assert.True(double.Parse(made["distance"], System.Globalization.CultureInfo.InvariantCulture) > 500);
         Assert.InRange(new FileInfo(rec).Length, 1, 2 * 10_000);
@@ -59,19 +67,35 @@ public sealed class RecordAndReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_the_program_ends_before_it_was_lost_banked_nothing_and_is_not_kept_as_a_best()
+    {
+        var data = Fresh("unbanked");
+        var report = Path.Combine(_dir, "unbanked.json");
+        Assert.Equal(0, Program.Main(["--headless", "--scene", "run", "--seed", "3", "--frames", "240", "--data-dir", data, "--report", report]));
+        Assert.Equal("0", PlayOf(report)["runsLost"]);
+        var kept = Path.Combine(data, Freightline.Game.Replays.BestRuns.FolderName);
+        Assert.False(Directory.Exists(kept) && Directory.EnumerateFiles(kept).Any(), "an unbanked run was kept");
+    }
+
+    [Fact]
     public void Recordings_are_refused_with_a_reason_when_damaged_or_from_another_version()
     {
         using var recorder = new InputRecorder();
         var input = new Freightline.Engine.Platform.InputState();
         for (int i = 0; i < 30; i++) recorder.Capture(input, 1 / 60.0);
-        var bytes = recorder.Finish("other-build", "run", "Desert", 1, false, 0).ToBytes();
+        var bytes = recorder.Finish("other-build", 7, "run", 1, 0, new RunRecordOptions("Desert", false).ToBytes()).ToBytes();
 
-        Assert.Null(Recording.FromBytes(bytes, "this-build", out var problem));
-        Assert.Contains("other-build", problem);
-        Assert.NotNull(Recording.FromBytes(bytes, "other-build", out _));
-        Assert.Null(Recording.FromBytes(bytes[..^1], "other-build", out problem));
+        // Play rules, not builds, decide: the build that made it is only carried along.
+        var read = Recording.FromBytes(bytes, 7, out var problem, out var refusal);
+        Assert.Equal(("other-build", RecordingRefusal.None), (read?.Build, refusal));
+        Assert.Null(Recording.FromBytes(bytes, 8, out problem, out refusal));
+        Assert.Equal((RecordingRefusal.OlderVersion, "recorded with an older version of the game"), (refusal, problem));
+        Assert.Null(Recording.FromBytes(bytes, 6, out problem, out refusal));
+        Assert.Equal((RecordingRefusal.NewerVersion, "recorded with a newer version of the game"), (refusal, problem));
+        Assert.Null(Recording.FromBytes(bytes[..^1], 7, out problem, out refusal));
+        Assert.Equal(RecordingRefusal.Unreadable, refusal);
         Assert.Contains("damaged", problem);
-        Assert.Null(Recording.FromBytes("not a recording"u8.ToArray(), "other-build", out problem));
+        Assert.Null(Recording.FromBytes("not a recording"u8.ToArray(), 7, out problem));
         Assert.NotNull(problem);
 
         var path = Path.Combine(Fresh("v"), "old.rec");

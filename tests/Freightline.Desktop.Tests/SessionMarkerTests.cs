@@ -51,6 +51,35 @@ public sealed class SessionMarkerTests : IDisposable
     }
 
     [Fact]
+    public void A_marker_of_a_process_killed_but_not_yet_collected_by_its_parent_means_a_crash_at_once()
+    {
+        Assert.SkipUnless(File.Exists("/proc/self/stat"), "only Linux lists a dead process's state");
+        // The shell's child ends at once; the shell then becomes a sleep that never collects it.
+        var psi = new ProcessStartInfo("sh", ["-c", "sleep 0 & echo $!; exec sleep 30"]) { RedirectStandardOutput = true };
+        using var parent = Process.Start(psi)!;
+        try
+        {
+            int zombie = int.Parse(parent.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
+            var clock = Stopwatch.StartNew();
+            while (!SessionMarker.HasDied(zombie) && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+            Assert.True(SessionMarker.HasDied(zombie), "the child never became a zombie");
+            using (var listed = Process.GetProcessById(zombie))
+                File.WriteAllText(Path.Combine(_dir, $"session-{zombie}.running"),
+                    listed.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture));
+
+            var marker = SessionMarker.Begin(_dir, new GameLog { Sink = null });
+            Assert.True(marker.LastEndedUnexpectedly);
+            marker.Dispose();
+            Assert.False(SessionMarker.HasDied(Environment.ProcessId));
+        }
+        finally
+        {
+            parent.Kill();
+            parent.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void After_the_game_is_killed_the_next_start_says_so_once_and_the_progress_is_kept()
     {
         var data = Path.Combine(_dir, "data");
@@ -59,7 +88,7 @@ public sealed class SessionMarkerTests : IDisposable
         File.WriteAllText(Path.Combine(data, "progress.json"), progress);
 
         var psi = new ProcessStartInfo(ProgramRun.DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { ProgramRun.ProgramPath, "--headless", "--scene", "run", "--autopilot", "--frames", "100000000", "--data-dir", data })
+        foreach (var a in new[] { ProgramRun.ProgramPath, "--headless", "--scene", "run", "--seed", "1", "--autopilot", "--frames", "100000000", "--data-dir", data })
             psi.ArgumentList.Add(a);
         using (var game = Process.Start(psi)!)
         {
@@ -82,7 +111,9 @@ public sealed class SessionMarkerTests : IDisposable
         using (var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "progress.json"))))
         {
             var ints = stored.RootElement.GetProperty("ints");
-            Assert.Equal((420, 1), (ints.GetProperty("collected_score").GetInt32(), ints.GetProperty("Forest").GetInt32()));
+            // A run the autopilot lost before the kill banked its points on top: kept means never less.
+            Assert.True(ints.GetProperty("collected_score").GetInt32() >= 420, stored.RootElement.GetRawText());
+            Assert.Equal(1, ints.GetProperty("Forest").GetInt32());
         }
         Assert.Empty(Directory.EnumerateFiles(data, "session-*.running"));
 

@@ -9,6 +9,8 @@ public sealed class DesktopDevice : IDevice
 
     public DateTime LocalNow => DateTime.Now + _clockOffset;
 
+    public DateTime WallNow => DateTime.Now;
+
     // --clock moves universal time with it, so the daily line follows the clock the run is lit by.
     public DateTime UtcNow => DateTime.UtcNow + _clockOffset;
 

@@ -65,6 +65,7 @@ internal sealed class SessionMarker : IDisposable
         if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
         try
         {
+            if (HasDied(pid)) return false;
             using var p = Process.GetProcessById(pid);
             // The start time is worked out from the boot time anew by each reader, so it wavers a little.
             return long.TryParse(File.ReadAllText(file).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
@@ -75,6 +76,22 @@ internal sealed class SessionMarker : IDisposable
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Whether the process is dead though still listed: one killed a moment ago whose parent has not yet
+    /// collected it (a zombie) still has its id and start time, and a start right after the crash must
+    /// not take it for a copy of the game still running. Linux tells it in the process's state letter;
+    /// elsewhere a dead process is gone from the list.
+    /// </summary>
+    internal static bool HasDied(int pid)
+    {
+        string stat;
+        try { stat = File.ReadAllText($"/proc/{pid}/stat"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        // "pid (name) S ...": the name may hold spaces and brackets, so the state follows the last ')'.
+        int close = stat.LastIndexOf(')');
+        return close >= 0 && close + 2 < stat.Length && stat[close + 2] is 'Z' or 'X' or 'x';
     }
 
     private static long StartTicks(Process p) => p.StartTime.ToUniversalTime().Ticks;

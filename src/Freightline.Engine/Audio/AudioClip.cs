@@ -75,6 +75,9 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)SampleRate;
 
+    /// <summary>A loud one-shot (a crash, a payout): the music dips under it for a moment.</summary>
+    public bool DucksMusic { get; set; }
+
     /// <summary>Backend's cached handle for this clip; owned by the audio output.</summary>
     internal object? BackendHandle { get; set; }
 

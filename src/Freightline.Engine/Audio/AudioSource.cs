@@ -21,8 +21,14 @@ public sealed class AudioSource : Behaviour
     /// <summary>The player's volume control this source answers to.</summary>
     public AudioChannel Channel;
 
-    /// <summary>What the voice is played at: <see cref="Volume"/> times the channel's mix.</summary>
-    public float MixedVolume => _volume * (Scene?.Runtime.Mix.Gain(Channel) ?? 1f);
+    /// <summary>
+    /// A fixed scale on top of <see cref="Volume"/>, set where the scene is built to balance this source
+    /// against the others; the game's rules move <see cref="Volume"/> and leave this alone.
+    /// </summary>
+    public float Trim = 1f;
+
+    /// <summary>What the voice is played at: <see cref="Volume"/> times <see cref="Trim"/> times the channel's mix.</summary>
+    public float MixedVolume => _volume * Trim * (Scene?.Runtime.Mix.Gain(Channel) ?? 1f);
 
     /// <summary>Loudness, 0 to 1; a change reaches a playing voice at once.</summary>
     public float Volume

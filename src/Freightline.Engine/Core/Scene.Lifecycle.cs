@@ -71,7 +71,17 @@ public sealed partial class Scene
             }
         }
 
-        // Destroy steps may ask for more destruction; keep going until the queues are empty.
+        if (!DrainDestroyQueues())
+            Runtime.Log.Warning("destroy steps kept asking for more destruction; the rest waits a frame");
+        CompactLists();
+    }
+
+    /// <summary>
+    /// Carries out the queued destroy requests. Destroy steps may ask for more destruction, so this goes
+    /// round until the queues are empty, within a bound; false when requests are still waiting.
+    /// </summary>
+    private bool DrainDestroyQueues()
+    {
         for (int guard = 0; guard < 64 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); guard++)
         {
             var comps = _componentDestroyQueue.ToArray();
@@ -82,10 +92,7 @@ public sealed partial class Scene
             _destroyQueue.Clear();
             foreach (var o in objs) DestroyObjectNow(o);
         }
-        if (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
-            Runtime.Log.Warning("destroy steps kept asking for more destruction; the rest waits a frame");
-
-        CompactLists();
+        return _destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0;
     }
 
     private void DestroyComponentNow(Component c)
@@ -172,24 +179,11 @@ public sealed partial class Scene
             var roots = _objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null).ToList();
             if (roots.Count == 0) break;
             foreach (var r in roots) Destroy(r);
-            ProcessDestroysOnly();
+            DrainDestroyQueues();
+            CompactLists();
         }
         _delayedDestroys.Clear();
         Physics.Dispose();
         IsUnloaded = true;
-    }
-
-    private void ProcessDestroysOnly()
-    {
-        for (int guard = 0; guard < 64 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); guard++)
-        {
-            var comps = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
-            var objs = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objs) DestroyObjectNow(o);
-        }
-        CompactLists();
     }
 }

@@ -3,30 +3,16 @@ using Jitter2.Collision.Shapes;
 
 namespace Freightline.Engine.Physics;
 
-/// <summary>A capsule standing along the object's local y axis.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule standing along the object's local y axis; its height includes both caps.</summary>
+public sealed class CapsuleCollider : UprightCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    /// <summary>Radius of the rounded ends and the body, before the object's scale.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; Changed(); }
-    }
-
-    /// <summary>Full height including both caps.</summary>
-    public float Height
-    {
-        get => _height;
-        set { _height = value; Changed(); }
-    }
+    /// <summary>A capsule of radius 0.5 and height 2.</summary>
+    public CapsuleCollider() : base(height: 2f) { }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        float radius = Extent(_radius * MathF.Max(scale.X, scale.Z));
-        float height = MathF.Abs(_height * scale.Y);
+        float radius = Extent(Radius * MathF.Max(scale.X, scale.Z));
+        float height = MathF.Abs(Height * scale.Y);
         // A height shorter than both caps leaves a sphere.
         return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
     }

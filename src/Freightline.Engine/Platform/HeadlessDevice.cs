@@ -5,12 +5,25 @@ public sealed class HeadlessDevice : IDevice
 {
     private DateTime? _fixedNow;
     private DateTime? _fixedUtc;
+    private DateTime? _fixedWall;
 
     /// <inheritdoc/>
+    /// <remarks>Setting it stops every clock of the device there, the wall clock too; <see cref="SetClock"/> moves only this one.</remarks>
     public DateTime LocalNow
     {
         get => _fixedNow ?? DateTime.Now;
-        set => SetClock(value);
+        set
+        {
+            SetClock(value);
+            _fixedWall = value;
+        }
+    }
+
+    /// <inheritdoc/>
+    public DateTime WallNow
+    {
+        get => _fixedWall ?? DateTime.Now;
+        set => _fixedWall = value;
     }
 
     /// <inheritdoc/>

@@ -6,6 +6,12 @@ public interface IDevice
     /// <summary>Local date and time of the device.</summary>
     DateTime LocalNow { get; }
 
+    /// <summary>
+    /// The device's own local clock, which <see cref="SetClock"/> never moves: what stored stamps are taken
+    /// from and measured against, so a clock set for one run's light never reaches the player's progress.
+    /// </summary>
+    DateTime WallNow { get; }
+
     /// <summary>The same moment in universal time: what every player's clock agrees on, whatever their zone.</summary>
     DateTime UtcNow { get; }
 

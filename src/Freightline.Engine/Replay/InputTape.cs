@@ -104,22 +104,20 @@ public sealed class InputRecorder : IDisposable
     }
 
     /// <summary>The recording of everything captured so far.</summary>
-    public Recording Finish(string gameVersion, string scene, string map, int seed, bool noBosses, long clockTicks,
-        ClockState clock = default, IReadOnlyList<StoredValue>? progress = null, int points = 0, int day = 0)
+    public Recording Finish(string build, int playVersion, string scene, int seed, long clockTicks, ReadOnlyMemory<byte> options = default,
+        ClockState clock = default, IReadOnlyList<StoredValue>? progress = null)
     {
         _w.Flush();
         return new Recording
         {
-            GameVersion = gameVersion,
+            Build = build,
+            PlayVersion = playVersion,
             Scene = scene,
-            Map = map,
             Seed = seed,
-            NoBosses = noBosses,
             ClockTicks = clockTicks,
+            Options = options,
             Clock = clock,
             Progress = progress ?? [],
-            Points = points,
-            Day = day,
             FrameCount = FrameCount,
             Seconds = Seconds,
             Body = Recording.Compress(_raw.ToArray()),

@@ -8,32 +8,38 @@ using Freightline.Engine.Storage;
 namespace Freightline.Engine.Replay;
 
 /// <summary>
-/// What a run needs to be played again exactly: the game version, where it started (scene, map, seed,
-/// options) and per frame its length and the input the run read. Frames that change nothing cost one
-/// byte before compression, so a minute of play stays a few kilobytes.
+/// What a run needs to be played again exactly: the game version, where it started (scene, seed, clock,
+/// the stored progress it read), the game's own options for it, and per frame its length and the input
+/// the run read. Frames that change nothing cost one byte before compression, so a minute of play stays
+/// a few kilobytes.
 /// </summary>
 public sealed class Recording
 {
     private static readonly byte[] Magic = "FLRP"u8.ToArray();
-    private const byte Format = 2;
+    private const byte Format = 4;
     private const int HashBytes = 16;
 
-    /// <summary>The build that made the recording; another build may play differently, so it is refused.</summary>
-    public required string GameVersion { get; init; }
+    /// <summary>The most bytes of game options a recording may carry.</summary>
+    public const int MaxOptionsBytes = 4096;
+
+    /// <summary>The build that made the recording ("1.2.0 (abc1234)"), for the player and for bug reports.</summary>
+    public required string Build { get; init; }
+    /// <summary>
+    /// The version of the play rules the run was made with: the same input plays the same run only under
+    /// the same rules, so a recording of other rules is refused, whatever build made it.
+    /// </summary>
+    public required int PlayVersion { get; init; }
     /// <summary>The scene the run started in.</summary>
     public required string Scene { get; init; }
-    /// <summary>The map the run was played on.</summary>
-    public required string Map { get; init; }
     /// <summary>The seed of the run's random source.</summary>
     public required int Seed { get; init; }
-    /// <summary>Whether the boss trucks were kept out.</summary>
-    public bool NoBosses { get; init; }
     /// <summary>The time of day the device clock started at, in ticks since midnight.</summary>
     public long ClockTicks { get; init; }
-    /// <summary>The daily line the run played, as yyyymmdd; 0 for a free run.</summary>
-    public int Day { get; init; }
-    /// <summary>The score the run ended on; read with the header, so keeping the best needs no replay.</summary>
-    public int Points { get; init; }
+    /// <summary>
+    /// The game's own options for the run (its map, its rules, what it scored), written and read by the
+    /// game; the engine carries them unread, so a new run option never changes this format.
+    /// </summary>
+    public ReadOnlyMemory<byte> Options { get; init; }
     /// <summary>The game clock as the run began: where its physics steps fall.</summary>
     public ClockState Clock { get; init; }
     /// <summary>The stored progress and settings as the run began (the guide, the keys): the run reads them.</summary>
@@ -53,14 +59,13 @@ public sealed class Recording
         {
             w.Write(Magic);
             w.Write(Format);
-            w.Write(GameVersion);
+            w.Write(PlayVersion);
+            w.Write(Build);
             w.Write(Scene);
-            w.Write(Map);
             w.Write(Seed);
-            w.Write(NoBosses);
             w.Write(ClockTicks);
-            w.Write(Day);
-            w.Write(Points);
+            w.Write(Options.Length);
+            w.Write(Options.Span);
             w.Write(Clock.Now);
             w.Write(Clock.Accumulator);
             w.Write(Clock.SmoothFrameLength);
@@ -85,11 +90,16 @@ public sealed class Recording
 
     /// <summary>
     /// Reads a recording; null with a one-line reason when the bytes are damaged, not a recording, or
-    /// made by another version than <paramref name="expectedVersion"/>.
+    /// made under other play rules than <paramref name="playVersion"/>.
     /// </summary>
-    public static Recording? FromBytes(byte[] bytes, string expectedVersion, out string? problem)
+    public static Recording? FromBytes(byte[] bytes, int playVersion, out string? problem) =>
+        FromBytes(bytes, playVersion, out problem, out _);
+
+    /// <summary>As <see cref="FromBytes(byte[], int, out string?)"/>, telling also why a recording was refused.</summary>
+    public static Recording? FromBytes(byte[] bytes, int playVersion, out string? problem, out RecordingRefusal refusal)
     {
         problem = null;
+        refusal = RecordingRefusal.Unreadable;
         if (bytes.Length < Magic.Length + HashBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
         {
             problem = "not a recording of this game";
@@ -106,27 +116,23 @@ public sealed class Recording
             using var r = new BinaryReader(new MemoryStream(bytes, 0, content.Length), Encoding.UTF8);
             r.ReadBytes(Magic.Length);
             byte format = r.ReadByte();
-            if (format != Format)
+            // Formats before this one carried no play version: they come from older builds of the game.
+            int recordedPlay = format == Format ? r.ReadInt32() : format < Format ? int.MinValue : int.MaxValue;
+            if (recordedPlay != playVersion)
             {
-                problem = $"the recording has format {format}; this game reads format {Format}";
-                return null;
-            }
-            var version = r.ReadString();
-            if (version != expectedVersion)
-            {
-                problem = $"the recording was made by game version {version}; this is {expectedVersion}";
+                bool older = recordedPlay < playVersion;
+                refusal = older ? RecordingRefusal.OlderVersion : RecordingRefusal.NewerVersion;
+                problem = older ? "recorded with an older version of the game" : "recorded with a newer version of the game";
                 return null;
             }
             var rec = new Recording
             {
-                GameVersion = version,
+                PlayVersion = recordedPlay,
+                Build = r.ReadString(),
                 Scene = r.ReadString(),
-                Map = r.ReadString(),
                 Seed = r.ReadInt32(),
-                NoBosses = r.ReadBoolean(),
                 ClockTicks = r.ReadInt64(),
-                Day = r.ReadInt32(),
-                Points = r.ReadInt32(),
+                Options = ReadOptions(r),
                 Clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadInt64()),
                 Progress = ReadProgress(r),
                 FrameCount = r.ReadInt32(),
@@ -138,6 +144,7 @@ public sealed class Recording
                 problem = "the recording is damaged";
                 return null;
             }
+            refusal = RecordingRefusal.None;
             return rec;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)
@@ -145,6 +152,15 @@ public sealed class Recording
             problem = "the recording is damaged";
             return null;
         }
+    }
+
+    private static byte[] ReadOptions(BinaryReader r)
+    {
+        int length = r.ReadInt32();
+        if (length < 0 || length > MaxOptionsBytes) throw new FormatException("bad options length");
+        var options = r.ReadBytes(length);
+        if (options.Length != length) throw new EndOfStreamException();
+        return options;
     }
 
     private static List<StoredValue> ReadProgress(BinaryReader r)
@@ -162,16 +178,20 @@ public sealed class Recording
     }
 
     /// <summary>Reads a recording file; null with a one-line reason when it cannot be played.</summary>
-    public static Recording? Load(string path, string expectedVersion, out string? problem)
+    public static Recording? Load(string path, int playVersion, out string? problem) => Load(path, playVersion, out problem, out _);
+
+    /// <summary>As <see cref="Load(string, int, out string?)"/>, telling also why a recording was refused.</summary>
+    public static Recording? Load(string path, int playVersion, out string? problem, out RecordingRefusal refusal)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"cannot read {path}: {e.Message}";
+            refusal = RecordingRefusal.Unreadable;
             return null;
         }
-        return FromBytes(bytes, expectedVersion, out problem);
+        return FromBytes(bytes, playVersion, out problem, out refusal);
     }
 
     internal static byte[] Compress(byte[] raw)

@@ -42,7 +42,7 @@ public sealed class Blink : Behaviour
     {
         image = GetComponent<Image>();
         var stamp = StoredProgress.LastAdTime(Store);
-        countdown = Device.LocalNow - stamp;
+        countdown = Device.WallNow - stamp;
         if (countdown.TotalMinutes <= BlinkAfterMinutes)
         {
             if (image is not null) image.Enabled = false;
@@ -60,6 +60,12 @@ public sealed class Blink : Behaviour
         }
         seconds = countdown.Seconds;
     }
+
+    /// <summary>Whether the hour since the last bonus video is over.</summary>
+    public bool Due => countdown.TotalSeconds <= 0;
+
+    /// <summary>What is left of the hour; zero once it is over.</summary>
+    public TimeSpan Left => Due ? TimeSpan.Zero : countdown;
 
     private static TimeSpan Clamp(TimeSpan left) =>
         left >= CoolDown ? CoolDown - TimeSpan.FromSeconds(1) : left;

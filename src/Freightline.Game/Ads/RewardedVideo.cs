@@ -5,9 +5,9 @@ using Freightline.Game.Menu;
 namespace Freightline.Game.Ads;
 
 /// <summary>
-/// What both video offers share: they listen to the video service from their wake to their destroy,
-/// stamp "lastAdDate" and make it durable before a video is asked for, and act on the end of the video
-/// they asked for. The service tells every listener of every finish; an offer that did not ask for the
+/// What both video offers share: they listen to the video service from their wake to their destroy
+/// and act on the end of the video they asked for: only a video watched to the end pays, so a skipped,
+/// closed or failed one leaves the coins and the bonus video's stamp as they were. The service tells every listener of every finish; an offer that did not ask for the
 /// video lets it pass, so one video never pays two rewards.
 /// </summary>
 public abstract class RewardedVideo : Behaviour, IRewardedVideoListener
@@ -36,7 +36,7 @@ public abstract class RewardedVideo : Behaviour, IRewardedVideoListener
 
     protected bool ServiceReady => Ads is { } ads && ads.IsReady(myPlacementId);
 
-    /// <summary>Stamps and flushes, then shows the video; false (with the log line) when none is ready.</summary>
+    /// <summary>Shows the video; false (with the log line) when none is ready.</summary>
     protected bool RequestVideo()
     {
         if (!ServiceReady)
@@ -44,8 +44,6 @@ public abstract class RewardedVideo : Behaviour, IRewardedVideoListener
             Log.Info(NotReadyLine);
             return false;
         }
-        StoredProgress.StampAd(Store, Device.LocalNow);
-        Store.Flush();
         _awaitingFinish = true;
         Ads!.Show(myPlacementId);
         return true;

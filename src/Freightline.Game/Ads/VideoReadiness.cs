@@ -4,26 +4,45 @@ using Freightline.Engine.UI;
 namespace Freightline.Game.Ads;
 
 /// <summary>
-/// Keeps a watch button honest: it can be pressed only while a video is ready, and the line beside it
-/// says why not otherwise, so a press never just does nothing.
+/// Keeps a watch button honest: it can be pressed only while a video is ready and, for the bonus video,
+/// due; otherwise the button says how long is left and the line beside it says why, so a press never
+/// just does nothing.
 /// </summary>
 public sealed class VideoReadiness : Behaviour
 {
     public const string LoadingText = "Loading a video...";
+    public const string NotDueText = "One bonus video an hour: the next is due in ";
 
     public Button? button;
     public TextLabel? status;
+
+    /// <summary>The button's own caption, which shows the time left while the video is not due.</summary>
+    public TextLabel? caption;
+
+    /// <summary>The count-down to the next bonus video; none for an offer that is always due.</summary>
+    public Blink? cooldown;
+
     public string placement = Engine.Platform.VideoPlacements.Rewarded;
 
-    private int _shown = -1;
+    private string _captionText = "";
+    private int _shown = int.MinValue;
+
+    public override void Start()
+    {
+        if (caption is not null) _captionText = caption.Text;
+    }
 
     public override void FrameStep()
     {
         bool ready = Runtime.Ads is { } ads && ads.IsReady(placement);
-        if (button is not null) button.Interactable = ready;
-        int now = ready ? 1 : 0;
-        if (now == _shown || status is null) return;
+        bool due = !cooldown.IsAlive() || cooldown.Due;
+        if (button is not null) button.Interactable = ready && due;
+        // The whole seconds left of the hour, -1 loading, -2 ready: the texts change only with it.
+        int now = !due ? (int)cooldown!.Left.TotalSeconds : ready ? -2 : -1;
+        if (now == _shown) return;
         _shown = now;
-        status.Text = ready ? "" : LoadingText;
+        string left = now >= 0 ? Blink.Format(cooldown!.Left) : "";
+        if (status is not null) status.Text = now == -1 ? LoadingText : now >= 0 ? NotDueText + left : "";
+        if (caption is not null) caption.Text = now >= 0 ? left : _captionText;
     }
 }

@@ -214,7 +214,11 @@ public class Boss : Behaviour
 
     public override void OnDestroy()
     {
-        if (Utils.restart || !train.IsAlive()) return;
+        // A boss that goes with its scene (a restart, the menu, the window closing) pays nothing out:
+        // there is no run left to take the pickups, the vibration or the cash-in. Without the restart
+        // flag the locomotive is usually gone first anyway; the teardown check makes that not depend on
+        // the order the scene's objects were made in.
+        if (Utils.restart || !train.IsAlive() || Scene is { Unloading: true }) return;
         if (spawner.IsAlive())
             for (int k = 0; k < points; k++) Release();
         if (!train.mute) Device.Vibrate();

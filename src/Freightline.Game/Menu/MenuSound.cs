@@ -19,7 +19,7 @@ public sealed class MenuSound : Behaviour
     public Image? icon;
     public Picture? on;
     public Picture? off;
-    public float volume = 0.55f;
+    public float volume = 1f;
 
     public bool SoundOn => StoredProgress.SoundOn(Store);
 

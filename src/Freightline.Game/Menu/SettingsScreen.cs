@@ -15,7 +15,7 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
-    public const string ResetQuestion = "Erase coins, maps and best score? Press again to confirm";
+    public const string ResetQuestion = "Erase coins, maps, best and daily scores, kept runs and ghosts? Press again to confirm";
     public const string CapturePrompt = "Press a key (Escape cancels)";
 
     public SceneObject? panel;
@@ -240,6 +240,7 @@ public sealed class SettingsScreen : Behaviour
             Store.DeleteKey(key);
         foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
         DailyLine.Forget(Store);
+        Replays.BestRuns.Of(Runtime).ForgetAll(Runtime);
         Store.Flush();
         Say("Progress erased");
         // The menu and the run both hold what was just erased: start over from a fresh menu.

@@ -10,8 +10,8 @@ namespace Freightline.Game.Replays;
 /// <summary>
 /// The best run on each map and on each daily line, kept as recordings in the data folder's replays
 /// folder, never in the progress file. Every run is taped from its first frame; at its end it replaces
-/// the stored best only when it scored more. A best that cannot be read counts as none, and the menu
-/// says so once.
+/// the stored best only when it banked more: a run that banked nothing (left before it was lost) is never
+/// kept. A best that cannot be read counts as none, and the menu says so once.
 /// </summary>
 public sealed class BestRuns
 {
@@ -21,8 +21,6 @@ public sealed class BestRuns
     /// <summary>The recordings' file ending.</summary>
     public const string Extension = ".rec";
 
-    /// <summary>The exact build: a recording plays back the same only on the game that made it.</summary>
-    public static string GameVersion => BuildInfo.Exact;
 
     private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private Taping? _live;
@@ -96,7 +94,9 @@ public sealed class BestRuns
     public Recording? Load(GameRuntime runtime, string key)
     {
         if (PathFor(key) is not { } path || !File.Exists(path)) return null;
-        var best = Recording.Load(path, GameVersion, out var problem);
+        var best = RunRecordOptions.Load(path, out var problem, out var refusal);
+        // A best of older play rules is kept as it is, but neither raced nor reported as unreadable.
+        if (refusal == RecordingRefusal.OlderVersion) return null;
         if (best is null && _told.Add(key))
         {
             runtime.Log.Warning($"the best run in {path} cannot be played: {problem}");
@@ -107,10 +107,10 @@ public sealed class BestRuns
 
     /// <summary>
     /// Starts taping the run now being built, from its next frame: its seed, map and clock, and the
-    /// progress it reads. <paramref name="points"/> tells its score when it ends. Nothing is taped while a
-    /// recording plays or where bests are not kept.
+    /// progress it reads. <paramref name="points"/> tells what it banked when it ends (none when nothing).
+    /// Nothing is taped while a recording plays or where bests are not kept.
     /// </summary>
-    public void BeginRun(GameRuntime runtime, string map, Func<int> points)
+    public void BeginRun(GameRuntime runtime, string map, Func<int?> points)
     {
         EndRun(runtime);
         if (Folder is null || runtime.Playback is not null) return;
@@ -125,19 +125,17 @@ public sealed class BestRuns
     /// <summary>The run's end (the scene leaves, or the program ends): kept when it beat the best, else dropped.</summary>
     public void EndRun(GameRuntime runtime)
     {
-        if (_live is not { } live) return;
-        _live = null;
-        if (ReferenceEquals(runtime.RunRecorder, live.Recorder)) runtime.RunRecorder = null;
+        if (Drop(runtime) is not { } live) return;
         using var recorder = live.Recorder;
         var key = KeyFor(live.Map, live.Start.Daily);
-        int points = live.Points();
-        if (recorder.FrameCount == 0 || PathFor(key) is not { } path) return;
-        if (Load(runtime, key) is { } best && best.Points >= points) return;
-        var run = recorder.Finish(GameVersion, "run", live.Map, live.Start.Seed, live.NoBosses, live.ClockTicks,
-            live.Clock, live.Progress, points, DayNumber(live.Start.Daily));
+        if (live.Points() is not { } points || recorder.FrameCount == 0 || PathFor(key) is not { } path) return;
+        if (Load(runtime, key) is { } best && RunRecordOptions.Of(best)?.Points >= points) return;
+        var options = new RunRecordOptions(live.Map, live.NoBosses, DayNumber(live.Start.Daily), points);
+        var run = recorder.Finish(BuildInfo.Exact, PlayRules.Version, "run", live.Start.Seed, live.ClockTicks, options.ToBytes(), live.Clock, live.Progress);
         try
         {
             Directory.CreateDirectory(Folder!);
+            SetAsideOlder(runtime, key, path);
             AtomicFile.Write(path, run.ToBytes());
             // A best written over one that could not be read is readable again.
             _told.Remove(key);
@@ -149,6 +147,57 @@ public sealed class BestRuns
         }
     }
 
+    /// <summary>The folder, inside the replays folder, that keeps bests of older play rules a new best replaced.</summary>
+    public const string OlderFolderName = "older";
+
+    /// <summary>
+    /// A best of older play rules is the player's own record of a run, though this game can no longer play
+    /// it: a new best moves it aside instead of writing over it.
+    /// </summary>
+    private void SetAsideOlder(GameRuntime runtime, string key, string path)
+    {
+        if (!File.Exists(path) || RunRecordOptions.Load(path, out _, out var refusal) is not null || refusal != RecordingRefusal.OlderVersion) return;
+        var folder = Path.Combine(Folder!, OlderFolderName);
+        Directory.CreateDirectory(folder);
+        var stamp = runtime.Device.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = Path.Combine(folder, $"{key}-{stamp}{Extension}");
+        for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(folder, $"{key}-{stamp}-{n}{Extension}");
+        File.Move(path, aside);
+        runtime.Log.Info($"the best run in {path} was recorded with an older version of the game; kept as {aside}");
+    }
+
+    /// <summary>Stops taping; the tape of the run is handed back, not yet disposed.</summary>
+    private Taping? Drop(GameRuntime runtime)
+    {
+        if (_live is not { } live) return null;
+        _live = null;
+        if (ReferenceEquals(runtime.RunRecorder, live.Recorder)) runtime.RunRecorder = null;
+        return live;
+    }
+
+    /// <summary>
+    /// The player erased their progress: every kept best goes (so no ghost races it), and the run being
+    /// taped, which was played on the progress now gone, is not kept either.
+    /// </summary>
+    public void ForgetAll(GameRuntime runtime)
+    {
+        Drop(runtime)?.Recorder.Dispose();
+        _told.Clear();
+        if (Folder is null || !Directory.Exists(Folder)) return;
+        try
+        {
+            foreach (var file in Directory.GetFiles(Folder, "*" + Extension))
+                if (Describe(Path.GetFileNameWithoutExtension(file)) is not null) File.Delete(file);
+            var older = Path.Combine(Folder, OlderFolderName);
+            if (Directory.Exists(older)) Directory.Delete(older, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"could not remove the kept runs in {Folder}: {e.Message}");
+            runtime.Notices.Post($"Kept best runs could not all be removed: {e.Message}");
+        }
+    }
+
     private sealed record Taping(InputRecorder Recorder, RunStart Start, string Map, bool NoBosses, long ClockTicks,
-        ClockState Clock, IReadOnlyList<StoredValue> Progress, Func<int> Points);
+        ClockState Clock, IReadOnlyList<StoredValue> Progress, Func<int?> Points);
 }

@@ -62,7 +62,7 @@ public sealed class GhostTrain : Behaviour
         var options = PlayOptions.Of(Runtime);
         if (!GameSettings.Flag(Store, GameSettings.Ghosts) || options.CurrentRun is not { } start || Runtime.Playback is not null) return;
         var best = BestRuns.Of(Runtime).Load(Runtime, BestRuns.KeyFor(map, start.Daily));
-        if (best is null || best.Scene != "run" || best.Seed != start.Seed || best.NoBosses != options.NoBosses) return;
+        if (best is null || best.Scene != "run" || best.Seed != start.Seed || RunRecordOptions.Of(best)?.NoBosses != options.NoBosses) return;
         _material = new Material("ghost", tint.WithAlpha(alpha)) { Emissive = glow };
         _run = GhostRun.Start(best, Runtime.Log);
     }

@@ -14,17 +14,18 @@ public static class RunReplay
     /// </summary>
     public static GameRuntime Start(Recording run)
     {
+        var recorded = RunRecordOptions.Require(run);
         var store = new KeyValueStore();
         store.Restore(run.Progress);
-        store.SetStringForSession(Menu.StoredProgress.SelectedMap, run.Map);
+        store.SetStringForSession(Menu.StoredProgress.SelectedMap, recorded.Map);
         var device = new HeadlessDevice();
         device.SetClock(DateTime.Today + TimeSpan.FromTicks(Math.Max(0, run.ClockTicks)));
         var runtime = new GameRuntime(store, device, run.Seed, new GameLog { Sink = null });
         GameSetup.RegisterScenes(runtime);
         runtime.Time.Restore(run.Clock);
         var options = PlayOptions.Of(runtime);
-        options.NoBosses = run.NoBosses;
-        options.NextRun = new RunStart(run.Seed, DayOf(run.Day));
+        options.NoBosses = recorded.NoBosses;
+        options.NextRun = new RunStart(run.Seed, DayOf(recorded.Day));
         runtime.Playback = new InputPlayer(run);
         runtime.LoadNow(GameSetup.RunScene);
         return runtime;

@@ -11,8 +11,9 @@ public sealed class RunTape : Behaviour
     /// <summary>The map the run is played on, as its best is kept under.</summary>
     public string map = "";
 
-    // The score stays readable on the locomotive after the scene has torn it down.
-    public override void Wake() => BestRuns.Of(Runtime).BeginRun(Runtime, map, () => train?.points ?? 0);
+    // What the run banked stays readable on the locomotive after the scene has torn it down. A run left
+    // before it was ever lost (the menu from the pause, the window closed) banked nothing and is no best.
+    public override void Wake() => BestRuns.Of(Runtime).BeginRun(Runtime, map, () => train?.BankedPoints);
 
     public override void OnDestroy() => BestRuns.Of(Runtime).EndRun(Runtime);
 }

@@ -29,7 +29,7 @@ public class Arrow : Behaviour
 
     public override void PhysicsStep()
     {
-        if (!toRotate.IsAlive() || toRotate.paused) return;
+        if (!toRotate.IsAlive() || !toRotate.Steerable) return;
         PCControls();
         if (!Input.PointerHeld || toRotate.speed == 0) return;
         if (Scene is { } scene && scene.Ui.PointerTaken) return;

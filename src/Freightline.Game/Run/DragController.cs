@@ -39,7 +39,7 @@ public class DragController : Behaviour, IPointerHandler
             rotating = false;
             return;
         }
-        if (!rotating || !train.IsAlive()) return;
+        if (!rotating || !train.IsAlive() || train.lost) return;
 
         if (positive)
         {

@@ -41,6 +41,11 @@ public partial class Train
     /// <summary>Points of this run already banked as coins; a second loss banks only what came since.</summary>
     private int _bankedPoints;
 
+    /// <summary>The points this run has banked so far (at its last loss); none while it has never been lost.</summary>
+    public int? BankedPoints => _banked ? _bankedPoints : null;
+
+    private bool _banked;
+
     public override void OnCollisionEnter(Collision collision)
     {
         if (rb.IsAlive()) rb.Velocity = Transform.Forward * speed * wagonSpeed;
@@ -151,6 +156,7 @@ public partial class Train
         var daily = PlayOptions.Of(Runtime).CurrentRun?.Daily;
         StoredProgress.BankRun(Store, points, points - _bankedPoints, daily, daily is null ? null : DailyLine.Today(Device));
         _bankedPoints = points;
+        _banked = true;
         Stats.Coins = StoredProgress.Coins(Store);
     }
 
@@ -171,6 +177,9 @@ public partial class Train
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
         }
+        // Straight along the line: the clearing below is a strip ahead, and a heading kept from the wreck
+        // would carry the train out of it at an angle.
+        rotated = 0;
         Transform.EulerAngles = Vector3.Zero;
         Transform.Position = new Vector3(0, p.Y, p.Z);
         if (gameOverScreen.IsAlive()) gameOverScreen.SetActive(false);

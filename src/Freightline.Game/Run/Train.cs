@@ -80,7 +80,8 @@ public partial class Train : Wagon
             audioSource.Volume = v + (targetVolume - v) * VolumeEasing;
         }
 
-        if (paused) speed = 0;
+        // A wreck stays where it struck until the player continues: it gathers no speed of its own.
+        if (paused || lost) speed = 0;
         else if (speed < speedLimit && !Boosted) speed += speedGain;
 
         base.FrameStep();
@@ -120,9 +121,13 @@ public partial class Train : Wagon
         Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 
-    /// <summary>Turns by <paramref name="rotation"/> degrees (positive to the right); a turn costs speed.</summary>
+    /// <summary>Whether the keys, the stick and the screen halves turn the locomotive now: not while paused, nor once the run is lost (the pad stops only then).</summary>
+    public bool Steerable => !paused && !lost;
+
+    /// <summary>Turns by <paramref name="rotation"/> degrees (positive to the right); a turn costs speed. A lost train does not turn.</summary>
     public void Rotate(float rotation)
     {
+        if (lost) return;
         rotated += rotation;
         Transform.Rotate(Vector3.UnitY, rotation, Space.Self);
         if (Boosted) return;

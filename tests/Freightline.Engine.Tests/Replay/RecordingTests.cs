@@ -30,12 +30,12 @@ public class RecordingTests(ITestOutputHelper output)
             given += dt;
             ran.Add(recorder.Capture(input, dt));
         }
-        var bytes = recorder.Finish("v", "run", "Desert", 1, false, 0).ToBytes();
+        var bytes = recorder.Finish("v", 1, "run", 1, 0).ToBytes();
         output.WriteLine($"{hz} Hz: {bytes.Length / 1024.0:F2} KB a minute");
         Assert.True(bytes.Length < 10 * 1024, $"{bytes.Length} bytes for a minute at {hz} Hz");
         Assert.True(Math.Abs(ran.Sum() - given) <= InputRecorder.LengthUnit, $"game time drifted to {ran.Sum() - given} s");
 
-        using var player = new InputPlayer(Recording.FromBytes(bytes, "v", out _)!);
+        using var player = new InputPlayer(Recording.FromBytes(bytes, 1, out _)!);
         var replay = new InputState();
         foreach (var length in ran) Assert.Equal(length, player.Apply(replay));
     }
@@ -46,7 +46,7 @@ public class RecordingTests(ITestOutputHelper output)
         var input = new InputState();
         using var recorder = new InputRecorder();
         for (int f = 0; f < 3600; f++) Assert.Equal(1 / 60.0, recorder.Capture(input, 1 / 60.0));
-        Assert.True(recorder.Finish("v", "run", "Desert", 1, false, 0).ToBytes().Length < 400);
+        Assert.True(recorder.Finish("v", 1, "run", 1, 0).ToBytes().Length < 400);
     }
 
     [Fact]
@@ -56,12 +56,15 @@ public class RecordingTests(ITestOutputHelper output)
         recorder.Capture(new InputState(), 0.016);
         var progress = new[] { new StoredValue("controls_learnt", 1, null), new StoredValue("key_steer_left", null, "Q") };
         var clock = new ClockState(12.5, 0.007, 0.0169f, 750);
-        var bytes = recorder.Finish("v", "run", "Snow", 42, true, 36_000_000_000, clock, progress, points: 310, day: 20261224).ToBytes();
+        byte[] options = [7, 0, 255, 1];
+        var bytes = recorder.Finish("v", 1, "run", 42, 36_000_000_000, options, clock, progress).ToBytes();
 
-        var back = Recording.FromBytes(bytes, "v", out var problem)!;
+        var back = Recording.FromBytes(bytes, 1, out var problem)!;
         Assert.Null(problem);
-        Assert.Equal(("run", "Snow", 42, true, 36_000_000_000L), (back.Scene, back.Map, back.Seed, back.NoBosses, back.ClockTicks));
-        Assert.Equal((clock, 310, 20261224, 1), (back.Clock, back.Points, back.Day, back.FrameCount));
+        Assert.Equal(("run", 42, 36_000_000_000L), (back.Scene, back.Seed, back.ClockTicks));
+        Assert.Equal((clock, 1), (back.Clock, back.FrameCount));
+        // The game's own block comes back byte for byte, unread.
+        Assert.Equal(options, back.Options.ToArray());
         Assert.Equal(progress, back.Progress);
     }
 

@@ -66,7 +66,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_video_logs_the_warning_says_so_on_screen_and_pays_nothing_though_its_stamp_stays()
+    public void A_failed_video_logs_the_warning_says_so_on_screen_and_pays_nothing()
     {
         var v = new VideoScene(GameSetup.RunScene, DiskStore(), result: VideoResult.Failed);
         LoseRun(v, 50);
@@ -75,7 +75,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(50, StoredProgress.Coins(v.Store));
         Assert.Contains(v.Runtime.Log.Recent, l => l.EndsWith(RewardedVideo.FailedLine, StringComparison.Ordinal));
         Assert.False(v.Shown(VideoOffers.CompletedWindowName));
-        Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon), new KeyValueStore(_dir).GetString(StoredProgress.LastAdDate));
+        Assert.False(new KeyValueStore(_dir).HasKey(StoredProgress.LastAdDate));
         Assert.True(v.Shown(VideoOffers.FailedName));
         Assert.Equal(VideoFailureNotice.FailedText, v.Find(VideoOffers.FailedName)!.GetComponentInChildren<TextLabel>()!.Text);
         v.Driver.Seconds(6);
@@ -92,7 +92,8 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.True(v.Shown(VideoOffers.AdPanelName));
 
         v.Tap(v.ButtonFor(nameof(AdMng.ShowRewardedVideo))!);
-        Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon), v.Store.GetString(StoredProgress.LastAdDate));
+        // The hour starts only with a video watched to the end.
+        Assert.False(v.Store.HasKey(StoredProgress.LastAdDate));
         var finish = VideoScene.Noon.AddSeconds(15);
         v.Device.LocalNow = finish;
         v.Driver.Frame();
@@ -102,6 +103,110 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(GameSetup.MenuScene, v.Runtime.ActiveSceneIndex);
         var disk = new KeyValueStore(_dir);
         Assert.Equal((230, StoredProgress.FormatAdStamp(finish)), (StoredProgress.Coins(disk), disk.GetString(StoredProgress.LastAdDate)));
+    }
+
+    /// <summary>The menu with the bonus panel open, the last bonus video <paramref name="ago"/> before noon (none for null).</summary>
+    private static (VideoScene V, Button Watch) BonusPanel(TimeSpan? ago, VideoResult result = VideoResult.Finished)
+    {
+        var v = new VideoScene(GameSetup.MenuScene, result: result, before: s =>
+        {
+            StoredProgress.AddCoins(s, 30);
+            if (ago is { } a) StoredProgress.StampAd(s, VideoScene.Noon - a);
+        });
+        v.Find(VideoOffers.AdPanelName)!.SetActive(true);
+        v.Driver.Frame();
+        return (v, v.ButtonFor(nameof(AdMng.ShowRewardedVideo))!);
+    }
+
+    private static string Caption(Button b) => b.GetComponentInChildren<TextLabel>()!.Text;
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(3 * 3600, true)]
+    [InlineData(61 * 60, true)]
+    [InlineData(30 * 60, false)]
+    [InlineData(-10 * 60, false)]
+    public void The_bonus_video_can_be_watched_only_once_the_hour_since_the_last_is_over(int? secondsAgo, bool due)
+    {
+        var (v, watch) = BonusPanel(secondsAgo is { } s ? TimeSpan.FromSeconds(s) : null);
+        Assert.Equal(due, watch.Interactable);
+        Assert.Equal(due ? "WATCH" : Blink.Format(v.Scene.FindComponent<Blink>()!.Left), Caption(watch));
+        var status = v.Find(VideoOffers.AdPanelName)!.GetComponent<VideoReadiness>()!.status!.Text;
+        Assert.Equal(due, !status.StartsWith(VideoReadiness.NotDueText, StringComparison.Ordinal));
+
+        // Neither a click nor Enter gets round a disabled button.
+        v.Tap(watch);
+        v.Driver.Press(Engine.Platform.Key.Enter);
+        v.Driver.Frames(2);
+        Assert.Equal(due ? 230 : 30, StoredProgress.Coins(v.Store));
+    }
+
+    [Fact]
+    public void Watch_counts_the_hour_down_on_its_caption_and_comes_on_when_it_is_over()
+    {
+        var (v, watch) = BonusPanel(TimeSpan.FromSeconds(59 * 60 + 56));
+        var first = Caption(watch);
+        Assert.False(watch.Interactable);
+        Assert.Matches("^00:0[234]$", first);
+        v.Driver.Seconds(1.5);
+        Assert.NotEqual(first, Caption(watch));
+        Assert.False(watch.Interactable);
+        v.Driver.Seconds(3);
+        Assert.True(watch.Interactable);
+        Assert.Equal("WATCH", Caption(watch));
+        v.Tap(watch);
+        v.Driver.Frames(2);
+        Assert.Equal(230, StoredProgress.Coins(v.Store));
+        // The new hour starts at the finish, and the fresh menu counts it down.
+        Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon), v.Store.GetString(StoredProgress.LastAdDate));
+        v.Find(VideoOffers.AdPanelName)!.SetActive(true);
+        v.Driver.Frame();
+        Assert.False(v.ButtonFor(nameof(AdMng.ShowRewardedVideo))!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(VideoResult.Skipped)]
+    [InlineData(VideoResult.Failed)]
+    public void A_bonus_video_not_watched_to_the_end_leaves_the_stamp_and_the_coins_and_the_offer_stays(VideoResult result)
+    {
+        var old = TimeSpan.FromHours(2);
+        var (v, watch) = BonusPanel(old, result);
+        v.Tap(watch);
+        v.Driver.Frames(3);
+        Assert.Equal(1, v.Videos.Shown);
+        Assert.Equal(30, StoredProgress.Coins(v.Store));
+        Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon - old), v.Store.GetString(StoredProgress.LastAdDate));
+        Assert.Equal(GameSetup.MenuScene, v.Runtime.ActiveSceneIndex);
+        v.Find(VideoOffers.AdPanelName)!.SetActive(true);
+        v.Driver.Frame();
+        Assert.True(v.ButtonFor(nameof(AdMng.ShowRewardedVideo))!.Interactable);
+    }
+
+    [Fact]
+    public void A_clock_set_for_the_light_never_reaches_the_bonus_stamp()
+    {
+        var (v, watch) = BonusPanel(null);
+        v.Device.SetClock(VideoScene.Noon.AddHours(9)); // --clock 21:00
+        v.Tap(watch);
+        v.Driver.Frames(2);
+        Assert.Equal(StoredProgress.FormatAdStamp(VideoScene.Noon), v.Store.GetString(StoredProgress.LastAdDate));
+    }
+
+    [Fact]
+    public void A_run_of_no_points_is_not_offered_double_points_and_one_that_scored_after_a_continue_is()
+    {
+        var v = new VideoScene(GameSetup.RunScene);
+        var train = LoseRun(v, 0);
+        Assert.False(v.Shown(VideoOffers.DoublePointsName));
+        Assert.True(v.Shown("Game over"));
+
+        train.Revive();
+        v.Driver.Frames(2);
+        train.AddScore(7);
+        v.Driver.Frames(2);
+        train.Lose();
+        v.Driver.Frames(2);
+        Assert.True(v.Shown(VideoOffers.DoublePointsName));
     }
 
     [Fact]

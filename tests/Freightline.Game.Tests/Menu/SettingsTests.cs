@@ -175,6 +175,11 @@ public sealed class SettingsTests : IDisposable
         store.SetInt(GameSettings.MusicVolume, 20);
         store.SetInt(DailyLine.BestKey(new DateOnly(2026, 12, 24)), 480);
         var hand = PlayerHand.InMenu(60, store);
+        // Kept runs (each the ghost of its map or line), and a file that is none of the game's.
+        var bests = Replays.BestRuns.Of(hand.Runtime);
+        bests.Open(hand.Runtime, _folder.FullName);
+        Directory.CreateDirectory(bests.Folder!);
+        foreach (var name in new[] { "Desert.rec", "daily-20261224.rec", "notes.rec" }) File.WriteAllText(Path.Combine(bests.Folder!, name), "");
         var settings = hand.Scene.FindComponent<SettingsScreen>()!;
         hand.Tap(Key.O);
         Assert.True(settings.IsOpen);
@@ -193,6 +198,7 @@ public sealed class SettingsTests : IDisposable
         hand.Tap(Key.Enter);
         Assert.Equal(0, StoredProgress.Coins(store));
         Assert.DoesNotContain(store.StoredKeys(), k => k.StartsWith(DailyLine.BestPrefix, StringComparison.Ordinal));
+        Assert.Equal(["notes.rec"], Directory.GetFiles(bests.Folder!).Select(Path.GetFileName));
         // Progress goes, settings stay.
         Assert.Equal(20, GameSettings.Volume(store, GameSettings.MusicVolume));
         Assert.False(hand.Runtime.Device.QuitRequested);

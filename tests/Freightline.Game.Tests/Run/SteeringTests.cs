@@ -92,7 +92,7 @@ public class SteeringTests
     }
 
     [Fact]
-    public void After_the_loss_the_pointer_no_longer_steers_but_the_keys_do()
+    public void After_the_loss_neither_the_pointer_nor_the_keys_steer()
     {
         var (fx, arrow) = WithArrow();
         fx.Train.Lose();
@@ -101,7 +101,7 @@ public class SteeringTests
         Assert.Equal(0, fx.Train.rotated);
         fx.Runtime.Input.SetKey(Key.D, true);
         arrow.PhysicsStep();
-        Assert.Equal(Step, fx.Train.rotated, 5);
+        Assert.Equal(0, fx.Train.rotated);
     }
 
     /// <summary>A steering pad widget 100 pixels wide centred at (500, 100), pressed there by a frame of the runtime.</summary>

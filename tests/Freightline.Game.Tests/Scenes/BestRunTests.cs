@@ -69,6 +69,18 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(GameSetup.MenuScene, rt.ActiveSceneIndex);
     }
 
+    /// <summary>Ends the run where it is (unless it is over already) and leaves it by the game-over card's <paramref name="button"/>.</summary>
+    private static void LoseAndLeave(GameRuntime rt, string button = "Menu")
+    {
+        var train = rt.ActiveScene!.FindComponent<Train>()!;
+        if (!train.lost) train.Lose();
+        Play(rt, 2);
+        var card = rt.ActiveScene!.Find("Game over")!.Transform;
+        rt.ActiveScene!.FindComponents<Button>().Single(b => b.Object.Name == button && b.Transform.IsChildOf(card)).Click();
+        Play(rt, 2);
+        Assert.NotSame(train.Scene, rt.ActiveScene);
+    }
+
     [Fact]
     public void A_run_from_the_menu_is_kept_and_plays_again_to_the_same_end_a_worse_one_is_dropped()
     {
@@ -77,48 +89,52 @@ public sealed class BestRunTests : IDisposable
         StartRun(rt, autopilot);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
         for (int f = 0; f < 144 * 15 && !train.lost; f++) Play(rt, 1, autopilot);
-        Play(rt, 30);
+        // Crashed by hand if the autopilot did not: the replay must meet the same end from the input alone.
+        for (int f = 0; f < 144 * 60 && !train.lost; f++) Play(rt, 1, act: i => i.SetKey(Key.D, true));
+        Assert.True(train.lost);
+        Play(rt, 30, act: i => i.SetKey(Key.D, false));
         var progressBefore = File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName));
-        QuitToMenu(rt);
         var played = RunStats.Of(rt).Copy();
+        LoseAndLeave(rt);
         Assert.True(played.Points > 0, "the autopilot scored nothing");
 
         Assert.Equal(progressBefore, File.ReadAllBytes(Path.Combine(_dir, KeyValueStore.FileName)));
-        var best = Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out var problem);
+        var best = RunRecordOptions.Load(BestFile("Desert"), out var problem);
         Assert.Null(problem);
-        Assert.Equal(played.Points, best!.Points);
+        Assert.Equal(played.Points, RunRecordOptions.Of(best!)!.Points);
 
         // Played again out of sight, from the file alone, the run ends where it did.
-        var again = RunReplay.Start(best);
+        var again = RunReplay.Start(best!);
         while (!again.Playback!.Finished) again.Tick(1 / 60.0);
         var replayed = RunStats.Of(again).Copy();
         Assert.Equal(
             (played.Points, played.Distance, played.Pickups, played.ObstaclesHit, played.RunsLost, played.MaxWagons),
             (replayed.Points, replayed.Distance, replayed.Pickups, replayed.ObstaclesHit, replayed.RunsLost, replayed.MaxWagons));
 
-        // A run that scores less leaves the best as it was.
+        // A run that banks less leaves the best as it was.
         var kept = File.ReadAllBytes(BestFile("Desert"));
         StartRun(rt, autopilot);
         Play(rt, 60);
-        QuitToMenu(rt);
+        LoseAndLeave(rt);
         Assert.Equal(kept, File.ReadAllBytes(BestFile("Desert")));
     }
 
     [Fact]
-    public void A_damaged_best_is_told_in_the_menu_and_a_new_run_takes_its_place()
+    public void A_damaged_best_is_told_in_the_menu_and_a_best_of_older_rules_is_set_aside_when_a_new_run_takes_its_place()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(BestFile("Desert"))!);
         var good = new InputRecorder();
         good.Capture(new InputState(), 1 / 60.0);
-        var bytes = good.Finish(BestRuns.GameVersion, "run", "Desert", 1, false, 0, points: 1_000_000).ToBytes();
-        bytes[bytes.Length / 2] ^= 0x40;
-        File.WriteAllBytes(BestFile("Desert"), bytes);
-        File.WriteAllBytes(BestFile("Forest"), good.Finish("another build", "run", "Forest", 1, false, 0, points: 5).ToBytes());
+        var damaged = good.Finish("this build", PlayRules.Version, "run", 1, 0, new RunRecordOptions("Forest", false, Points: 5).ToBytes()).ToBytes();
+        damaged[damaged.Length / 2] ^= 0x40;
+        File.WriteAllBytes(BestFile("Forest"), damaged);
+        var older = good.Finish("an older build", PlayRules.Version - 1, "run", 1, 0, new RunRecordOptions("Desert", false, Points: 1_000_000).ToBytes()).ToBytes();
+        File.WriteAllBytes(BestFile("Desert"), older);
         File.WriteAllText(Path.Combine(_dir, BestRuns.FolderName, "notes" + BestRuns.Extension), "not one of ours");
 
         var rt = OpenMenu(3);
         var seen = new List<string>();
-        for (int f = 0; f < 60 * 30 && seen.Count < 2; f++)
+        for (int f = 0; f < 60 * 12; f++)
         {
             Play(rt, 1);
             var line = rt.ActiveScene!.FindComponent<ProgressNotice>()!.text!;
@@ -128,13 +144,24 @@ public sealed class BestRunTests : IDisposable
                 rt.ActiveScene!.FindComponent<ProgressNotice>()!.Dismiss();
             }
         }
-        Assert.Equal(["Best run for Desert could not be read", "Best run for Forest could not be read"], seen);
+        // A best of older play rules is no fault of the player's file: nothing is said of it.
+        Assert.Equal(["Best run for Forest could not be read"], seen);
 
-        // The damaged best counts as none: even a run of no points is kept in its place.
-        StartRun(rt, GameSetup.CreateAutopilot(rt));
+        // It is neither raced nor in the way: even a lost run of no points is kept in its place, and the old
+        // recording, which scored far more, is kept beside the others rather than written over. A run left
+        // from the pause before it was lost banked nothing, and is no best at all.
+        var autopilot = GameSetup.CreateAutopilot(rt);
+        StartRun(rt, autopilot);
         Play(rt, 20);
         QuitToMenu(rt);
-        Assert.NotNull(Recording.Load(BestFile("Desert"), BestRuns.GameVersion, out _));
+        Assert.Equal(older, File.ReadAllBytes(BestFile("Desert")));
+        StartRun(rt, autopilot);
+        Play(rt, 20);
+        LoseAndLeave(rt);
+        Assert.NotNull(RunRecordOptions.Load(BestFile("Desert"), out _));
+        var aside = Directory.GetFiles(Path.Combine(_dir, BestRuns.FolderName, BestRuns.OlderFolderName));
+        Assert.Equal(older, File.ReadAllBytes(Assert.Single(aside)));
+        Assert.Equal(damaged, File.ReadAllBytes(BestFile("Forest")));
     }
 
     [Fact]
@@ -185,7 +212,7 @@ public sealed class BestRunTests : IDisposable
         var firstTrain = first.ActiveScene!.FindComponent<Train>()!;
         int frames = 0;
         for (; frames < 144 * 12 && !firstTrain.lost; frames++) Play(first, 1, autopilot);
-        QuitToMenu(first);
+        LoseAndLeave(first);
         Assert.True(File.Exists(BestFile("Desert")));
 
         // The same seed and hand again: once with the ghost of the first run, once with ghosts off.
@@ -231,15 +258,13 @@ public sealed class BestRunTests : IDisposable
         Play(rt, 144 * 6, autopilot);
         Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
 
-        // Pause, then R: the same line again, its first try now the best to race.
-        Play(rt, 1, act: i => i.SetKey(Key.P, true));
-        Play(rt, 1, act: i => i.SetKey(Key.P, false));
-        Play(rt, 1, act: i => i.SetKey(Key.R, true));
-        Play(rt, 1, act: i => i.SetKey(Key.R, false));
-        var best = Recording.Load(BestFile("daily-20261224"), BestRuns.GameVersion, out var problem);
+        // Lost, then Restart: the same line again, its first try now the best to race.
+        LoseAndLeave(rt, "Restart");
+        var best = RunRecordOptions.Load(BestFile("daily-20261224"), out var problem);
         Assert.Null(problem);
-        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, best.Day));
-        Assert.False(File.Exists(BestFile(best.Map)), "a daily run was kept as the map's own best");
+        var recorded = RunRecordOptions.Of(best!)!;
+        Assert.Equal((DailyLine.SeedFor(day), 20261224), (best!.Seed, recorded.Day));
+        Assert.False(File.Exists(BestFile(recorded.Map)), "a daily run was kept as the map's own best");
         Assert.Equal(new RunStart(best.Seed, day), PlayOptions.Of(rt).CurrentRun);
         Assert.True(rt.ActiveScene!.FindComponent<GhostTrain>()!.Racing);
     }

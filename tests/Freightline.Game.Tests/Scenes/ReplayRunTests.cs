@@ -4,6 +4,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
+using Freightline.Game.Replays;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
 
@@ -51,8 +52,8 @@ public class ReplayRunTests
             rt.Tick(dt);
         }
         var made = Outcome(rt);
-        var recording = recorder.Finish("test", "run", "Desert", 11, false, 0);
-        var file = Recording.FromBytes(recording.ToBytes(), "test", out var problem);
+        var recording = recorder.Finish("test", 1, "run", 11, 0, new RunRecordOptions("Desert", false).ToBytes());
+        var file = Recording.FromBytes(recording.ToBytes(), 1, out var problem);
         Assert.Null(problem);
 
         var again = NewRun(11);

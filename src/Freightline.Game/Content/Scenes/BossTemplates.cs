@@ -92,7 +92,7 @@ public static class BossTemplates
         }
 
         var boss = truck.AddComponent(new Boss { boxCanon = canon });
-        var source = truck.AddComponent(new AudioSource { Volume = 0.9f });
+        var source = truck.AddComponent(new AudioSource { Volume = GameSounds.CueVolume });
         truck.AddComponent(new BossCues
         {
             boss = boss,
@@ -117,7 +117,7 @@ public static class BossTemplates
         box.AddComponent(new BoxCollider { Size = Vector3.One });
         box.AddComponent(new MeshRenderer { Mesh = mesh, Material = RunTemplates.Painted });
         if (slows) box.AddComponent(new SlowingBox { particles = null });
-        var source = box.AddComponent(new AudioSource { Volume = 0.9f });
+        var source = box.AddComponent(new AudioSource { Volume = GameSounds.CueVolume });
         box.AddComponent(new CannonBox { source = source, hit = GameSounds.BoxHit });
         return box;
     }

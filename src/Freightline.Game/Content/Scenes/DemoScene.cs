@@ -50,7 +50,7 @@ public static class DemoScene
         BuildBackdrop(s);
 
         var sound = s.CreateObject("Effects sound");
-        var source = sound.AddComponent(new AudioSource { Volume = 0.9f });
+        var source = sound.AddComponent(new AudioSource { Volume = Sounds.GameSounds.CueVolume });
 
         var demo = s.CreateObject("Demo").AddComponent(new Demo.Demo
         {

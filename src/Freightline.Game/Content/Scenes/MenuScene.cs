@@ -59,8 +59,16 @@ public static class MenuScene
         UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
 
         var sounds = s.CreateObject("Menu sounds");
-        var effects = sounds.AddComponent(new AudioSource { Volume = 0.9f });
+        var effects = sounds.AddComponent(new AudioSource { Volume = 1f, Trim = GameSounds.MenuCueTrim });
         sounds.AddComponent(new ClickSound { source = effects, click = GameSounds.Click });
+        sounds.AddComponent(new MenuTicks
+        {
+            source = effects,
+            tick = GameSounds.MenuTick,
+            selection = cards.Selection,
+            daily = cards.Panel.GetComponent<MenuKeys>()!.daily,
+            settings = settings,
+        });
         var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music });
         var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, GamePictures.SoundOff, UiKit.Shade);
         var switcher = sounds.AddComponent(new MenuSound

@@ -79,7 +79,7 @@ public static class RunHud
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
         controls.AddComponent(new RunKeys { train = train, pause = pause, sound = sound, settings = settings });
-        var sfx = controls.AddComponent(new AudioSource { Volume = 0.9f });
+        var sfx = controls.AddComponent(new AudioSource { Volume = GameSounds.CueVolume });
         controls.AddComponent(new RunSounds
         {
             train = train,
@@ -93,6 +93,7 @@ public static class RunHud
             gameOver = GameSounds.GameOver,
         });
         controls.AddComponent(new ClickSound { source = sfx, click = GameSounds.Click });
+        controls.AddComponent(new MenuTicks { source = sfx, tick = GameSounds.MenuTick, settings = settings });
         controls.AddComponent(new CashInSounds { train = train, source = sfx, chimes = GameSounds.CashChimes.ToList() });
     }
 

@@ -202,7 +202,8 @@ public static class RunScene
         loco.Layer = Layers.Locomotive;
         loco.AddComponent(new Rigidbody { Mass = 2f, FreezeRotation = true, Interpolate = true });
         loco.AddComponent(new BoxCollider { Size = new Vector3(1.15f, 1.3f, 2.1f), Center = new Vector3(0, 0.68f, 0.05f) });
-        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music });
+        // A run's effects fill the mix the menu leaves to its tune: the tune steps back so the two are as loud.
+        var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music, Trim = GameSounds.RunMusicTrim });
 
         var body = s.CreateObject("Body", loco.Transform);
         body.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });

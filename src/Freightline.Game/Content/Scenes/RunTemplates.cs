@@ -174,7 +174,7 @@ public static class RunTemplates
             EndColor = color.WithAlpha(0),
             Gravity = 7f,
         });
-        o.AddComponent(new AudioSource { Clip = sound, PlayOnAwake = true, Volume = 0.8f });
+        o.AddComponent(new AudioSource { Clip = sound, PlayOnAwake = true, Volume = GameSounds.PickupVolume });
         o.AddComponent(new DestroyIn { timer = 1.2f });
         return o;
     }

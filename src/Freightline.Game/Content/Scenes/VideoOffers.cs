@@ -100,6 +100,8 @@ public static class VideoOffers
         var countdown = UiKit.Text(label, "", 22, UiKit.Paper);
         var blink = halo.AddComponent(new Blink { adPanel = panel, countdownText = countdown, countdownHolder = label });
         face.AddComponent(new Button().Bind(blink, nameof(Blink.Click)));
+        ad.cooldown = blink;
+        panel.GetComponent<VideoReadiness>()!.cooldown = blink;
         holder.AddComponent(new AdCountdown { blinkObject = blink });
         panel.Transform.SetAsLastSibling();
         return (panel, watch);
@@ -126,7 +128,7 @@ public static class VideoOffers
         watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), ad, nameof(AdMng.ShowRewardedVideo), "WATCH", UiKit.Good, fontSize: 30);
         UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "CLOSE", UiKit.Ink, fontSize: 30)
             .Argument = window;
-        window.AddComponent(new VideoReadiness { button = watch, status = statusText });
+        window.AddComponent(new VideoReadiness { button = watch, status = statusText, caption = watch.GetComponentInChildren<TextLabel>() });
         BuildFailureStrip(s, ad.Object, window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180));
         window.SetActive(false);
         return window;

@@ -18,20 +18,33 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> SlowClip = new(SoundEffects.Slow);
     private static readonly Lazy<AudioClip> RingGainedClip = new(SoundEffects.RingGained);
     private static readonly Lazy<AudioClip> RingLostClip = new(SoundEffects.RingLost);
-    private static readonly Lazy<AudioClip> CrashClip = new(SoundEffects.Crash);
+    private static readonly Lazy<AudioClip> CrashClip = new(() => Loud(SoundEffects.Crash()));
     private static readonly Lazy<AudioClip> ClickClip = new(SoundEffects.Click);
+    private static readonly Lazy<AudioClip> MenuTickClip = new(SoundEffects.MenuTick);
     private static readonly Lazy<AudioClip> CoinClip = new(SoundEffects.Coin);
     private static readonly Lazy<AudioClip> GameOverClip = new(SoundEffects.GameOver);
     private static readonly Lazy<AudioClip> EngineClip = new(EngineLoop.Build);
     private static readonly Lazy<AudioClip> HopClip = new(SoundEffects.Hop);
     private static readonly Lazy<AudioClip> DroneHumClip = new(DroneHumLoop.Build);
-    private static readonly Lazy<AudioClip> BossLandingClip = new(SoundEffects.BossLanding);
+    private static readonly Lazy<AudioClip> BossLandingClip = new(() => Loud(SoundEffects.BossLanding()));
     private static readonly Lazy<AudioClip> CannonShotClip = new(SoundEffects.CannonShot);
     private static readonly Lazy<AudioClip> BoxHitClip = new(SoundEffects.BoxHit);
     private static readonly Lazy<AudioClip> ChargeHornClip = new(SoundEffects.ChargeHorn);
-    private static readonly Lazy<AudioClip> PayoutClip = new(SoundEffects.Payout);
+    private static readonly Lazy<AudioClip> PayoutClip = new(() => Loud(SoundEffects.Payout()));
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
+
+    /// <summary>The volume of the sources that play the game's cues: events, clicks, boss sounds.</summary>
+    public const float CueVolume = 0.9f;
+
+    /// <summary>The run's tune against the menu's: a run is as loud as the menu with its effects on top.</summary>
+    public const float RunMusicTrim = 0.63f;
+
+    /// <summary>The menu's clicks and ticks against its tune, which plays fuller there than under a run.</summary>
+    public const float MenuCueTrim = 1.4f;
+
+    /// <summary>The volume of a pickup's burst, a little under the cues as pickups come thick and fast.</summary>
+    public const float PickupVolume = 0.8f;
 
     /// <summary>
     /// Tunes held rendered at once: the menu fades from the map it shows to the next one, and back again
@@ -67,6 +80,9 @@ public static class GameSounds
 
     /// <summary>A user-interface button.</summary>
     public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>A move through a menu by key or pad: a soft tick.</summary>
+    public static AudioClip MenuTick => MenuTickClip.Value;
 
     /// <summary>Coins spent or won: a map bought, a bonus granted.</summary>
     public static AudioClip Coin => CoinClip.Value;
@@ -133,6 +149,13 @@ public static class GameSounds
     /// <summary>The tunes whose samples are held now, in menu order.</summary>
     public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
 
+    /// <summary>The music dips under these: they are the loudest moments of a run.</summary>
+    private static AudioClip Loud(AudioClip clip)
+    {
+        clip.DucksMusic = true;
+        return clip;
+    }
+
     private static int TuneIndex(string? mapName)
     {
         for (var i = 0; i < MusicNames.Count; i++)
@@ -160,6 +183,7 @@ public static class GameSounds
         return Task.Run(async () =>
         {
             _ = ClickClip.Value;
+            _ = MenuTickClip.Value;
             var tune = Tunes[first].LoadInBackground();
             if (menuShown is not null) await menuShown.ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;

@@ -119,10 +119,23 @@ internal static class SoundEffects
 
     public static AudioClip Click()
     {
-        var b = SoundBuffer.Mono(0.07);
+        var b = SoundBuffer.Mono(0.2);
         Tone(b, 0, 0.04, Waveform.Sine, 1600, 1100, Envelope.Pluck(0.035, 0.01), 0.6f);
         NoiseBand(b, 0, 0.004, 6000, 6000, 1, Envelope.Pluck(0.006, 0.002), 0.3f, 51);
-        return Finish(b, "click", loudness: -17, peak: 0.7f);
+        // A short wooden ring after the snap, so a press is heard over the music without being sharper.
+        Ping(b, 0.004, 1320, 0.16, 0.22f);
+        return Finish(b, "click", loudness: -10, peak: 0.95f);
+    }
+
+    /// <summary>A move through a menu: softer and shorter than a press, so running through the cards does not tire.</summary>
+    public static AudioClip MenuTick()
+    {
+        var b = SoundBuffer.Mono(0.2);
+        Tone(b, 0, 0.03, Waveform.Sine, 2100, 1700, Envelope.Pluck(0.025, 0.004), 0.5f);
+        // A soft glassy ring carries it: heard over the tune, never a snap.
+        Ping(b, 0.002, 1760, 0.15, 0.3f);
+        Ping(b, 0.002, 2640, 0.08, 0.12f);
+        return Finish(b, "menuTick", loudness: -11, peak: 0.8f);
     }
 
     public static AudioClip Coin()
@@ -166,7 +179,7 @@ internal static class SoundEffects
         Tone(b, 0, 0.05, Waveform.Sine, 140, 60, Envelope.Pluck(0.06), 0.5f);
         Tone(b, 0.01, 0.22, Waveform.Triangle, 260, 620, new Envelope(0.005, 0.2, 0, 0.06), 0.35f, vibratoSemitones: 0.8, vibratoHz: 22);
         NoiseLow(b, 0, 0.04, 900, 300, Envelope.Pluck(0.04), 0.3f, 31);
-        return Finish(b, "hop", loudness: -14, lowPass: 5000);
+        return Finish(b, "hop", loudness: -9, lowPass: 5000);
     }
 
     /// <summary>A heavy truck hitting the ground: a deep thump, a crunch of gravel and the rattle of its bed.</summary>

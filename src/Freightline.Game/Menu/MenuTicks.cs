@@ -1,0 +1,66 @@
+using Freightline.Engine.Audio;
+using Freightline.Engine.Core;
+using Freightline.Engine.UI;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// A soft tick for every move through a menu that no click already sounded for: another card chosen
+/// (by key, pad or swipe), the daily line's focus, another row of the settings or a volume stepped. It
+/// only listens; it changes nothing.
+/// </summary>
+public sealed class MenuTicks : Behaviour
+{
+    public AudioSource? source;
+    public AudioClip? tick;
+    public MenuMapSelection? selection;
+    public DailyLineEntry? daily;
+    public SettingsScreen? settings;
+
+    private object? _card;
+    private bool _focus;
+    private SettingsItem _row;
+    private bool _open;
+    private int _volumes;
+    private bool _clicked;
+
+    public override void OnEnable()
+    {
+        if (Scene is not null) Scene.Ui.Clicked += OnClicked;
+    }
+
+    public override void OnDisable()
+    {
+        if (Scene is not null) Scene.Ui.Clicked -= OnClicked;
+    }
+
+    public override void Start() => Remember();
+
+    public override void LateFrameStep()
+    {
+        bool moved = (selection.IsAlive() && selection.GetSelected() != _card)
+            || (daily.IsAlive() && daily.Focused != _focus)
+            || (settings.IsAlive() && settings.IsOpen && _open && (settings.Chosen != _row || (Volumes() != _volumes && !Input.PointerHeld)));
+        // A dragged volume bar is heard by its own sound, not by a tick a frame.
+        Remember();
+        bool clicked = _clicked;
+        _clicked = false;
+        if (!moved || clicked || tick is null || !source.IsAlive()) return;
+        if (Store.GetInt(StoredProgress.Mute, StoredProgress.MuteDefault) == 1) return;
+        source.PlayOneShot(tick);
+    }
+
+    private void Remember()
+    {
+        _card = selection.IsAlive() ? selection.GetSelected() : null;
+        _focus = daily.IsAlive() && daily.Focused;
+        _open = settings.IsAlive() && settings.IsOpen;
+        _row = settings.IsAlive() ? settings.Chosen : default;
+        _volumes = Volumes();
+    }
+
+    private int Volumes() =>
+        HashCode.Combine(GameSettings.Volume(Store, GameSettings.MasterVolume), GameSettings.Volume(Store, GameSettings.MusicVolume), GameSettings.Volume(Store, GameSettings.EffectsVolume));
+
+    private void OnClicked(Button button) => _clicked = true;
+}
