@@ -48,6 +48,8 @@ public sealed record CommandLine
     /// <summary>How every video ends, at once, without the reel (--video-result); headless and the autopilot default to finished.</summary>
     public VideoResult? VideoResult { get; init; }
 
+    /// <summary>How much goes into the log file (--log-level); else FREIGHTLINE_LOG_LEVEL, else info.</summary>
+    public LogLevel? LogLevel { get; init; }
     /// <summary>A WAV file that gets a copy of everything the sound device is given (--audio-capture FILE.wav).</summary>
     public string? AudioCapture { get; init; }
 
@@ -61,6 +63,7 @@ public sealed record CommandLine
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
+                           [--log-level debug|info|warning]
                            [--audio-capture FILE.wav]
 
           --scene NAME|N     scene to start in (default: the menu)
@@ -81,6 +84,7 @@ public sealed record CommandLine
           --video-result R   every video ends at once with R: failed, skipped or finished
           --record FILE      write the recording of this run to FILE at its end
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
+          --log-level L      how much the log file in the data folder's logs/ keeps: debug, info or warning
           --audio-capture FILE.wav  copy the sound as it goes to the device into FILE.wav (48 kHz float)
           --list-maps        print the map names, one a line, and exit
           --help             show this text
@@ -137,6 +141,7 @@ public sealed record CommandLine
                 case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
+                case "--log-level": c = c with { LogLevel = GameLog.ParseLevel(Value()) ?? FailLevel(ref error) }; break;
                 case "--audio-capture": c = c with { AudioCapture = Value() ?? Fail(ref error, "--audio-capture needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
                 case "--version": c = c with { Version = true }; break;
@@ -165,6 +170,12 @@ public sealed record CommandLine
     private static VideoResult? FailResult(ref string? error)
     {
         error ??= "--video-result needs failed, skipped or finished";
+        return null;
+    }
+
+    private static LogLevel? FailLevel(ref string? error)
+    {
+        error ??= "--log-level needs debug, info or warning";
         return null;
     }
 

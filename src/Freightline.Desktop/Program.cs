@@ -1,4 +1,5 @@
 using Freightline.Desktop.Audio;
+using Freightline.Desktop.Diagnostics;
 using Freightline.Desktop.Platform;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
@@ -37,7 +38,7 @@ public static class Program
         }
         try
         {
-            return Run(options);
+            return Run(options, args);
         }
         catch (StartupException e)
         {
@@ -46,7 +47,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, IReadOnlyList<string> args)
     {
         Recording? replay = null;
         if (options.Replay is { } replayPath)
@@ -61,20 +62,55 @@ public static class Program
         if (options.Report is { } report && report != "-") CheckReportWritable(report);
         using var capture = options.AudioCapture is { } capturePath ? OpenCapture(capturePath, dataDir) : null;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
-        if (heldBy is not null) throw new StartupException($"{heldBy}; close that copy first, or start this one with another --data-dir");
+        if (heldBy is not null) return AlreadyRunning(options, dataDir, heldBy, log);
+        // Only the copy that holds the folder keeps a log in it: a second copy would clear the first one's old logs.
+        using var logFile = SessionLog.Open(dataDir, log, options, args);
         // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
         if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
         // A replay is watched, not played: it banks nothing into the player's progress.
         var store = replay is null ? new KeyValueStore(dataDir, log, StoredProgress.Accepts) : new KeyValueStore();
         using var marker = SessionMarker.Begin(dataDir, log);
+        var guard = CrashGuard.Install(log, dataDir, marker, store);
         // A window that cannot open ends the process from inside the window library; that is a clean end too.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
+        var lastCrash = CrashReport.OfLastSession(dataDir, marker, logFile?.Previous, log);
+        var fault = FaultInjection.Parse(Environment.GetEnvironmentVariable(FaultInjection.Variable), log);
         using var signals = new ExitSignals();
-        var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals) { AudioCapture = capture };
-        if (replay is not null) ReplayFiles.Prepare(session.Runtime, replay);
-        if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
-        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
+        try
+        {
+            var session = new GameSession(options, log, store, dataDir, options.Headless ? null : new DesktopDevice(), signals) { AudioCapture = capture };
+            guard.Attach(session);
+            SessionLog.Watch(session.Runtime);
+            if (fault is { } armed) FaultInjection.Arm(session.Runtime, armed);
+            if (replay is not null) ReplayFiles.Prepare(session.Runtime, replay);
+            if (lastCrash is not null) session.Runtime.Notices.PostCrashReport(lastCrash);
+            else if (marker.LastEndedUnexpectedly) session.Runtime.Notices.Post(SessionMarker.Notice);
+            return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
+        }
+        catch (Exception e) when (e is not StartupException)
+        {
+            int code = guard.OnMainThread(e);
+            var saved = guard.ReportName is { } name ? Path.Combine(dataDir, name) : "none could be written";
+            Console.Error.WriteLine($"freightline: the game stopped because of an error; the progress was saved; crash report: {saved}");
+            // Straight out: a thread that failed elsewhere waits in its handler, and a normal return would wait for it.
+            Environment.Exit(code);
+            return code;
+        }
     }
+
+    /// <summary>
+    /// A second copy on the same data folder: the reason on standard error as ever, and, where there is a
+    /// display, in a small window too, for a player who started the game from an icon.
+    /// </summary>
+    private static int AlreadyRunning(CommandLine options, string dataDir, string heldBy, GameLog log)
+    {
+        Console.Error.WriteLine($"freightline: {heldBy}; close that copy first, or start this one with another --data-dir");
+        if (!options.Headless)
+            MessageWindow.Show(AlreadyRunningMessage, $"It is using the data folder {dataDir}", log, options.Frames, options.Screenshot);
+        return 2;
+    }
+
+    public const string AlreadyRunningMessage = "Freightline is already running";
 
     /// <summary>The capture file, made before the run so a path that cannot take it ends the start at once.</summary>
     private static WavCapture OpenCapture(string path, string dataDir)

@@ -78,6 +78,7 @@ public static class WindowHost
         private readonly ScaledView _scaled = new();
         private readonly DesktopSound _audio;
         private readonly ReelRenderer _reel;
+        private readonly ShotNotice _shotNotice;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
         private readonly ScratchCompaction _compaction = new();
         private readonly SwitchSweep _leftBehind = new();
@@ -101,8 +102,10 @@ public static class WindowHost
             _scene = new SceneRenderer(_gpu, session.Log);
             _ui = new UiRenderer(_gpu, _fonts);
             _reel = new ReelRenderer(_gpu, _fonts);
+            _shotNotice = new ShotNotice(_fonts);
             _audio = new DesktopSound(session.Log, new RaylibAudioDevice(), session.AudioCapture, realTime: true);
             _rt.Audio = _audio.Output;
+            _rt.Shell = new DesktopShell();
             // The volumes were applied to the silent output the game started with.
             SettingsApplier.Apply(_rt);
             _rt.SceneLoaded += _ => _gpu.ReleaseUnused();
@@ -118,6 +121,9 @@ public static class WindowHost
             var display = DisplayOptions.Of(_rt);
             if (options.Fullscreen) display.Fullscreen = true;
             ApplyFullscreen(display);
+            int monitor = Raylib.GetCurrentMonitor();
+            Diagnostics.SessionLog.DescribeWindow(_rt, RaylibLog.Graphics, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)),
+                (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             _session.Start();
 
             var meter = new FrameMeter();
@@ -224,11 +230,15 @@ public static class WindowHost
             {
                 _capture.Begin(width, height);
                 DrawScene(_rt.ActiveScene, width, height, view, capturing: true);
-                if (_capture.End(screenshot)) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
+                bool saved = _capture.End(screenshot);
+                if (saved) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
                 else _session.Log.Error($"could not write the screenshot to {screenshot}");
+                // A key's shot says so on screen; the one the command line asked for is the script's.
+                if (screenshot != _session.Options.Screenshot) _shotNotice.Show(screenshot, saved, Raylib.GetTime());
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 _capture.Present();
             }
+            _shotNotice.Draw(screen, Raylib.GetTime());
             Raylib.EndDrawing();
         }
 

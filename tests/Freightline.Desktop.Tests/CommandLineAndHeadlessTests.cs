@@ -29,6 +29,8 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--data-dir", "  ")]
     [InlineData("--video-result")]
     [InlineData("--video-result", "watched")]
+    [InlineData("--log-level")]
+    [InlineData("--log-level", "verbose")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -38,9 +40,9 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [Fact]
     public void Good_arguments_parse_into_options()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps", "--no-bosses", "--no-videos", "--video-result", "failed" }, out var error);
+        var c = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seed", "-3", "--report", "-", "--scene", "run", "--map", "Snow", "--fps", "--no-bosses", "--no-videos", "--video-result", "failed", "--log-level", "debug" }, out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true, NoBosses = true, NoVideos = true, VideoResult = Freightline.Engine.Platform.VideoResult.Failed }, c);
+        Assert.Equal(new CommandLine { Headless = true, Frames = 600, Seed = -3, Report = "-", Scene = "run", Map = "Snow", Fps = true, NoBosses = true, NoVideos = true, VideoResult = Freightline.Engine.Platform.VideoResult.Failed, LogLevel = Freightline.Engine.Platform.LogLevel.Debug }, c);
     }
 
     [Theory]

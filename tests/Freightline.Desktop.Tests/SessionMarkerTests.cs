@@ -80,7 +80,7 @@ public sealed class SessionMarkerTests : IDisposable
     }
 
     [Fact]
-    public void After_the_game_is_killed_the_next_start_says_so_once_and_the_progress_is_kept()
+    public void After_the_game_is_killed_the_next_start_builds_a_report_from_its_log_says_so_once_and_keeps_the_progress()
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
@@ -97,8 +97,8 @@ public sealed class SessionMarkerTests : IDisposable
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
             var clock = Stopwatch.StartNew();
-            while (!Directory.EnumerateFiles(data, "session-*.running").Any() && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
-            Thread.Sleep(300);
+            // Killed once its log tells of the run: the report built afterwards must say where it was.
+            while (!LogSays(data, "scene: run") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
             Assert.False(game.HasExited, "the game ended before it could be killed");
             game.Kill();
             game.WaitForExit();
@@ -108,6 +108,12 @@ public sealed class SessionMarkerTests : IDisposable
         var next = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--headless", "--frames", "2", "--data-dir", data });
         Assert.True(next.ExitCode == 0, next.StdErr);
         Assert.Contains("ended without closing", next.StdErr);
+        var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        var text = File.ReadAllText(report);
+        Assert.Contains("The last session ended without closing", text);
+        Assert.Matches(@"\d{4}-\d\d-\d\dT[\d:.]+Z info: Freightline \S+", text);
+        Assert.Contains(" info: scene: run", text);
+        Assert.True(LogSays(data, $"told the player: Freightline closed because of an error. A report was saved: {report}"));
         using (var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "progress.json"))))
         {
             var ints = stored.RootElement.GetProperty("ints");
@@ -120,5 +126,19 @@ public sealed class SessionMarkerTests : IDisposable
         var third = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--headless", "--frames", "2", "--data-dir", data });
         Assert.True(third.ExitCode == 0, third.StdErr);
         Assert.DoesNotContain("ended without closing", third.StdErr);
+        Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        Assert.False(LogSays(data, "told the player"));
+    }
+
+    /// <summary>Whether the newest log in the data folder has a line ending so, as far as it is written yet.</summary>
+    internal static bool LogSays(string data, string ending)
+    {
+        var logs = Path.Combine(data, "logs");
+        if (!Directory.Exists(logs)) return false;
+        var newest = Directory.GetFiles(logs, "freightline-*.log").OrderBy(f => f, StringComparer.Ordinal).LastOrDefault();
+        if (newest is null) return false;
+        using var read = new FileStream(newest, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(read);
+        return reader.ReadToEnd().Split('\n').Any(l => l.EndsWith(ending, StringComparison.Ordinal));
     }
 }

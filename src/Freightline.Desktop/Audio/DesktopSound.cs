@@ -83,6 +83,8 @@ internal sealed class DesktopSound : IDisposable
             _told = true;
             if (_deviceOpened) Output.Available = true;
             else _log.Notice($"{_why}; the game runs without sound");
+            // The log's description of the machine says whether there was sound, once the device has answered.
+            _log.About(_deviceOpened ? "audio: sound device opened" : "audio: no sound device; the game runs silent");
         }
     }
 

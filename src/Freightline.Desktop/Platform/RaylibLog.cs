@@ -34,6 +34,10 @@ internal static unsafe class RaylibLog
     private static bool s_opening;
     private static string? s_lastGlfwError;
     private static Action<string>? s_giveUp;
+    private static string s_vendor = "unknown", s_renderer = "unknown", s_version = "unknown";
+
+    /// <summary>The OpenGL vendor, renderer and version strings, as the window library read them when the window opened.</summary>
+    public static (string Vendor, string Renderer, string Version) Graphics => (s_vendor, s_renderer, s_version);
 
     /// <summary>Routes Raylib's log through the program; call before the first Raylib call.</summary>
     public static void Install(bool echo)
@@ -53,6 +57,8 @@ internal static unsafe class RaylibLog
         s_giveUp = giveUp;
         s_lastGlfwError = null;
         s_opening = true;
+        // The driver's strings come only as information lines, while the window opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         try
         {
             Raylib.InitWindow(width, height, title);
@@ -61,6 +67,7 @@ internal static unsafe class RaylibLog
         {
             s_opening = false;
             s_giveUp = null;
+            Raylib.SetTraceLogLevel(s_echo ? TraceLogLevel.Info : TraceLogLevel.Warning);
         }
     }
 
@@ -100,9 +107,11 @@ internal static unsafe class RaylibLog
     {
         var text = Marshal.PtrToStringUTF8((nint)format) ?? "";
         bool glfwError = text.StartsWith(GlfwError, StringComparison.Ordinal);
-        // Formatting reads the arguments, which only the echo and the window library's errors need.
-        string? line = s_echo || (s_opening && glfwError) ? Logging.GetLogMessage((nint)format, (nint)args) : null;
+        bool driver = s_opening && DriverLine(text) is not null;
+        // Formatting reads the arguments, which only the echo, the driver's strings and the window library's errors need.
+        string? line = s_echo || (s_opening && glfwError) || driver ? Logging.GetLogMessage((nint)format, (nint)args) : null;
         if (s_echo) Console.Error.WriteLine($"{kind.ToString().ToUpperInvariant()}: {line}");
+        if (driver && line is not null) KeepDriverLine(DriverLine(text)!, line);
         if (!s_opening)
         {
             // Raylib ends the program after a fatal line when it logs by itself; it still must.
@@ -116,6 +125,22 @@ internal static unsafe class RaylibLog
             if (MeansNoWindow(code, description)) s_giveUp?.Invoke(Reason(description));
         }
         else if (MeansNoWindow(kind, text)) s_giveUp?.Invoke(Reason(s_lastGlfwError ?? text));
+    }
+
+    private const string VendorLine = "    > Vendor:", RendererLine = "    > Renderer:", VersionLine = "    > Version:";
+
+    private static string? DriverLine(string format) =>
+        format.StartsWith(VendorLine, StringComparison.Ordinal) ? VendorLine
+        : format.StartsWith(RendererLine, StringComparison.Ordinal) ? RendererLine
+        : format.StartsWith(VersionLine, StringComparison.Ordinal) ? VersionLine
+        : null;
+
+    private static void KeepDriverLine(string which, string line)
+    {
+        var value = line[which.Length..].Trim();
+        if (which == VendorLine) s_vendor = value;
+        else if (which == RendererLine) s_renderer = value;
+        else s_version = value;
     }
 
     internal static string Reason(string cause) => $"the window library could not start ({cause})";

@@ -8,7 +8,8 @@ namespace Freightline.Desktop.Platform;
 /// A small file in the data folder that says a session of the game is running; a clean end removes it.
 /// One left behind by a process that is gone means that session was cut short (a crash, a kill, a power
 /// cut), and the next start tells the player. Each process writes its own, named after its id and
-/// holding its start time, so a second copy of the game on the folder is not taken for a crash.
+/// holding its start time, so a second copy of the game on the folder is not taken for a crash. A session
+/// that ends in a crash it could report keeps its marker and names the report on its second line.
 /// </summary>
 internal sealed class SessionMarker : IDisposable
 {
@@ -20,20 +21,25 @@ internal sealed class SessionMarker : IDisposable
     private readonly GameLog _log;
     private string? _path;
 
-    private SessionMarker(GameLog log, string? path, bool lastEndedUnexpectedly)
+    private SessionMarker(GameLog log, string? path, bool lastEndedUnexpectedly, string? report)
     {
         _log = log;
         _path = path;
         LastEndedUnexpectedly = lastEndedUnexpectedly;
+        LastReport = report;
     }
 
     /// <summary>True when an earlier session on this folder ended without closing.</summary>
     public bool LastEndedUnexpectedly { get; }
 
+    /// <summary>The crash report an earlier session wrote as it ended (a file name in the data folder), if it wrote one.</summary>
+    public string? LastReport { get; }
+
     /// <summary>Clears the markers of sessions that are gone and writes this one's.</summary>
     public static SessionMarker Begin(string dataDir, GameLog log)
     {
         bool cutShort = false;
+        string? report = null;
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -41,19 +47,65 @@ internal sealed class SessionMarker : IDisposable
             {
                 if (StillRunning(file)) continue;
                 cutShort = true;
+                report = ReportNamedIn(file) ?? report;
                 File.Delete(file);
             }
             using var self = Process.GetCurrentProcess();
             var path = Path.Combine(dataDir, $"{Prefix}{Environment.ProcessId}{Suffix}");
             File.WriteAllText(path, StartTicks(self).ToString(CultureInfo.InvariantCulture));
             if (cutShort) log.Notice($"the last session on {dataDir} ended without closing; its progress was saved up to its last save");
-            return new SessionMarker(log, path, cutShort);
+            return new SessionMarker(log, path, cutShort, report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without the marker the game still runs; only a later crash would go unmentioned.
             log.Notice($"could not note the session in {dataDir} ({e.Message})");
-            return new SessionMarker(log, null, cutShort);
+            return new SessionMarker(log, null, cutShort, report);
+        }
+    }
+
+    /// <summary>
+    /// The report named on a marker's second line. The marker may be damaged, so only a bare crash report's
+    /// name counts: nothing in it can point outside the data folder.
+    /// </summary>
+    internal static string? ReportNamedIn(string file)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (lines.Length < 2) return null;
+        var name = lines[1].Trim();
+        bool bare = name.StartsWith(CrashReportPrefix, StringComparison.Ordinal) && name.EndsWith(".txt", StringComparison.Ordinal)
+            && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Contains("..", StringComparison.Ordinal);
+        return bare ? name : null;
+    }
+
+    /// <summary>How crash reports' names begin.</summary>
+    public const string CrashReportPrefix = "crash-";
+
+    /// <summary>
+    /// The session ends in a crash and wrote <paramref name="reportName"/>: the marker stays for the next
+    /// start, and says which report to show.
+    /// </summary>
+    public void EndWithCrash(string reportName)
+    {
+        var path = Interlocked.Exchange(ref _path, null);
+        if (path is null) return;
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            File.WriteAllText(path, StartTicks(self).ToString(CultureInfo.InvariantCulture) + "\n" + reportName + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The marker is still there: the next start says the game ended without closing, without the report's name.
+            _log.Notice($"could not name the crash report in {path} ({e.Message})");
         }
     }
 
@@ -68,7 +120,8 @@ internal sealed class SessionMarker : IDisposable
             if (HasDied(pid)) return false;
             using var p = Process.GetProcessById(pid);
             // The start time is worked out from the boot time anew by each reader, so it wavers a little.
-            return long.TryParse(File.ReadAllText(file).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
+            var first = File.ReadLines(file).FirstOrDefault() ?? "";
+            return long.TryParse(first.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
                 && Math.Abs(ticks - StartTicks(p)) < TimeSpan.TicksPerSecond;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException

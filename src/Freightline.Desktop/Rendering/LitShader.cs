@@ -17,7 +17,9 @@ internal sealed class LitShader : IDisposable
     // step of the fragment shader, so all that is constant over a flat face is worked out per vertex:
     // the surface colour already multiplied by sun and ambient light, whether the face shows the
     // mirror image. A texture only multiplies that colour, so the product stays exact. Lamps vary
-    // across a face: they come only with the LAMPS variant, drawn while a lamp is lit.
+    // across a face: they come only with the LAMPS variant, drawn while a lamp is lit. What kind of
+    // surface is drawn (textured, unlit, showing a mirror image) is a variant of its own too, chosen
+    // per draw: a branch on a uniform is paid for on every pixel by the software rasteriser.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -27,7 +29,6 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform int unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -37,7 +38,7 @@ internal sealed class LitShader : IDisposable
         out vec4 fragShade;
         out vec3 fragView;
         out vec2 fragTexCoord;
-        #ifndef MIRROR
+        #ifdef REFLECTIVE
         out float fragMirror;
         #endif
         #ifdef LAMPS
@@ -49,11 +50,15 @@ internal sealed class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             vec4 base = colDiffuse * vertexColor;
-            vec3 light = unlit == 1 ? vec3(1.0) : ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            #ifdef UNLIT
+            vec3 light = vec3(1.0);
+            #else
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+            #endif
             fragShade = vec4(base.rgb * light, base.a);
             fragView = world.xyz - cameraPosition;
             fragTexCoord = vertexTexCoord;
-            #ifndef MIRROR
+            #ifdef REFLECTIVE
             // Only faces lying on the mirror plane and facing it show the mirror image; far off the fog
             // has it, and not sampling it there saves most of its cost.
             float onPlane = 1.0 - clamp(abs(dot(world, reflectPlane)) * 4.0, 0.0, 1.0);
@@ -74,7 +79,7 @@ internal sealed class LitShader : IDisposable
         in vec4 fragShade;
         in vec3 fragView;
         in vec2 fragTexCoord;
-        #ifndef MIRROR
+        #ifdef REFLECTIVE
         in float fragMirror;
         #endif
         #ifdef LAMPS
@@ -82,9 +87,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragBase;
         #endif
         uniform sampler2D texture0;
-        uniform int textured;
         uniform vec3 emissive;
-        uniform int unlit;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         // Scale and offset that take the distance to the fog's share; both 0 without fog.
@@ -97,7 +100,8 @@ internal sealed class LitShader : IDisposable
         #endif
         #ifdef MIRROR
         uniform vec4 clipPlane;
-        #else
+        #endif
+        #ifdef REFLECTIVE
         uniform sampler2D reflectionMap;
         uniform vec2 inverseScreen;
         #endif
@@ -121,9 +125,15 @@ internal sealed class LitShader : IDisposable
             if (dot(vec4(fragView + cameraPosition, 1.0), clipPlane) > 0.0) discard;
             #endif
             vec4 c = fragShade;
+            #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            c *= texel;
+            #else
             vec4 texel = vec4(1.0);
-            if (textured == 1) { texel = texture(texture0, fragTexCoord); c *= texel; }
-            if (unlit == 1) { finalColor = c; return; }
+            #endif
+            #ifdef UNLIT
+            finalColor = c;
+            #else
             vec3 color = c.rgb + emissive;
             #ifdef LAMPS
             vec3 world = fragView + cameraPosition;
@@ -135,26 +145,24 @@ internal sealed class LitShader : IDisposable
             if (pointCount > 3) light += lamp(3, world, n);
             color += fragBase * texel.rgb * light;
             #endif
-            #ifndef MIRROR
+            #ifdef REFLECTIVE
             if (fragMirror > 0.0) color = mix(color, texture(reflectionMap, gl_FragCoord.xy * inverseScreen).rgb, fragMirror);
             #endif
             color = mix(color, fogColor, clamp(length(fragView) * fogRamp.x + fogRamp.y, 0.0, 1.0));
             finalColor = vec4(color, c.a);
+            #endif
         }
         """;
 
-    private readonly int _emissive, _unlit, _textured, _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogRamp;
+    private readonly int _emissive, _sunDirection, _sunColor, _ambient, _camera, _fogColor, _fogRamp;
     private readonly int _pointCount, _pointPosition, _pointColor, _pointRange;
     private readonly int _clipPlane, _reflectivity, _reflectPlane, _inverseScreen;
     private float _lastReflectivity = float.NaN;
     private Vector3 _lastEmissive = new(float.NaN);
-    private int _lastUnlit = -1;
-    private int _lastTextured = -1;
 
-    private LitShader(Shader shader, bool mirror, bool lamps)
+    private LitShader(Shader shader, LitVariant variant)
     {
-        Mirror = mirror;
-        Lamps = lamps;
+        Variant = variant;
         // Raylib feeds the per-instance matrices to the attribute it finds in the model-matrix slot.
         unsafe
         {
@@ -162,8 +170,6 @@ internal sealed class LitShader : IDisposable
         }
         Shader = shader;
         _emissive = Raylib.GetShaderLocation(shader, "emissive");
-        _unlit = Raylib.GetShaderLocation(shader, "unlit");
-        _textured = Raylib.GetShaderLocation(shader, "textured");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -181,31 +187,36 @@ internal sealed class LitShader : IDisposable
         // Raylib binds a material's second map to the texture unit this location names.
         unsafe
         {
-            if (!mirror) shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "reflectionMap");
+            if (variant.HasFlag(LitVariant.Reflective)) shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "reflectionMap");
         }
     }
 
     public Shader Shader { get; }
 
-    /// <summary>The variant that draws the mirrored scene for a reflection probe, cut off at the mirror.</summary>
-    public bool Mirror { get; }
-
-    /// <summary>The variant that lights the point lamps; the one without costs less while none is lit.</summary>
-    public bool Lamps { get; }
+    /// <summary>What this variant draws; see <see cref="LitVariant"/>.</summary>
+    public LitVariant Variant { get; }
 
     /// <summary>
-    /// Compiles the shader; null when the driver refuses it. The mirror variant is a shader of its own:
+    /// Compiles the variant; null when the driver refuses it. The mirror variant is a shader of its own:
     /// a discard anywhere in the main one would cost the whole view its early depth test.
     /// </summary>
-    public static LitShader? Load(bool mirror = false, bool lamps = false)
+    public static LitShader? Load(LitVariant variant)
     {
-        var defines = "#version 330" + (mirror ? "\n#define MIRROR" : "") + (lamps ? "\n#define LAMPS" : "");
+        var defines = "#version 330";
+        foreach (var (flag, name) in Defines)
+            if (variant.HasFlag(flag)) defines += "\n#define " + name;
         var shader = Raylib.LoadShaderFromMemory(
             VertexSource.Replace("#version 330", defines, StringComparison.Ordinal),
             FragmentSource.Replace("#version 330", defines, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader, mirror, lamps);
+        return new LitShader(shader, variant);
     }
+
+    private static readonly (LitVariant Flag, string Name)[] Defines =
+    [
+        (LitVariant.Mirror, "MIRROR"), (LitVariant.Lamps, "LAMPS"), (LitVariant.Textured, "TEXTURED"),
+        (LitVariant.Unlit, "UNLIT"), (LitVariant.Reflective, "REFLECTIVE"),
+    ];
 
     /// <summary>The mirror plane (normal toward the viewer) beyond which the mirror variant draws nothing.</summary>
     public void SetClipPlane(Vector4 plane) => Raylib.SetShaderValue(Shader, _clipPlane, plane, ShaderUniformDataType.Vec4);
@@ -231,7 +242,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _camera, l.CameraPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogRamp, FogRamp(l), ShaderUniformDataType.Vec2);
-        if (!Lamps) return;
+        if (!Variant.HasFlag(LitVariant.Lamps)) return;
         Raylib.SetShaderValue(Shader, _pointCount, l.PointCount, ShaderUniformDataType.Int);
         if (l.PointCount > 0)
         {
@@ -252,26 +263,12 @@ internal sealed class LitShader : IDisposable
         return new Vector2(scale, -l.FogRange.X * scale);
     }
 
-    /// <summary>Per-material values; unchanged ones are not sent again.</summary>
-    public void SetSurface(Vector3 emissive, bool unlit, bool textured)
+    /// <summary>Per-material values; an unchanged one is not sent again.</summary>
+    public void SetSurface(Vector3 emissive)
     {
-        int t = textured ? 1 : 0;
-        if (t != _lastTextured)
-        {
-            Raylib.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Int);
-            _lastTextured = t;
-        }
-        if (emissive != _lastEmissive)
-        {
-            Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
-            _lastEmissive = emissive;
-        }
-        int u = unlit ? 1 : 0;
-        if (u != _lastUnlit)
-        {
-            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int);
-            _lastUnlit = u;
-        }
+        if (emissive == _lastEmissive) return;
+        Raylib.SetShaderValue(Shader, _emissive, emissive, ShaderUniformDataType.Vec3);
+        _lastEmissive = emissive;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -32,15 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _seen = new SceneCollection(gpu);
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var lit = LitShader.Load();
-        if (lit is null) log.Warning("the lit shader did not compile; the 3D view is drawn without light or fog");
-        var litLamps = lit is null ? null : LitShader.Load(lamps: true);
-        if (lit is not null && litLamps is null) log.Warning("the lamp shader did not compile; lamps light nothing");
-        var mirrorLit = lit is null ? null : LitShader.Load(mirror: true);
-        var mirrorLamps = mirrorLit is null || litLamps is null ? null : LitShader.Load(mirror: true, lamps: true);
-        if (mirrorLit is null && lit is not null) log.Warning("the mirror shader did not compile; the ground shows no reflections");
-        _mirror = new MirrorPass(gpu, _frame, white, mirrorLit, mirrorLamps);
-        _meshes = new MeshPass(gpu, _frame, white, lit, litLamps, _mirror);
+        var lit = new LitShaderSet(mirror: false, log);
+        _mirror = new MirrorPass(gpu, _frame, white, lit.Plain is null ? null : new LitShaderSet(mirror: true, log));
+        _meshes = new MeshPass(gpu, _frame, white, lit, _mirror);
         _sky = new SkyPass(gpu, _frame, white, log);
         _billboards = new BillboardPass(gpu);
     }

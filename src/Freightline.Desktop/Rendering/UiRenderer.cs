@@ -30,11 +30,12 @@ internal sealed unsafe class UiRenderer
     public void Draw(Scene scene, Vector2 screen)
     {
         scene.Ui.DrawOrder(_order);
-        float uiScale = scene.Ui.Scale;
         foreach (var o in _order)
         {
             var rect = o.GetComponent<UiRect>();
             if (rect is null || !rect.Enabled) continue;
+            // A group fitted into less room than it was authored for draws its text and corners smaller too.
+            float uiScale = rect.LayoutScale;
             var size = rect.PixelSize;
             if (size.X <= 0 || size.Y <= 0) continue;
             var button = o.GetComponent<Button>();

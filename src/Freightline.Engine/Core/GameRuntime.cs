@@ -42,6 +42,9 @@ public sealed class GameRuntime
     /// <summary>Messages waiting to be shown to the player, each once.</summary>
     public PlayerNotices Notices { get; } = new();
 
+    /// <summary>The file manager and the clipboard; a headless stand-in unless the backend sets the desktop's.</summary>
+    public ISystemShell Shell { get; set; } = new HeadlessShell();
+
     /// <summary>The sound output; silent unless the backend sets one.</summary>
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
 

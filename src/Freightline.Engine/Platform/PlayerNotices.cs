@@ -19,4 +19,17 @@ public sealed class PlayerNotices
 
     /// <summary>The oldest notice not yet shown, if any.</summary>
     public bool TryTake(out string line) => _pending.TryDequeue(out line!);
+
+    private string? _crashReport;
+
+    /// <summary>The last session ended in a crash; <paramref name="path"/> is the report saved about it.</summary>
+    public void PostCrashReport(string path) => _crashReport = path;
+
+    /// <summary>The crash report to tell the player about, once.</summary>
+    public bool TryTakeCrashReport(out string path)
+    {
+        path = _crashReport!;
+        _crashReport = null;
+        return path is not null;
+    }
 }

@@ -4,8 +4,8 @@ using Freightline.Engine.Core;
 namespace Freightline.Engine.UI;
 
 /// <summary>
-/// Places a scene's widgets in screen pixels from their anchors, and settles how much of the player's
-/// chosen interface size the window allows.
+/// Places a scene's widgets in screen pixels from their anchors, at the player's chosen interface size,
+/// shrinking the groups that are told to fit into the room their parent has.
 /// </summary>
 internal sealed class UiLayout
 {
@@ -17,7 +17,6 @@ internal sealed class UiLayout
     // scene for widgets, twice a frame, cost more than all the widgets' own work.
     private long _rectsVersion = -1;
     private int _shownCount;
-    private int _fittedFor = -1;
     private float _userScale = 1f;
 
     public UiLayout(Scene scene) => _scene = scene;
@@ -45,15 +44,9 @@ internal sealed class UiLayout
         bool resized = screen != Screen;
         Screen = screen;
         Collect();
-        // The fit is measured again whenever the window, the chosen size or the set of widgets on show
-        // changes, so opening a panel or resizing the window settles the size anew.
-        if (resized || _shownCount != _fittedFor)
-        {
-            _fittedFor = _shownCount;
-            float effective = _userScale <= 1f ? _userScale : LargestFit(screen);
-            if (effective != EffectiveUserScale) resized = true;
-            EffectiveUserScale = effective;
-        }
+        // The chosen size holds on every window: the groups that would not fit shrink on their own
+        // (UiRect.FitInside), so opening a panel never resizes what is already on screen.
+        EffectiveUserScale = _userScale;
         Place(UiSystem.ScaleFor(screen) * EffectiveUserScale, relayoutAll: resized);
     }
 
@@ -64,9 +57,11 @@ internal sealed class UiLayout
         {
             if (r.Laid && !relayoutAll) continue;
             var parent = ParentBox(r);
-            float s = Scale;
-            var size = r.PixelSize;
+            r.Factor = ParentFactor(r);
+            float s = Scale * r.Factor;
             var pos = parent.Min + parent.Size * r.Anchor + r.Offset * s;
+            if (r.FitInside) r.Factor *= FitShare(r, parent, new Vector2(pos.X, pos.Y), s);
+            var size = r.PixelSize;
             // A stretched axis spans the parent less the offset on both sides.
             if (r.StretchX) pos.X = parent.Min.X + r.Offset.X * s + r.Pivot.X * size.X;
             if (r.StretchY) pos.Y = parent.Min.Y + r.Offset.Y * s + r.Pivot.Y * size.Y;
@@ -81,66 +76,32 @@ internal sealed class UiLayout
         }
     }
 
-    /// <summary>
-    /// The largest size up to the chosen one at which the screen keeps the shape it was authored with:
-    /// every widget that lies inside the window at the authored fit still does, and no two widgets that
-    /// lie apart there touch. The layouts are authored to fill a 16:9 window, so a larger size only has
-    /// the room the window's own spare space gives it.
-    /// </summary>
-    private float LargestFit(Vector2 screen)
+    private static float ParentFactor(UiRect r)
     {
-        float fit = UiSystem.ScaleFor(screen);
-        Place(fit, relayoutAll: true);
-        var authored = Boxes();
-        int low = 100, high = (int)MathF.Round(_userScale * 100f);
-        if (Fits(fit * high / 100f, screen, authored)) return _userScale;
-        // The authored fit always holds; search for the largest whole percent above it that still does.
-        while (high - low > 1)
-        {
-            int mid = (low + high) / 2;
-            if (Fits(fit * mid / 100f, screen, authored)) low = mid;
-            else high = mid;
-        }
-        return low / 100f;
+        for (var t = r.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<UiRect>() is { } pr) return pr.Factor;
+        return 1f;
     }
 
-    private bool Fits(float scale, Vector2 screen, List<(Vector2 Min, Vector2 Max)?> authored)
+    /// <summary>The share of its size a fitted box keeps so that, hung from its anchor, it stays inside the parent's room.</summary>
+    private static float FitShare(UiRect r, (Vector2 Min, Vector2 Size) parent, Vector2 pivot, float s)
     {
-        Place(scale, relayoutAll: true);
-        var now = Boxes();
-        const float slack = 0.5f;
-        for (int i = 0; i < now.Count; i++)
-        {
-            if (now[i] is not { } a || authored[i] is not { } was) continue;
-            bool wasInside = was.Min.X >= -slack && was.Min.Y >= -slack && was.Max.X <= screen.X + slack && was.Max.Y <= screen.Y + slack;
-            if (wasInside && (a.Min.X < -slack || a.Min.Y < -slack || a.Max.X > screen.X + slack || a.Max.Y > screen.Y + slack))
-                return false;
-            for (int j = i + 1; j < now.Count; j++)
-            {
-                if (now[j] is not { } b || authored[j] is not { } wasB) continue;
-                if (!Overlap(was, wasB) && Overlap(a, b)) return false;
-            }
-        }
-        return true;
-    }
+        var m = r.FitMargin * s;
+        var size = r.Size * s;
+        var ls = r.Transform.WorldScale;
+        size = new Vector2(size.X * ls.X, size.Y * ls.Y);
+        float share = 1f;
+        Limit(pivot.X - (parent.Min.X + m.X), r.Pivot.X * size.X);
+        Limit(parent.Min.X + parent.Size.X - m.Z - pivot.X, (1 - r.Pivot.X) * size.X);
+        Limit(pivot.Y - (parent.Min.Y + m.Y), r.Pivot.Y * size.Y);
+        Limit(parent.Min.Y + parent.Size.Y - m.W - pivot.Y, (1 - r.Pivot.Y) * size.Y);
+        return share;
 
-    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
-
-    /// <summary>
-    /// Boxes of the widgets on show, in <see cref="_rects"/> order. Widgets that span their parent
-    /// (backdrops, panels) and empty ones are left out: they follow the window and cannot crowd it.
-    /// </summary>
-    private List<(Vector2 Min, Vector2 Max)?> Boxes()
-    {
-        var boxes = new List<(Vector2 Min, Vector2 Max)?>(_rects.Count);
-        foreach (var r in _rects)
+        void Limit(float room, float needed)
         {
-            if (!r.Object.ActiveInHierarchy || r.StretchX || r.StretchY) { boxes.Add(null); continue; }
-            var (min, size) = r.PixelBox;
-            boxes.Add(size.X > 0 && size.Y > 0 ? (min, min + size) : null);
+            // Half a pixel short of the room, so rounding never leaves a fitted edge a hair outside it.
+            if (needed > room) share = MathF.Min(share, MathF.Max(0.05f, (room - 0.5f) / needed));
         }
-        return boxes;
     }
 
     public (Vector2 Min, Vector2 Size) ParentBox(UiRect r)

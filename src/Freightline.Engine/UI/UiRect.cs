@@ -34,13 +34,29 @@ public sealed class UiRect : Component
     internal Vector3 LastApplied;
     internal bool Laid;
 
+    /// <summary>
+    /// Shrink this box, and everything in it, as far as it takes to stay inside its parent's box less
+    /// <see cref="FitMargin"/>: a group authored for a 1280×720 screen then still fits a screen that has
+    /// less room at the chosen interface size. It never grows past its authored size.
+    /// </summary>
+    public bool FitInside;
+
+    /// <summary>Room kept clear of the parent's left, bottom, right and top edges when fitting, in reference pixels.</summary>
+    public Vector4 FitMargin;
+
+    /// <summary>The share of the interface's scale this box and its contents are drawn at: below 1 where a fit shrank it.</summary>
+    internal float Factor = 1f;
+
+    /// <summary>Real pixels per reference pixel for this widget: the interface's scale, less any fit that shrank it.</summary>
+    public float LayoutScale => (Scene?.Ui.Scale ?? 1f) * Factor;
+
     /// <summary>Size in real pixels, including the layout scale and the transform's scale.</summary>
     public Vector2 PixelSize
     {
         get
         {
             var ui = Scene?.Ui;
-            float s = ui?.Scale ?? 1f;
+            float s = LayoutScale;
             var size = Size * s;
             if (ui is not null && (StretchX || StretchY))
             {

@@ -44,9 +44,9 @@ public sealed class UiSystem
     public float DisplayScale { get; set; } = 1f;
 
     /// <summary>
-    /// The player's own size for the interface on top of its fit to the window (1 as authored). Above 1
-    /// the interface grows only as far as the current screen still fits the window; see
-    /// <see cref="EffectiveUserScale"/>. A change lays everything out again at the next layout.
+    /// The player's own size for the interface on top of its fit to the window (1 as authored). It holds
+    /// on every window: a group that would not fit at it shrinks on its own (<see cref="UiRect.FitInside"/>),
+    /// and the rest keeps the chosen size. A change lays everything out again at the next layout.
     /// </summary>
     public float UserScale
     {
@@ -54,11 +54,7 @@ public sealed class UiSystem
         set => _layout.UserScale = value;
     }
 
-    /// <summary>
-    /// The share of <see cref="UserScale"/> the window allows: the chosen size when it is 1 or less, or
-    /// when the widgets on screen still lie inside the window and apart from each other at it; otherwise
-    /// the largest whole percent at which they do.
-    /// </summary>
+    /// <summary>The size the interface is laid out at, on top of its fit to the window: the chosen one.</summary>
     public float EffectiveUserScale => _layout.EffectiveUserScale;
 
     /// <summary>The screen size in pixels the interface was last laid out for.</summary>

@@ -35,6 +35,9 @@ public static class GameSettings
     /// <summary>1 (the default): a run on a seed with a stored best races that best's ghost train.</summary>
     public const string Ghosts = "ghosts";
 
+    /// <summary>1 (the default): resuming a paused run counts 3, 2, 1 before the train moves.</summary>
+    public const string ResumeCountdown = "resume_countdown";
+
     /// <summary>The 3D view's resolution at low quality, as a share of the window's.</summary>
     public const float LowRenderScale = 0.6f;
 
@@ -56,7 +59,7 @@ public static class GameSettings
     /// <summary>The steps the interface scale goes through: auto, then 75 % to 150 % by 25.</summary>
     public static readonly int[] InterfaceScaleSteps = { InterfaceScaleAuto, 75, 100, 125, 150 };
 
-    private static int FlagDefault(string key) => key is StoredProgress.Reflections or StoredProgress.Videos or Ghosts ? 1 : 0;
+    private static int FlagDefault(string key) => key is StoredProgress.Reflections or StoredProgress.Videos or Ghosts or ResumeCountdown ? 1 : 0;
 
     private static int Ranged(KeyValueStore store, string key, int fallback, int min, int max)
     {

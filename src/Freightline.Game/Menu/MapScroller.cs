@@ -41,6 +41,7 @@ public sealed class MapScroller : Behaviour, IDragHandler
 
     /// <summary>While open, the settings screen has the keys: its Escape must not quit from here.</summary>
     public SettingsScreen? settings;
+    public QuitQuestion? quit;
 
     // Made in the start step: a field initialiser would be shared with every clone of an authored carousel.
     private Dictionary<Transform, SceneObject> _lockIcons = null!;
@@ -64,7 +65,7 @@ public sealed class MapScroller : Behaviour, IDragHandler
                 _lockIcons[entry] = icon;
                 var label = MakeLabel(entry);
                 if (label is null) return;
-                label.Init(StoredProgress.Coins(Store), GetRequiredPoints(name));
+                label.Init(name, StoredProgress.Coins(Store), GetRequiredPoints(name));
             }
             else
             {
@@ -91,10 +92,12 @@ public sealed class MapScroller : Behaviour, IDragHandler
 
     public override void FrameStep()
     {
-        bool keys = !settings.IsAlive() || !settings.HoldsInput;
-        if (keys && Input.GetKeyDown(Key.Escape))
+        bool keys = (!settings.IsAlive() || !settings.HoldsInput) && (!quit.IsAlive() || !quit.HoldsKeys);
+        if (keys && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack)))
         {
-            Device.Quit();
+            // The question asks first; a carousel without one (built alone) quits as it always did.
+            if (quit.IsAlive()) quit.Ask();
+            else if (Input.GetKeyDown(Key.Escape)) Device.Quit();
             return;
         }
         // The keys browse like a drag does, one entry a press, without its cool-down.

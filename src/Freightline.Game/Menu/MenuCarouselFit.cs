@@ -29,7 +29,8 @@ public sealed class MenuCarouselFit : Behaviour
     public override void FrameStep()
     {
         if (!scroller.IsAlive() || scroller.maps.Count == 0 || Scene is null) return;
-        float scale = Scene.Ui.Scale;
+        // The row's own scale: the group it is in may be shrunk to fit the window.
+        float scale = GetComponent<UiRect>()?.LayoutScale ?? Scene.Ui.Scale;
         if (scale == _scale) return;
         if (_scale == 0) _speed = scroller.speed;
         _scale = scale;

@@ -6,14 +6,13 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The card menu from the keyboard: left and right choose a card, Enter plays or unlocks (or confirms
-/// the purchase), Escape closes the buy window or the video panel or, with neither open, quits the game;
-/// O opens the settings. A gamepad does the same: d-pad to choose, confirm to play, back to close the
-/// buy window or the video panel, Start for the settings. Down and up move between the cards and the daily line.
+/// the purchase), Escape closes the crash notice, the buy window or the video panel or, with none open,
+/// asks whether to quit the game; O opens the settings. A gamepad does the same: d-pad to choose, confirm
+/// to play, back to close a window or ask, Start for the settings. Down and up move between the cards and the daily line.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
     public MenuMapSelection? selection;
-    public Utils? utils;
     public Button? play;
     public Button? unlock;
     public Button? confirm;
@@ -21,6 +20,8 @@ public sealed class MenuKeys : Behaviour
     public Button? watch;
     public SettingsScreen? settings;
     public DailyLineEntry? daily;
+    public QuitQuestion? quit;
+    public CrashNotice? crash;
 
     private MapCard? _lastSelected;
 
@@ -28,14 +29,20 @@ public sealed class MenuKeys : Behaviour
     {
         if (!selection.IsAlive()) return;
         if (settings.IsAlive() && settings.HoldsInput) return;
+        // The question takes its own keys while it is up.
+        if (quit.IsAlive() && quit.HoldsKeys) return;
+        if (crash.IsAlive() && crash.Showing)
+        {
+            if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.PadConfirm)) crash.Close();
+            return;
+        }
         bool buying = selection.buyWindow.IsAlive() && selection.buyWindow.ActiveSelf;
         bool offered = adPanel.IsAlive() && adPanel.ActiveSelf;
-        // The pad's back button only ever closes a window: quitting stays a deliberate keyboard act.
-        if (Input.GetKeyDown(Key.Escape) || ((buying || offered) && Input.GetKeyDown(Key.PadBack)))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack))
         {
             if (buying) selection.CloseBuyWindow();
             else if (offered) adPanel!.SetActive(false);
-            else if (utils.IsAlive()) utils.Exit();
+            else if (quit.IsAlive()) quit.Ask();
             return;
         }
         if (!buying && !offered && settings.IsAlive() && (Input.GetKeyDown(PauseOverlay.SettingsKey) || Input.GetKeyDown(Key.PadStart)))

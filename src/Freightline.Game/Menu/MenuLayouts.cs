@@ -14,6 +14,7 @@ public sealed class MenuLayouts : Behaviour
     public SceneObject? carouselTemplate;
     public MenuMapSelection? selection;
     public SettingsScreen? settings;
+    public QuitQuestion? quit;
 
     private SceneObject? _carousel;
 
@@ -28,6 +29,7 @@ public sealed class MenuLayouts : Behaviour
         {
             scroller.startMap = selection.IsAlive() ? selection.GetSelected()?.GetMapName() : null;
             scroller.settings = settings;
+            scroller.quit = quit;
         }
     }
 

@@ -41,6 +41,6 @@ public sealed class MenuPriceNote : Behaviour
     }
 
     public static string Describe(int price, int coins) =>
-        "Costs " + price.ToString(CultureInfo.InvariantCulture) + " coins  ·  "
+        "Costs " + price.ToString(CultureInfo.InvariantCulture) + " coins\n"
         + (price - coins).ToString(CultureInfo.InvariantCulture) + " more to go";
 }

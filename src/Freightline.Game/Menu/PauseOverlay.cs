@@ -11,15 +11,17 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class PauseOverlay : Behaviour
 {
-    public const string KeysHint = "{Pause}  resume     R  restart     Q  menu     O  settings";
+    public const string KeysHint = "{Pause}  resume     R  restart\nQ  menu     O  settings";
     public const Key SettingsKey = Key.O;
 
     public Train? train;
     public SceneObject? overlay;
     public Utils? utils;
     public SettingsScreen? settings;
+    public PauseManager? pause;
 
-    private bool Showing => train.IsAlive() && train.paused && !train.lost;
+    // The count-down to going on shows the run, not the overlay.
+    private bool Showing => train.IsAlive() && train.paused && !train.lost && !(pause.IsAlive() && pause.Resuming);
 
     public override void FrameStep()
     {

@@ -39,6 +39,6 @@ public sealed class RunKeys : Behaviour
 
     private void PauseRunning()
     {
-        if (pause.IsAlive() && !train!.paused && !train.lost) pause.Pause();
+        if (pause.IsAlive() && (!train!.paused || pause.Resuming) && !train.lost) pause.Pause();
     }
 }

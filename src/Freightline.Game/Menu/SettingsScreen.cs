@@ -17,6 +17,7 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string ResetQuestion = "Erase coins, maps, best and daily scores, kept runs and ghosts? Press again to confirm";
     public const string CapturePrompt = "Press a key (Escape cancels)";
+    public const string SizeOnClose = "The new size shows when the settings close";
 
     public SceneObject? panel;
     public List<SettingsRow> rows = new();
@@ -32,6 +33,10 @@ public sealed class SettingsScreen : Behaviour
     private KeyBindings.Action? _capturing;
     private bool _confirmingReset;
     private long _openedFrame = -1, _closedFrame = -1;
+
+    // The interface size the screen opened at, held while it is open: a new size would lay the rows
+    // out again and move them under the pointer, so it shows once the screen closes.
+    private float _heldScale = 1f;
 
     public bool IsOpen => panel.IsAlive() && panel.ActiveSelf;
 
@@ -51,6 +56,7 @@ public sealed class SettingsScreen : Behaviour
         _capturing = null;
         _confirmingReset = false;
         _openedFrame = Time.FrameCount;
+        _heldScale = Scene!.Ui.UserScale;
         Say("");
         Refresh();
     }
@@ -63,6 +69,7 @@ public sealed class SettingsScreen : Behaviour
         panel!.SetActive(false);
         _closedFrame = Time.FrameCount;
         Store.Flush();
+        SettingsApplier.Apply(Runtime);
     }
 
     public override void Start()
@@ -170,6 +177,7 @@ public sealed class SettingsScreen : Behaviour
     {
         Store.SetInt(key, value);
         SettingsApplier.Apply(Runtime);
+        if (IsOpen) Scene!.Ui.UserScale = _heldScale;
         // Settings are few and rarely changed: durable at once, so a crash right after keeps them.
         Store.Flush();
         Refresh();
@@ -188,7 +196,7 @@ public sealed class SettingsScreen : Behaviour
         int at = Array.IndexOf(steps, GameSettings.InterfaceScalePercent(Store));
         int next = wrap ? (at + by + steps.Length) % steps.Length : Math.Clamp(at + by, 0, steps.Length - 1);
         SetInt(GameSettings.InterfaceScale, steps[next]);
-        Say(steps[next] > 100 ? "Above 100 % the interface grows as far as the window has room" : "");
+        Say(Scene!.Ui.UserScale == SettingsApplier.InterfaceFactor(Store) ? "" : SizeOnClose);
     }
 
     private void SwitchSound()
@@ -287,23 +295,15 @@ public sealed class SettingsScreen : Behaviour
                 GameSettings.QualityHigh => "High",
                 _ => "Normal",
             },
-            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store), Scene?.Ui.EffectiveUserScale),
+            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store)),
             SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
             _ => "",
         };
     }
 
-    /// <summary>
-    /// The chosen interface size, and what the window allows of it when that is less, so a player who
-    /// picked 150 % on a small window sees why it does not look like 150 %.
-    /// </summary>
-    public static string InterfaceScaleText(int percent, float? effective)
-    {
-        if (percent == GameSettings.InterfaceScaleAuto) return "Auto";
-        string chosen = percent.ToString(CultureInfo.InvariantCulture) + " %";
-        int shown = effective is { } e ? (int)MathF.Round(e * 100f) : percent;
-        return shown < percent ? $"{chosen} (window allows {shown.ToString(CultureInfo.InvariantCulture)} %)" : chosen;
-    }
+    /// <summary>The chosen interface size as the row shows it.</summary>
+    public static string InterfaceScaleText(int percent) =>
+        percent == GameSettings.InterfaceScaleAuto ? "Auto" : percent.ToString(CultureInfo.InvariantCulture) + " %";
 
     public static string Title(SettingsItem item) => item switch
     {
@@ -320,6 +320,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.ShowFrameRate => "Show frame rate",
         SettingsItem.Videos => "Rewarded videos",
         SettingsItem.Ghosts => "Ghost trains",
+        SettingsItem.ResumeCountdown => "Count 3-2-1 on resume",
         SettingsItem.ResetKeys => "Reset keys to defaults",
         SettingsItem.ResetProgress => "Reset progress",
         SettingsItem.Back => "Back",
@@ -343,6 +344,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.ShowFrameRate => GameSettings.ShowFrameRate,
         SettingsItem.Videos => StoredProgress.Videos,
         SettingsItem.Ghosts => GameSettings.Ghosts,
+        SettingsItem.ResumeCountdown => GameSettings.ResumeCountdown,
         _ => null,
     };
 

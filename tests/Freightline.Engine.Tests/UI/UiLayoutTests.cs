@@ -63,54 +63,70 @@ public class UiLayoutTests
         Assert.Equal(Fresh(b => b.Item4, Large) + new Vector3(0, 30, 0), label.Transform.Position);
     }
 
-    /// <summary>Two 500-wide widgets hung from the left and right edges, 240 reference pixels apart at the fit.</summary>
-    private static (Scene Scene, UiRect Left, UiRect Right) BuildPair()
+    /// <summary>
+    /// A 1040-wide group told to fit, hung from the bottom centre with 100 reference pixels kept clear
+    /// above it, holding two 500-wide widgets on its edges; and a corner badge of the screen's own.
+    /// </summary>
+    private static (Scene Scene, UiRect Group, UiRect Left, UiRect Right, UiRect Corner) BuildGroup()
     {
         var rt = new GameRuntime();
-        UiRect left = null!, right = null!;
-        var scene = rt.CreateScene("pair", s =>
+        UiRect group = null!, left = null!, right = null!, corner = null!;
+        var scene = rt.CreateScene("group", s =>
         {
             var canvas = s.CreateObject("Canvas");
             canvas.AddComponent(new Canvas());
             canvas.AddComponent(new UiRect { StretchX = true, StretchY = true });
-            left = s.CreateObject("Left", canvas.Transform).AddComponent(new UiRect { Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), Offset = new Vector2(20, 0), Size = new Vector2(500, 60) });
-            right = s.CreateObject("Right", canvas.Transform).AddComponent(new UiRect { Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), Offset = new Vector2(-20, 0), Size = new Vector2(500, 60) });
+            var g = s.CreateObject("Group", canvas.Transform);
+            group = g.AddComponent(new UiRect
+            {
+                Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), Offset = new Vector2(0, 20), Size = new Vector2(1040, 400),
+                FitInside = true, FitMargin = new Vector4(0, 0, 0, 100),
+            });
+            left = s.CreateObject("Left", g.Transform).AddComponent(new UiRect { Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), Size = new Vector2(500, 60) });
+            right = s.CreateObject("Right", g.Transform).AddComponent(new UiRect { Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f), Offset = new Vector2(-10, 0), Size = new Vector2(500, 60) });
+            corner = s.CreateObject("Corner", canvas.Transform).AddComponent(new UiRect { Anchor = new Vector2(1, 1), Pivot = new Vector2(1, 1), Size = new Vector2(200, 50) });
         });
-        return (scene, left, right);
+        return (scene, group, left, right, corner);
     }
 
     [Theory]
-    // The pair touches once 1040 reference pixels outgrow the window's width: at 123 % on any 16:9 window.
-    [InlineData(1280, 720, 1.5f, 1.23f)]
-    [InlineData(1920, 1080, 1.25f, 1.23f)]
-    [InlineData(1920, 1080, 1.2f, 1.2f)]
-    [InlineData(2560, 1080, 1.5f, 1.5f)] // a wide window has room for all of it
-    [InlineData(1280, 720, 0.75f, 0.75f)]
+    // 1040 by 400, 20 up from the bottom with 100 kept clear over it: the room's width or height decides.
     [InlineData(1280, 720, 1f, 1f)]
-    public void A_size_above_the_fit_grows_only_as_far_as_the_widgets_stay_apart_and_on_screen(int width, int height, float chosen, float expected)
+    [InlineData(1920, 1080, 1.25f, 1024f / 1040)] // 1024 reference pixels wide
+    [InlineData(1920, 1080, 1.5f, 853.333f / 1040)]
+    [InlineData(1280, 720, 0.75f, 1f)]
+    [InlineData(2560, 1080, 1.5f, (480f - 120) / 400)] // wide enough: 480 high less the 120 kept
+    public void The_chosen_size_holds_and_a_group_that_would_not_fit_shrinks_into_the_room_it_has(int width, int height, float chosen, float share)
     {
-        var (scene, left, right) = BuildPair();
+        var (scene, group, left, right, corner) = BuildGroup();
         scene.Ui.UserScale = chosen;
         var screen = new Vector2(width, height);
         scene.Ui.Layout(screen);
 
-        Assert.Equal(expected, scene.Ui.EffectiveUserScale, 3);
-        Assert.Equal(UiSystem.ScaleFor(screen) * expected, scene.Ui.Scale, 3);
+        float scale = UiSystem.ScaleFor(screen) * chosen;
+        Assert.Equal((chosen, scale), (scene.Ui.EffectiveUserScale, scene.Ui.Scale));
+        Assert.Equal(200 * scale, corner.PixelSize.X, 1);
+        // A fitted group keeps half a pixel clear of the room's edge, so rounding never puts it outside.
+        Assert.Equal(1040 * scale * share, group.PixelSize.X, 1.5);
+        Assert.Equal(scale * share, left.LayoutScale, 0.002);
+        var (gMin, gSize) = group.PixelBox;
+        Assert.True(gMin.Y + gSize.Y <= height - 100 * scale + 0.5f, $"group reaches {gMin.Y + gSize.Y}");
         var (lMin, lSize) = left.PixelBox;
         var (rMin, rSize) = right.PixelBox;
-        Assert.True(lMin.X + lSize.X <= rMin.X && lMin.X >= 0 && rMin.X + rSize.X <= width + 0.01f);
-        Assert.Equal(500 * UiSystem.ScaleFor(screen) * expected, lSize.X, 1);
+        Assert.Equal(gMin.X, lMin.X, 1);
+        Assert.Equal(gMin.X + gSize.X - 10 * scale * share, rMin.X + rSize.X, 1.5);
     }
 
     [Fact]
-    public void A_resize_settles_the_size_anew()
+    public void A_resize_settles_the_fit_anew()
     {
-        var (scene, left, _) = BuildPair();
+        var (scene, group, _, _, _) = BuildGroup();
         scene.Ui.UserScale = 1.5f;
-        scene.Ui.Layout(new Vector2(2560, 1080));
-        Assert.Equal(1.5f, scene.Ui.EffectiveUserScale, 3);
-        scene.Ui.Layout(Small);
-        Assert.Equal(1.23f, scene.Ui.EffectiveUserScale, 3);
-        Assert.Equal(500 * 1.23f, left.PixelSize.X, 1);
+        scene.Ui.Layout(new Vector2(1920, 1080));
+        float squeezed = group.PixelSize.X;
+        scene.Ui.UserScale = 1f;
+        scene.Ui.Layout(new Vector2(1920, 1080));
+        Assert.Equal(1040 * 1.5f, group.PixelSize.X, 1);
+        Assert.True(squeezed < 1040 * 1.5f * 1.5f - 1);
     }
 }

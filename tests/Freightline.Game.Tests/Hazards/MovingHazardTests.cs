@@ -222,7 +222,7 @@ public class MovingHazardTests
         var expected = (new Vector3(0, 0, 4) - new Vector3(ox, oy, oz)) * 15;
         Assert.Equal(expected, crate.Velocity);
         Assert.Equal(speed, crate.Velocity.Length(), 3);
-        Assert.Contains("info: Visitor", rt.Log.Recent);
+        Assert.Contains(rt.Log.Recent, l => l.EndsWith(" info: Visitor", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,15 +30,15 @@ public sealed class MenuCarouselTests : IDisposable
     private static float Shade(MenuFixture fx, string entry) => fx.Entry(entry).Object.GetComponent<Image>()!.Color.R;
 
     [Fact]
-    public void On_a_fresh_store_the_desert_is_unlocked_at_once_and_the_others_show_coins_against_their_price()
+    public void On_a_fresh_store_the_desert_is_unlocked_at_once_and_the_others_show_their_names_and_coins_against_their_price()
     {
         var fx = WithCarousel(new KeyValueStore(_dir), Locks(("Forest", 150), ("Snow", 400)), Maps);
 
         Assert.Equal(1, new KeyValueStore(_dir).GetInt(StoredProgress.MapUnlockKey("Desert")));
         Assert.Equal("Desert", fx.LabelOf("Desert"));
         Assert.False(fx.HasLockIcon("Desert"));
-        Assert.Equal(("0/150", true), (fx.LabelOf("Forest"), fx.HasLockIcon("Forest")));
-        Assert.Equal(("0/400", true), (fx.LabelOf("Snow"), fx.HasLockIcon("Snow")));
+        Assert.Equal(("Forest   0/150", true), (fx.LabelOf("Forest"), fx.HasLockIcon("Forest")));
+        Assert.Equal(("Snow   0/400", true), (fx.LabelOf("Snow"), fx.HasLockIcon("Snow")));
         Assert.Equal((1f, 0.5f, 0.5f), (Shade(fx, "Desert"), Shade(fx, "Forest"), Shade(fx, "Snow")));
         Assert.Equal(0, fx.Carousel.currentID);
     }
@@ -80,7 +80,7 @@ public sealed class MenuCarouselTests : IDisposable
     public void A_map_whose_lock_names_it_differently_requires_nothing(string lockName)
     {
         var fx = Carousel(null, Locks((lockName, 900)));
-        Assert.Equal("0/0", fx.LabelOf("Forest"));
+        Assert.Equal("Forest   0/0", fx.LabelOf("Forest"));
         fx.Drag(-40);
         Assert.True(fx.Buy.ActiveSelf);
     }

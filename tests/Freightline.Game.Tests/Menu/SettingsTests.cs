@@ -256,14 +256,8 @@ public sealed class SettingsTests : IDisposable
         Assert.False(settings.IsOpen);
         Assert.False(hand.Runtime.Device.QuitRequested);
         hand.Tap(Key.Escape);
+        Assert.True(hand.Scene.FindComponent<QuitQuestion>()!.Showing);
+        hand.Tap(Key.Enter);
         Assert.True(hand.Runtime.Device.QuitRequested);
     }
-
-    [Theory]
-    [InlineData(GameSettings.InterfaceScaleAuto, 1f, "Auto")]
-    [InlineData(75, 0.75f, "75 %")]
-    [InlineData(125, 1.25f, "125 %")]
-    [InlineData(150, 1.12f, "150 % (window allows 112 %)")]
-    public void The_interface_scale_row_says_when_the_window_limits_it(int percent, float effective, string expected) =>
-        Assert.Equal(expected, SettingsScreen.InterfaceScaleText(percent, effective));
 }

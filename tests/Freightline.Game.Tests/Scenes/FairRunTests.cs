@@ -224,6 +224,7 @@ public class FairRunTests
         Assert.True(train.sb.boosted);
 
         run.Press(Key.P);
+        run.Frames((int)MathF.Ceiling(Game.Menu.ResumeCountdown.Seconds * 60) + 1);
         Assert.False(train.paused);
         Assert.Equal(12f, train.speed, 3);
         Assert.Equal(left, train.sb.currentTime, 1);
@@ -306,7 +307,8 @@ public class FairRunTests
         run.Frames(2);
         run.Train.Lose();
         run.Frames(2);
-        float restart = run.Scene.Find("Restart")!.Transform.Position.X, menu = run.Scene.Find("Menu")!.Transform.Position.X;
+        var card = anim.panel.Transform;
+        float restart = card.Find("Restart")!.Position.X, menu = card.Find("Menu")!.Position.X;
         Assert.Equal(960, (restart + menu) / 2, 1);
         Assert.True(menu - restart > 100);
     }

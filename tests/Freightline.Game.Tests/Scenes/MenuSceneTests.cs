@@ -135,7 +135,7 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void At_150_the_menu_stays_inside_a_small_window_and_grows_on_a_large_one()
+    public void At_150_the_menu_stays_inside_a_small_window_and_its_title_coins_and_buttons_grow_on_a_large_one()
     {
         var small = Open(width: 1280, height: 720, uiScale: 150);
         AssertOnScreenAndApart(small, MenuWidgets(small));
@@ -143,11 +143,16 @@ public sealed class MenuSceneTests : IDisposable
         var normal = Open(width: 1920, height: 1080, uiScale: 100);
         var large = Open(width: 1920, height: 1080, uiScale: 150);
         AssertOnScreenAndApart(large, MenuWidgets(large));
-        var play = Box(normal.Named("Play").GetComponent<UiRect>()!);
-        var bigPlay = Box(large.Named("Play").GetComponent<UiRect>()!);
-        Assert.True(bigPlay.Max.X - bigPlay.Min.X > play.Max.X - play.Min.X, $"PLAY is {bigPlay} at 150 % and {play} at 100 %");
+        // The title, the coins and the foot row grow; the cards shrink into the room that leaves them.
+        var quit = Box(normal.Named("Quit").GetComponent<UiRect>()!);
+        var bigQuit = Box(large.Named("Quit").GetComponent<UiRect>()!);
+        Assert.True(bigQuit.Max.X - bigQuit.Min.X > quit.Max.X - quit.Min.X, $"QUIT is {bigQuit} at 150 % and {quit} at 100 %");
+        var coins = Box(normal.Named("Coins").GetComponent<UiRect>()!);
+        var bigCoins = Box(large.Named("Coins").GetComponent<UiRect>()!);
+        Assert.Equal((coins.Max.X - coins.Min.X) * 1.5f, bigCoins.Max.X - bigCoins.Min.X, 1);
 
         // Shrinking the window takes the size back to what fits, and growing it again restores it.
+        var bigPlay = Box(large.Named("Play").GetComponent<UiRect>()!);
         Resize(large, 1280, 720);
         AssertOnScreenAndApart(large, MenuWidgets(large));
         Resize(large, 1920, 1080);
@@ -222,7 +227,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(menu.Cards.playButton!.ActiveSelf);
         Assert.False(menu.Cards.unlockButton!.ActiveSelf);
         var note = menu.Named("Out of reach");
-        Assert.Equal("Costs 400 coins  ·  200 more to go", note.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Costs 400 coins\n200 more to go", note.GetComponentInChildren<TextLabel>()!.Text);
 
         menu.Tap(menu.Card("Forest").Object);
         menu.Frames(1);
@@ -232,7 +237,7 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void Keys_choose_cards_escape_closes_the_buy_window_first_and_then_quits()
+    public void Keys_choose_cards_escape_closes_the_buy_window_first_and_then_asks_before_quitting()
     {
         var menu = Open(coins: 500);
         menu.Key(Key.Right);
@@ -246,21 +251,17 @@ public sealed class MenuSceneTests : IDisposable
         menu.Key(Key.Left);
         Assert.Equal("Desert", menu.Cards.GetSelected()!.GetMapName());
         menu.Key(Key.Escape);
-        Assert.True(menu.Device.QuitRequested);
+        Assert.True(menu.Scene.FindComponent<QuitQuestion>()!.Showing);
+        Assert.False(menu.Device.QuitRequested);
     }
 
     [Fact]
-    public void Enter_on_an_owned_map_plays_it_and_escape_in_the_carousel_quits()
+    public void Enter_on_an_owned_map_plays_it()
     {
         var menu = Open();
         menu.Key(Key.Enter);
         Assert.Equal(GameSetup.RunScene, menu.Rt.ActiveSceneIndex);
         Assert.Equal("Desert", menu.Rt.Store.GetString(StoredProgress.SelectedMap));
-
-        var again = Open();
-        again.Tap(again.Named("Carousel"));
-        again.Key(Key.Escape);
-        Assert.True(again.Device.QuitRequested);
     }
 
     [Fact]

@@ -143,6 +143,7 @@ public class RunSceneTests
         Assert.True(train.paused);
         driver.KeyUp(Key.P);
         driver.KeyDown(Key.Escape);
+        driver.Seconds(ResumeCountdown.Seconds + 0.1);
         Assert.False(train.paused);
 
         device.HasFocus = false;

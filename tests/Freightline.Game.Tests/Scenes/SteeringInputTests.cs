@@ -122,6 +122,8 @@ public class SteeringInputTests
         Assert.Equal(0, hand.Train.rotated);
         Assert.Equal(Vector3.Zero, hand.Widget("Cursor").Transform.LocalPosition);
         hand.Release();
+        // Resume goes on after its count-down.
+        hand.Seconds(Game.Menu.ResumeCountdown.Seconds + 0.2);
 
         Assert.Equal(0, hand.Train.rotated);
         Assert.Equal(button == "Pause", hand.Train.paused);

@@ -183,7 +183,7 @@ public class MapTests
         fx.Map.Tick();
         fx.Frames(1);
         Assert.False(authored.IsAlive());
-        Assert.Contains("info: Authored block bugged?", fx.Runtime.Log.Recent);
+        Assert.Contains(fx.Runtime.Log.Recent, l => l.EndsWith(" info: Authored block bugged?", StringComparison.Ordinal));
         Assert.Equal(0, fx.Runtime.Log.Warnings + fx.Runtime.Log.Errors);
     }
 
@@ -255,7 +255,7 @@ public class MapTests
         var fx = RunFixture.Build(o => { o.Bodies = false; o.TuneMap = breakIt; });
         fx.Frames(1);
         Assert.Contains(fx.Runtime.Log.Recent, l =>
-            l.StartsWith("error: Track: ", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
+            l.Contains(" error: Track: ", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
         int errors = fx.Runtime.Log.Errors;
 
         for (int z = 0; z < 200; z += 5)

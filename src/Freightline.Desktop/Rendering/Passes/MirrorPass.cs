@@ -26,8 +26,7 @@ internal sealed class MirrorPass : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly FrameView _frame;
-    private readonly LitShader? _lit;
-    private readonly LitShader? _lamps;
+    private readonly LitShaderSet? _shaders;
     private readonly MeshPass _meshes;
     private readonly List<MeshItem> _mirrored = new(512);
     private readonly List<ProbeTarget> _targets = new(2);
@@ -40,33 +39,34 @@ internal sealed class MirrorPass : IDisposable
         public MirrorPass Owner = null!;
     }
 
-    /// <param name="lit">The mirror variant of the lit shader; none when it did not compile, and then no mirror images.</param>
-    public MirrorPass(GpuResources gpu, FrameView frame, Texture2D white, LitShader? lit, LitShader? lamps)
+    /// <param name="shaders">The mirror variants of the lit shader; none when they did not compile, and then no mirror images.</param>
+    public MirrorPass(GpuResources gpu, FrameView frame, Texture2D white, LitShaderSet? shaders)
     {
         _gpu = gpu;
         _frame = frame;
-        _lit = lit;
-        _lamps = lamps;
-        _meshes = new MeshPass(gpu, frame, white, lit, lamps, reflections: null);
+        _shaders = shaders?.Plain is null ? null : shaders;
+        _meshes = new MeshPass(gpu, frame, white, _shaders, reflections: null);
     }
 
-    /// <summary>The mirror image a main-view surface shows, or the white picture (with no reflectivity) when there is none fresh.</summary>
-    public Texture2D Bind(Engine.Rendering.Material m, LitShader lit, Texture2D none)
+    /// <summary>The fresh mirror image a main-view surface shows, with the plane it was mirrored through; false when there is none.</summary>
+    public bool Fresh(Engine.Rendering.Material m, out Texture2D image, out Vector4 plane)
     {
         if (m.Reflection?.BackendHandle is ProbeTarget t && t.Owner == this && m.Reflectivity > 0
             && t.RenderedFrame >= _frame.SceneStartFrame && _frame.Frame - t.RenderedFrame <= StaleReflectionFrames)
         {
-            lit.SetReflection(m.Reflectivity, t.Plane, _frame.Screen);
-            return t.Target.Texture;
+            image = t.Target.Texture;
+            plane = t.Plane;
+            return true;
         }
-        lit.SetReflection(0, default, _frame.Screen);
-        return none;
+        image = default;
+        plane = default;
+        return false;
     }
 
     /// <summary>Renders each requested probe in its turn: at most one a frame when they share an interval.</summary>
     public void RenderProbes(Camera camera, SceneCollection seen, SceneLights lights)
     {
-        if (_lit is null) return;
+        if (_shaders is null) return;
         for (int i = 0; i < seen.Probes.Count; i++)
         {
             var probe = seen.Probes[i];
@@ -140,9 +140,7 @@ internal sealed class MirrorPass : IDisposable
         Rlgl.SetMatrixModelView(_frame.View.ToRaylib());
         Rlgl.EnableBackfaceCulling();
         var plane = new Vector4(mirror.Normal, mirror.D);
-        _lit!.SetClipPlane(plane);
-        _lamps?.SetClipPlane(plane);
-        _meshes.Begin(lighting);
+        _meshes.Begin(lighting, plane);
         _meshes.DrawGroups(CollectionsMarshal.AsSpan(_mirrored));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

@@ -15,15 +15,16 @@ public static class MenuCards
 
     public sealed record Layout(SceneObject Panel, MenuMapSelection Selection, SceneObject Window);
 
-    public static Layout Build(Scene s, Transform root, Utils utils, MenuLayouts layouts, IEnumerable<MapSkin> maps)
+    public static Layout Build(Scene s, Transform root, MenuLayouts layouts, IEnumerable<MapSkin> maps)
     {
         var panel = UiKit.Fill(s, "Cards", root);
         panel.GetComponent<UiRect>()!.RaycastTarget = false;
 
-        var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 528), new Vector2(600, 34), new Vector2(0.5f, 0.5f));
+        var choice = Choice(s, panel.Transform);
+        var heading = UiKit.Box(s, "Heading", choice, new Vector2(0.5f, 0), new Vector2(0, 528 - ChoiceBottom), new Vector2(600, 34), new Vector2(0.5f, 0.5f));
         UiKit.Text(heading, "CHOOSE YOUR LINE", 26, UiKit.Paper.WithAlpha(0.9f));
 
-        var row = UiKit.Box(s, "Map cards", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 345), new Vector2(1040, 320), new Vector2(0.5f, 0.5f));
+        var row = UiKit.Box(s, "Map cards", choice, new Vector2(0.5f, 0), new Vector2(0, 345 - ChoiceBottom), new Vector2(1040, 320), new Vector2(0.5f, 0.5f));
         row.GetComponent<UiRect>()!.RaycastTarget = false;
         var selection = row.AddComponent(new MenuMapSelection
         {
@@ -35,14 +36,15 @@ public static class MenuCards
         });
         row.AddComponent(new MenuCardRow { spacing = 256 });
 
-        var actions = UiKit.Box(s, "Actions", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(640, 84), new Vector2(0.5f, 0.5f));
+        var actions = UiKit.Box(s, "Actions", choice, new Vector2(0.5f, 0), new Vector2(0, 118 - ChoiceBottom), new Vector2(320, 84), new Vector2(0.5f, 0.5f));
         actions.GetComponent<UiRect>()!.RaycastTarget = false;
         var play = UiKit.Button(s, "Play", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.Play), "PLAY", UiKit.Good, fontSize: 40);
         var unlock = UiKit.Button(s, "Unlock", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.OpenBuyWindow), "UNLOCK", UiKit.Accent, fontSize: 34);
         unlock.Object.SetActive(false);
-        var note = UiKit.Box(s, "Out of reach", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 70));
+        // In the place of the buttons and no wider, so the daily line beside it never covers it.
+        var note = UiKit.Box(s, "Out of reach", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84));
         UiKit.Picture(note, null, UiKit.Shade, corner: 20);
-        var noteText = UiKit.Text(UiKit.Fill(s, "Text", note.Transform), "", 28, UiKit.Paper);
+        var noteText = UiKit.Text(UiKit.Fill(s, "Text", note.Transform), "", 24, UiKit.Paper);
         note.SetActive(false);
         actions.AddComponent(new MenuPriceNote
         {
@@ -54,19 +56,56 @@ public static class MenuCards
         selection.playButton = play.Object;
         selection.unlockButton = unlock.Object;
 
-        var daily = BuildDailyLine(s, panel.Transform, selection);
+        var daily = BuildDailyLine(s, choice, selection);
 
-        UiKit.Button(s, "Carousel", panel.Transform, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
+        var footer = Footer(s, panel.Transform);
+        UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
         UiKit.Text(keys, "\u2190 \u2192  choose     \u2193  daily line     Enter  play     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);
         selection.buyWindow = window;
         selection.buyWindowText = text;
 
-        panel.AddComponent(new MenuKeys { selection = selection, utils = utils, play = play, unlock = unlock, confirm = confirm, daily = daily });
+        panel.AddComponent(new MenuKeys { selection = selection, play = play, unlock = unlock, confirm = confirm, daily = daily });
         return new Layout(panel, selection, window);
     }
+
+    /// <summary>Bottom of the group of cards, play and the daily line above the screen's foot: the top of the foot row (play dips a little below it, clear of its buttons).</summary>
+    public const float ChoiceBottom = 92;
+
+    /// <summary>Top of that group below the screen's top, clear of the title and the coins.</summary>
+    public const float ChoiceTop = 168;
+
+    /// <summary>
+    /// The cards, play and the daily line, as one group between the title and the buttons along the
+    /// foot: where the window has less room at the chosen interface size, the group shrinks to fit.
+    /// </summary>
+    private static Transform Choice(Scene s, Transform parent)
+    {
+        // Hung from its top: a group that shrinks rises clear of the foot row rather than sinking into it.
+        var o = UiKit.Box(s, "Choice", parent, new Vector2(0.5f, 1), new Vector2(0, -ChoiceTop), new Vector2(1200, 720 - ChoiceTop - ChoiceBottom), new Vector2(0.5f, 1));
+        var r = o.GetComponent<UiRect>()!;
+        r.RaycastTarget = false;
+        r.FitInside = true;
+        r.FitMargin = new Vector4(0, ChoiceBottom, 0, 0);
+        return o.Transform;
+    }
+
+    /// <summary>
+    /// The row along the screen's foot the menu's buttons hang from (left and right ends), 1200 wide and
+    /// shrinking where the window has less room; the cards' and the carousel's own buttons share it.
+    /// </summary>
+    public static Transform Footer(Scene s, Transform parent)
+    {
+        var o = UiKit.Box(s, "Footer", parent, new Vector2(0.5f, 0), new Vector2(0, 32), FooterSize, new Vector2(0.5f, 0));
+        var r = o.GetComponent<UiRect>()!;
+        r.RaycastTarget = false;
+        r.FitInside = true;
+        return o.Transform;
+    }
+
+    public static readonly Vector2 FooterSize = new(1200, 60);
 
     /// <summary>
     /// The daily line, right of play: a frame that lights up with the keys' focus, the date on a badge,
@@ -74,7 +113,7 @@ public static class MenuCards
     /// </summary>
     private static DailyLineEntry BuildDailyLine(Scene s, Transform parent, MenuMapSelection cards)
     {
-        var o = UiKit.Box(s, "Daily line", parent, new Vector2(1, 0), new Vector2(-44, 136), new Vector2(400, 80), new Vector2(1, 0.5f));
+        var o = UiKit.Box(s, "Daily line", parent, new Vector2(1, 0), new Vector2(-4, 136 - ChoiceBottom), new Vector2(400, 80), new Vector2(1, 0.5f));
         var frame = UiKit.Picture(o, null, Unselected, corner: 22);
         var face = UiKit.Fill(s, "Face", o.Transform, 6);
         face.GetComponent<UiRect>()!.RaycastTarget = false;

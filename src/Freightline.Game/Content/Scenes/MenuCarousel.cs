@@ -34,34 +34,43 @@ public static class MenuCarousel
         layout.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         layout.AddComponent(new MapScroller2());
 
-        var heading = TemplateBox("Heading", layout, new Vector2(0.5f, 0), new Vector2(0, 542), new Vector2(600, 34));
+        // The same group and foot row as the cards', so the carousel fits a window with little room the same way.
+        var choice = TemplateBox("Choice", layout, new Vector2(0.5f, 1), new Vector2(0, -ChoiceTop), new Vector2(1200, 720 - ChoiceTop - ChoiceBottom), new Vector2(0.5f, 1));
+        var choiceBox = choice.GetComponent<UiRect>()!;
+        choiceBox.FitInside = true;
+        choiceBox.FitMargin = new Vector4(0, ChoiceBottom, 0, 0);
+        var footer = TemplateBox("Footer", layout, new Vector2(0.5f, 0), new Vector2(0, 32), FooterSize, new Vector2(0.5f, 0));
+        footer.GetComponent<UiRect>()!.FitInside = true;
+
+        var heading = TemplateBox("Heading", choice, new Vector2(0.5f, 0), new Vector2(0, 542 - ChoiceBottom), new Vector2(600, 34));
         heading.AddComponent(new TextLabel { Text = "DRAG TO BROWSE", FontSize = 26, Color = UiKit.Paper.WithAlpha(0.9f) });
 
-        var buttons = TemplateBox("Buttons", layout, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(320, 84));
+        var buttons = TemplateBox("Buttons", choice, new Vector2(0.5f, 0), new Vector2(0, 150 - ChoiceBottom), new Vector2(320, 84));
         var play = ActionButton(buttons, "Play", "PLAY", UiKit.Good, 40);
         var buy = ActionButton(buttons, "Buy", "BUY", UiKit.Accent, 36);
         var getCoins = ActionButton(buttons, "Get coins", "GET COINS", UiKit.Ink, 32);
         buy.Object.SetActive(false);
         getCoins.Object.SetActive(false);
 
-        var hint = TemplateBox("Hint", layout, new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(760, 44));
+        // Between the buttons and the row: under the buttons it ran behind the menu's own.
+        var hint = TemplateBox("Hint", choice, new Vector2(0.5f, 0), new Vector2(0, 224 - ChoiceBottom), new Vector2(760, 44));
         hint.AddComponent(new Image { Color = UiKit.Shade, CornerRadius = 18 });
         hint.AddComponent(new TextLabel { Text = GetCoinsHint, FontSize = 24, Color = UiKit.Gold });
         hint.SetActive(false);
         var hints = layout.AddComponent(new MenuHint { hint = hint, seconds = 3.5f });
         getCoins.Bind(hints, nameof(MenuHint.Show));
 
-        var back = TemplateBox("Cards", layout, new Vector2(0, 0), new Vector2(150, 62), new Vector2(220, 60));
+        var back = TemplateBox("Cards", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60));
         back.GetComponent<UiRect>()!.RaycastTarget = true;
         back.AddComponent(new Image { Picture = GamePictures.Button, Color = UiKit.Ink });
         back.AddComponent(new Button().Bind(layouts, nameof(MenuLayouts.ShowCards)));
         Caption(back, "CARDS", 26);
 
         // Where the selected entry comes to rest: it glides onto this frame.
-        var spot = TemplateBox("Spotlight", layout, new Vector2(0.5f, 0), new Vector2(0, RowY), new Vector2(EntrySize.X + 16, EntrySize.Y + 16));
+        var spot = TemplateBox("Spotlight", choice, new Vector2(0.5f, 0), new Vector2(0, RowY - ChoiceBottom), new Vector2(EntrySize.X + 16, EntrySize.Y + 16));
         spot.AddComponent(new Image { Color = UiKit.Gold, CornerRadius = 12 });
 
-        var scroller = BuildRow(layout, maps);
+        var scroller = BuildRow(choice, maps);
         scroller.button = play.Object;
         scroller.buyButton = buy.Object;
         scroller.getPointsButton = getCoins.Object;
@@ -79,7 +88,7 @@ public static class MenuCarousel
         float width = 2 * DragReach + Math.Max(0, maps.Count - 1) * Spacing;
         float pivotX = DragReach / width;
         var row = SceneObject.CreateTemplate("Map carousel", layout);
-        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, RowY), Size = new Vector2(width, 300), Pivot = new Vector2(pivotX, 0.5f) });
+        row.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0), Offset = new Vector2(0, RowY - ChoiceBottom), Size = new Vector2(width, 300), Pivot = new Vector2(pivotX, 0.5f) });
         row.AddComponent(new Image { Color = Color.Clear });
         // Before the carousel, so its frame step sets the steps up before the glide uses them.
         var fit = row.AddComponent(new MenuCarouselFit { spacing = Spacing });

@@ -42,7 +42,7 @@ public static class MenuScene
         BuildHeader(s, root);
 
         var layouts = s.CreateObject("Layouts").AddComponent(new MenuLayouts());
-        var cards = MenuCards.Build(s, root, utils, layouts, GameMaps.All);
+        var cards = MenuCards.Build(s, root, layouts, GameMaps.All);
         var holder = UiKit.Fill(s, "Carousel holder", root);
         holder.GetComponent<UiRect>()!.RaycastTarget = false;
         layouts.cards = cards.Panel;
@@ -53,10 +53,11 @@ public static class MenuScene
         var settings = SettingsPanel.Build(s, root, null);
         cards.Panel.GetComponent<MenuKeys>()!.settings = settings;
         layouts.settings = settings;
-        UiKit.Button(s, "Settings", root, new Vector2(0, 0), new Vector2(370, 62), new Vector2(196, 60), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink);
-        UiKit.Button(s, "Effects", root, new Vector2(1, 0), new Vector2(-360, 62), new Vector2(180, 60), changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
+        var footer = MenuCards.Footer(s, root);
+        UiKit.Button(s, "Settings", footer, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(196, 60), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink);
+        UiKit.Button(s, "Effects", footer, new Vector2(1, 0.5f), new Vector2(-320, 0), new Vector2(180, 60), changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
             .Argument = GameSetup.DemoScene;
-        UiKit.Button(s, "Quit", root, new Vector2(1, 0), new Vector2(-150, 62), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
+        UiKit.Button(s, "Quit", footer, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(200, 60), utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
 
         var sounds = s.CreateObject("Menu sounds");
         var effects = sounds.AddComponent(new AudioSource { Volume = 1f, Trim = GameSounds.MenuCueTrim });
@@ -92,17 +93,26 @@ public static class MenuScene
             keys.watch = watch;
         }
         ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
+        var menuKeys = cards.Panel.GetComponent<MenuKeys>()!;
+        menuKeys.crash = MenuDialogs.BuildCrash(s, root);
         settings.panel!.Transform.SetAsLastSibling();
+        // Over everything, the settings too: Escape on the menu can only ask when nothing else is open.
+        menuKeys.quit = layouts.quit = MenuDialogs.BuildQuit(s, root, utils);
 
         MenuPreview.Build(s, cards.Selection);
     }
 
     private static void BuildHeader(Scene s, Transform root)
     {
+        // The title and the tagline give way to the coins on a window with little room across.
         var title = UiKit.Box(s, "Title", root, new Vector2(0, 1), new Vector2(48, -30), new Vector2(720, 92), new Vector2(0, 1));
+        title.GetComponent<UiRect>()!.FitInside = true;
+        title.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
         var label = UiKit.Text(title, Title, 84, UiKit.Paper, TextAlign.Left);
         label.ShadowColor = new Color(0.1f, 0.06f, 0.04f, 0.6f);
         var tagline = UiKit.Box(s, "Tagline", root, new Vector2(0, 1), new Vector2(54, -120), new Vector2(720, 34), new Vector2(0, 1));
+        tagline.GetComponent<UiRect>()!.FitInside = true;
+        tagline.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
         UiKit.Text(tagline, "Pick a line. Bank the coins. Unlock the world.", 24, UiKit.Gold, TextAlign.Left);
 
         var pill = UiKit.Box(s, "Coins", root, new Vector2(1, 1), new Vector2(-36, -36), new Vector2(214, 62), new Vector2(1, 1));

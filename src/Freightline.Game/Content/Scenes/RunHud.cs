@@ -52,6 +52,10 @@ public static class RunHud
         train.si = spawner;
         foreach (var car in cars) car.si = spawner;
 
+        // Under the score, the buttons and every card and window built after it; see WorldOverlays.
+        var world = UiKit.Fill(s, WorldOverlaysName, root);
+        world.GetComponent<UiRect>()!.RaycastTarget = false;
+
         // A dark backing like the coins', so the white digits read over snow as well as sand.
         var scorePlate = UiKit.Box(s, "Score plate", root, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(200, 80));
         scorePlate.GetComponent<UiRect>()!.RaycastTarget = false;
@@ -59,22 +63,26 @@ public static class RunHud
         var scoreBox = UiKit.Box(s, "Score", root, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 76));
         train.score = UiKit.Text(scoreBox, "0", 64, UiKit.Paper);
 
-        if (ghost is not null) BuildGhostReadout(s, root, ghost);
+        if (ghost is not null) BuildGhostReadout(s, world.Transform, ghost);
         BuildCoins(s, root);
         BuildSpeedometer(s, root, train);
         BuildSpeedEffect(s, root, train);
         var (pause, sound) = BuildButtons(s, root, train);
+        BuildFrameRate(s, root);
         BuildGuide(s, root, train);
         BuildSteering(s, root, train);
         var settings = SettingsPanel.Build(s, root, utils);
         settings.runSound = sound;
-        BuildPauseOverlay(s, root, train, pause, utils, settings);
-        BuildGameOver(s, root, train, utils);
-        ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
         BuildCashIn(s, root, train);
-        var banner = BuildLevelBanner(s, root);
-        if (bosses is not null) BuildBossReadout(s, root, bosses, banner);
-        BuildFrameRate(s, root);
+        var paused = BuildPauseOverlay(s, root, train, pause, utils, settings);
+        BuildResumeCountdown(s, root, pause);
+        var lost = BuildGameOver(s, root, train, utils);
+        ProgressBanner.Build(s, root, top: 190, showLoadProblem: false);
+        var banner = BuildLevelBanner(s, world.Transform);
+        if (bosses is not null) BuildBossReadout(s, world.Transform, bosses, banner);
+        var gate = s.CreateObject("World overlay switch").AddComponent(new WorldOverlays { cards = { paused, lost, settings.panel! } });
+        gate.overlays.Add(world);
+        if (train.Transform.Find(RunScene.PointerName) is { } arrow) gate.overlays.Add(arrow.Object);
 
         var controls = s.CreateObject("Controls");
         controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
@@ -186,23 +194,46 @@ public static class RunHud
         pad.AddComponent(new DragController { train = train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 
-    private static void BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils, SettingsScreen settings)
+    /// <summary>How dark the pause overlay makes the run: dimmed, not hidden.</summary>
+    public static readonly Color PauseDim = new(0.05f, 0.06f, 0.1f, 0.32f);
+
+    /// <summary>
+    /// The pause overlay dims the run and keeps its buttons on a panel down the left side, so the
+    /// locomotive and the track ahead of it stay in view while the player thinks.
+    /// </summary>
+    private static SceneObject BuildPauseOverlay(Scene s, Transform root, Train train, PauseManager pause, Utils utils, SettingsScreen settings)
     {
-        // Below the middle: the steering guide may still be up in the upper half.
         var overlay = UiKit.Fill(s, "Paused", root);
-        UiKit.Picture(overlay, null, new Color(0.05f, 0.06f, 0.1f, 0.45f));
-        var title = UiKit.Box(s, "Title", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 90));
-        UiKit.Text(title, "PAUSED", 72, UiKit.Paper);
-        var centre = new Vector2(0.5f, 0.5f);
-        UiKit.Button(s, "Resume", overlay.Transform, centre, new Vector2(0, -110), new Vector2(300, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
-        UiKit.Button(s, "Restart", overlay.Transform, centre, new Vector2(-78, -192), new Vector2(144, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
-        UiKit.Button(s, "Menu", overlay.Transform, centre, new Vector2(78, -192), new Vector2(144, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
-        UiKit.Button(s, "Settings", overlay.Transform, centre, new Vector2(0, -316), new Vector2(300, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
-        var keys = UiKit.Box(s, "Keys", overlay.Transform, centre, new Vector2(0, -256), new Vector2(520, 34));
-        keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 22, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
+        UiKit.Picture(overlay, null, PauseDim);
+        var panel = UiKit.Box(s, "Panel", overlay.Transform, new Vector2(0, 0.5f), new Vector2(40, 16), new Vector2(400, 420), new Vector2(0, 0.5f));
+        // Nearly opaque, so the buttons under it do not show through; the run around it is only dimmed.
+        UiKit.Picture(panel, null, UiKit.Ink.WithAlpha(0.92f), corner: 28);
+        var top = new Vector2(0.5f, 1);
+        var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80), new Vector2(0.5f, 0.5f));
+        UiKit.Text(title, "PAUSED", 64, UiKit.Paper);
+        UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Button(s, "Restart", panel.Transform, top, new Vector2(-82, -228), new Vector2(156, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
+        UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 52), new Vector2(0.5f, 0.5f));
+        keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 19, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
         overlay.SetActive(false);
-        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings });
+        s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = train, overlay = overlay, utils = utils, settings = settings, pause = pause });
+        return overlay;
     }
+
+    /// <summary>The 3-2-1 between resume and the train moving: large, over the track ahead of the locomotive.</summary>
+    private static void BuildResumeCountdown(Scene s, Transform root, PauseManager pause)
+    {
+        var holder = UiKit.Box(s, "Resume countdown", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(220, 180));
+        holder.GetComponent<UiRect>()!.RaycastTarget = false;
+        var number = UiKit.Text(holder, "3", 150, UiKit.Paper);
+        number.ShadowColor = new Color(0, 0, 0, 0.7f);
+        pause.countdown = holder.AddComponent(new ResumeCountdown { pause = pause, holder = holder, number = number });
+    }
+
+    /// <summary>Name of the holder of the labels that follow things in the world.</summary>
+    public const string WorldOverlaysName = "World overlays";
 
     /// <summary>Name of the level banner's object, which the boss spawner shows the level on.</summary>
     public const string LevelBannerName = "Level banner";
@@ -274,17 +305,22 @@ public static class RunHud
         s.CreateObject("Frame rate switch").AddComponent(new FrameRateSwitch { label = box });
     }
 
-    private static void BuildGameOver(Scene s, Transform root, Train train, Utils utils)
+    private static SceneObject BuildGameOver(Scene s, Transform root, Train train, Utils utils)
     {
         var screen = UiKit.Fill(s, "Game over", root);
         UiKit.Picture(screen, null, new Color(0.05f, 0.06f, 0.1f, 0.5f));
         screen.AddComponent(new GameOver());
 
-        var target = UiKit.Box(s, "Rest height", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, Vector2.One);
+        // The card, the offer under it and the height it rests at, as one group that shrinks where the
+        // window has no room for it at the chosen interface size.
+        var room = UiKit.Box(s, "Card room", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight));
+        room.GetComponent<UiRect>()!.RaycastTarget = false;
+        room.GetComponent<UiRect>()!.FitInside = true;
+        var target = UiKit.Box(s, "Rest height", room.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, Vector2.One);
         target.GetComponent<UiRect>()!.RaycastTarget = false;
 
         // The panel's pivot is its title line: the title is held there while the panel rises.
-        var panel = UiKit.Box(s, "Panel", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
+        var panel = UiKit.Box(s, "Panel", room.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
         UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
         // On the panel's title line, so the title travels with the card as it rises and settles.
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
@@ -320,5 +356,6 @@ public static class RunHud
         if (VideoOffers.Wanted(s)) VideoOffers.BuildGameOver(s, screen, panel, train, utils);
         screen.SetActive(false);
         train.gameOverScreen = screen;
+        return screen;
     }
 }

@@ -182,10 +182,12 @@ public static class RunScene
     /// <summary>Height of the way-finding arrow above the locomotive's base.</summary>
     public const float PointerHeight = 2.8f;
 
+    public const string PointerName = "Pointer";
+
     /// <summary>The arrow floating over the locomotive that points the way to the nearest pickup.</summary>
     private static void BuildPointer(Scene s, SceneObject locomotive, TrainFoodSpawner foods)
     {
-        var arrow = s.CreateObject("Pointer", locomotive.Transform);
+        var arrow = s.CreateObject(PointerName, locomotive.Transform);
         arrow.Transform.LocalPosition = new Vector3(0, PointerHeight, 0.2f);
         arrow.Transform.LocalScale = new Vector3(1.3f);
         arrow.AddComponent(new MeshRenderer

@@ -13,29 +13,39 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowWidth = 560, RowHeight = 40, RowStep = 45, ColumnX = 300, TopY = 250;
+    private const float RowWidth = 560, RowHeight = 40, RowStep = 45, ColumnX = 300, TopY = 250, RowsHeight = 540;
+
+    /// <summary>The first row of the right-hand column: play and the keys there, sound and display on the left.</summary>
+    private const SettingsItem SecondColumn = SettingsItem.Ghosts;
 
     public static SettingsScreen Build(Scene s, Transform root, Utils? utils)
     {
         var panel = UiKit.Fill(s, "Settings", root);
         UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
         var centre = new Vector2(0.5f, 0.5f);
-        var title = UiKit.Box(s, "Title", panel.Transform, centre, new Vector2(0, TopY + 62), new Vector2(600, 60));
+        var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(600, 60), centre);
         UiKit.Text(title, "SETTINGS", 48, UiKit.Paper);
 
         var screen = s.CreateObject("Settings screen").AddComponent(new SettingsScreen { panel = panel, utils = utils });
+        // The rows keep their places whatever a row changes: at a size the window has no room for, the
+        // block of rows shrinks to fit between the title and the hint, as one.
+        var rows = UiKit.Box(s, "Rows", panel.Transform, centre, new Vector2(0, -20), new Vector2(2 * ColumnX + RowWidth, RowsHeight));
+        var box = rows.GetComponent<UiRect>()!;
+        box.RaycastTarget = false;
+        box.FitInside = true;
+        box.FitMargin = new Vector4(20, 48, 20, 96);
         int left = 0, right = 0;
         foreach (var item in Enum.GetValues<SettingsItem>())
         {
-            bool controls = item >= SettingsItem.SteerLeft;
-            int at = controls ? right++ : left++;
-            var offset = new Vector2(controls ? ColumnX : -ColumnX, TopY - at * RowStep);
-            screen.rows.Add(Row(s, panel.Transform, item, offset));
+            bool second = item >= SecondColumn;
+            int at = second ? right++ : left++;
+            var offset = new Vector2(second ? ColumnX : -ColumnX, TopY - at * RowStep);
+            screen.rows.Add(Row(s, rows.Transform, item, offset));
         }
 
-        var line = UiKit.Box(s, "Message", panel.Transform, centre, new Vector2(ColumnX, TopY - 10 * RowStep), new Vector2(RowWidth, 36));
+        var line = UiKit.Box(s, "Message", rows.Transform, centre, new Vector2(ColumnX, TopY - right * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
-        var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(1100, 30));
+        var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
         UiKit.Text(hint, "Up/Down choose   Left/Right change   Enter switch or bind   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
         // Which build is running, for a player's bug report: out of the way in the top right corner.
         var version = UiKit.Box(s, "Version", panel.Transform, new Vector2(1, 1), new Vector2(-18, -14), new Vector2(320, 24));

@@ -1,0 +1,54 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Platform;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>
+/// "Quit Freightline?" before the menu's Escape ends the game: Enter or the pad's confirm button quits,
+/// Escape or the pad's back button stays. The window's own close button still quits at once.
+/// </summary>
+public sealed class QuitQuestion : Behaviour
+{
+    public const string Question = "Quit Freightline?";
+
+    public SceneObject? panel;
+    public Utils? utils;
+
+    private long _openedFrame = -1;
+    private long _closedFrame = -1;
+
+    public bool Showing => panel.IsAlive() && panel.ActiveSelf;
+
+    /// <summary>
+    /// Whether the menu's keys are the question's this frame: while it shows, and in the frame its Escape
+    /// closed it, which a step after this one would otherwise read as a new question.
+    /// </summary>
+    public bool HoldsKeys => Showing || (Scene is not null && Time.FrameCount == _closedFrame);
+
+    public override void FrameStep()
+    {
+        // The key that opened the question is still down in the frame it opened.
+        if (!Showing || Time.FrameCount == _openedFrame) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack)) Cancel();
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm)) Quit();
+    }
+
+    public void Ask()
+    {
+        if (!panel.IsAlive()) return;
+        panel.SetActive(true);
+        _openedFrame = Time.FrameCount;
+    }
+
+    public void Quit()
+    {
+        if (utils.IsAlive()) utils.Exit();
+    }
+
+    public void Cancel()
+    {
+        if (!Showing) return;
+        panel!.SetActive(false);
+        _closedFrame = Time.FrameCount;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Freightline.Desktop.Tests.Support;
+
+namespace Freightline.Desktop.Tests;
+
+/// <summary>The small windows a player meets, through the real window with real key and pointer events.</summary>
+public sealed class WindowDialogTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-dialog-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private static Process Start(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo(ProgramRun.DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(ProgramRun.ProgramPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        return p;
+    }
+
+    private static void Xdotool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+    }
+
+    /// <summary>The game's window once it is mapped; the generous wait is for a loaded machine.</summary>
+    private static string WaitForWindow(string display, Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(90) && !game.HasExited)
+        {
+            var psi = new ProcessStartInfo("xdotool", ["search", "--onlyvisible", "--name", "Freightline"]) { UseShellExecute = false, RedirectStandardOutput = true };
+            psi.Environment["DISPLAY"] = display;
+            using var p = Process.Start(psi)!;
+            var id = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            p.WaitForExit();
+            if (id is not null) return id;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the window did not appear");
+    }
+
+    private static void Hold(string display, string key)
+    {
+        Xdotool(display, "keydown", key);
+        Thread.Sleep(150);
+        Xdotool(display, "keyup", key);
+    }
+
+    private static int Ended(Process game, int seconds = 60)
+    {
+        if (!game.WaitForExit(seconds * 1000))
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not end");
+        }
+        return game.ExitCode;
+    }
+
+    [Fact]
+    public async Task A_second_copy_shows_a_window_that_says_the_game_is_running_and_its_close_button_ends_it_with_code_2()
+    {
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to click the window");
+        using var first = Start(null, "--headless", "--frames", "100000000", "--data-dir", _dir);
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(_dir, "progress.lock")) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+        try
+        {
+            using var display = VirtualDisplay.Start(800, 600);
+            using var second = Start(display.Name, "--data-dir", _dir);
+            var stderr = second.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+            var window = WaitForWindow(display.Name, second);
+            Thread.Sleep(500);
+            Assert.False(second.HasExited, "the window closed by itself");
+            // The Close button sits in the middle of the window's lower part.
+            Xdotool(display.Name, "mousemove", "--window", window, "280", "171");
+            Xdotool(display.Name, "mousedown", "1");
+            Thread.Sleep(150);
+            Xdotool(display.Name, "mouseup", "1");
+            Assert.Equal(2, Ended(second));
+            Assert.Contains($"already running with the data folder {_dir}", await stderr);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void Escape_on_the_menu_asks_before_quitting_and_enter_quits()
+    {
+        Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to press keys in the window");
+        using var display = VirtualDisplay.Start(1280, 720);
+        using var game = Start(display.Name, "--data-dir", _dir, "--width", "1280", "--height", "720");
+        var window = WaitForWindow(display.Name, game);
+        Xdotool(display.Name, "windowfocus", "--sync", window);
+        // The menu is on screen once its log says so.
+        var clock = Stopwatch.StartNew();
+        while (!SessionMarkerTests.LogSays(_dir, "scene: menu") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+        Thread.Sleep(1000);
+        Hold(display.Name, "Escape");
+        Thread.Sleep(1500);
+        Assert.False(game.HasExited, "Escape quit without asking");
+        Hold(display.Name, "Return");
+        Assert.Equal(0, Ended(game));
+    }
+}
