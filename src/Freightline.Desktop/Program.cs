@@ -91,7 +91,7 @@ public static class Program
         {
             int code = guard.OnMainThread(e);
             var saved = guard.ReportName is { } name ? Path.Combine(dataDir, name) : "none could be written";
-            Console.Error.WriteLine($"freightline: the game stopped because of an error; the progress was saved; crash report: {saved}");
+            WindowsConsole.Error($"freightline: the game stopped because of an error; the progress was saved; crash report: {saved}");
             // Straight out: a thread that failed elsewhere waits in its handler, and a normal return would wait for it.
             Environment.Exit(code);
             return code;
