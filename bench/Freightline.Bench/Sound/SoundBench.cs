@@ -5,7 +5,7 @@ namespace Freightline.Bench.Sound;
 
 /// <summary>
 /// The sound's levels as a player's ears meet them. `sound` plays a seeded autopilot minute on every map
-/// and a minute of the menu, each headless with --audio-capture (the mix runs in step with the game's
+/// and a minute of the menu on each map's card, each headless with --audio-capture (the mix runs in step with the game's
 /// fixed frames), and prints per capture the integrated loudness, the loudest momentary loudness, the
 /// true and sample peaks and the samples at full scale. `sound-files FILE...` prints the same for
 /// captures made elsewhere (a WAV, or a raw float tap of the sound device). `spectrogram FILE OUT.png
@@ -37,7 +37,9 @@ internal static class SoundBench
         }
         Directory.CreateDirectory(outDir);
         var maps = Exec(exe, "--list-maps").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var runs = maps.Select(m => (Name: m, Args: $"--scene run --map {m} --autopilot")).Append((Name: "menu", Args: "--scene menu")).ToArray();
+        // The menu plays the tune of the map it shows: a minute of it on each.
+        var runs = maps.Select(m => (Name: m, Args: $"--scene run --map {m} --autopilot"))
+            .Concat(maps.Select(m => (Name: "menu-" + m, Args: $"--scene menu --map {m}"))).ToArray();
         var files = new string[runs.Length];
         Parallel.For(0, runs.Length, i =>
         {

@@ -6,7 +6,7 @@ namespace Freightline.Bench.Sound;
 /// <summary>
 /// A picture of a stretch of sound: frequency (log scale, 30 Hz to 24 kHz) up, time across, level as
 /// colour from -100 dBFS (black) to 0 (white); above it a strip with each column's peak, red where it
-/// passes -1 dBFS and white at full scale.
+/// passes -1 dBFS and white at full scale. Faint lines mark 100 Hz, 1 kHz and 10 kHz, and every half second.
 /// </summary>
 internal static unsafe class Spectrogram
 {
@@ -42,6 +42,17 @@ internal static unsafe class Spectrogram
             int bar = (int)Math.Round(Math.Clamp(peak, 0, 1) * (Strip - 4));
             var colour = peak >= Loudness.FullScale ? (255, 255, 255) : peak > 0.891f ? (230, 40, 40) : (90, 170, 230);
             for (int y = 0; y < Strip; y++) Put(pixels, width, c, y, Strip - 2 - y < bar && y < Strip - 2 ? colour : (16, 16, 20));
+        }
+        foreach (double hz in (double[])[100, 1000, 10000])
+        {
+            int y = Strip + (int)Math.Round((1 - Math.Log(hz / 30) / Math.Log(24000 / 30.0)) * (Height - 1));
+            for (int x = 0; x < width; x += 3) Put(pixels, width, x, y, (150, 150, 150));
+        }
+        for (double t = 0.5; t < seconds; t += 0.5)
+        {
+            int x = (int)Math.Round(t * rate / Hop);
+            if (x >= width) break;
+            for (int y = Strip; y < height; y += 3) Put(pixels, width, x, y, (150, 150, 150));
         }
         fixed (byte* data = pixels)
         {

@@ -25,12 +25,16 @@ public sealed class DemoControls : Behaviour
     public TextLabel? notice;
     public float volume = 0.9f;
 
+    private bool _heard;
+
     public bool SoundOn => StoredProgress.SoundOn(Store);
 
     public override void Start() => Apply();
 
     public override void FrameStep()
     {
+        // The sound device opens beside the start: it may come a few frames after the stage.
+        if (Runtime.Audio.Available != _heard) Apply();
         if (Input.GetKeyDown(Key.Escape))
         {
             if (utils.IsAlive()) utils.Menu();
@@ -51,6 +55,7 @@ public sealed class DemoControls : Behaviour
         bool on = SoundOn;
         if (effects.IsAlive()) effects.Volume = on ? volume : 0;
         if (icon.IsAlive()) icon.Picture = on ? this.on : off;
+        _heard = Runtime.Audio.Available;
         if (!notice.IsAlive()) return;
         notice.Text = !Runtime.Audio.Available ? NoDeviceNotice : on ? "" : SoundOffNotice;
     }

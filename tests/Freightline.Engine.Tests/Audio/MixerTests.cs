@@ -138,7 +138,15 @@ public sealed class MixerTests
         float worstStep = 0;
         for (int i = Rate / 4; i < mix.Length / 2 - 1; i++) worstStep = Math.Max(worstStep, Math.Abs(mix[2 * i + 2] - mix[2 * i]));
         // A 480 Hz sine at 0.5 moves at most 0.5 * 2π * 480 / 48000 a sample; a seam would jump.
-        Assert.True(worstStep < 0.5 * 2 * Math.PI * 480 / Rate * 1.05, $"step of {worstStep}");
+        double smooth = 0.5 * 2 * Math.PI * 480 / Rate * 1.05;
+        Assert.True(worstStep < smooth, $"step of {worstStep}");
+
+        // Stopped, it glides out instead of cutting off mid-wave, and its slot is free soon after.
+        mixer.Stop(loop);
+        var tail = Render(mixer, 0.1);
+        Assert.False(mixer.IsActive(loop));
+        Assert.True(Math.Abs(tail[0] - mix[^2]) < smooth, "the stop cut the wave");
+        Assert.True(tail.AsSpan(tail.Length / 2).ToArray().All(v => v == 0), "still sounding after 50 ms");
     }
 
     [Fact]

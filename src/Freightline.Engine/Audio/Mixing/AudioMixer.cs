@@ -106,6 +106,7 @@ public sealed class AudioMixer
             v.Gain = v.Target = Clean(gain);
             v.Loop = loop;
             v.Paused = false;
+            v.Releasing = false;
             v.Music = music;
             v.Active = true;
             v.Started = ++_started;
@@ -139,12 +140,14 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Silences a voice and frees its slot.</summary>
+    /// <summary>Silences a voice over a few milliseconds, so it stops without a click, and frees its slot.</summary>
     public void Stop(VoiceId id)
     {
         lock (_gate)
         {
-            if (Find(id) is { } v) Free(v);
+            if (Find(id) is not { } v) return;
+            v.Target = 0;
+            v.Releasing = true;
         }
     }
 
@@ -154,12 +157,16 @@ public sealed class AudioMixer
         lock (_gate) return Find(id) is not null;
     }
 
-    /// <summary>Silences everything.</summary>
+    /// <summary>Silences everything, each voice gliding out.</summary>
     public void StopAll()
     {
         lock (_gate)
             foreach (var v in _voices)
-                if (v.Active) Free(v);
+                if (v.Active)
+                {
+                    v.Target = 0;
+                    v.Releasing = true;
+                }
     }
 
     /// <summary>Renders the next frames into <paramref name="stereo"/> (interleaved left, right), overwriting it.</summary>
@@ -207,7 +214,7 @@ public sealed class AudioMixer
     }
 
     private MixVoice? Find(VoiceId id) =>
-        id.Slot >= 0 && id.Slot < _voices.Length && _voices[id.Slot] is { Active: true } v && v.Generation == id.Generation ? v : null;
+        id.Slot >= 0 && id.Slot < _voices.Length && _voices[id.Slot] is { Active: true, Releasing: false } v && v.Generation == id.Generation ? v : null;
 
     private int FreeSlot()
     {

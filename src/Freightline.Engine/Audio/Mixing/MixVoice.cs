@@ -14,8 +14,13 @@ internal sealed class MixVoice
     public bool Paused;
     public bool Music;
     public bool Active;
+
+    /// <summary>Stopped: gliding to silence, so a cut never clicks, and then freed.</summary>
+    public bool Releasing;
     public int Generation;
     public long Started;
+
+    private const float SilentGain = 1e-4f;
 
     /// <summary>Samples are read when the clip has them: a tune still rendering starts when it is there.</summary>
     public bool Ready(out short[] samples)
@@ -28,6 +33,7 @@ internal sealed class MixVoice
     /// <summary>Adds this voice into <paramref name="mix"/> (interleaved stereo); false once a one-shot has ended.</summary>
     public bool MixInto(Span<float> mix, float glide)
     {
+        if (Releasing && (Paused || Gain < SilentGain)) return false;
         if (Paused) return true;
         if (!Ready(out var samples)) return true;
         int frames = samples.Length / Channels;
