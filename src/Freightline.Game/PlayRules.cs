@@ -10,5 +10,5 @@ public static class PlayRules
     /// players keep their ghosts across updates. The golden recordings in the tests tell which is which:
     /// when they stop replaying to their kept reports, raise this and renew them.
     /// </summary>
-    public const int Version = 1;
+    public const int Version = 2;
 }

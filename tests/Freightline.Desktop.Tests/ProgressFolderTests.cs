@@ -155,15 +155,19 @@ public sealed class ProgressFolderTests : IDisposable
         // Root reads every file, so the game is run as the unprivileged user instead.
         Assert.SkipUnless(OperatingSystem.IsLinux() && Environment.UserName == "root" && ProgramRun.OnPath("setpriv"), "needs root and setpriv to run the game as another user");
         var open = Directory.CreateTempSubdirectory("freightline-unreadable");
+        // The other user may not reach the build where the tests were built (a checkout under a private
+        // folder), so the program runs from a copy everyone can read.
+        var program = Directory.CreateTempSubdirectory("freightline-program");
         try
         {
             File.SetUnixFileMode(open.FullName, (UnixFileMode)0x1FF);
             var file = Path.Combine(open.FullName, KeyValueStore.FileName);
             File.WriteAllText(file, """{"ints": {"collected_score": 77}}""");
             File.SetUnixFileMode(file, UnixFileMode.None);
+            CopyReadable(AppContext.BaseDirectory, program.FullName);
 
             var run = ProgramRun.Start("setpriv",
-                new[] { "--reuid=65534", "--regid=65534", "--clear-groups", ProgramRun.DotnetHost, ProgramRun.ProgramPath, "--headless", "--frames", "3", "--data-dir", open.FullName },
+                new[] { "--reuid=65534", "--regid=65534", "--clear-groups", ProgramRun.DotnetHost, Path.Combine(program.FullName, Path.GetFileName(ProgramRun.ProgramPath)), "--headless", "--frames", "3", "--data-dir", open.FullName },
                 new Dictionary<string, string> { ["HOME"] = open.FullName, ["DOTNET_CLI_HOME"] = open.FullName });
 
             Assert.True(run.ExitCode == 0, run.StdErr);
@@ -174,6 +178,25 @@ public sealed class ProgressFolderTests : IDisposable
         finally
         {
             open.Delete(true);
+            program.Delete(true);
+        }
+    }
+
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static void CopyReadable(string from, string to)
+    {
+        const UnixFileMode dir = (UnixFileMode)0x1ED, file = (UnixFileMode)0x1A4; // 0755, 0644
+        File.SetUnixFileMode(to, dir);
+        foreach (var path in Directory.GetFiles(from))
+        {
+            var copy = Path.Combine(to, Path.GetFileName(path));
+            File.Copy(path, copy);
+            File.SetUnixFileMode(copy, file);
+        }
+        foreach (var sub in Directory.GetDirectories(from))
+        {
+            var copy = Directory.CreateDirectory(Path.Combine(to, Path.GetFileName(sub))).FullName;
+            CopyReadable(sub, copy);
         }
     }
 }

@@ -66,6 +66,13 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The most particles alive at once; more are not emitted.</summary>
     public int MaxParticles = 200;
 
+    /// <summary>
+    /// Where the scatter of directions, speeds and lifetimes comes from; none draws from the game's
+    /// seeded source. An effect that must not change what a seed plays (one set off by a rule's
+    /// outcome rather than part of it) brings its own.
+    /// </summary>
+    public GameRandom? RandomSource;
+
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private bool _playing;
@@ -165,7 +172,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (n <= 0 || Scene is null) return;
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
-        var rnd = Random;
+        var rnd = RandomSource ?? Random;
         var basis = EmitUp ? Vector3.UnitY : Vector3.UnitZ;
         var rot = WorldSpace ? Transform.Rotation : Quaternion.Identity;
         var origin = WorldSpace ? Transform.Position : Vector3.Zero;

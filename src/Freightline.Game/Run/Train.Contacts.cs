@@ -38,6 +38,17 @@ public partial class Train
 
     private readonly List<Collider> _inTheWay = new();
 
+    /// <summary>The obstacle that ended the run, as it was struck, for the effects that show the loss.</summary>
+    public SceneObject? struckBy;
+
+    /// <summary>Where the locomotive met <see cref="struckBy"/>, in the world, and where that obstacle stood then.</summary>
+    public Vector3 struckAt;
+
+    public Vector3 struckObstacleAt;
+
+    /// <summary>Height above the locomotive's base of the middle of its buffer beam.</summary>
+    public const float NoseHeight = 0.7f;
+
     /// <summary>Points of this run already banked as coins; a second loss banks only what came since.</summary>
     private int _bankedPoints;
 
@@ -52,6 +63,7 @@ public partial class Train
         var other = collision.Object;
         if (other.Name == GroundName) return;
 
+        var at = other.Transform.Position;
         KnockAwayObstacle(other, collision.Collider);
         Stats.ObstaclesHit++;
 
@@ -61,7 +73,11 @@ public partial class Train
             // A slowing box is never fatal: without a ring it only slows the train, through its own
             // destroy effect.
             if (other.GetComponent<SlowingBox>() is not null) Destroy(other);
-            else Lose();
+            else
+            {
+                RememberStrike(other, at);
+                Lose();
+            }
             return;
         }
 
@@ -70,6 +86,24 @@ public partial class Train
         Destroy(newest);
         Stats.RingsUsed++;
     }
+
+    /// <summary>
+    /// Keeps what a fatal contact struck and where: halfway from the nose toward the obstacle (no
+    /// further than a long obstacle's near side), at the height of the buffer beam.
+    /// </summary>
+    private void RememberStrike(SceneObject other, Vector3 obstacleAt)
+    {
+        struckBy = other;
+        struckObstacleAt = obstacleAt;
+        var nose = Transform.Position + Transform.Forward * NoseReach;
+        var toward = new Vector3(obstacleAt.X - nose.X, 0, obstacleAt.Z - nose.Z);
+        if (toward.Length() > 2 * NoseReach) toward = Vector3.Normalize(toward) * (2 * NoseReach);
+        var at = nose + toward * 0.5f;
+        struckAt = new Vector3(at.X, Transform.Position.Y + NoseHeight, at.Z);
+    }
+
+    /// <summary>How far the locomotive's nose reaches ahead of its origin.</summary>
+    public const float NoseReach = 1.1f;
 
     /// <summary>Flings a struck obstacle up and away from the locomotive; it can be touched no more and goes soon after.</summary>
     private void KnockAwayObstacle(SceneObject other, Collider? collider)

@@ -298,7 +298,8 @@ public class FairRunTests
         Assert.True(anim.done);
         var title = anim.textObject!.Transform.Position;
         var panel = anim.panel!.GetComponent<Engine.UI.UiRect>()!.PixelBox;
-        Assert.Equal(960, title.X, 1);
+        // Centred on the card, wherever beside the wreck the card stands.
+        Assert.Equal(panel.Min.X + panel.Size.X / 2, title.X, 1);
         Assert.InRange(title.Y - anim.target!.Transform.Position.Y, -anim.velocityBounce, 0);
         Assert.InRange(title.Y, panel.Min.Y + panel.Size.Y * 0.6f, panel.Min.Y + panel.Size.Y);
 
@@ -309,7 +310,7 @@ public class FairRunTests
         run.Frames(2);
         var card = anim.panel.Transform;
         float restart = card.Find("Restart")!.Position.X, menu = card.Find("Menu")!.Position.X;
-        Assert.Equal(960, (restart + menu) / 2, 1);
+        Assert.Equal(card.Position.X, (restart + menu) / 2, 1);
         Assert.True(menu - restart > 100);
     }
 }

@@ -117,6 +117,7 @@ public static class BossTemplates
         box.AddComponent(new BoxCollider { Size = Vector3.One });
         box.AddComponent(new MeshRenderer { Mesh = mesh, Material = RunTemplates.Painted });
         if (slows) box.AddComponent(new SlowingBox { particles = null });
+        else DangerMarks.Mark(box, height: -0.5f * BoxSize + DangerMarks.Lift, size: 0.9f);
         var source = box.AddComponent(new AudioSource { Volume = GameSounds.CueVolume });
         box.AddComponent(new CannonBox { source = source, hit = GameSounds.BoxHit });
         return box;

@@ -45,6 +45,7 @@ public static class HazardTemplates
         var source = o.AddComponent(new AudioSource { Volume = 0 });
         o.AddComponent(new HazardSound { source = source, hop = hop });
         Model(o, mesh);
+        DangerMarks.Mark(o);
         return o;
     }
 
@@ -70,6 +71,8 @@ public static class HazardTemplates
         var beacon = SceneObject.CreateTemplate("Beacon", body);
         beacon.Transform.LocalPosition = new Vector3(0, 0.21f, -0.05f);
         beacon.AddComponent(new MeshRenderer { Mesh = GameModels.Beacon, Material = BeaconLight });
+        // A drone flies: its ring goes round its body, where the locomotive would meet it.
+        DangerMarks.Mark(o, height: 0, size: 1.05f);
         o.AddComponent(new DroneScript { speed = 0.018f, toRotate = body.Transform });
         o.AddComponent(new SwingMovement { movement = 0.006f });
         var source = o.AddComponent(new AudioSource { Clip = hum, Loop = true, Volume = 0 });
@@ -99,6 +102,7 @@ public static class HazardTemplates
         var solid = thing.AddComponent(new BoxCollider { Size = looseSize, Center = new Vector3(0, looseSize.Y / 2, 0) });
         StrikeZone(thing, solid);
         thing.AddComponent(new MeshRenderer { Mesh = loose, Material = RunTemplates.Painted });
+        DangerMarks.Mark(thing);
 
         var trip = SceneObject.CreateTemplate("Trip", o);
         trip.Layer = Layers.Hazard;

@@ -153,6 +153,7 @@ public static class RunScene
 
         var bosses = PlayOptions.Of(s.Runtime).NoBosses ? null : BuildBossSpawner(s, train, foods, skinManager);
         RunHud.Build(s, train, utils, cars, bosses, ghost);
+        LossCues.Build(s, train, camera, look);
     }
 
     /// <summary>

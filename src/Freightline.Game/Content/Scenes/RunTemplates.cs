@@ -81,6 +81,7 @@ public static class RunTemplates
         o.AddComponent(new MeshRenderer { Mesh = meshes[0], Material = Painted });
         o.AddComponent(new BoxCollider { Size = new Vector3(1.3f, 2.6f, 1.3f), Center = new Vector3(0, 1.3f, 0) });
         o.AddComponent(new Cactus { meshes = meshes.ToList() });
+        DangerMarks.Mark(o);
         return o;
     }
 

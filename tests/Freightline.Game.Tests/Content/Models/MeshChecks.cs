@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Content.Scenes;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -30,8 +31,10 @@ internal static class AllMeshes
         yield return ("Beacon", GameModels.Beacon, true);
         var hazardMeshes = GameMaps.All
             .SelectMany(skin => skin.hazards.SelectMany(e => e.hazard!.GetComponentsInChildren<MeshRenderer>(true)))
-            .Select(r => r.Mesh!).Where(m => m.Name != "Beacon").DistinctBy(m => m.Name);
+            .Select(r => r.Mesh!).Where(m => m.Name != "Beacon" && m != DangerMarks.Ring).DistinctBy(m => m.Name);
         foreach (var mesh in hazardMeshes) yield return ($"Hazard.{mesh.Name}", mesh, true);
+        // Flat on the ground, seen from above only.
+        yield return ("DangerMark", DangerMarks.Ring, false);
     }
 
     public static TheoryData<string> Names()
