@@ -15,6 +15,9 @@ public sealed record CommandLine
     public bool Autopilot { get; init; }
     public string? Screenshot { get; init; }
     public string? Report { get; init; }
+    /// <summary>The largest window side asked for on the command line: past it a frame costs seconds and gigabytes.</summary>
+    public const int MaxWindowSide = 8192;
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -130,8 +133,8 @@ public sealed record CommandLine
                     if (i + 1 < args.Count && (args[i + 1] == "-" || !args[i + 1].StartsWith("--", StringComparison.Ordinal))) c = c with { Report = args[++i] };
                     else Fail(ref error, "--report needs a file name or -");
                     break;
-                case "--width": c = c with { Width = IntValue(320, 16384) ?? FailInt(ref error, "--width needs a number of pixels from 320"), SizeGiven = true }; break;
-                case "--height": c = c with { Height = IntValue(240, 16384) ?? FailInt(ref error, "--height needs a number of pixels from 240"), SizeGiven = true }; break;
+                case "--width": c = c with { Width = IntValue(320, MaxWindowSide) ?? FailInt(ref error, $"--width needs a number of pixels from 320 to {MaxWindowSide}"), SizeGiven = true }; break;
+                case "--height": c = c with { Height = IntValue(240, MaxWindowSide) ?? FailInt(ref error, $"--height needs a number of pixels from 240 to {MaxWindowSide}"), SizeGiven = true }; break;
                 case "--fullscreen": c = c with { Fullscreen = true }; break;
                 case "--clock": c = c with { Clock = ClockValue(Value()) ?? FailClock(ref error) }; break;
                 case "--fps": c = c with { Fps = true }; break;

@@ -128,7 +128,7 @@ public sealed class GameSession
         }
         try
         {
-            File.WriteAllText(Options.Report, json + "\n");
+            OutputFiles.Write(Options.Report, System.Text.Encoding.UTF8.GetBytes(json + "\n"), DataDir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -156,7 +156,7 @@ public sealed class GameSession
             new RunRecordOptions(StartMap, Options.NoBosses).ToBytes(), progress: _startProgress);
         try
         {
-            AtomicFile.Write(path, recording.ToBytes());
+            OutputFiles.Write(path, recording.ToBytes(), DataDir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

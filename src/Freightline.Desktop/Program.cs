@@ -42,7 +42,13 @@ public static class Program
         }
         catch (StartupException e)
         {
-            WindowsConsole.Error($"freightline: {e.Message}");
+            if (e.ShowInWindow && !options.Headless)
+            {
+                Console.Error.WriteLine($"freightline: {e.Message}");
+                MessageWindow.Show(CannotStartMessage, e.Detail ?? e.Message, new GameLog { Sink = null }, options.Frames, options.Screenshot);
+            }
+            // Where no window says it, a Windows player without a console gets a dialog box.
+            else WindowsConsole.Error($"freightline: {e.Message}");
             return 2;
         }
     }
@@ -58,15 +64,17 @@ public static class Program
         }
         var log = new GameLog();
         var dataDir = DataFolder.Resolve(options.DataDir);
-        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder");
-        if (options.Report is { } report && report != "-") CheckReportWritable(report);
+        if (File.Exists(dataDir)) throw new StartupException($"the data folder {dataDir} is a file, not a folder", showInWindow: true, detail: $"{dataDir} is a file, not a folder");
+        CheckOutputs(options, dataDir);
         using var capture = options.AudioCapture is { } capturePath ? OpenCapture(capturePath, dataDir) : null;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var heldBy, out var lockFailure);
         if (heldBy is not null) return AlreadyRunning(options, dataDir, heldBy, log);
+        // A folder that cannot hold the lock cannot hold progress either: playing on would lose every coin.
+        if (lockFailure is not null)
+            throw new StartupException($"cannot use the data folder {dataDir}: {lockFailure}", showInWindow: true, detail: lockFailure);
         // Only the copy that holds the folder keeps a log in it: a second copy would clear the first one's old logs.
         using var logFile = SessionLog.Open(dataDir, log, options, args);
-        // A folder that cannot even hold the lock file cannot hold progress either: the store says so on screen.
-        if (lockFailure is not null) log.Notice($"could not lock the data folder {dataDir}: {lockFailure}");
+        SweepLeftovers(dataDir);
         // A replay is watched, not played: it banks nothing into the player's progress.
         var store = replay is null ? new KeyValueStore(dataDir, log, StoredProgress.Accepts) : new KeyValueStore();
         using var marker = SessionMarker.Begin(dataDir, log);
@@ -112,13 +120,12 @@ public static class Program
 
     public const string AlreadyRunningMessage = "Freightline is already running";
 
+    public const string CannotStartMessage = "Freightline cannot start";
+
     /// <summary>The capture file, made before the run so a path that cannot take it ends the start at once.</summary>
     private static WavCapture OpenCapture(string path, string dataDir)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetFullPath(dataDir).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        string? refusal = full.StartsWith(folder, StringComparison.Ordinal) ? "the data folder's files are the game's own" : OutputFile.Refusal(path);
-        if (refusal is not null) throw new StartupException($"cannot write the audio capture to {path}: {refusal}");
+        if (OutputFiles.CheckWritable(path, dataDir) is { } refusal) throw new StartupException($"cannot write the audio capture to {path}: {refusal}");
         try
         {
             return new WavCapture(path);
@@ -129,19 +136,27 @@ public static class Program
         }
     }
 
-    /// <summary>A report that cannot be written should fail before the run, not after it.</summary>
-    private static void CheckReportWritable(string path)
+    /// <summary>
+    /// Temporaries of whole-file writes a kill cut short: the progress file's, the best runs' and the
+    /// screenshots'. Only once the folder's lock is held, when no other copy can be writing them.
+    /// </summary>
+    private static void SweepLeftovers(string dataDir)
     {
-        bool existed = File.Exists(path);
-        try
-        {
-            if (Directory.Exists(path)) throw new IOException("it is a folder");
-            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
-            if (!existed) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"cannot write the report to {path}: {e.Message}");
-        }
+        foreach (var folder in new[] { dataDir, Path.Combine(dataDir, BestRuns.FolderName), Path.Combine(dataDir, "screenshots") })
+            AtomicFile.SweepLeftovers(folder);
+    }
+
+    /// <summary>An output that cannot be written should fail before the run, not after it.</summary>
+    private static void CheckOutputs(CommandLine options, string dataDir)
+    {
+        (string? Path, string What)[] outputs =
+        [
+            (options.Report is "-" ? null : options.Report, "the report"),
+            (options.Record, "the recording"),
+            (options.Screenshot, "the screenshot"),
+        ];
+        foreach (var (path, what) in outputs)
+            if (path is not null && OutputFiles.CheckWritable(path, dataDir) is { } reason)
+                throw new StartupException($"cannot write {what} to {path}: {reason}");
     }
 }

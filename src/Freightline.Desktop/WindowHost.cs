@@ -38,7 +38,8 @@ public static class WindowHost
                 flags |= ConfigFlags.Msaa4xHint;
             if (device.VerticalSync) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
-            RaylibLog.OpenWindow(options.Width, options.Height, "Freightline", GiveUp);
+            var (width, height) = ScreenFit.Fit(options, display.ScreenSize, MinWidth, MinHeight);
+            RaylibLog.OpenWindow(width, height, "Freightline", GiveUp);
         }
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));
@@ -230,9 +231,10 @@ public static class WindowHost
             {
                 _capture.Begin(width, height);
                 DrawScene(_rt.ActiveScene, width, height, view, capturing: true);
-                bool saved = _capture.End(screenshot);
+                var failure = _capture.End(screenshot, _session.DataDir);
+                bool saved = failure is null;
                 if (saved) Console.Error.WriteLine($"freightline: screenshot saved to {Path.GetFullPath(screenshot)}");
-                else _session.Log.Error($"could not write the screenshot to {screenshot}");
+                else _session.Log.Error($"could not write the screenshot to {screenshot}: {failure}");
                 // A key's shot says so on screen; the one the command line asked for is the script's.
                 if (screenshot != _session.Options.Screenshot) _shotNotice.Show(screenshot, saved, Raylib.GetTime());
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));

@@ -16,11 +16,15 @@ internal sealed unsafe class DisplayProbe : IDisposable
     private readonly delegate* unmanaged<nint, int> _close;
     private nint _connection;
 
-    private DisplayProbe(nint connection, delegate* unmanaged<nint, int> close)
+    private DisplayProbe(nint connection, delegate* unmanaged<nint, int> close, (int, int)? screen = null)
     {
         _connection = connection;
         _close = close;
+        ScreenSize = screen;
     }
+
+    /// <summary>The size of the X screen, every display on it together; null where it is not known before the window opens.</summary>
+    public (int Width, int Height)? ScreenSize { get; }
 
     /// <summary>The held display; null with the reason when none can be opened.</summary>
     public static DisplayProbe? Open(out string why)
@@ -42,7 +46,11 @@ internal sealed unsafe class DisplayProbe : IDisposable
             why = string.IsNullOrEmpty(display) ? "no display is set (DISPLAY is empty)" : $"the display '{display}' cannot be opened";
             return null;
         }
-        return new DisplayProbe(connection, close);
+        var screen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var width = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        var height = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+        int number = screen(connection);
+        return new DisplayProbe(connection, close, (width(connection, number), height(connection, number)));
     }
 
     public void Dispose()

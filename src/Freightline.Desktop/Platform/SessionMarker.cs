@@ -18,6 +18,9 @@ internal sealed class SessionMarker : IDisposable
     private const string Prefix = "session-";
     private const string Suffix = ".running";
 
+    /// <summary>Whether a file name is one a session marker takes.</summary>
+    public static bool IsMarkerName(string name) => name.StartsWith(Prefix, StringComparison.Ordinal) && name.EndsWith(Suffix, StringComparison.Ordinal);
+
     private readonly GameLog _log;
     private string? _path;
 

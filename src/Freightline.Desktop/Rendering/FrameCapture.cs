@@ -24,8 +24,8 @@ internal sealed class FrameCapture : IDisposable
     /// <summary>Draws into the capture again after another target was used in between.</summary>
     public void Rebind() => Raylib.BeginTextureMode(_target);
 
-    /// <summary>Ends the off-screen frame, writes it to <paramref name="path"/> and returns whether that worked.</summary>
-    public bool End(string path)
+    /// <summary>Ends the off-screen frame, writes it to <paramref name="path"/> and returns why that failed, or null.</summary>
+    public string? End(string path, string dataFolder)
     {
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(_target.Texture);
@@ -33,12 +33,10 @@ internal sealed class FrameCapture : IDisposable
         Raylib.ImageFlipVertical(ref image);
         // Blending leaves partly transparent alpha where see-through widgets sat; a screenshot is opaque.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var full = Path.GetFullPath(path);
-        bool ok = SavedFiles.Write(full, () => Raylib.ExportImage(image, full));
+        SavedFiles.Write(full, dataFolder, () => Raylib.ExportImage(image, full), out var failure);
         Raylib.UnloadImage(image);
-        return ok;
+        return failure;
     }
 
     /// <summary>Shows the captured frame in the window.</summary>

@@ -11,16 +11,26 @@ namespace Freightline.Desktop.Rendering;
 /// </summary>
 internal static unsafe class SavedFiles
 {
-    private static string? _expected;
+    private static string? _expected, _dataFolder, _failure;
 
     public static void Install() => Raylib.SetSaveFileDataCallback(&Save);
 
     /// <summary>Runs <paramref name="export"/>, letting the library write <paramref name="path"/> and nothing else meanwhile.</summary>
-    public static bool Write(string path, Func<bool> export)
+    public static bool Write(string path, string dataFolder, Func<bool> export, out string? failure)
     {
         _expected = path;
-        try { return export(); }
-        finally { _expected = null; }
+        _dataFolder = dataFolder;
+        _failure = null;
+        try
+        {
+            bool ok = export();
+            failure = ok ? null : _failure ?? "the picture could not be made";
+            return ok;
+        }
+        finally
+        {
+            _expected = _dataFolder = null;
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -30,11 +40,12 @@ internal static unsafe class SavedFiles
         if (_expected is null || name != _expected || size < 0) return false;
         try
         {
-            File.WriteAllBytes(name, new ReadOnlySpan<byte>(data, size));
+            OutputFiles.Write(name, new ReadOnlySpan<byte>(data, size), _dataFolder!);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _failure = e.Message;
             return false;
         }
     }

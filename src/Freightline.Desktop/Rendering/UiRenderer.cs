@@ -147,10 +147,11 @@ internal sealed unsafe class UiRenderer
         float pixelSize = label.FontSize * scale;
         if (pixelSize < 1f) return;
         bool atRest = !turned && MathF.Abs(MathF.Abs(lossyScale.Y) - 1f) < 1e-3f;
+        var text = label.Text.AsSpan();
+        if (label.FitWidth) pixelSize = FittedSize(text, box.Width, pixelSize, atRest);
         var font = _fonts.Get(pixelSize, atRest);
         if (atRest) pixelSize = MathF.Round(pixelSize);
         float lineHeight = pixelSize * LineSpacing;
-        var text = label.Text.AsSpan();
         int lines = text.Count('\n') + 1;
         float top = box.Y + (box.Height - lines * lineHeight) * 0.5f + (lineHeight - pixelSize) * 0.5f;
         float shadowOffset = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
@@ -186,6 +187,22 @@ internal sealed unsafe class UiRenderer
             text = text[(end + 1)..];
             line++;
         }
+    }
+
+    /// <summary>The size at which the widest line fits <paramref name="width"/>, and never larger than asked.</summary>
+    private float FittedSize(ReadOnlySpan<char> text, float width, float pixelSize, bool atRest)
+    {
+        var font = _fonts.Get(pixelSize, atRest);
+        float widest = 0;
+        foreach (var range in text.Split('\n'))
+        {
+            var part = text[range];
+            if (part.IsEmpty) continue;
+            Encode(part);
+            fixed (byte* p = _utf8) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, 0).X);
+        }
+        // Rounding to whole pixels later may add a little: leave room for it.
+        return widest <= width ? pixelSize : MathF.Max(1f, MathF.Floor(pixelSize * width / widest));
     }
 
     /// <summary>The text as zero-terminated UTF-8 in a reused buffer, so drawing a label allocates nothing.</summary>

@@ -47,7 +47,8 @@ public sealed class GameTime
     /// <summary>Advances the clock by one frame and returns how many physics steps it owes.</summary>
     internal int BeginFrame(double frameSeconds)
     {
-        if (frameSeconds < 0) frameSeconds = 0;
+        // Not a length at all (NaN, infinite) counts as no time, like a negative one: the clock stays a number.
+        if (!(frameSeconds >= 0) || double.IsPositiveInfinity(frameSeconds)) frameSeconds = 0;
         FrameCount++;
         NowPrecise += frameSeconds;
         FrameLength = (float)frameSeconds;

@@ -15,6 +15,12 @@ public sealed partial class PhysicsWorld
     private bool _topologyDirty;
     private bool _writeOrderDirty;
 
+    /// <summary>Rigid bodies taking part now, for soaks that watch what a long run keeps alive.</summary>
+    internal int BodyCount => _bodies.Count;
+
+    /// <summary>Colliders known to the world now, bodies' and static ones alike.</summary>
+    internal int ColliderCount => _colliders.Count;
+
     internal void Add(Collider c)
     {
         if (_disposed || c.Handle is ColliderEntry) return;

@@ -37,7 +37,8 @@ public sealed class InputRecorder : IDisposable
     /// <summary>Records the frame and returns the length the frame must run with.</summary>
     public double Capture(InputState input, double frameSeconds)
     {
-        frameSeconds = Math.Max(0, frameSeconds);
+        // A frame longer than the tape allows is a machine that slept, not play: it runs as the longest there is.
+        frameSeconds = double.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0, InputTape.MaxFrameSeconds) : 0;
         input.CopyTo(_frame);
         bool first = FrameCount == 0;
         var flags = InputTape.Flags.None;
@@ -136,7 +137,7 @@ public sealed class InputPlayer : IDisposable
     /// <summary>A player at the first frame of <paramref name="recording"/>.</summary>
     public InputPlayer(Recording recording)
     {
-        _r = new BinaryReader(new MemoryStream(Recording.Decompress(recording.Body)));
+        _r = new BinaryReader(new MemoryStream(recording.Tape()));
         _count = recording.FrameCount;
     }
 
@@ -161,55 +162,15 @@ public sealed class InputPlayer : IDisposable
             input.Restore(_frame);
             return _seconds;
         }
-        var flags = (InputTape.Flags)_r.ReadByte();
-        if (flags.HasFlag(InputTape.Flags.ExactLength)) _seconds = _r.ReadDouble();
-        if (flags.HasFlag(InputTape.Flags.Length)) _seconds = _r.Read7BitEncodedInt64() * InputRecorder.LengthUnit;
-        if (flags.HasFlag(InputTape.Flags.Keys))
-        {
-            ReadBits(_frame.Held);
-            ReadBits(_frame.Down);
-            ReadBits(_frame.Up);
-        }
-        else
-        {
-            Array.Clear(_frame.Down);
-            Array.Clear(_frame.Up);
-        }
-        if (flags.HasFlag(InputTape.Flags.Pointer))
-        {
-            int b = _r.ReadByte();
-            _frame.PointerHeld = (b & 1) != 0;
-            _frame.PointerDown = (b & 2) != 0;
-            _frame.PointerUp = (b & 4) != 0;
-            _frame.Pointer = new Vector2(_r.ReadSingle(), _r.ReadSingle());
-        }
-        else _frame.PointerDown = _frame.PointerUp = false;
-        if (flags.HasFlag(InputTape.Flags.Pad))
-        {
-            _frame.PadConnected = _r.ReadBoolean();
-            _frame.PadSteer = _r.ReadSingle();
-        }
-        if (flags.HasFlag(InputTape.Flags.Screen))
-        {
-            _frame.ScreenWidth = _r.ReadInt32();
-            _frame.ScreenHeight = _r.ReadInt32();
-        }
-        _frame.Scroll = flags.HasFlag(InputTape.Flags.Scroll) ? _r.ReadSingle() : 0;
+        InputTape.ReadFrame(_r, _frame, ref _seconds);
         input.Restore(_frame);
         Played++;
         return _seconds;
     }
 
-    private void ReadBits(bool[] bits)
-    {
-        for (int i = 0; i < bits.Length; i += 8)
-        {
-            int b = _r.ReadByte();
-            for (int j = 0; j < 8 && i + j < bits.Length; j++) bits[i + j] = (b & (1 << j)) != 0;
-        }
-    }
 }
 
+/// <summary>The layout of one taped frame, and its reading: one place for playing a tape and for checking it.</summary>
 internal static class InputTape
 {
     [Flags]
@@ -223,5 +184,91 @@ internal static class InputTape
         Screen = 16,
         Scroll = 32,
         ExactLength = 64,
+        Known = 127,
+    }
+
+    /// <summary>The longest frame a tape holds, in seconds: anything longer is a machine that slept.</summary>
+    public const double MaxFrameSeconds = 60;
+
+    /// <summary>The most bytes one frame can take on the tape, everything changed at once.</summary>
+    public static readonly int MaxFrameBytes = 1 + 8 + 10 + 3 * ((InputState.KeySlots + 7) / 8) + 9 + 5 + 8 + 4;
+
+    /// <summary>The largest screen side a frame may name.</summary>
+    private const int MaxScreenSide = 1 << 16;
+
+    /// <summary>
+    /// Reads the next frame into <paramref name="frame"/> and its length into <paramref name="seconds"/>
+    /// (unchanged when the frame keeps the last one). False when the frame holds something no recorder
+    /// writes; a tape that ends inside a frame throws <see cref="EndOfStreamException"/>.
+    /// </summary>
+    public static bool ReadFrame(BinaryReader r, InputFrame frame, ref double seconds)
+    {
+        var flags = (Flags)r.ReadByte();
+        bool sane = (flags & ~Flags.Known) == 0;
+        if (flags.HasFlag(Flags.ExactLength)) seconds = r.ReadDouble();
+        if (flags.HasFlag(Flags.Length)) seconds = r.Read7BitEncodedInt64() * InputRecorder.LengthUnit;
+        sane &= double.IsFinite(seconds) && seconds >= 0 && seconds <= MaxFrameSeconds;
+        if (flags.HasFlag(Flags.Keys))
+        {
+            ReadBits(r, frame.Held);
+            ReadBits(r, frame.Down);
+            ReadBits(r, frame.Up);
+        }
+        else
+        {
+            Array.Clear(frame.Down);
+            Array.Clear(frame.Up);
+        }
+        if (flags.HasFlag(Flags.Pointer))
+        {
+            int b = r.ReadByte();
+            frame.PointerHeld = (b & 1) != 0;
+            frame.PointerDown = (b & 2) != 0;
+            frame.PointerUp = (b & 4) != 0;
+            frame.Pointer = new Vector2(r.ReadSingle(), r.ReadSingle());
+            sane &= float.IsFinite(frame.Pointer.X) && float.IsFinite(frame.Pointer.Y);
+        }
+        else frame.PointerDown = frame.PointerUp = false;
+        if (flags.HasFlag(Flags.Pad))
+        {
+            frame.PadConnected = r.ReadBoolean();
+            frame.PadSteer = r.ReadSingle();
+            sane &= float.IsFinite(frame.PadSteer) && MathF.Abs(frame.PadSteer) <= 1;
+        }
+        if (flags.HasFlag(Flags.Screen))
+        {
+            frame.ScreenWidth = r.ReadInt32();
+            frame.ScreenHeight = r.ReadInt32();
+            sane &= frame.ScreenWidth is >= 0 and <= MaxScreenSide && frame.ScreenHeight is >= 0 and <= MaxScreenSide;
+        }
+        frame.Scroll = flags.HasFlag(Flags.Scroll) ? r.ReadSingle() : 0;
+        return sane && float.IsFinite(frame.Scroll);
+    }
+
+    private static void ReadBits(BinaryReader r, bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i += 8)
+        {
+            int b = r.ReadByte();
+            for (int j = 0; j < 8 && i + j < bits.Length; j++) bits[i + j] = (b & (1 << j)) != 0;
+        }
+    }
+
+    /// <summary>Whether <paramref name="tape"/> holds exactly <paramref name="frames"/> frames, every one of them sane.</summary>
+    public static bool Check(byte[] tape, int frames)
+    {
+        using var r = new BinaryReader(new MemoryStream(tape));
+        var frame = new InputFrame();
+        double seconds = 0;
+        try
+        {
+            for (int i = 0; i < frames; i++)
+                if (!ReadFrame(r, frame, ref seconds)) return false;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+        return r.BaseStream.Position == tape.Length;
     }
 }

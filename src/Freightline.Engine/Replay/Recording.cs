@@ -22,6 +22,19 @@ public sealed class Recording
     /// <summary>The most bytes of game options a recording may carry.</summary>
     public const int MaxOptionsBytes = 4096;
 
+    /// <summary>A day of play at 144 Hz is about 10 MB; a file beyond this is not a recording.</summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>The most frames a recording may hold: a day at 240 Hz.</summary>
+    public const int MaxFrames = 24 * 3600 * 240;
+
+    /// <summary>The most bytes the frames may inflate to, whatever their count says.</summary>
+    public const int MaxTapeBytes = 64 * 1024 * 1024;
+
+    private const int MaxNameChars = 256, MaxProgressValues = 4096, MaxTextChars = 64 * 1024;
+
+    private byte[]? _tape;
+
     /// <summary>The build that made the recording ("1.2.0 (abc1234)"), for the player and for bug reports.</summary>
     public required string Build { get; init; }
     /// <summary>
@@ -128,8 +141,8 @@ public sealed class Recording
             var rec = new Recording
             {
                 PlayVersion = recordedPlay,
-                Build = r.ReadString(),
-                Scene = r.ReadString(),
+                Build = ReadName(r),
+                Scene = ReadName(r),
                 Seed = r.ReadInt32(),
                 ClockTicks = r.ReadInt64(),
                 Options = ReadOptions(r),
@@ -137,9 +150,15 @@ public sealed class Recording
                 Progress = ReadProgress(r),
                 FrameCount = r.ReadInt32(),
                 Seconds = r.ReadDouble(),
-                Body = r.ReadBytes(r.ReadInt32()),
+                Body = ReadBody(r, content.Length),
             };
-            if (rec.FrameCount < 0 || r.BaseStream.Position != content.Length)
+            if (r.BaseStream.Position != content.Length || !rec.HeaderInBounds())
+            {
+                problem = "the recording is damaged";
+                return null;
+            }
+            rec._tape = Decompress(rec.Body, rec.TapeLimit);
+            if (rec._tape is null || !InputTape.Check(rec._tape, rec.FrameCount))
             {
                 problem = "the recording is damaged";
                 return null;
@@ -147,11 +166,48 @@ public sealed class Recording
             refusal = RecordingRefusal.None;
             return rec;
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException
+                                       or InvalidDataException or OverflowException)
         {
             problem = "the recording is damaged";
             return null;
         }
+    }
+
+    /// <summary>
+    /// Whether every header field lies where a recording of this game can put it. The hash only proves the
+    /// bytes whole, not that they were written by this game.
+    /// </summary>
+    private bool HeaderInBounds()
+    {
+        var c = Clock;
+        return FrameCount is >= 0 and <= MaxFrames
+            && double.IsFinite(Seconds) && Seconds >= 0 && Seconds <= FrameCount * InputTape.MaxFrameSeconds
+            && ClockTicks >= -1 && ClockTicks < TimeSpan.TicksPerDay
+            && double.IsFinite(c.Now) && c.Now >= 0 && c.Now <= MaxFrames * InputTape.MaxFrameSeconds
+            && double.IsFinite(c.Accumulator) && c.Accumulator >= 0 && c.Accumulator <= 1
+            && float.IsFinite(c.SmoothFrameLength) && c.SmoothFrameLength >= 0 && c.SmoothFrameLength <= InputTape.MaxFrameSeconds
+            && c.FrameCount >= 0;
+    }
+
+    /// <summary>The most the frames can inflate to: no frame takes more than <see cref="InputTape.MaxFrameBytes"/>.</summary>
+    private int TapeLimit => (int)Math.Min(MaxTapeBytes, (long)FrameCount * InputTape.MaxFrameBytes);
+
+    /// <summary>The frames, inflated: checked already for a recording read from a file.</summary>
+    internal byte[] Tape() => _tape ??= Decompress(Body, MaxTapeBytes) ?? throw new InvalidDataException("the recording's frames inflate past their limit");
+
+    private static string ReadName(BinaryReader r)
+    {
+        var name = r.ReadString();
+        return name.Length <= MaxNameChars ? name : throw new FormatException("name too long");
+    }
+
+    private static byte[] ReadBody(BinaryReader r, long end)
+    {
+        int length = r.ReadInt32();
+        // ReadBytes makes room for the whole length before reading: check it against what is there first.
+        if (length < 0 || length > end - r.BaseStream.Position) throw new FormatException("bad body length");
+        return r.ReadBytes(length);
     }
 
     private static byte[] ReadOptions(BinaryReader r)
@@ -166,13 +222,19 @@ public sealed class Recording
     private static List<StoredValue> ReadProgress(BinaryReader r)
     {
         int count = r.ReadInt32();
-        // The hash has already vouched for the bytes; a count beyond them is a file of another kind.
-        if (count < 0 || count > r.BaseStream.Length) throw new FormatException("bad progress count");
+        if (count < 0 || count > MaxProgressValues) throw new FormatException("bad progress count");
         var values = new List<StoredValue>(count);
         for (int i = 0; i < count; i++)
         {
-            var key = r.ReadString();
-            values.Add(r.ReadBoolean() ? new StoredValue(key, r.ReadInt32(), null) : new StoredValue(key, null, r.ReadString()));
+            var key = ReadName(r);
+            if (r.ReadBoolean())
+            {
+                values.Add(new StoredValue(key, r.ReadInt32(), null));
+                continue;
+            }
+            var text = r.ReadString();
+            if (text.Length > MaxTextChars) throw new FormatException("text too long");
+            values.Add(new StoredValue(key, null, text));
         }
         return values;
     }
@@ -183,15 +245,51 @@ public sealed class Recording
     /// <summary>As <see cref="Load(string, int, out string?)"/>, telling also why a recording was refused.</summary>
     public static Recording? Load(string path, int playVersion, out string? problem, out RecordingRefusal refusal)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        // Only a regular file of bounded size is opened: a pipe would wait for a writer and a device would never end.
+        byte[]? bytes;
+        refusal = RecordingRefusal.Unreadable;
+        try
+        {
+            var (kind, size) = FileProbe.Inspect(path);
+            problem = kind switch
+            {
+                FileKind.Missing => "there is no such file",
+                FileKind.Folder => "it is a folder, not a recording",
+                FileKind.Special => "it is a pipe or a device, not a recording",
+                _ when size > MaxFileBytes => TooLarge,
+                _ => null,
+            };
+            if (problem is not null) return null;
+            bytes = ReadBounded(path, MaxFileBytes);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot read {path}: {e.Message}";
-            refusal = RecordingRefusal.Unreadable;
+            problem = $"it cannot be read: {e.Message}";
+            return null;
+        }
+        if (bytes is null)
+        {
+            problem = TooLarge;
             return null;
         }
         return FromBytes(bytes, playVersion, out problem, out refusal);
+    }
+
+    private static string TooLarge => $"it is larger than a recording can be ({MaxFileBytes / 1024 / 1024} MB)";
+
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/> (it may grow while read).</summary>
+    private static byte[]? ReadBounded(string path, long limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var ms = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = fs.Read(buffer)) > 0)
+        {
+            if (ms.Length + n > limit) return null;
+            ms.Write(buffer, 0, n);
+        }
+        return ms.ToArray();
     }
 
     internal static byte[] Compress(byte[] raw)
@@ -201,11 +299,18 @@ public sealed class Recording
         return ms.ToArray();
     }
 
-    internal static byte[] Decompress(byte[] body)
+    /// <summary>The inflated frames, or null when they would pass <paramref name="limit"/> bytes: a small body may inflate to gigabytes.</summary>
+    internal static byte[]? Decompress(byte[] body, int limit)
     {
         using var z = new DeflateStream(new MemoryStream(body), CompressionMode.Decompress);
         using var ms = new MemoryStream();
-        z.CopyTo(ms);
+        var buffer = new byte[16384];
+        int n;
+        while ((n = z.Read(buffer)) > 0)
+        {
+            if (ms.Length + n > limit) return null;
+            ms.Write(buffer, 0, n);
+        }
         return ms.ToArray();
     }
 }

@@ -30,6 +30,37 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes what writes cut short by a kill left in <paramref name="folder"/>: regular files named as
+    /// <see cref="Write"/> names its temporaries, nothing else. Call it only while the folder is this
+    /// process's alone (its lock held), since another writer's temporary looks just the same.
+    /// </summary>
+    /// <param name="folder">Where to look; a folder that does not exist holds none.</param>
+    /// <param name="forFile">Only the temporaries of this file name; null for those of every file.</param>
+    /// <returns>How many were removed.</returns>
+    public static int SweepLeftovers(string folder, string? forFile = null)
+    {
+        int removed = 0;
+        if (!Directory.Exists(folder)) return 0;
+        try
+        {
+            foreach (var tmp in Directory.EnumerateFiles(folder, (forFile ?? "*") + ".*" + TempSuffix))
+            {
+                var stem = Path.GetFileName(tmp)[..^TempSuffix.Length];
+                int dot = stem.LastIndexOf('.');
+                if (dot <= 0 || !IsTempTag(stem.AsSpan(dot + 1)) || FileProbe.Inspect(tmp).Kind != FileKind.Regular) continue;
+                TryDelete(tmp);
+                if (!File.Exists(tmp)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    private static bool IsTempTag(ReadOnlySpan<char> text) => text.Length is > 0 and <= 32 && !text.ContainsAnyExcept(HexDigits);
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

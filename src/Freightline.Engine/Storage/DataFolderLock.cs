@@ -40,11 +40,24 @@ public sealed class DataFolderLock : IDisposable
             heldBy = $"another copy of the game is already running with the data folder {folder}";
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            failure = e.Message;
+            failure = Describe(e, folder, path);
             return null;
         }
+    }
+
+    /// <summary>The true cause in the player's words: the system says "access denied" for a folder in the way, too.</summary>
+    private static string Describe(Exception e, string folder, string path)
+    {
+        if (e is PathTooLongException) return "its name is too long for this system";
+        if (e is ArgumentException or NotSupportedException) return "it is not a usable folder name";
+        if (File.Exists(folder)) return $"{folder} is a file, not a folder";
+        for (var up = System.IO.Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = System.IO.Path.GetDirectoryName(up))
+            if (File.Exists(up)) return $"{up} is a file, not a folder";
+        if (Directory.Exists(path)) return $"a folder is in the way of its lock file {path}";
+        if (e is UnauthorizedAccessException) return Directory.Exists(folder) ? $"there is no permission to write in {folder}" : $"there is no permission to make {folder}";
+        return e.Message;
     }
 
     /// <summary>The lock refused, as opposed to a file that cannot be made at all.</summary>

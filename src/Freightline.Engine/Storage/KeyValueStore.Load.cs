@@ -66,7 +66,9 @@ public sealed partial class KeyValueStore
     /// <summary>Keeps a copy of the damaged file, then writes what was salvaged in our own form.</summary>
     private void Repair(ProgressFileReader.Result read, byte[] original)
     {
-        var reason = string.Join("; ", read.Damage.Distinct());
+        var details = string.Join("; ", read.Damage.Distinct());
+        // The player reads the reason on a strip; the parser's particulars go to the log only.
+        var reason = read.Kept > 0 ? details : "nothing in it could be read";
         string backup;
         try
         {
@@ -76,11 +78,11 @@ public sealed partial class KeyValueStore
         {
             _writesHeld = $"the damaged progress file could not be kept aside ({e.Message})";
             LoadProblem = new StoreLoadProblem(reason, null, read.Kept, read.LostKeys, SavingHeld: true);
-            _log?.Warning($"stored progress in {FilePath} was damaged ({reason}) and could not be copied aside ({e.Message}); kept {read.Kept} values, nothing will be saved over it");
+            _log?.Warning($"stored progress in {FilePath} was damaged ({details}) and could not be copied aside ({e.Message}); kept {read.Kept} values, nothing will be saved over it");
             return;
         }
         LoadProblem = new StoreLoadProblem(reason, backup, read.Kept, read.LostKeys, SavingHeld: false);
-        _log?.Warning($"stored progress in {FilePath} was damaged ({reason}); kept {read.Kept} values, lost [{string.Join(", ", read.LostKeys)}]; the original is {backup}");
+        _log?.Warning($"stored progress in {FilePath} was damaged ({details}); kept {read.Kept} values, lost [{string.Join(", ", read.LostKeys)}]; the original is {backup}");
         Dirty = true;
         Flush();
     }
@@ -159,15 +161,6 @@ public sealed partial class KeyValueStore
     /// <summary>Temporaries of flushes a kill cut short; nothing else writes them while the folder is ours.</summary>
     private void RemoveLeftoverTemporaries()
     {
-        if (Folder is null || !Directory.Exists(Folder)) return;
-        try
-        {
-            foreach (var tmp in Directory.EnumerateFiles(Folder, FileName + ".*" + TempSuffix))
-                if (FileProbe.Inspect(tmp).Kind == FileKind.Regular) TryDelete(tmp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Info($"could not clear leftover temporary files in {Folder}: {e.Message}");
-        }
+        if (Folder is not null) AtomicFile.SweepLeftovers(Folder, FileName);
     }
 }

@@ -185,7 +185,9 @@ public sealed partial class KeyValueStore
     {
         var root = new JsonObject
         {
-            ["version"] = 1,
+            [ProgressFileReader.VersionMember] = ProgressFileReader.ChecksummedVersion,
+            // Damage that still reads as JSON (a flipped digit, a renamed key) shows only against this.
+            [ProgressFileReader.ChecksumMember] = ProgressFileReader.ChecksumOf(_ints, _strings),
             [ProgressFileReader.IntsSection] = new JsonObject(_ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             [ProgressFileReader.StringsSection] = new JsonObject(_strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
         };

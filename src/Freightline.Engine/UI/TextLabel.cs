@@ -20,6 +20,9 @@ public sealed class TextLabel : Widget
     /// <summary>A soft dark edge behind the letters keeps them readable over the 3D view.</summary>
     public bool Shadow = true;
 
+    /// <summary>Lines wider than the box are drawn smaller until the widest fits, instead of running off its edges.</summary>
+    public bool FitWidth;
+
     /// <summary>Colour of the soft shadow under the text; clear for none.</summary>
     public Color ShadowColor = new(0, 0, 0, 0.55f);
 }

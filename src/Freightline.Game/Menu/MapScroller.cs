@@ -162,9 +162,7 @@ public sealed class MapScroller : Behaviour, IDragHandler
 
     public void UnlockMap(string mapName)
     {
-        Store.SetInt(StoredProgress.MapUnlockKey(mapName), 1);
-        Store.Flush();
-        reducePoints(GetRequiredPoints(mapName));
+        StoredProgress.BuyMap(Store, mapName, GetRequiredPoints(mapName));
         if (!selected.IsAlive()) return;
         var label = selected.Object.GetComponentInChildren<PointLock>();
         if (label?.text is null) return;

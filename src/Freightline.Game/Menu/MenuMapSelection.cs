@@ -85,9 +85,7 @@ public sealed class MenuMapSelection : Behaviour
     {
         if (!selected.IsAlive() || selected.mapSkin is null) return;
         var card = selected;
-        Store.SetInt(StoredProgress.MapUnlockKey(card.mapSkin.skinName), 1);
-        Store.Flush();
-        reducePoints(card.mapSkin.price);
+        StoredProgress.BuyMap(Store, card.mapSkin.skinName, card.mapSkin.price);
         if (!card.lockPanel.IsAlive()) return;
         card.lockPanel.SetActive(false);
         Select(card);

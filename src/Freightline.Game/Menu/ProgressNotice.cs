@@ -86,16 +86,21 @@ public sealed class ProgressNotice : Behaviour
         if (panel.IsAlive()) panel.SetActive(line is not null);
     }
 
-    /// <summary>What happened and what was kept, then where the old file is.</summary>
+    /// <summary>
+    /// What happened and what was kept, then where the old file is: in the player's words, short enough
+    /// for the strip (the log has the details and the full path).
+    /// </summary>
     public static string Describe(StoreLoadProblem problem, KeyValueStore store)
     {
         if (problem.BackupPath is null)
             return problem.KeptValues > 0
-                ? $"Your progress file was damaged and could not be copied aside: {Kept(store)} are kept for now, but nothing will be saved over it."
-                : $"Your progress file could not be read ({problem.Reason}). It is left as it is; progress made now will not be saved.";
-        var where = $"\nThe old file is kept as {problem.BackupPath}";
+                ? $"Your progress file was damaged and could not be copied aside: {Kept(store)} are kept for now,\nbut nothing will be saved over it."
+                : $"Your progress file could not be read ({problem.Reason}).\nIt is left as it is; progress made now will not be saved.";
+        var where = $"\nThe old file is kept beside it as {Path.GetFileName(problem.BackupPath)}";
+        int lost = problem.LostKeys.Count;
+        var lostText = lost == 0 ? "" : $" ({lost} other {(lost == 1 ? "value" : "values")} could not be read)";
         return problem.KeptValues > 0
-            ? $"Your progress file was damaged and has been repaired: {Kept(store)} kept.{where}"
+            ? $"Your progress file was damaged and has been repaired: {Kept(store)} kept{lostText}.{where}"
             : $"Your progress file could not be used ({problem.Reason}), so progress starts afresh.{where}";
     }
 

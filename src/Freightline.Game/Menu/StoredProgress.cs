@@ -8,8 +8,8 @@ namespace Freightline.Game.Menu;
 /// more than one behaviour makes. Keys are case-sensitive and used exactly as they stand.
 /// </summary>
 /// <remarks>
-/// Flush points: the map carousel flushes after it unlocks "map_Desert" on start; unlocking a map flushes
-/// after the flag and again after the coins; every purchase flushes after the coins; the sound switch
+/// Flush points: the map carousel flushes after it unlocks "map_Desert" on start; buying a map writes the
+/// flag and the coins and then flushes once (<see cref="BuyMap"/>), so no kill leaves a map owned but unpaid; the sound switch
 /// flushes after "mute"; the video offers flush "lastAdDate" before a video is requested; a lost run
 /// flushes its banked coins and best score (<see cref="BankRun"/>). The map selection, the first-run
 /// guide and the video rewards do not flush on their own; the next flush makes them durable.
@@ -81,6 +81,17 @@ public static class StoredProgress
     /// <summary>Adds to the coins; a sum past the integer limit stops at the limit instead of wrapping to a debt.</summary>
     public static void AddCoins(KeyValueStore store, int amount) =>
         store.SetInt(CollectedScore, (int)Math.Clamp((long)Coins(store) + amount, int.MinValue, int.MaxValue));
+
+    /// <summary>
+    /// Unlocks a map and takes its price in one write: the flag and the coins reach the disk together or
+    /// not at all, so a kill between them can never leave the map owned but unpaid.
+    /// </summary>
+    public static void BuyMap(KeyValueStore store, string mapName, int price)
+    {
+        store.SetInt(MapUnlockKey(mapName), 1);
+        store.SetInt(CollectedScore, Coins(store) - price);
+        store.Flush();
+    }
 
     /// <summary>
     /// Whether a whole number read from the file is a value its key can hold: no operation makes the coins

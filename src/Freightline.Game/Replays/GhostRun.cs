@@ -113,6 +113,7 @@ public sealed class GhostRun : IDisposable
     public bool TryPose(double moving, List<GhostCar> into)
     {
         into.Clear();
+        if (!double.IsFinite(moving)) return false;
         lock (_gate)
         {
             int n = _times.Count;

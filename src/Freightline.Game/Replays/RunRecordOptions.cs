@@ -14,6 +14,7 @@ namespace Freightline.Game.Replays;
 public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, int Points = 0)
 {
     private const byte BlockVersion = 1;
+    private const int MaxMapChars = 256;
 
     public byte[] ToBytes()
     {
@@ -37,7 +38,9 @@ public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, in
             using var r = new BinaryReader(new MemoryStream(recording.Options.ToArray()), Encoding.UTF8);
             if (r.ReadByte() != BlockVersion) return null;
             var options = new RunRecordOptions(r.ReadString(), r.ReadBoolean(), r.ReadInt32(), r.ReadInt32());
-            return r.BaseStream.Position == r.BaseStream.Length ? options : null;
+            // Bounds no run of this game passes: a recording edited to pass them is not one of ours.
+            bool sane = options.Map.Length <= MaxMapChars && options.Points >= 0 && (options.Day == 0 || RunReplay.DayOf(options.Day) is not null);
+            return r.BaseStream.Position == r.BaseStream.Length && sane ? options : null;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException)
         {

@@ -45,7 +45,7 @@ public sealed class MenuCardTests : IDisposable
         int flushes = fx.Store.FlushCount;
         fx.Cards.UnlockMap();
 
-        Assert.Equal(2, fx.Store.FlushCount - flushes); // after the flag, and again after the coins
+        Assert.Equal(1, fx.Store.FlushCount - flushes); // the flag and the coins in one write
         Assert.Equal(coinsAfter, fx.Coins);
         Assert.False(card.IsMapLocked());
         Assert.False(card.lockPanel.ActiveSelf);

@@ -64,7 +64,7 @@ public sealed class MenuCarouselTests : IDisposable
         fx.Carousel.UnlockCurrentMap();
         fx.Frames(1);
 
-        Assert.Equal(2, fx.Store.FlushCount - flushes);
+        Assert.Equal(1, fx.Store.FlushCount - flushes); // the flag and the coins in one write
         Assert.Equal(coinsAfter, new KeyValueStore(_dir).GetInt(StoredProgress.CollectedScore));
         Assert.Equal(1, new KeyValueStore(_dir).GetInt(StoredProgress.MapUnlockKey("Forest")));
         Assert.Equal("Forest", fx.LabelOf("Forest"));

@@ -83,7 +83,7 @@ public sealed class ProgressNoticeTests : IDisposable
         var (shown, text) = Banner(rt);
         Assert.True(shown);
         Assert.Contains("500 coins and 2 unlocked maps", text);
-        Assert.Contains(store.LoadProblem!.BackupPath!, text);
+        Assert.Contains(Path.GetFileName(store.LoadProblem!.BackupPath!), text);
 
         rt.ActiveScene!.FindComponent<Utils>()!.Menu();
         Frames(rt, 2);
@@ -160,7 +160,7 @@ public sealed class ProgressNoticeTests : IDisposable
         Frames(rt, 1);
         var (shown, text) = Banner(rt);
         Assert.True(shown, $"{name}: no notice");
-        Assert.Contains(problem.BackupPath!, text);
+        Assert.Contains(Path.GetFileName(problem.BackupPath!), text);
         Assert.Contains(problem.KeptValues > 0 ? $"repaired: {coins} coins" : "starts afresh", text);
 
         // What was salvaged is written back in the store's own form, and reads cleanly from now on.

@@ -22,10 +22,12 @@ public static class ProgressBanner
         var strip = UiKit.Box(s, "Strip", holder.Transform, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(1120, 60), new Vector2(0.5f, 1));
         UiKit.Picture(strip, null, Warning.WithAlpha(0.92f), corner: 16);
         var line = UiKit.Fill(s, "Text", strip.Transform, 6);
+        var label = UiKit.Text(line, "", 20, UiKit.Paper);
+        label.FitWidth = true;
         var notice = holder.AddComponent(new ProgressNotice
         {
             panel = strip,
-            text = UiKit.Text(line, "", 20, UiKit.Paper),
+            text = label,
             showLoadProblem = showLoadProblem,
         });
         strip.AddComponent(new Button().Bind(notice, nameof(ProgressNotice.Dismiss)));

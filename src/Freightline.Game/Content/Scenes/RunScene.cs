@@ -95,9 +95,10 @@ public static class RunScene
         var ground = s.CreateObject(Train.GroundName);
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0, 0, 0);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
+        var groundBox = ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 400_000), Center = new Vector3(0, -0.5f, 199_000) });
 
         var locomotive = BuildTrain(s, out var train, out var cars);
+        ground.AddComponent(new GroundFollower { train = locomotive.Transform, ground = groundBox });
         s.CreateObject("Run tape").AddComponent(new RunTape { train = train, map = look });
         var ghost = s.CreateObject("Ghost train").AddComponent(new GhostTrain { train = train, map = look });
 
