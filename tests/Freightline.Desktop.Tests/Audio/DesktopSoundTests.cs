@@ -98,12 +98,16 @@ public sealed class DesktopSoundTests : IDisposable
             }, "the device did not open");
             sound.Mixer.Start(Tone(), 1f, 1f, loop: true, music: false);
             var buffer = new float[960];
-            // The device takes over from the pump at its first pull; from then on each pull is copied.
-            for (int i = 0; i < 200; i++)
+            // The device gets silence until the pump has handed over (on a busy machine that takes a
+            // while); from then on each pull is copied.
+            int pulls = 0;
+            WaitFor(() =>
             {
                 device.Source!(buffer);
-                if (buffer.Any(v => v != 0)) given.AddRange(buffer);
-            }
+                if (buffer.Any(v => v != 0)) pulls++;
+                if (pulls > 0) given.AddRange(buffer);
+                return pulls >= 100;
+            }, "the device never got the mix");
         }
         var captured = ReadWav(path, out int format);
         Assert.Equal(3, format);

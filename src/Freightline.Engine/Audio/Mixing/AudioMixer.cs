@@ -5,7 +5,7 @@ namespace Freightline.Engine.Audio.Mixing;
 /// bus, the music ducks under the loud one-shots, the sum goes through the limiter, and the master
 /// volume comes last, so a setting of half is half the amplitude at the output whatever plays. The
 /// game thread starts and changes voices; the output thread renders; one lock keeps them apart, held
-/// for a block at a time. Rendering allocates nothing.
+/// for a block of about 10 ms of sound at a time (well under a millisecond's work). Rendering allocates nothing.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -172,14 +172,12 @@ public sealed class AudioMixer
     /// <summary>Renders the next frames into <paramref name="stereo"/> (interleaved left, right), overwriting it.</summary>
     public void Render(Span<float> stereo)
     {
-        lock (_gate)
+        // The lock is let go between blocks, so the game thread never waits longer than one block.
+        while (stereo.Length >= 2)
         {
-            while (stereo.Length >= 2)
-            {
-                int frames = Math.Min(Block, stereo.Length / 2);
-                RenderBlock(stereo[..(frames * 2)]);
-                stereo = stereo[(frames * 2)..];
-            }
+            int frames = Math.Min(Block, stereo.Length / 2);
+            lock (_gate) RenderBlock(stereo[..(frames * 2)]);
+            stereo = stereo[(frames * 2)..];
         }
     }
 
