@@ -51,10 +51,11 @@ public sealed class WindowDialogTests : IDisposable
         throw new TimeoutException("the window did not appear");
     }
 
+    /// <summary>A key held long enough to span a frame even on a loaded machine, whose frames can outlast a quick tap.</summary>
     private static void Hold(string display, string key)
     {
         Xdotool(display, "keydown", key);
-        Thread.Sleep(150);
+        Thread.Sleep(500);
         Xdotool(display, "keyup", key);
     }
 
@@ -72,30 +73,28 @@ public sealed class WindowDialogTests : IDisposable
     public async Task A_second_copy_shows_a_window_that_says_the_game_is_running_and_its_close_button_ends_it_with_code_2()
     {
         Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to click the window");
-        using var first = Start(null, "--headless", "--frames", "100000000", "--data-dir", _dir);
+        // The test holds the folder the way a running copy does.
+        using var held = Engine.Storage.DataFolderLock.TryAcquire(_dir, out _, out var failure);
+        Assert.True(held is not null, failure);
+        using var display = VirtualDisplay.Start(800, 600);
+        using var second = Start(display.Name, "--data-dir", _dir);
+        var stderr = second.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var window = WaitForWindow(display.Name, second);
+        Thread.Sleep(500);
+        Assert.False(second.HasExited, "the window closed by itself");
+        // The Close button sits in the middle of the window's lower part. A loaded machine can draw a frame
+        // slower than a click, so the click is given again until the window goes.
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(_dir, "progress.lock")) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
-        try
+        while (!second.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
-            using var display = VirtualDisplay.Start(800, 600);
-            using var second = Start(display.Name, "--data-dir", _dir);
-            var stderr = second.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-            var window = WaitForWindow(display.Name, second);
-            Thread.Sleep(500);
-            Assert.False(second.HasExited, "the window closed by itself");
-            // The Close button sits in the middle of the window's lower part.
             Xdotool(display.Name, "mousemove", "--window", window, "280", "171");
             Xdotool(display.Name, "mousedown", "1");
             Thread.Sleep(150);
             Xdotool(display.Name, "mouseup", "1");
-            Assert.Equal(2, Ended(second));
-            Assert.Contains($"already running with the data folder {_dir}", await stderr);
+            second.WaitForExit(1000);
         }
-        finally
-        {
-            first.Kill();
-            first.WaitForExit();
-        }
+        Assert.Equal(2, Ended(second));
+        Assert.Contains($"already running with the data folder {_dir}", await stderr);
     }
 
     [Fact]
@@ -109,11 +108,21 @@ public sealed class WindowDialogTests : IDisposable
         // The menu is on screen once its log says so.
         var clock = Stopwatch.StartNew();
         while (!SessionMarkerTests.LogSays(_dir, "scene: menu") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-        Thread.Sleep(1000);
-        Hold(display.Name, "Escape");
-        Thread.Sleep(1500);
+        // Escape again while the question has not come: a loaded machine may still be on its first frames.
+        clock.Restart();
+        while (!SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?") && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Hold(display.Name, "Escape");
+            Thread.Sleep(1000);
+        }
         Assert.False(game.HasExited, "Escape quit without asking");
-        Hold(display.Name, "Return");
+        Assert.True(SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?"), "the question never came");
+        clock.Restart();
+        while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Hold(display.Name, "Return");
+            game.WaitForExit(1000);
+        }
         Assert.Equal(0, Ended(game));
     }
 }

@@ -38,6 +38,7 @@ public sealed class QuitQuestion : Behaviour
         if (!panel.IsAlive()) return;
         panel.SetActive(true);
         _openedFrame = Time.FrameCount;
+        Log.Info($"asked the player: {Question}");
     }
 
     public void Quit()
