@@ -110,6 +110,8 @@ public sealed class GameSession
             Frames = Runtime.Time.FrameCount,
             SimulatedSeconds = Math.Round(Runtime.Time.NowPrecise, 6),
             Play = play,
+            Heading = Math.Round(ExitReadings.Heading(Runtime), 3),
+            SelectedMap = ExitReadings.SelectedMap(Runtime),
             Errors = Log.Errors + Log.Warnings,
         };
         meter.Fill(r);

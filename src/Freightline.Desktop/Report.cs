@@ -30,6 +30,12 @@ public sealed class Report
     [JsonPropertyName("gpuTextures")] public int? GpuTextures { get; set; }
     [JsonPropertyName("gpuMeshes")] public int? GpuMeshes { get; set; }
 
+    /// <summary>The locomotive's heading in degrees at exit, in the run (0 elsewhere).</summary>
+    [JsonPropertyName("heading")] public double Heading { get; set; }
+
+    /// <summary>The map the menu had selected at exit ("" outside the menu).</summary>
+    [JsonPropertyName("selectedMap")] public string SelectedMap { get; set; } = "";
+
     /// <summary>What happened in play; the coins are the stored ones, as a player would count them.</summary>
     [JsonIgnore] public RunStats Play { get; set; } = new();
 

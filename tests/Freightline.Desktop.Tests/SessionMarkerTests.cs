@@ -79,6 +79,22 @@ public sealed class SessionMarkerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("crash-2027-01-02T10-00-00.000Z.txt", "crash-2027-01-02T10-00-00.000Z.txt")]
+    [InlineData("../../home/player/crash-x.txt", null)]
+    [InlineData("/etc/crash-x.txt", null)]
+    [InlineData("crash-..\\..\\x.txt", null)]
+    [InlineData("progress.json", null)]
+    [InlineData("", null)]
+    public void A_marker_names_only_a_crash_report_of_the_data_folder_itself(string named, string? shown)
+    {
+        File.WriteAllText(Path.Combine(_dir, "session-2147483646.running"), $"638000000000000000\n{named}\n");
+        var marker = SessionMarker.Begin(_dir, new GameLog { Sink = null });
+        Assert.True(marker.LastEndedUnexpectedly);
+        Assert.Equal(shown, marker.LastReport);
+        marker.Dispose();
+    }
+
     [Fact]
     public void After_the_game_is_killed_the_next_start_builds_a_report_from_its_log_says_so_once_and_keeps_the_progress()
     {

@@ -24,7 +24,7 @@ internal static class InputSampler
         // presses still has it, so it goes in as a press followed by the release the level shows.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if ((uint)code < (uint)ByRaylib.Length && ByRaylib[code] != Key.None) input.SetKey(ByRaylib[code], true);
-        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+        SampleKeys(input, KeyboardHeld, Raylib.IsGamepadAvailable(0) ? PadHeld : null);
         input.ScreenWidth = screenWidth;
         input.ScreenHeight = screenHeight;
         var mouse = Raylib.GetMousePosition();
@@ -40,27 +40,38 @@ internal static class InputSampler
     /// <summary>A stick at rest rarely reads exactly 0; below this it counts as centred.</summary>
     public const float StickDeadZone = 0.18f;
 
+    private static readonly Func<KeyboardKey, bool> KeyboardHeld = key => Raylib.IsKeyDown(key);
+    private static readonly Func<GamepadButton, bool> PadHeld = button => Raylib.IsGamepadButtonDown(0, button);
+
     /// <summary>
-    /// The first gamepad: its d-pad holds the arrow keys (a key held on the keyboard stays held), its face
-    /// buttons confirm and go back, Start pauses, and the left stick steers by how far it is pushed.
+    /// Every key's level, set once a frame from all that can hold it: the keyboard, and the first
+    /// gamepad's d-pad for the arrows (a key held on either stays held). Its face buttons confirm and go
+    /// back, Start pauses. <paramref name="pad"/> is null without a pad. Each key is set once, from the
+    /// sum of its sources: set by one source and then cleared by another, a held key would read as let
+    /// go every frame and come down again the next.
     /// </summary>
+    internal static void SampleKeys(InputState input, Func<KeyboardKey, bool> keyboard, Func<GamepadButton, bool>? pad)
+    {
+        foreach (var (key, rl) in Keys)
+            input.SetKey(key, keyboard(rl) || (pad is not null && DPadFor(key) is { } button && pad(button)));
+        foreach (var (key, button) in PadButtons)
+            if (key >= Key.PadConfirm) input.SetKey(key, pad is not null && pad(button));
+    }
+
+    private static GamepadButton? DPadFor(Key key)
+    {
+        if (key is < Key.Left or > Key.Down) return null;
+        foreach (var (k, button) in PadButtons)
+            if (k == key) return button;
+        return null;
+    }
+
+    /// <summary>The first gamepad's stick: it steers by how far it is pushed.</summary>
     private static void SamplePad(InputState input)
     {
         bool connected = Raylib.IsGamepadAvailable(0);
         input.PadConnected = connected;
-        if (!connected)
-        {
-            input.PadSteer = 0;
-            foreach (var (key, _) in PadButtons) input.SetKey(key, false);
-            return;
-        }
-        foreach (var (key, button) in PadButtons)
-        {
-            bool down = Raylib.IsGamepadButtonDown(0, button);
-            // The d-pad shares the arrow keys with the keyboard: either holds them.
-            input.SetKey(key, down || (key < Key.PadConfirm && IsKeyboardHeld(key)));
-        }
-        input.PadSteer = StickSteer(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        input.PadSteer = connected ? StickSteer(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0;
     }
 
     /// <summary>The stick's reading with the dead zone taken out, so a small push past it turns a little.</summary>
@@ -70,13 +81,6 @@ internal static class InputSampler
         float magnitude = MathF.Abs(axis);
         if (magnitude <= StickDeadZone) return 0;
         return MathF.Sign(axis) * MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
-    }
-
-    private static bool IsKeyboardHeld(Key key)
-    {
-        foreach (var (k, rl) in Keys)
-            if (k == key) return Raylib.IsKeyDown(rl);
-        return false;
     }
 
     private static readonly (Key Key, GamepadButton Button)[] PadButtons =

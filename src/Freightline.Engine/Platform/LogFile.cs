@@ -201,7 +201,15 @@ public sealed class LogFile : IDisposable
 
     private void WriteLoop()
     {
-        while (!_stop.Wait(WriteEvery)) Flush();
+        try
+        {
+            while (!_stop.Wait(WriteEvery)) Flush();
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, it was the log's own trouble: the game must not end for it.
+            lock (_gate) GiveUp(e.Message);
+        }
     }
 
     /// <summary>Writes what is queued and closes the file.</summary>

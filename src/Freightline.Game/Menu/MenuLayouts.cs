@@ -18,6 +18,9 @@ public sealed class MenuLayouts : Behaviour
 
     private SceneObject? _carousel;
 
+    /// <summary>The carousel's scroller while the carousel is shown.</summary>
+    public MapScroller? Scroller { get; private set; }
+
     public void ShowCarousel()
     {
         if (carouselTemplate is null || !carouselHolder.IsAlive()) return;
@@ -25,7 +28,8 @@ public sealed class MenuLayouts : Behaviour
         if (cards.IsAlive()) cards.SetActive(false);
         if (_carousel.IsAlive()) Destroy(_carousel);
         _carousel = Instantiate(carouselTemplate, carouselHolder);
-        if (_carousel.GetComponentInChildren<MapScroller>() is { } scroller)
+        Scroller = _carousel.GetComponentInChildren<MapScroller>();
+        if (Scroller is { } scroller)
         {
             scroller.startMap = selection.IsAlive() ? selection.GetSelected()?.GetMapName() : null;
             scroller.settings = settings;
@@ -39,6 +43,7 @@ public sealed class MenuLayouts : Behaviour
         string? shown = _carousel.IsAlive() ? _carousel.GetComponentInChildren<MapScroller>()?.SelectedMap : null;
         if (_carousel.IsAlive()) Destroy(_carousel);
         _carousel = null;
+        Scroller = null;
         if (cards.IsAlive()) cards.SetActive(true);
         if (!selection.IsAlive()) return;
         foreach (var card in selection.GetComponentsInChildren<MapCard>())

@@ -6,7 +6,7 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// A soft tick for every move through a menu that no click already sounded for: another card chosen
-/// (by key, pad or swipe), the daily line's focus, another row of the settings or a volume stepped. It
+/// (by key or pad, or another map swiped to the middle of the carousel), the daily line's focus, another row of the settings or a volume stepped. It
 /// only listens; it changes nothing.
 /// </summary>
 public sealed class MenuTicks : Behaviour
@@ -16,8 +16,11 @@ public sealed class MenuTicks : Behaviour
     public MenuMapSelection? selection;
     public DailyLineEntry? daily;
     public SettingsScreen? settings;
+    public MenuLayouts? layouts;
 
     private object? _card;
+    private MapScroller? _scroller;
+    private string? _carouselMap;
     private bool _focus;
     private SettingsItem _row;
     private bool _open;
@@ -40,6 +43,7 @@ public sealed class MenuTicks : Behaviour
     {
         bool moved = (selection.IsAlive() && selection.GetSelected() != _card)
             || (daily.IsAlive() && daily.Focused != _focus)
+            || (Carousel() is { } shown && shown == _scroller && _carouselMap is not null && shown.SelectedMap != _carouselMap)
             || (settings.IsAlive() && settings.IsOpen && _open && (settings.Chosen != _row || (Volumes() != _volumes && !Input.PointerHeld)));
         // A dragged volume bar is heard by its own sound, not by a tick a frame.
         Remember();
@@ -54,10 +58,14 @@ public sealed class MenuTicks : Behaviour
     {
         _card = selection.IsAlive() ? selection.GetSelected() : null;
         _focus = daily.IsAlive() && daily.Focused;
+        _scroller = Carousel();
+        _carouselMap = _scroller?.SelectedMap;
         _open = settings.IsAlive() && settings.IsOpen;
         _row = settings.IsAlive() ? settings.Chosen : default;
         _volumes = Volumes();
     }
+
+    private MapScroller? Carousel() => layouts.IsAlive() && layouts.Scroller.IsAlive() ? layouts.Scroller : null;
 
     private int Volumes() =>
         HashCode.Combine(GameSettings.Volume(Store, GameSettings.MasterVolume), GameSettings.Volume(Store, GameSettings.MusicVolume), GameSettings.Volume(Store, GameSettings.EffectsVolume));

@@ -57,6 +57,22 @@ public sealed class MenuCueTests : IDisposable
     }
 
     [Fact]
+    public void Another_map_brought_to_the_middle_of_the_carousel_ticks()
+    {
+        var (rt, heard, drive) = Open(soundOn: true);
+        var (min, size) = rt.ActiveScene!.Objects.Single(o => o.Name == "Carousel" && o.ActiveInHierarchy).GetComponent<UiRect>()!.PixelBox;
+        drive.Frame(i => i.SetPointer(true, min + size / 2));
+        drive.Frame(i => i.SetPointer(false, min + size / 2));
+        drive.Frames(30);
+        Assert.Equal(["click"], heard.Played);
+
+        heard.Shots.Clear();
+        drive.Press(Key.Right);
+        drive.Frames(60);
+        Assert.Equal(["menuTick"], heard.Played);
+    }
+
+    [Fact]
     public void With_the_sound_off_the_menu_moves_are_silent()
     {
         var (_, heard, drive) = Open(soundOn: false);

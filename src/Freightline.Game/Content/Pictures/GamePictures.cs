@@ -25,6 +25,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_steerPad = new(HudPictures.SteerPad);
     private static readonly Lazy<Picture> s_steerKnob = new(HudPictures.SteerKnob);
     private static readonly Lazy<Picture> s_guide = new(HudPictures.Guide);
+    private static readonly Lazy<Picture> s_dangerRing = new(HudPictures.DangerRing);
     private static readonly Lazy<Picture> s_panel = new(PanelPictures.Panel);
     private static readonly Lazy<Picture> s_button = new(PanelPictures.Button);
     private static readonly Lazy<Picture> s_menuShade = new(PanelPictures.MenuShade);
@@ -37,7 +38,7 @@ public static class GamePictures
     /// </summary>
     public static void PrepareHud()
     {
-        foreach (var picture in new[] { s_pause, s_play, s_soundOn, s_soundOff, s_coin, s_ammoBox, s_speedDial, s_speedNeedle, s_speedGlow, s_steerPad, s_steerKnob, s_guide, s_panel, s_button })
+        foreach (var picture in new[] { s_pause, s_play, s_soundOn, s_soundOff, s_coin, s_ammoBox, s_speedDial, s_speedNeedle, s_speedGlow, s_steerPad, s_steerKnob, s_guide, s_dangerRing, s_panel, s_button })
             _ = picture.Value;
     }
 
@@ -77,6 +78,9 @@ public static class GamePictures
 
     /// <summary>The first-run steering hint (256 × 256): a pointing hand with arrows to both sides.</summary>
     public static Picture Guide => s_guide.Value;
+
+    /// <summary>The red ring deadly things stand in, round a rock, for the first run's lesson on obstacles.</summary>
+    public static Picture DangerRing => s_dangerRing.Value;
 
     /// <summary>A window background (256 × 256) with a 12-pixel shadow margin; light, for tinting.</summary>
     public static Picture Panel => s_panel.Value;

@@ -133,6 +133,19 @@ internal static class HudPictures
         return picture;
     }
 
+    /// <summary>A rock standing in the red, dark-rimmed ring that every deadly thing on the track has.</summary>
+    public static Picture DangerRing()
+    {
+        const int size = 128;
+        var picture = new Picture("DangerRing", size, size);
+        var p = new PicturePainter(picture);
+        p.Ring(64, 64, 52, 16, new Color(0.1f, 0.03f, 0.02f));
+        p.Ring(64, 64, 44, 12, new Color(1f, 0.17f, 0.08f));
+        p.FillCircle(64, 60, 26, new Color(0.45f, 0.42f, 0.4f));
+        p.FillCircle(58, 52, 12, new Color(0.6f, 0.57f, 0.54f));
+        return picture;
+    }
+
     private static void Hand(PicturePainter p, Vector2 o, Paint paint)
     {
         // Index finger up, three folded fingers, thumb along the side, and the palm.

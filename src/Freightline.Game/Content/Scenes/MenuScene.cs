@@ -69,6 +69,7 @@ public static class MenuScene
             selection = cards.Selection,
             daily = cards.Panel.GetComponent<MenuKeys>()!.daily,
             settings = settings,
+            layouts = layouts,
         });
         var music = sounds.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music });
         var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-266, -36), 62, GamePictures.SoundOff, UiKit.Shade);

@@ -69,7 +69,7 @@ public static class RunHud
         BuildSpeedEffect(s, root, train);
         var (pause, sound) = BuildButtons(s, root, train);
         BuildFrameRate(s, root);
-        BuildGuide(s, root, train);
+        FirstRunHints.Build(s, root, train);
         BuildSteering(s, root, train);
         var settings = SettingsPanel.Build(s, root, utils);
         settings.runSound = sound;
@@ -159,35 +159,15 @@ public static class RunHud
         return (pause, sound);
     }
 
-    public const string GuideText = "Steer with {SteerLeft} and {SteerRight} or the arrows,\nthe pad's stick or the mouse";
-
-    private static void BuildGuide(Scene s, Transform root, Train train)
-    {
-        // High on the screen, under the speed-effect panel: the train and what comes at it stay in view.
-        var guide = UiKit.Box(s, "Guide", root, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(640, 130));
-        guide.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(guide, null, UiKit.Shade, corner: 24);
-        var hand = UiKit.Box(s, "Hand", guide.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
-        hand.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(hand, GamePictures.Guide, UiKit.Paper);
-        var text = UiKit.Box(s, "Text", guide.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 110));
-        text.AddComponent(new KeyHintLabel { label = UiKit.Text(text, "", 24, UiKit.Paper), template = GuideText });
-        guide.SetActive(false);
-        guide.AddComponent(new Controller());
-        var guides = s.CreateObject("Guide control");
-        guides.AddComponent(new GuideControls { train = train, objectToEnable = guide });
-        guides.AddComponent(new HideWhileLost { train = train, target = guide });
-    }
-
     private static void BuildSteering(Scene s, Transform root, Train train)
     {
-        // The pad is drawn in white; a dark disc under it keeps it in sight on a white map.
+        // The pad is drawn in white on a dark disc as dark as the HUD's plates, so it reads on snow as the score does.
         var backing = UiKit.Box(s, "Steering backing", root, new Vector2(1, 0), new Vector2(-115, 115), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         backing.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(backing, null, UiKit.Shade.WithAlpha(0.45f), corner: 75);
+        UiKit.Picture(backing, null, UiKit.Shade, corner: 75);
         var pad = UiKit.Box(s, "Steering", root, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         pad.GetComponent<UiRect>()!.Offset = new Vector2(-115, 115);
-        UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.5f));
+        UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.85f));
         var cursor = UiKit.Box(s, "Cursor", pad.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58));
         cursor.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(cursor, GamePictures.SteerKnob, UiKit.Paper);

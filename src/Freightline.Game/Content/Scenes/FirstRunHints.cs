@@ -1,0 +1,70 @@
+using System.Numerics;
+using Freightline.Engine.Core;
+using Freightline.Engine.Rendering;
+using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
+using Freightline.Game.Menu;
+using Freightline.Game.Run;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>
+/// The first run's hints: steering until the first turn, then pickups, then obstacles, one at a time,
+/// on a small panel in the top-right corner under the coins. The track ahead narrows
+/// toward the middle of the screen as it runs off, so that corner only ever shows scenery and sky.
+/// </summary>
+public static class FirstRunHints
+{
+    public const string GuideText = "Steer with {SteerLeft} and {SteerRight},\nthe arrows, the pad's\nstick or the mouse";
+
+    public static readonly string[] Lessons =
+    [
+        "Gifts add a wagon,\ncoins add points: the\ngold arrow finds them",
+        "Anything in a red ring\nends the run:\nsteer round it",
+    ];
+
+    /// <summary>Where the panels stand: from the screen's top-right corner, in reference pixels.</summary>
+    public static readonly Vector2 Corner = new(-24, -92);
+    public static readonly Vector2 Size = new(300, 92);
+
+    public const string GuideName = "Guide", LessonName = "Lesson";
+
+    public static void Build(Scene s, Transform root, Train train)
+    {
+        var (guide, _, _) = Panel(s, root, GuideName, GamePictures.Guide);
+        var text = guide.Transform.Find("Text")!.Object;
+        text.AddComponent(new KeyHintLabel { label = text.GetComponent<TextLabel>(), template = GuideText });
+        guide.SetActive(false);
+        guide.AddComponent(new Controller());
+
+        var (lesson, lessonText, icon) = Panel(s, root, LessonName, null);
+        lesson.SetActive(false);
+
+        var control = s.CreateObject("Guide control");
+        control.AddComponent(new GuideControls { train = train, objectToEnable = guide });
+        control.AddComponent(new HideWhileLost { train = train, target = guide });
+        control.AddComponent(new FirstRunLessons
+        {
+            train = train,
+            steering = guide,
+            panel = lesson,
+            text = lessonText,
+            icon = icon,
+            lessons = Lessons.ToList(),
+            pictures = [GamePictures.Coin, GamePictures.DangerRing],
+        });
+    }
+
+    private static (SceneObject Panel, TextLabel Text, Image Icon) Panel(Scene s, Transform root, string name, Picture? picture)
+    {
+        var panel = UiKit.Box(s, name, root, new Vector2(1, 1), Corner, Size, new Vector2(1, 1));
+        panel.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(panel, null, UiKit.Shade, corner: 20);
+        var iconBox = UiKit.Box(s, "Icon", panel.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
+        iconBox.GetComponent<UiRect>()!.RaycastTarget = false;
+        var icon = UiKit.Picture(iconBox, picture, UiKit.Paper);
+        var textBox = UiKit.Box(s, "Text", panel.Transform, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(206, 84), new Vector2(1, 0.5f));
+        var text = UiKit.Text(textBox, "", 19, UiKit.Paper, TextAlign.Left);
+        return (panel, text, icon);
+    }
+}
