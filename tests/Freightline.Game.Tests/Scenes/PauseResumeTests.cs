@@ -13,12 +13,14 @@ public class PauseResumeTests
 {
     private sealed record Run(GameRuntime Runtime, HeadlessDriver Hands, Train Train, PauseManager Pause, ResumeCountdown Countdown, SceneObject Overlay);
 
-    private static Run Start(bool countdown)
+    private static Run Start(bool countdown, int width = 1280, int height = 720, int scale = 100)
     {
         var store = new KeyValueStore();
+        store.SetInt(GameSettings.InterfaceScale, scale);
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         if (!countdown) store.SetInt(GameSettings.ResumeCountdown, 0);
         var rt = new GameRuntime(store, seed: 2, log: new GameLog { Sink = null });
+        (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (width, height);
         GameSetup.Register(rt);
         var scene = rt.LoadNow(GameSetup.RunScene);
         var hands = new HeadlessDriver(rt);
@@ -80,5 +82,27 @@ public class PauseResumeTests
         off.Hands.Press(Key.P);
         off.Hands.Press(Key.P);
         Assert.Equal((false, 0), (off.Train.paused, off.Countdown.Showing));
+    }
+
+    [Theory]
+    [InlineData(800, 600, 100)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(2560, 1080, 150)]
+    public void The_pause_overlay_dims_the_locomotive_and_the_track_ahead_but_puts_nothing_over_them(int width, int height, int scale)
+    {
+        var run = Start(countdown: true, width, height, scale);
+        run.Hands.Press(Key.P);
+        run.Hands.Frames(2);
+        var scene = run.Runtime.ActiveScene!;
+        var camera = scene.MainCamera!;
+        var loco = run.Train.Transform;
+        var points = new[] { loco.Position, loco.Position + new System.Numerics.Vector3(0, 1, 0), loco.Position + 8 * loco.Forward }
+            .Select(p => camera.WorldToScreenPoint(p)).Select(p => new System.Numerics.Vector2(p.X, p.Y)).ToList();
+        var over = run.Overlay.GetComponentsInChildren<Engine.UI.UiRect>()
+            .Where(r => r.Object != run.Overlay && r.Object.ActiveInHierarchy && r.Object.GetComponent<Engine.UI.Widget>() is not null)
+            .Where(r => points.Any(r.Contains)).Select(r => r.Object.Name).ToList();
+        Assert.True(over.Count == 0, $"over the train: {string.Join(", ", over)}");
+        Assert.True(run.Overlay.GetComponent<Engine.UI.Image>()!.Color.A < 0.5f, "the dimmer hides the run");
     }
 }

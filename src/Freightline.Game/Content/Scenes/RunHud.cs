@@ -185,7 +185,12 @@ public static class RunHud
     {
         var overlay = UiKit.Fill(s, "Paused", root);
         UiKit.Picture(overlay, null, PauseDim);
-        var panel = UiKit.Box(s, "Panel", overlay.Transform, new Vector2(0, 0.5f), new Vector2(40, 16), new Vector2(400, 420), new Vector2(0, 0.5f));
+        // The panel's room ends short of the middle, where the locomotive is: at a size the window has
+        // little room for, the panel shrinks rather than reach over the train.
+        var room = UiKit.Box(s, "Panel room", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(-70, 16), new Vector2(440, 460), new Vector2(1, 0.5f));
+        room.GetComponent<UiRect>()!.RaycastTarget = false;
+        room.GetComponent<UiRect>()!.FitInside = true;
+        var panel = UiKit.Box(s, "Panel", room.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(400, 420), new Vector2(0, 0.5f));
         // Nearly opaque, so the buttons under it do not show through; the run around it is only dimmed.
         UiKit.Picture(panel, null, UiKit.Ink.WithAlpha(0.92f), corner: 28);
         var top = new Vector2(0.5f, 1);
