@@ -18,36 +18,66 @@ public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _down = new bool[KeyCount];
-    private readonly bool[] _up = new bool[KeyCount];
+    // What this frame read, in the one shape a recording keeps too; the arrays are aliased for brevity.
+    private readonly InputFrame _frame = new() { ScreenWidth = 1280, ScreenHeight = 720 };
+    private readonly bool[] _held, _down, _up;
     private readonly bool[] _stepDown = new bool[KeyCount];
     private readonly bool[] _stepUp = new bool[KeyCount];
     private readonly bool[] _swallowed = new bool[KeyCount];
-    private float _padSteer;
-    private bool _pointerHeld, _pointerDown, _pointerUp, _stepPointerDown, _stepPointerUp;
+    private bool _stepPointerDown, _stepPointerUp;
+
+    /// <summary>Nothing held, on a screen of 1280 by 720 pixels until the window says otherwise.</summary>
+    public InputState()
+    {
+        _held = _frame.Held;
+        _down = _frame.Down;
+        _up = _frame.Up;
+    }
 
     /// <summary>The pointer, in pixels from the bottom-left corner of the screen.</summary>
-    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerPosition
+    {
+        get => _frame.Pointer;
+        set => _frame.Pointer = value;
+    }
+
     /// <summary>Width of the screen in pixels.</summary>
-    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenWidth
+    {
+        get => _frame.ScreenWidth;
+        set => _frame.ScreenWidth = value;
+    }
+
     /// <summary>Height of the screen in pixels.</summary>
-    public int ScreenHeight { get; set; } = 720;
+    public int ScreenHeight
+    {
+        get => _frame.ScreenHeight;
+        set => _frame.ScreenHeight = value;
+    }
+
     /// <summary>The screen size in pixels.</summary>
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
 
     /// <summary>Whether a gamepad is plugged in.</summary>
-    public bool PadConnected { get; set; }
+    public bool PadConnected
+    {
+        get => _frame.PadConnected;
+        set => _frame.PadConnected = value;
+    }
 
     /// <summary>The gamepad's left stick sideways, -1 full left to 1 full right, 0 inside its dead zone.</summary>
     public float PadSteer
     {
-        get => _padSteer;
-        set => _padSteer = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        get => _frame.PadSteer;
+        set => _frame.PadSteer = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
-    public float Scroll { get; set; }
+    public float Scroll
+    {
+        get => _frame.Scroll;
+        set => _frame.Scroll = value;
+    }
 
     /// <summary>True while physics steps run: edges then read as "since the last physics step".</summary>
     public bool InPhysicsStep { get; private set; }
@@ -60,17 +90,17 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => (InPhysicsStep ? _stepUp : _up)[(int)key];
 
     /// <summary>Whether the primary pointer button is held now.</summary>
-    public bool PointerHeld => _pointerHeld;
+    public bool PointerHeld => _frame.PointerHeld;
     /// <summary>Whether the pointer went down this frame (since the last step, inside a physics step).</summary>
-    public bool PointerWentDown => InPhysicsStep ? _stepPointerDown : _pointerDown;
+    public bool PointerWentDown => InPhysicsStep ? _stepPointerDown : _frame.PointerDown;
     /// <summary>Whether the pointer went up this frame (since the last step, inside a physics step).</summary>
-    public bool PointerWentUp => InPhysicsStep ? _stepPointerUp : _pointerUp;
+    public bool PointerWentUp => InPhysicsStep ? _stepPointerUp : _frame.PointerUp;
 
     /// <summary>
     /// Whether the pointer went up and then down again (a new press) rather than down and up (a tap)
     /// when both edges fall into the same frame: the held state at the end tells the order.
     /// </summary>
-    public bool PointerPressedAfterRelease => PointerWentDown && PointerWentUp && _pointerHeld;
+    public bool PointerPressedAfterRelease => PointerWentDown && PointerWentUp && _frame.PointerHeld;
 
     /// <summary>True when any key or the pointer went down.</summary>
     public bool AnyKeyDown
@@ -90,7 +120,7 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
-        _pointerDown = _pointerUp = false;
+        _frame.PointerDown = _frame.PointerUp = false;
         Scroll = 0;
     }
 
@@ -139,10 +169,10 @@ public sealed class InputState
     /// <summary>Sets whether the pointer is held where it is; a change counts as an edge of this frame.</summary>
     public void SetPointerHeld(bool held)
     {
-        if (_pointerHeld == held) return;
-        _pointerHeld = held;
-        if (held) _pointerDown = true;
-        else _pointerUp = true;
+        if (_frame.PointerHeld == held) return;
+        _frame.PointerHeld = held;
+        if (held) _frame.PointerDown = true;
+        else _frame.PointerUp = true;
     }
 
     /// <summary>Lets go of everything, for example when the window loses focus.</summary>
@@ -154,44 +184,15 @@ public sealed class InputState
     }
 
     /// <summary>Writes this frame's input, as the steps will read it, into <paramref name="f"/>.</summary>
-    internal void CopyTo(InputFrame f)
-    {
-        for (int i = 0; i < KeyCount; i++)
-        {
-            f.Held[i] = _held[i];
-            f.Down[i] = _down[i];
-            f.Up[i] = _up[i];
-        }
-        f.PointerHeld = _pointerHeld;
-        f.PointerDown = _pointerDown;
-        f.PointerUp = _pointerUp;
-        f.Pointer = PointerPosition;
-        f.PadSteer = _padSteer;
-        f.PadConnected = PadConnected;
-        f.ScreenWidth = ScreenWidth;
-        f.ScreenHeight = ScreenHeight;
-        f.Scroll = Scroll;
-    }
+    internal void CopyTo(InputFrame f) => _frame.CopyTo(f);
 
     /// <summary>Replaces this frame's input with a recorded one, whatever the devices said.</summary>
     internal void Restore(InputFrame f)
     {
-        for (int i = 0; i < KeyCount; i++)
-        {
-            _held[i] = f.Held[i];
-            _down[i] = f.Down[i];
-            _up[i] = f.Up[i];
-            _swallowed[i] = false;
-        }
-        _pointerHeld = f.PointerHeld;
-        _pointerDown = f.PointerDown;
-        _pointerUp = f.PointerUp;
-        PointerPosition = f.Pointer;
-        PadSteer = f.PadSteer;
-        PadConnected = f.PadConnected;
-        ScreenWidth = f.ScreenWidth;
-        ScreenHeight = f.ScreenHeight;
-        Scroll = f.Scroll;
+        f.CopyTo(_frame);
+        Array.Clear(_swallowed);
+        // A recording is outside input: a stick beyond its travel reads as the stick at its end.
+        PadSteer = _frame.PadSteer;
     }
 
     internal static int KeySlots => KeyCount;
@@ -204,8 +205,8 @@ public sealed class InputState
             _stepDown[i] |= _down[i];
             _stepUp[i] |= _up[i];
         }
-        _stepPointerDown |= _pointerDown;
-        _stepPointerUp |= _pointerUp;
+        _stepPointerDown |= _frame.PointerDown;
+        _stepPointerUp |= _frame.PointerUp;
     }
 
     internal void BeginStep() => InPhysicsStep = true;

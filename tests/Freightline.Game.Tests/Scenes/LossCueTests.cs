@@ -80,6 +80,9 @@ public class LossCueTests
         var wreck = The<StruckHighlight>(hand);
         var card = The<GameOverAnimation>(hand);
         var struck = train.struckBy!;
+        // The crash is seen at full brightness: the screen darkens for the card only after it.
+        var dim = train.gameOverScreen!.GetComponent<Image>()!;
+        Assert.InRange(dim.Color.A, 0, 0.2f);
 
         Assert.True(wreck.Glowing);
         Assert.NotEmpty(wreck.Pieces);
@@ -98,6 +101,7 @@ public class LossCueTests
         Assert.True(card.done);
         hand.Frames(1);
         Assert.False(wreck.Glowing);
+        Assert.Equal(0.5f, dim.Color.A, 2);
         Assert.All(wreck.Pieces, p => Assert.True(p.Material!.Emissive.R < 0.5f, $"{p.Material} still glows"));
 
         // A continue clears the wreck with the line ahead.

@@ -21,6 +21,8 @@ public static class LossCues
         camera.Object.AddComponent(new CameraKick { train = train });
 
         var card = train.gameOverScreen.IsAlive() ? train.gameOverScreen.GetComponent<GameOverAnimation>() : null;
+        if (train.gameOverScreen.IsAlive() && train.gameOverScreen.GetComponent<Engine.UI.Image>() is { } dim)
+            train.gameOverScreen.AddComponent(new DimFadeIn { dim = dim });
         var cues = s.CreateObject("Loss cues");
         cues.AddComponent(new StruckHighlight { train = train, card = card });
         cues.AddComponent(new CardBesideWreck { train = train, view = camera, card = card?.panel });
@@ -41,8 +43,9 @@ public static class LossCues
         var sparks = Emitter("Sparks", new ParticleSystem
         {
             Burst = 56, Lifetime = 0.65f, Speed = 10f, Spread = 0.9f, EmitUp = true, Gravity = 14f,
-            StartSize = 0.45f, EndSize = 0.1f,
-            StartColor = Color.FromHex("#FFF6C0"), EndColor = Color.FromHex("#FF3A10").WithAlpha(0),
+            StartSize = 0.55f, EndSize = 0.12f,
+            // Golden rather than white-hot: a pale spark is lost against snow and sunlit sand.
+            StartColor = Color.FromHex("#FFC83A"), EndColor = Color.FromHex("#FF3A10").WithAlpha(0),
         });
         var dust = Emitter("Debris", new ParticleSystem
         {
