@@ -80,7 +80,11 @@ public static class Program
         using var marker = SessionMarker.Begin(dataDir, log);
         var guard = CrashGuard.Install(log, dataDir, marker, store);
         // A window that cannot open ends the process from inside the window library; that is a clean end too.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => marker.Dispose();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            marker.Dispose();
+            logFile?.Flush();
+        };
         var lastCrash = CrashReport.OfLastSession(dataDir, marker, logFile?.Previous, log);
         var fault = FaultInjection.Parse(Environment.GetEnvironmentVariable(FaultInjection.Variable), log);
         using var signals = new ExitSignals();

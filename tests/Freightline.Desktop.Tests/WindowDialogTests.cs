@@ -48,7 +48,7 @@ public sealed class WindowDialogTests : IDisposable
             if (id is not null) return id;
             Thread.Sleep(100);
         }
-        throw new TimeoutException("the window did not appear");
+        throw new TimeoutException(game.HasExited ? $"the game ended with {game.ExitCode} before its window appeared" : "the window did not appear");
     }
 
     /// <summary>A key held long enough to span a frame even on a loaded machine, whose frames can outlast a quick tap.</summary>
@@ -76,7 +76,8 @@ public sealed class WindowDialogTests : IDisposable
         // The test holds the folder the way a running copy does.
         using var held = Engine.Storage.DataFolderLock.TryAcquire(_dir, out _, out var failure);
         Assert.True(held is not null, failure);
-        using var display = VirtualDisplay.Start(800, 600);
+        // The test's own xdotool calls come and go; without -noreset the server would reset as the last of them leaves.
+        using var display = VirtualDisplay.Start(800, 600, "-noreset");
         using var second = Start(display.Name, "--data-dir", _dir);
         var stderr = second.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         var window = WaitForWindow(display.Name, second);
@@ -101,27 +102,29 @@ public sealed class WindowDialogTests : IDisposable
     public void Escape_on_the_menu_asks_before_quitting_and_enter_quits()
     {
         Assert.SkipUnless(ProgramRun.OnPath("Xvfb") && ProgramRun.OnPath("xdotool"), "Xvfb and xdotool are needed to press keys in the window");
-        using var display = VirtualDisplay.Start(1280, 720);
+        // As above: the test's xdotool clients must not make the server reset under the game.
+        using var display = VirtualDisplay.Start(1280, 720, "-noreset");
         using var game = Start(display.Name, "--data-dir", _dir, "--width", "1280", "--height", "720");
         var window = WaitForWindow(display.Name, game);
         Xdotool(display.Name, "windowfocus", "--sync", window);
         // The menu is on screen once its log says so.
         var clock = Stopwatch.StartNew();
         while (!SessionMarkerTests.LogSays(_dir, "scene: menu") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-        // Escape again while the question has not come: a loaded machine may still be on its first frames.
-        clock.Restart();
-        while (!SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?") && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
+        // Escape again only when the question has not come for long: a second Escape would answer it.
+        const string asked = "asked the player: Quit Freightline?";
+        for (int press = 0; press < 3 && !SessionMarkerTests.LogSays(_dir, asked) && !game.HasExited; press++)
         {
             Hold(display.Name, "Escape");
-            Thread.Sleep(1000);
+            clock.Restart();
+            while (!SessionMarkerTests.LogSays(_dir, asked) && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
         }
         Assert.False(game.HasExited, "Escape quit without asking");
-        Assert.True(SessionMarkerTests.LogSays(_dir, "asked the player: Quit Freightline?"), "the question never came");
+        Assert.True(SessionMarkerTests.LogSays(_dir, asked), "the question never came");
         clock.Restart();
         while (!game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Hold(display.Name, "Return");
-            game.WaitForExit(1000);
+            game.WaitForExit(5000);
         }
         Assert.Equal(0, Ended(game));
     }
