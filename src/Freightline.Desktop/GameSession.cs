@@ -27,7 +27,11 @@ public sealed class GameSession
         if (options.Clock is { } clock) Runtime.Device.SetClock(DateTime.Today + clock);
         if (options.Record is not null) Runtime.Recorder = new InputRecorder();
         // Runs are kept beside the progress they were played for: not for a replay, nor progress kept in memory.
-        if (store.Folder is not null && options.Replay is null) BestRuns.Of(Runtime).Open(Runtime, dataDir);
+        if (store.Folder is not null && options.Replay is null)
+        {
+            BestRuns.Of(Runtime).Open(Runtime, dataDir);
+            ImportedRuns.Of(Runtime).Open(dataDir);
+        }
         Runtime.Ads = CreateVideoService(options, Runtime);
         RegisterScenes(Runtime);
     }
@@ -155,7 +159,7 @@ public sealed class GameSession
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
         var recording = recorder.Finish(BuildInfo.Exact, PlayRules.Version, StartScene, Seed, StartClock.Ticks,
-            new RunRecordOptions(StartMap, Options.NoBosses).ToBytes(), progress: _startProgress);
+            new RunRecordOptions(StartMap, Options.NoBosses, Player: Freightline.Game.Menu.PlayerName.Of(Runtime.Store)).ToBytes(), progress: _startProgress);
         try
         {
             OutputFiles.Write(path, recording.ToBytes(), DataDir);

@@ -147,6 +147,7 @@ public static class WindowHost
                 _audio.Poll(_rt.Notices);
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 InputSampler.Sample(_rt.Input, width, height, _clicks);
+                DroppedFiles.Take(_rt);
                 string? shot = HotKeys();
                 if (frame == frames - 1 && options.Screenshot is not null) shot = options.Screenshot;
 

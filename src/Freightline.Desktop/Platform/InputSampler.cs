@@ -25,6 +25,8 @@ internal static class InputSampler
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if ((uint)code < (uint)ByRaylib.Length && ByRaylib[code] != Key.None) input.SetKey(ByRaylib[code], true);
         SampleKeys(input, KeyboardHeld, Raylib.IsGamepadAvailable(0) ? PadHeld : null);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) input.Type((char)c);
         input.ScreenWidth = screenWidth;
         input.ScreenHeight = screenHeight;
         var mouse = Raylib.GetMousePosition();

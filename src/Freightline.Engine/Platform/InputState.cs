@@ -79,6 +79,21 @@ public sealed class InputState
         set => _frame.Scroll = value;
     }
 
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>
+    /// The characters typed this frame, as the keyboard layout makes them: for a field the player writes
+    /// in. Play never reads them, so they are not taped.
+    /// </summary>
+    public string Typed => _typed.ToString();
+
+    /// <summary>Adds a character typed this frame.</summary>
+    public void Type(char c)
+    {
+        // A frame holds a few key presses; a flood from a stuck queue is not typing.
+        if (_typed.Length < 64) _typed.Append(c);
+    }
+
     /// <summary>True while physics steps run: edges then read as "since the last physics step".</summary>
     public bool InPhysicsStep { get; private set; }
 
@@ -122,6 +137,7 @@ public sealed class InputState
         Array.Clear(_up);
         _frame.PointerDown = _frame.PointerUp = false;
         Scroll = 0;
+        _typed.Clear();
     }
 
     /// <summary>Sets whether a key is held now; a change counts as an edge of this frame.</summary>

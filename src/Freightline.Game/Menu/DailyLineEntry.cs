@@ -13,6 +13,9 @@ public sealed class DailyLineEntry : Behaviour
     public TextLabel? heading;
     public TextLabel? today;
     public TextLabel? yesterday;
+
+    /// <summary>The best verified imported run of today: its player's name and score; empty without one.</summary>
+    public TextLabel? friend;
     public TextLabel? badgeMonth;
     public TextLabel? badgeDay;
     public Image? frame;
@@ -24,6 +27,8 @@ public sealed class DailyLineEntry : Behaviour
     private int? _shownToday = int.MinValue;
     private int? _shownYesterday = int.MinValue;
     private bool _shownFocus = true;
+    private int _shownImports = -1;
+    private DateOnly _friendDay;
 
     /// <summary>Whether Enter starts the daily line rather than the selected card.</summary>
     public bool Focused { get; set; }
@@ -44,7 +49,19 @@ public sealed class DailyLineEntry : Behaviour
         if (best != _shownToday) Say(today, "today " + DailyLine.Shown(_shownToday = best));
         if (before != _shownYesterday) Say(yesterday, "yesterday " + DailyLine.Shown(_shownYesterday = before));
         if (Focused != _shownFocus) ShowFocus();
+        // The imported runs are checked in the background: the best of today shows once it has played to its score.
+        var imported = Replays.ImportedRuns.Of(Runtime);
+        if (imported.Changes != _shownImports || day != _friendDay)
+        {
+            _shownImports = imported.Changes;
+            _friendDay = day;
+            Say(friend, FriendLine(imported.BestOfDay(Replays.BestRuns.DayNumber(day))));
+        }
     }
+
+    /// <summary>What the panel says of a friend's best of the day: their name and score; nothing without one.</summary>
+    public static string FriendLine(Replays.ImportedRun? run) =>
+        run is null ? "" : $"{run.Player} {run.Points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>Starts today's line: today's seed on today's map.</summary>
     public void Play() => DailyLine.Start(Runtime, DailyLine.Today(Device));

@@ -31,6 +31,7 @@ public sealed class SettingsScreen : Behaviour
 
     private SettingsItem _chosen;
     private KeyBindings.Action? _capturing;
+    private readonly NameField _name = new();
     private bool _confirmingReset;
     private long _openedFrame = -1, _closedFrame = -1;
 
@@ -45,7 +46,7 @@ public sealed class SettingsScreen : Behaviour
 
     public SettingsItem Chosen => _chosen;
 
-    public bool Capturing => _capturing is not null;
+    public bool Capturing => _capturing is not null || _name.Open;
 
     public void Open()
     {
@@ -54,6 +55,7 @@ public sealed class SettingsScreen : Behaviour
         panel.Transform.SetAsLastSibling();
         _chosen = SettingsItem.MasterVolume;
         _capturing = null;
+        _name.Cancel();
         _confirmingReset = false;
         _openedFrame = Time.FrameCount;
         _heldScale = Scene!.Ui.UserScale;
@@ -65,6 +67,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (!IsOpen) return;
         _capturing = null;
+        _name.Cancel();
         _confirmingReset = false;
         panel!.SetActive(false);
         _closedFrame = Time.FrameCount;
@@ -85,6 +88,12 @@ public sealed class SettingsScreen : Behaviour
         if (_capturing is { } action)
         {
             Capture(action);
+            return;
+        }
+        if (_name.Open)
+        {
+            if (_name.Step(Input) is { } name) KeepName(name);
+            else if (!_name.Open) Say("");
             return;
         }
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack) || Input.GetKeyDown(Key.PadStart))
@@ -156,6 +165,10 @@ public sealed class SettingsScreen : Behaviour
                 Say("Keys are back to their defaults");
                 break;
             case SettingsItem.ResetProgress: ResetProgress(); break;
+            case SettingsItem.PlayerName:
+                _name.Begin(PlayerName.Of(Store));
+                Say(NameField.Prompt);
+                break;
             case SettingsItem.Back: Close(); break;
             default:
                 if (BoundAction(_chosen) is { } action)
@@ -181,6 +194,13 @@ public sealed class SettingsScreen : Behaviour
         // Settings are few and rarely changed: durable at once, so a crash right after keeps them.
         Store.Flush();
         Refresh();
+    }
+
+    private void KeepName(string name)
+    {
+        PlayerName.Set(Store, name);
+        Store.Flush();
+        Say($"Your runs carry the name {PlayerName.Of(Store)}");
     }
 
     private void SetQuality(int level)
@@ -297,6 +317,7 @@ public sealed class SettingsScreen : Behaviour
             },
             SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store)),
             SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
+            SettingsItem.PlayerName => _name.Draft is { } draft ? draft + "_" : PlayerName.Of(Store),
             _ => "",
         };
     }
@@ -321,6 +342,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.Videos => "Rewarded videos",
         SettingsItem.Ghosts => "Ghost trains",
         SettingsItem.ResumeCountdown => "Count 3-2-1 on resume",
+        SettingsItem.PlayerName => "Player name",
         SettingsItem.ResetKeys => "Reset keys to defaults",
         SettingsItem.ResetProgress => "Reset progress",
         SettingsItem.Back => "Back",

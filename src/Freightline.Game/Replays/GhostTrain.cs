@@ -53,6 +53,9 @@ public sealed class GhostTrain : Behaviour
     /// <summary>Whether a ghost is raced in this run.</summary>
     public bool Racing => _run is not null;
 
+    /// <summary>Whose run the ghost is: another player's name, or null for the player's own best.</summary>
+    public string? Player { get; private set; }
+
     /// <summary>The ghost's own play, for tests to wait on.</summary>
     public GhostRun? Run => _run;
 
@@ -62,7 +65,15 @@ public sealed class GhostTrain : Behaviour
         var options = PlayOptions.Of(Runtime);
         if (!GameSettings.Flag(Store, GameSettings.Ghosts) || options.CurrentRun is not { } start || Runtime.Playback is not null) return;
         var best = BestRuns.Of(Runtime).Load(Runtime, BestRuns.KeyFor(map, start.Daily));
-        if (best is null || best.Scene != "run" || best.Seed != start.Seed || RunRecordOptions.Of(best)?.NoBosses != options.NoBosses) return;
+        if (best is not null && (best.Scene != "run" || best.Seed != start.Seed || RunRecordOptions.Of(best)?.NoBosses != options.NoBosses)) best = null;
+        // Another player's verified run on this line races instead when it scored more than the player's own.
+        var other = ImportedRuns.Of(Runtime).BestOn(start.Seed, map, options.NoBosses, BestRuns.DayNumber(start.Daily));
+        if (other is not null && other.Points > (best is null ? -1 : RunRecordOptions.Of(best)?.Points ?? 0) && other.Reload() is { } theirs)
+        {
+            best = theirs;
+            Player = other.Player;
+        }
+        if (best is null) return;
         _material = new Material("ghost", tint.WithAlpha(alpha)) { Emissive = glow };
         _run = GhostRun.Start(best, Runtime.Log);
     }
@@ -118,7 +129,7 @@ public sealed class GhostTrain : Behaviour
         int metres = (int)MathF.Round(train!.Transform.Position.Z - ghostHead.Z);
         if (metres == _shownMetres) return;
         _shownMetres = metres;
-        label.Text = Describe(metres);
+        label.Text = Player is null ? Describe(metres) : Describe(metres, Player);
     }
 
     /// <summary>What the label says for the player being <paramref name="metres"/> ahead (negative: behind) of the best.</summary>
@@ -127,6 +138,17 @@ public sealed class GhostTrain : Behaviour
         > 0 => $"{metres.ToString(CultureInfo.InvariantCulture)} m ahead of best",
         < 0 => $"{(-metres).ToString(CultureInfo.InvariantCulture)} m behind best",
         _ => "level with best",
+    };
+
+    /// <summary>
+    /// The label for another player's ghost, <paramref name="metres"/> behind the player (negative: ahead):
+    /// their name, then where they are.
+    /// </summary>
+    public static string Describe(int metres, string player) => metres switch
+    {
+        < 0 => $"{player}: {(-metres).ToString(CultureInfo.InvariantCulture)} m ahead",
+        > 0 => $"{player}: {metres.ToString(CultureInfo.InvariantCulture)} m behind",
+        _ => $"{player}: level",
     };
 
     private MeshRenderer CarFor(int index, int look)

@@ -11,10 +11,13 @@ namespace Freightline.Game.Replays;
 /// <param name="NoBosses">Whether the boss trucks were kept out.</param>
 /// <param name="Day">The daily line the run played, as yyyymmdd; 0 for a free run.</param>
 /// <param name="Points">The score the run ended on; read with the header, so keeping the best needs no replay.</param>
-public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, int Points = 0)
+/// <param name="Player">Who played it (from block version 2 on; empty before): another player's file, so cleaned as it is read.</param>
+public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, int Points = 0, string Player = "")
 {
-    private const byte BlockVersion = 1;
+    private const byte BlockVersion = 2;
     private const int MaxMapChars = 256;
+    // A name is cleaned to 16 characters; a longer one in the file is not one this game wrote.
+    private const int MaxPlayerChars = 64;
 
     public byte[] ToBytes()
     {
@@ -26,6 +29,7 @@ public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, in
             w.Write(NoBosses);
             w.Write(Day);
             w.Write(Points);
+            w.Write(Menu.PlayerName.Clean(Player));
         }
         return ms.ToArray();
     }
@@ -36,8 +40,15 @@ public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, in
         try
         {
             using var r = new BinaryReader(new MemoryStream(recording.Options.ToArray()), Encoding.UTF8);
-            if (r.ReadByte() != BlockVersion) return null;
+            byte version = r.ReadByte();
+            if (version is < 1 or > BlockVersion) return null;
             var options = new RunRecordOptions(r.ReadString(), r.ReadBoolean(), r.ReadInt32(), r.ReadInt32());
+            if (version >= 2)
+            {
+                var player = r.ReadString();
+                if (player.Length > MaxPlayerChars) return null;
+                options = options with { Player = Menu.PlayerName.Clean(player) };
+            }
             // Bounds no run of this game passes: a recording edited to pass them is not one of ours.
             bool sane = options.Map.Length <= MaxMapChars && options.Points >= 0 && (options.Day == 0 || RunReplay.DayOf(options.Day) is not null);
             return r.BaseStream.Position == r.BaseStream.Length && sane ? options : null;

@@ -131,16 +131,20 @@ public static class MenuCards
         var map = UiKit.Box(s, "Line map", o.Transform, new Vector2(0, 0.5f), new Vector2(84, -14), new Vector2(140, 24), new Vector2(0, 0.5f));
         var heading = UiKit.Text(map, "", 18, UiKit.Gold, TextAlign.Left);
 
-        var today = UiKit.Box(s, "Best today", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, 12), new Vector2(176, 24), new Vector2(1, 0.5f));
-        var todayText = UiKit.Text(today, "", 17, UiKit.Paper, TextAlign.Right);
-        var yesterday = UiKit.Box(s, "Best yesterday", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, -13), new Vector2(176, 24), new Vector2(1, 0.5f));
-        var yesterdayText = UiKit.Text(yesterday, "", 17, UiKit.Paper.WithAlpha(0.7f), TextAlign.Right);
-        todayText.Bold = yesterdayText.Bold = false;
+        // Today's best, a friend's verified best of today under it, and yesterday's.
+        var today = UiKit.Box(s, "Best today", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, 20), new Vector2(200, 22), new Vector2(1, 0.5f));
+        var todayText = UiKit.Text(today, "", 16, UiKit.Paper, TextAlign.Right);
+        var friend = UiKit.Box(s, "Friend today", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(200, 22), new Vector2(1, 0.5f));
+        var friendText = UiKit.Text(friend, "", 16, UiKit.Gold, TextAlign.Right);
+        var yesterday = UiKit.Box(s, "Best yesterday", o.Transform, new Vector2(1, 0.5f), new Vector2(-18, -20), new Vector2(200, 22), new Vector2(1, 0.5f));
+        var yesterdayText = UiKit.Text(yesterday, "", 16, UiKit.Paper.WithAlpha(0.7f), TextAlign.Right);
+        todayText.Bold = yesterdayText.Bold = friendText.Bold = false;
 
         var entry = o.AddComponent(new DailyLineEntry
         {
             heading = heading,
             today = todayText,
+            friend = friendText,
             yesterday = yesterdayText,
             badgeMonth = month,
             badgeDay = day,

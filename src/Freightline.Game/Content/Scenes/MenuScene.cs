@@ -94,6 +94,7 @@ public static class MenuScene
             keys.watch = watch;
         }
         ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
+        s.CreateObject("Import check").AddComponent(new ImportCheck());
         var menuKeys = cards.Panel.GetComponent<MenuKeys>()!;
         menuKeys.crash = MenuDialogs.BuildCrash(s, root);
         settings.panel!.Transform.SetAsLastSibling();
