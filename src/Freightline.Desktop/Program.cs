@@ -14,11 +14,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.Attach();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"freightline: {error}");
-            Console.Error.WriteLine(CommandLine.UsageFor(GameSession.SceneNames()));
+            WindowsConsole.Error($"freightline: {error}\n{CommandLine.UsageFor(GameSession.SceneNames())}");
             return 2;
         }
         if (options.Help)
@@ -42,9 +42,13 @@ public static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"freightline: {e.Message}");
             if (e.ShowInWindow && !options.Headless)
+            {
+                Console.Error.WriteLine($"freightline: {e.Message}");
                 MessageWindow.Show(CannotStartMessage, e.Detail ?? e.Message, new GameLog { Sink = null }, options.Frames, options.Screenshot);
+            }
+            // Where no window says it, a Windows player without a console gets a dialog box.
+            else WindowsConsole.Error($"freightline: {e.Message}");
             return 2;
         }
     }
@@ -99,7 +103,7 @@ public static class Program
         {
             int code = guard.OnMainThread(e);
             var saved = guard.ReportName is { } name ? Path.Combine(dataDir, name) : "none could be written";
-            Console.Error.WriteLine($"freightline: the game stopped because of an error; the progress was saved; crash report: {saved}");
+            WindowsConsole.Error($"freightline: the game stopped because of an error; the progress was saved; crash report: {saved}");
             // Straight out: a thread that failed elsewhere waits in its handler, and a normal return would wait for it.
             Environment.Exit(code);
             return code;

@@ -44,6 +44,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
             throw new StartupException(NoWindow("the window library could not start"));
         SavedFiles.Install();
+        WindowIcon.Set();
         try
         {
             using var window = new WindowSession(session, device);
@@ -58,7 +59,7 @@ public static class WindowHost
     /// <summary>Ends the program from inside the window's start, where returning would crash.</summary>
     private static void GiveUp(string why)
     {
-        Console.Error.WriteLine($"freightline: {NoWindow(why)}");
+        WindowsConsole.Error($"freightline: {NoWindow(why)}");
         Environment.Exit(2);
     }
 

@@ -116,7 +116,7 @@ internal static unsafe class RaylibLog
         {
             // Raylib ends the program after a fatal line when it logs by itself; it still must.
             if (kind != TraceLogLevel.Fatal) return;
-            Console.Error.WriteLine($"freightline: the graphics library stopped: {text}");
+            WindowsConsole.Error($"freightline: the graphics library stopped: {text}");
             Environment.Exit(1);
         }
         if (glfwError && line is not null && TryParseGlfwError(line, out int code, out var description))
