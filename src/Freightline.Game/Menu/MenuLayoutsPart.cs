@@ -15,6 +15,7 @@ public static class MenuLayoutsPart
         var holder = UiKit.Fill(s, "Carousel holder", root);
         holder.GetComponent<UiRect>()!.RaycastTarget = false;
         layouts.cards = cards.Panel;
+        c.Screen.first = cards.Selection.GetComponent<Focusable>();
         layouts.selection = cards.Selection;
         layouts.carouselHolder = holder.Transform;
         layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);

@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
@@ -18,6 +19,9 @@ public sealed class MenuContext(Scene scene)
 
     /// <summary>The interface's canvas; set by the canvas part.</summary>
     public Transform Root { get; set; } = null!;
+
+    /// <summary>The keys' screen under every window of the menu.</summary>
+    public FocusScope Screen { get; set; } = null!;
 
     /// <summary>The two layouts (cards, carousel) and the card menu with its selection and buy window.</summary>
     public MenuLayouts Layouts { get; set; } = null!;

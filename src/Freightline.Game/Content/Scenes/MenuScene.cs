@@ -56,6 +56,8 @@ public static class MenuScene
         canvas.AddComponent(new Canvas());
         canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         c.Root = canvas.Transform;
+        // The menu is the keys' screen under every window; going back (asking to quit) is the menu's own.
+        c.Screen = canvas.AddComponent(new FocusScope());
 
         var shade = UiKit.Box(s, "Shade", c.Root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420), new Vector2(0.5f, 0));
         shade.GetComponent<UiRect>()!.StretchX = true;
