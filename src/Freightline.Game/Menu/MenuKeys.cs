@@ -22,6 +22,10 @@ public sealed class MenuKeys : Behaviour
     public DailyLineEntry? daily;
     public QuitQuestion? quit;
     public CrashNotice? crash;
+    public ReplaysScreen? replays;
+
+    /// <summary>Opens the REPLAYS screen from the menu.</summary>
+    public const Key ReplaysKey = Key.R;
 
     private MapCard? _lastSelected;
 
@@ -29,6 +33,7 @@ public sealed class MenuKeys : Behaviour
     {
         if (!selection.IsAlive()) return;
         if (settings.IsAlive() && settings.HoldsInput) return;
+        if (replays.IsAlive() && replays.HoldsInput) return;
         // The question takes its own keys while it is up.
         if (quit.IsAlive() && quit.HoldsKeys) return;
         if (crash.IsAlive() && crash.Showing)
@@ -43,6 +48,11 @@ public sealed class MenuKeys : Behaviour
             if (buying) selection.CloseBuyWindow();
             else if (offered) adPanel!.SetActive(false);
             else if (quit.IsAlive()) quit.Ask();
+            return;
+        }
+        if (!buying && !offered && replays.IsAlive() && Input.GetKeyDown(ReplaysKey))
+        {
+            replays.Open();
             return;
         }
         if (!buying && !offered && settings.IsAlive() && (Input.GetKeyDown(PauseOverlay.SettingsKey) || Input.GetKeyDown(Key.PadStart)))

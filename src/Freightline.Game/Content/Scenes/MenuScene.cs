@@ -96,6 +96,8 @@ public static class MenuScene
         ProgressBanner.Build(s, root, top: 155, showLoadProblem: true);
         s.CreateObject("Import check").AddComponent(new ImportCheck());
         var menuKeys = cards.Panel.GetComponent<MenuKeys>()!;
+        menuKeys.replays = ReplaysPanel.Build(s, root);
+        UiKit.Button(s, "Replays", footer, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(196, 60), menuKeys.replays, nameof(ReplaysScreen.Open), "REPLAYS", UiKit.Ink);
         menuKeys.crash = MenuDialogs.BuildCrash(s, root);
         settings.panel!.Transform.SetAsLastSibling();
         // Over everything, the settings too: Escape on the menu can only ask when nothing else is open.
