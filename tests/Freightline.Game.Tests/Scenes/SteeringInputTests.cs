@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Menu;
 using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
@@ -72,7 +73,7 @@ public class SteeringInputTests
         Assert.InRange(turnedLeft, -27f, -23f);
         Assert.InRange(turnedRight, 23f, 27f);
         Assert.InRange(keys.Train.rotated, 23f, 27f);
-        Assert.True(MathF.Abs(turnedLeft + turnedRight) <= RunHud.SteerRate * 0.02f * 2, $"left {turnedLeft}, right {turnedRight}");
+        Assert.True(MathF.Abs(turnedLeft + turnedRight) <= RunControlsPart.SteerRate * 0.02f * 2, $"left {turnedLeft}, right {turnedRight}");
     }
 
     [Theory]

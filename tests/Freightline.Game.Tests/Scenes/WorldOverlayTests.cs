@@ -27,7 +27,7 @@ public class WorldOverlayTests
         Assert.True(readout.ActiveInHierarchy, "no boss came with its read-out");
 
         var train = scene.FindComponent<Train>()!;
-        var world = scene.Find(RunHud.WorldOverlaysName)!;
+        var world = scene.Find(WorldOverlaysPart.HolderName)!;
         var arrow = train.Transform.Find(RunScene.PointerName)!.Object;
         var settings = scene.FindComponent<SettingsScreen>()!;
         var pause = scene.FindComponent<PauseManager>()!;

@@ -29,8 +29,9 @@ public static class FirstRunHints
 
     public const string GuideName = "Guide", LessonName = "Lesson";
 
-    public static void Build(Scene s, Transform root, Train train)
+    public static void Build(RunContext c)
     {
+        var (s, root, train) = (c.Scene, c.Root, c.Train);
         var (guide, _, _) = Panel(s, root, GuideName, GamePictures.Guide);
         var text = guide.Transform.Find("Text")!.Object;
         text.AddComponent(new KeyHintLabel { label = text.GetComponent<TextLabel>(), template = GuideText });

@@ -13,6 +13,9 @@ public static class ProgressBanner
 
     public static readonly Color Warning = Color.FromHex("#B3261E");
 
+    /// <summary>The strip on the run, under the score and its read-outs; a load problem is the menu's to tell.</summary>
+    public static void RunPart(RunContext c) => Build(c.Scene, c.Root, top: 190, showLoadProblem: false);
+
     /// <param name="top">Distance of the strip from the top of the screen, clear of the scene's own header.</param>
     public static ProgressNotice Build(Scene s, Transform root, float top, bool showLoadProblem)
     {

@@ -153,7 +153,7 @@ public static class RunScene
         RunSky.Build(s, sun, locomotive.Transform.Find("Lamp")!.Object.GetComponent<Light>()!, cam, look);
 
         var bosses = PlayOptions.Of(s.Runtime).NoBosses ? null : BuildBossSpawner(s, train, foods, skinManager);
-        RunHud.Build(s, train, utils, cars, bosses, ghost);
+        RunHud.Build(new RunContext(s) { Utils = utils, Train = train, Cars = cars, Bosses = bosses, Ghost = ghost });
         LossCues.Build(s, train, camera, look);
     }
 

@@ -82,8 +82,9 @@ public static class RunSky
     }
 
     /// <summary>The night shade: faded in once for a run started in the dark, beneath the rest of the interface.</summary>
-    public static void BuildNightShade(Scene s, Transform root)
+    public static void NightShadePart(RunContext c)
     {
+        var (s, root) = (c.Scene, c.Root);
         var shade = UiKit.Fill(s, "Night", root);
         shade.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(shade, SkyPictures.NightShade, NightShadeColor.WithAlpha(NightShadeAlpha * NightNow(s))).Gradient = true;
@@ -92,8 +93,9 @@ public static class RunSky
     }
 
     /// <summary>The red flash round the screen's edge, lighting the glow with it, when a ring breaks or a slowing box hits.</summary>
-    public static void BuildHitFlash(Scene s, Transform root, BoostGlow glow, Train train)
+    public static void HitFlashPart(RunContext c)
     {
+        var (s, root, glow, train) = (c.Scene, c.Root, c.Glow, c.Train);
         var flash = UiKit.Fill(s, "Hit flash", root);
         flash.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(flash, GamePictures.SpeedGlow, new Color(1, 0, 0, 0)).Gradient = true;

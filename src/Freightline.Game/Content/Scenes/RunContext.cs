@@ -1,0 +1,56 @@
+using Freightline.Engine.Core;
+using Freightline.Game.Hazards;
+using Freightline.Game.Menu;
+using Freightline.Game.Replays;
+using Freightline.Game.Run;
+using Freightline.Game.Track;
+
+namespace Freightline.Game.Content.Scenes;
+
+/// <summary>
+/// What the parts of the run scene build against. A part reads what the parts before it left here and
+/// leaves what the parts after it need; each slot names the part that fills it, so a part that reads a
+/// slot belongs after that one in the list. The order of the list is also the order the behaviours
+/// run in, which the seeded play depends on.
+/// </summary>
+public sealed class RunContext(Scene scene)
+{
+    public Scene Scene { get; } = scene;
+
+    /// <summary>The scene-flow object (restart, menu); set by the scene's flow part.</summary>
+    public Utils Utils { get; set; } = null!;
+
+    /// <summary>The locomotive's behaviour and its first cars; set by the train part.</summary>
+    public Train Train { get; set; } = null!;
+
+    public List<Wagon> Cars { get; set; } = [];
+
+    /// <summary>The boss spawner, or none when the run plays without bosses.</summary>
+    public BossSpawner? Bosses { get; set; }
+
+    /// <summary>The best run's ghost, raced when there is one.</summary>
+    public GhostTrain? Ghost { get; set; }
+
+    /// <summary>The interface's canvas; set by the HUD's canvas part.</summary>
+    public Transform Root { get; set; } = null!;
+
+    /// <summary>The holder of the labels that follow things in the world; see <see cref="WorldOverlays"/>.</summary>
+    public Transform World { get; set; } = null!;
+
+    /// <summary>The speed glow under the HUD, which the hit flash shares.</summary>
+    public BoostGlow Glow { get; set; } = null!;
+
+    public PauseManager Pause { get; set; } = null!;
+
+    public SoundManager Sound { get; set; } = null!;
+
+    public SettingsScreen Settings { get; set; } = null!;
+
+    /// <summary>The pause overlay and the game-over screen: the world overlays step aside for them.</summary>
+    public SceneObject Paused { get; set; } = null!;
+
+    public SceneObject Lost { get; set; } = null!;
+
+    /// <summary>The level banner, which the boss spawner shows the level on.</summary>
+    public LevelDisplay Banner { get; set; } = null!;
+}

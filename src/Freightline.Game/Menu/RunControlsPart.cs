@@ -1,0 +1,37 @@
+using Freightline.Engine.Audio;
+using Freightline.Game.Content.Scenes;
+using Freightline.Game.Content.Sounds;
+using Freightline.Game.Run;
+
+namespace Freightline.Game.Menu;
+
+/// <summary>The run's keys (steering, pause, sound, settings) and the sounds its events and menus make.</summary>
+public static class RunControlsPart
+{
+    /// <summary>Degrees a second the keys turn the locomotive: quick enough to dodge at top speed.</summary>
+    public const float SteerRate = 50f;
+
+    public static void Build(RunContext c)
+    {
+        var train = c.Train;
+        var controls = c.Scene.CreateObject("Controls");
+        controls.AddComponent(new Arrow { toRotate = train, rotation = SteerRate, lim = 60 });
+        controls.AddComponent(new RunKeys { train = train, pause = c.Pause, sound = c.Sound, settings = c.Settings });
+        var sfx = controls.AddComponent(new AudioSource { Volume = GameSounds.CueVolume });
+        controls.AddComponent(new RunSounds
+        {
+            train = train,
+            source = sfx,
+            wagon = GameSounds.Wagon,
+            boost = GameSounds.Boost,
+            slow = GameSounds.Slow,
+            ringGained = GameSounds.RingGained,
+            ringLost = GameSounds.RingLost,
+            crash = GameSounds.Crash,
+            gameOver = GameSounds.GameOver,
+        });
+        controls.AddComponent(new ClickSound { source = sfx, click = GameSounds.Click });
+        controls.AddComponent(new MenuTicks { source = sfx, tick = GameSounds.MenuTick, settings = c.Settings });
+        controls.AddComponent(new CashInSounds { train = train, source = sfx, chimes = GameSounds.CashChimes.ToList() });
+    }
+}
