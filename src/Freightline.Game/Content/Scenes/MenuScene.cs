@@ -97,7 +97,9 @@ public static class MenuScene
         s.CreateObject("Import check").AddComponent(new ImportCheck());
         var menuKeys = cards.Panel.GetComponent<MenuKeys>()!;
         menuKeys.replays = ReplaysPanel.Build(s, root);
-        UiKit.Button(s, "Replays", footer, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(196, 60), menuKeys.replays, nameof(ReplaysScreen.Open), "REPLAYS", UiKit.Ink);
+        // Left of PLAY, level with the daily line on its right: the footer has no room under PLAY.
+        UiKit.Button(s, "Replays", menuKeys.daily!.Transform.Parent!, new Vector2(0, 0), new Vector2(114, 136 - MenuCards.ChoiceBottom), new Vector2(220, 64),
+            menuKeys.replays, nameof(ReplaysScreen.Open), "REPLAYS", UiKit.Ink);
         menuKeys.crash = MenuDialogs.BuildCrash(s, root);
         settings.panel!.Transform.SetAsLastSibling();
         // Over everything, the settings too: Escape on the menu can only ask when nothing else is open.
