@@ -13,8 +13,9 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class LossCues
 {
-    public static void Build(Scene s, Train train, Camera camera, string map)
+    public static void Build(RunContext c)
     {
+        var (s, train, camera, map) = (c.Scene, c.Train, c.Camera, c.Look);
         // The dust is the ground's own colour, darkened so it shows against it.
         var dust = Color.Lerp(MapArt.PaletteFor(map).StripDark, new Color(0.16f, 0.13f, 0.11f), 0.6f);
         BuildImpact(s, train, dust);

@@ -1,4 +1,7 @@
 using Freightline.Engine.Core;
+using Freightline.Engine.Physics;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Maps;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
@@ -16,6 +19,27 @@ namespace Freightline.Game.Content.Scenes;
 public sealed class RunContext(Scene scene)
 {
     public Scene Scene { get; } = scene;
+
+    /// <summary>The chosen map's look; set by the scene's setting part.</summary>
+    public string Look { get; set; } = GameMaps.Default;
+
+    /// <summary>The sun, which the map's atmosphere and the clock turn.</summary>
+    public SceneObject Sun { get; set; } = null!;
+
+    /// <summary>The ground the locomotive rides on, and its collider, which follows the train.</summary>
+    public BoxCollider GroundBox { get; set; } = null!;
+
+    public SceneObject Locomotive { get; set; } = null!;
+
+    /// <summary>The track generator, and the pickup spawner beside it.</summary>
+    public Map Map { get; set; } = null!;
+
+    public TrainFoodSpawner Foods { get; set; } = null!;
+
+    public SkinManager Skins { get; set; } = null!;
+
+    /// <summary>The view, on the camera rig; set by the camera part.</summary>
+    public Camera Camera { get; set; } = null!;
 
     /// <summary>The scene-flow object (restart, menu); set by the scene's flow part.</summary>
     public Utils Utils { get; set; } = null!;

@@ -48,9 +48,20 @@ public static class RunSky
         return NightShare(DayTimeMap.ModifierAt(now.Hour + now.Minute / 60f));
     }
 
-    /// <summary>The sun follows the clock, the sky rides with the camera and the ground mirrors the scene.</summary>
-    public static void Build(Scene s, SceneObject sun, Light lamp, SceneObject camera, string look)
+    /// <summary>The sun, set as the chosen map's palette has it; the map's atmosphere and the clock turn it later.</summary>
+    public static void SunPart(RunContext c)
     {
+        var palette = MapArt.PaletteFor(c.Look);
+        c.Sun = c.Scene.CreateObject("Sun");
+        c.Sun.Transform.EulerAngles = palette.SunEulerAngles;
+        c.Sun.AddComponent(new Light { Type = LightType.Directional, Color = palette.Sun, Intensity = 1.05f });
+    }
+
+    /// <summary>The sun follows the clock, the sky rides with the camera and the ground mirrors the scene.</summary>
+    public static void Part(RunContext c)
+    {
+        var (s, sun, look, camera) = (c.Scene, c.Sun, c.Look, c.Camera.Object);
+        var lamp = c.Locomotive.Transform.Find("Lamp")!.Object.GetComponent<Light>()!;
         // Added after the map's atmosphere, so it starts from the map's own sun.
         sun.AddComponent(new DayTimeMap { trainLightSource = lamp });
 
