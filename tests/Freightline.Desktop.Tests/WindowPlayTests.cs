@@ -46,4 +46,35 @@ public sealed class WindowPlayTests : IDisposable
         var report = game.Stop();
         Assert.Equal("Forest", report.GetProperty("selectedMap").GetString());
     }
+
+    [Fact]
+    public void A_held_arrow_repeats_after_a_pause_and_walks_the_cards()
+    {
+        Assert.SkipUnless(GameWindow.Available, "no virtual display or key sender on this machine");
+        using var game = GameWindow.Start(_dir, ["--scene", "menu", .. Noon]);
+        game.Hold("Right", 1.0);
+        var report = game.Stop();
+        // One step, then eight a second after 0.4 s: past the second card (the row has four).
+        var shown = report.GetProperty("selectedMap").GetString();
+        Assert.True(shown is "Snow" or "Canyon", $"a second's hold stopped on {shown}");
+    }
+
+    [Fact]
+    public void The_game_over_card_continues_and_goes_to_the_menu_from_the_keyboard()
+    {
+        Assert.SkipUnless(GameWindow.Available, "no virtual display or key sender on this machine");
+        using var game = GameWindow.Start(_dir, ["--scene", "run", .. Noon]);
+        // Nobody steers: the train meets something soon enough.
+        game.WaitForLog("run lost");
+        // The keys start on CONTINUE.
+        game.Tap("Return");
+        game.WaitForLog("run continued");
+        game.WaitForLog("run lost", times: 2);
+        // Going back from the card is the way to the menu.
+        game.Tap("Escape");
+        game.WaitForLog("scene: menu");
+        var report = game.Stop();
+        Assert.Equal("menu", report.GetProperty("scene").GetString());
+        Assert.Equal(2, report.GetProperty("runsLost").GetInt32());
+    }
 }

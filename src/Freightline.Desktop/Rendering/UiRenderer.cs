@@ -64,6 +64,36 @@ internal sealed unsafe class UiRenderer
             }
             Rlgl.PopMatrix();
         }
+        DrawFocusRing(scene, screen);
+    }
+
+    private static readonly Raylib_cs.Color RingGold = new(255, 201, 74, 255), RingEdge = new(30, 34, 51, 230);
+
+    /// <summary>
+    /// The keys' focus: a gold ring a little outside the focused widget, edged in ink on both sides so it
+    /// reads on the pale cards as on the dark panels. Drawn last, over the screen the focus is on.
+    /// </summary>
+    private static void DrawFocusRing(Scene scene, Vector2 screen)
+    {
+        if (scene.Ui.Focus.Ring is not { } ring) return;
+        float s = scene.Ui.Scale;
+        float gap = 6 * s, thick = MathF.Max(2, MathF.Round(4 * s)), edge = MathF.Max(1, MathF.Round(1.5f * s));
+        var box = new Rectangle(ring.Min.X - gap, screen.Y - ring.Min.Y - ring.Size.Y - gap, ring.Size.X + 2 * gap, ring.Size.Y + 2 * gap);
+        float radius = scene.Ui.Focus.RingCorner + gap;
+        RoundedLines(box, radius, thick + 2 * edge, RingEdge);
+        RoundedLines(new Rectangle(box.X + edge, box.Y + edge, box.Width - 2 * edge, box.Height - 2 * edge), radius - edge, thick, RingGold);
+    }
+
+    /// <summary>A rounded outline whose stroke lies inside <paramref name="box"/>.</summary>
+    private static void RoundedLines(Rectangle box, float radius, float thick, Raylib_cs.Color color)
+    {
+        float shortSide = MathF.Min(box.Width, box.Height);
+        if (shortSide <= 2 * thick) return;
+        var inner = new Rectangle(box.X + thick, box.Y + thick, box.Width - 2 * thick, box.Height - 2 * thick);
+        float r = MathF.Max(0, radius - thick);
+        float roundness = MathF.Min(1f, 2f * r / MathF.Max(1, MathF.Min(inner.Width, inner.Height)));
+        // Raylib strokes outward from the rectangle it is given.
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, thick, color);
     }
 
     private void DrawImage(EngineImage image, Rectangle box, float uiScale, Button? button)

@@ -179,6 +179,7 @@ public sealed class GameRuntime
             scene.RunStarts();
             scene.Ui.Layout(Input.ScreenSize);
             scene.Ui.Dispatch(Input);
+            scene.Ui.Navigate(Input, (float)frameSeconds);
             scene.RunFrameSteps();
             scene.RunLateFrameSteps();
             scene.ProcessDestroys();

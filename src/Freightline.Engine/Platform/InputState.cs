@@ -175,6 +175,12 @@ public sealed class InputState
         _held[k] = false;
     }
 
+    /// <summary>
+    /// Withdraws this frame's press of a key that the interface has acted on, so no later step acts on it
+    /// too; the key still reads as held.
+    /// </summary>
+    public void Consume(Key key) => _down[(int)key] = false;
+
     /// <summary>Moves the pointer to <paramref name="position"/> and sets whether it is held; a change counts as an edge.</summary>
     public void SetPointer(bool held, Vector2 position)
     {

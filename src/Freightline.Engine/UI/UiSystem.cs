@@ -26,12 +26,14 @@ public sealed class UiSystem
     private readonly UiLayout _layout;
     private readonly UiDrawOrder _order;
     private readonly PointerRouter _pointer;
+    private readonly UiFocus _focus;
 
     internal UiSystem(Scene scene)
     {
         _layout = new UiLayout(scene);
         _order = new UiDrawOrder(scene);
         _pointer = new PointerRouter(scene, _order, b => Clicked?.Invoke(b));
+        _focus = new UiFocus(scene, _order, b => Clicked?.Invoke(b));
     }
 
     /// <summary>Real pixels per reference pixel on a screen of this size; see <see cref="ScaleFor"/>.</summary>
@@ -101,4 +103,10 @@ public sealed class UiSystem
 
     /// <summary>Routes this frame's pointer input: down, drag, up and click.</summary>
     internal void Dispatch(InputState input) => _pointer.Dispatch(input);
+
+    /// <summary>The keys' focus: which stop of the screen on top the keys and the pad act on.</summary>
+    public UiFocus Focus => _focus;
+
+    /// <summary>Moves the focus and presses what it is on, from this frame's keys.</summary>
+    internal void Navigate(InputState input, float frameSeconds) => _focus.Update(input, frameSeconds);
 }

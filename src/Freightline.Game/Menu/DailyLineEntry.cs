@@ -8,7 +8,7 @@ namespace Freightline.Game.Menu;
 /// The daily line on the menu: today's map and date, today's and yesterday's best, and the button that
 /// starts today's run. The keys can give it the focus (its frame lights up) so Enter starts it.
 /// </summary>
-public sealed class DailyLineEntry : Behaviour
+public sealed class DailyLineEntry : Behaviour, IFocusHandler
 {
     public TextLabel? heading;
     public TextLabel? today;
@@ -30,8 +30,10 @@ public sealed class DailyLineEntry : Behaviour
     private int _shownImports = -1;
     private DateOnly _friendDay;
 
-    /// <summary>Whether Enter starts the daily line rather than the selected card.</summary>
+    /// <summary>Whether the keys' focus is here, so Enter starts the daily line rather than the selected card.</summary>
     public bool Focused { get; set; }
+
+    public void OnFocusChanged(bool focused) => Focused = focused;
 
     // Back from a daily run, before the cards pick their card: the menu shows the player's own map again.
     public override void Wake() => DailyLine.Return(Runtime);

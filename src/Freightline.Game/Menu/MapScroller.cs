@@ -83,13 +83,6 @@ public sealed class MapScroller : Behaviour, IDragHandler
         if (start > 0) Step(start);
     }
 
-    private void BrowseByKeys()
-    {
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) Step(1);
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) Step(-1);
-        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm)) && button.IsAlive() && button.ActiveInHierarchy) LoadMap();
-    }
-
     public override void FrameStep()
     {
         bool keys = (!settings.IsAlive() || !settings.HoldsInput) && (!quit.IsAlive() || !quit.HoldsKeys);
@@ -100,8 +93,6 @@ public sealed class MapScroller : Behaviour, IDragHandler
             else if (Input.GetKeyDown(Key.Escape)) Device.Quit();
             return;
         }
-        // The keys browse like a drag does, one entry a press, without its cool-down.
-        if (keys) BrowseByKeys();
         var position = Transform.Position;
         int d = (int)(targetX - position.X);
         if (Math.Abs(d) <= speed + 1) return;

@@ -27,6 +27,8 @@ public sealed class MenuTicks : Behaviour
     private int _volumes;
     private bool _clicked;
 
+    private Engine.UI.Focusable? _stop;
+
     public override void OnEnable()
     {
         if (Scene is not null) Scene.Ui.Clicked += OnClicked;
@@ -42,6 +44,7 @@ public sealed class MenuTicks : Behaviour
     public override void LateFrameStep()
     {
         bool moved = (selection.IsAlive() && selection.GetSelected() != _card)
+            || (Scene is { } scene && scene.Ui.Focus.KeysInUse && scene.Ui.Focus.Current != _stop)
             || (daily.IsAlive() && daily.Focused != _focus)
             || (Carousel() is { } shown && shown == _scroller && _carouselMap is not null && shown.SelectedMap != _carouselMap)
             || (settings.IsAlive() && settings.IsOpen && _open && (settings.Chosen != _row || (Volumes() != _volumes && !Input.PointerHeld)));
@@ -56,6 +59,7 @@ public sealed class MenuTicks : Behaviour
 
     private void Remember()
     {
+        _stop = Scene?.Ui.Focus.Current;
         _card = selection.IsAlive() ? selection.GetSelected() : null;
         _focus = daily.IsAlive() && daily.Focused;
         _scroller = Carousel();

@@ -4,8 +4,9 @@ using Freightline.Engine.Platform;
 namespace Freightline.Game.Menu;
 
 /// <summary>
-/// "Quit Freightline?" before the menu's Escape ends the game: Enter or the pad's confirm button quits,
-/// Escape or the pad's back button stays. The window's own close button still quits at once.
+/// "Quit Freightline?" before the menu's Escape ends the game: its window is a screen for the keys that
+/// starts on QUIT, so Enter or the pad's confirm button quits, and Escape or the pad's back button stays.
+/// The window's own close button still quits at once.
 /// </summary>
 public sealed class QuitQuestion : Behaviour
 {
@@ -14,7 +15,6 @@ public sealed class QuitQuestion : Behaviour
     public SceneObject? panel;
     public Utils? utils;
 
-    private long _openedFrame = -1;
     private long _closedFrame = -1;
 
     public bool Showing => panel.IsAlive() && panel.ActiveSelf;
@@ -25,19 +25,10 @@ public sealed class QuitQuestion : Behaviour
     /// </summary>
     public bool HoldsKeys => Showing || (Scene is not null && Time.FrameCount == _closedFrame);
 
-    public override void FrameStep()
-    {
-        // The key that opened the question is still down in the frame it opened.
-        if (!Showing || Time.FrameCount == _openedFrame) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack)) Cancel();
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm)) Quit();
-    }
-
     public void Ask()
     {
         if (!panel.IsAlive()) return;
         panel.SetActive(true);
-        _openedFrame = Time.FrameCount;
         Log.Info($"asked the player: {Question}");
     }
 

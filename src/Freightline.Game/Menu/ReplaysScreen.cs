@@ -9,7 +9,8 @@ namespace Freightline.Game.Menu;
 /// <summary>
 /// The REPLAYS screen, from the menu: the kept bests, the daily-line bests, the imported runs that played
 /// to their score and the older ones, a page at a time. Up and down (keys or d-pad) choose a run, E or the
-/// EXPORT button writes it into the exports folder and opens that folder, Escape or the pad's back closes.
+/// EXPORT button (the keys' focus starts on it) writes it into the exports folder and opens that folder,
+/// Escape or the pad's back closes.
 /// </summary>
 public sealed class ReplaysScreen : Behaviour
 {
@@ -66,7 +67,7 @@ public sealed class ReplaysScreen : Behaviour
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack)) Close();
         else if (Input.GetKeyDown(Key.Up)) Choose(_chosen - 1);
         else if (Input.GetKeyDown(Key.Down)) Choose(_chosen + 1);
-        else if (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.PadConfirm)) Export();
+        else if (Input.GetKeyDown(Key.E)) Export();
     }
 
     public void Choose(int index)

@@ -7,7 +7,7 @@ namespace Freightline.Game.Menu;
 /// One row of the settings screen: its name and value labels, its backing (lit while the row is
 /// chosen) and, for a volume, the bar a press or a drag sets.
 /// </summary>
-public sealed class SettingsRow : Behaviour, IPointerDownHandler, IDragHandler
+public sealed class SettingsRow : Behaviour, IPointerDownHandler, IDragHandler, IFocusHandler
 {
     public SettingsItem item;
     public SettingsScreen? screen;
@@ -21,6 +21,24 @@ public sealed class SettingsRow : Behaviour, IPointerDownHandler, IDragHandler
         screen.Choose(item);
         if (bar.IsAlive()) Drag(e.Position.X);
         else screen.Activate();
+    }
+
+    public void OnFocusChanged(bool focused)
+    {
+        if (focused && screen.IsAlive() && screen.Chosen != item) screen.Choose(item);
+    }
+
+    /// <summary>Left and right change the row (a volume by five, a switch over); the focus stays on it.</summary>
+    public bool OnAcross(int direction)
+    {
+        if (screen.IsAlive()) screen.Change(direction);
+        return true;
+    }
+
+    public bool OnConfirm()
+    {
+        if (screen.IsAlive()) screen.Activate();
+        return true;
     }
 
     public void OnDrag(PointerEvent e)

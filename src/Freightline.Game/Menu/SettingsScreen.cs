@@ -53,10 +53,11 @@ public sealed class SettingsScreen : Behaviour
         if (!panel.IsAlive()) return;
         panel.SetActive(true);
         panel.Transform.SetAsLastSibling();
-        _chosen = SettingsItem.MasterVolume;
         _capturing = null;
         _name.Cancel();
+        HoldKeys();
         _confirmingReset = false;
+        Choose(SettingsItem.MasterVolume);
         _openedFrame = Time.FrameCount;
         _heldScale = Scene!.Ui.UserScale;
         Say("");
@@ -68,6 +69,7 @@ public sealed class SettingsScreen : Behaviour
         if (!IsOpen) return;
         _capturing = null;
         _name.Cancel();
+        HoldKeys();
         _confirmingReset = false;
         panel!.SetActive(false);
         _closedFrame = Time.FrameCount;
@@ -102,15 +104,13 @@ public sealed class SettingsScreen : Behaviour
             else Close();
             return;
         }
-        if (Input.GetKeyDown(Key.Up)) Move(-1);
-        else if (Input.GetKeyDown(Key.Down)) Move(1);
-        else if (Input.GetKeyDown(Key.Left)) Change(-1);
-        else if (Input.GetKeyDown(Key.Right)) Change(1);
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadConfirm)) Activate();
+        // Up and down, left and right and confirm come through the rows, which are the keys' stops.
     }
 
     public override void LateFrameStep()
     {
+        // A key being bound or a name being typed takes every key, from the next frame on.
+        HoldKeys();
         if (IsOpen) Refresh();
     }
 
@@ -118,6 +118,17 @@ public sealed class SettingsScreen : Behaviour
     {
         if (item != SettingsItem.ResetProgress) CancelReset();
         _chosen = item;
+        // The keys go on from the row chosen, however it was chosen.
+        foreach (var row in rows)
+            if (row.IsAlive() && row.item == item && row.GetComponent<Engine.UI.Focusable>() is { } stop && Scene is { } scene) scene.Ui.Focus.Focus(stop);
+    }
+
+    /// <summary>The screen's stops for the keys; held while a key is being bound or the name typed, which take every key.</summary>
+    public Engine.UI.FocusScope? keys;
+
+    private void HoldKeys()
+    {
+        if (keys is not null) keys.hold = Capturing;
     }
 
     public void Move(int by)
@@ -174,6 +185,7 @@ public sealed class SettingsScreen : Behaviour
                 if (BoundAction(_chosen) is { } action)
                 {
                     _capturing = action;
+                    HoldKeys();
                     Say(CapturePrompt);
                 }
                 break;
@@ -232,12 +244,14 @@ public sealed class SettingsScreen : Behaviour
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack))
         {
             _capturing = null;
+            HoldKeys();
             Say("");
             return;
         }
         var key = FirstKeyDown();
         if (key == Key.None) return;
         _capturing = null;
+        HoldKeys();
         var refused = KeyBindings.TryBind(Store, action, key);
         if (refused is not null)
         {

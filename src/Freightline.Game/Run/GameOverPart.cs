@@ -42,6 +42,8 @@ public static class GameOverPart
         var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
         var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
+        // The keys start on continue while it is offered; going back is the way to the menu.
+        UiKit.Keys(screen, cont, menu);
         screen.AddComponent(new CentredRow
         {
             items = { restart.GetComponent<UiRect>()!, menu.GetComponent<UiRect>()!, cont.GetComponent<UiRect>()! },

@@ -168,7 +168,11 @@ public partial class Train
     /// <summary>Ends the run: the train stops, the game-over screen shows and the run's points are banked.</summary>
     public void Lose()
     {
-        if (!lost) Stats.RunsLost++;
+        if (!lost)
+        {
+            Stats.RunsLost++;
+            Log.Info($"run lost with {points} points");
+        }
         lost = true;
         if (sb.IsAlive())
         {
@@ -201,6 +205,7 @@ public partial class Train
     /// </summary>
     public void Revive()
     {
+        Log.Info("run continued");
         targetVolume = 1;
         Destroy(toDestroyOnRevive);
         if (map.IsAlive()) map.Tick();

@@ -17,11 +17,13 @@ public sealed class GameWindow : IDisposable
     private readonly Process _game;
     private readonly string _report;
     private readonly string _shot;
+    private readonly string _data;
     private readonly StringBuilder _errors = new();
     private string _window = "";
 
-    private GameWindow(VirtualDisplay display, Process game, string report, string shot)
+    private GameWindow(VirtualDisplay display, Process game, string report, string shot, string data)
     {
+        _data = data;
         _display = display;
         _game = game;
         _report = report;
@@ -36,6 +38,24 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts the game in <paramref name="folder"/> (its data and its report) and waits until its window has focus.</summary>
     public static GameWindow Start(string folder, params string[] args)
     {
+        // A display server just started can, on a busy machine, turn the first client away; the game
+        // then says so and ends with code 2 before any window. That is the machine, not the game: again.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return StartOnce(folder, args);
+            }
+            catch (DisplayRefused) when (attempt < 3)
+            {
+            }
+        }
+    }
+
+    private sealed class DisplayRefused(string message) : Exception(message);
+
+    private static GameWindow StartOnce(string folder, string[] args)
+    {
         Directory.CreateDirectory(folder);
         var display = VirtualDisplay.Start(Width, Height);
         var alsa = Path.Combine(folder, "alsa.conf");
@@ -47,7 +67,7 @@ public sealed class GameWindow : IDisposable
         psi.Environment["DISPLAY"] = display.Name;
         psi.Environment["ALSA_CONFIG_PATH"] = alsa;
         var game = Process.Start(psi)!;
-        var window = new GameWindow(display, game, report, Path.Combine(folder, "shot.png"));
+        var window = new GameWindow(display, game, report, Path.Combine(folder, "shot.png"), Path.Combine(folder, "data"));
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, e) =>
         {
@@ -74,7 +94,13 @@ public sealed class GameWindow : IDisposable
         var limit = Stopwatch.StartNew();
         while (_window.Length == 0)
         {
-            if (_game.HasExited) throw new InvalidOperationException($"the game ended with {_game.ExitCode} before its window showed\n{Errors}");
+            if (_game.HasExited)
+            {
+                // Until then the last lines of its output may still be on their way.
+                _game.WaitForExit();
+                if (_game.ExitCode == 2 && Errors.Contains("cannot be opened", StringComparison.Ordinal)) throw new DisplayRefused(Errors);
+                throw new InvalidOperationException($"the game ended with {_game.ExitCode} before its window showed\n{Errors}");
+            }
             if (limit.Elapsed > Patience) throw new TimeoutException("no window appeared");
             _window = Tool("xdotool", "search", "--name", "Freightline").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             if (_window.Length == 0) Thread.Sleep(200);
@@ -163,6 +189,32 @@ public sealed class GameWindow : IDisposable
         File.Delete(_shot);
         Tool("import", "-window", _window, "png24:" + _shot);
         return File.Exists(_shot) ? File.ReadAllBytes(_shot) : [];
+    }
+
+    /// <summary>Waits until the game's session log has said <paramref name="line"/> <paramref name="times"/> times.</summary>
+    public void WaitForLog(string line, int times = 1)
+    {
+        var limit = Stopwatch.StartNew();
+        while (LogCount(line) < times)
+        {
+            if (_game.HasExited) throw new InvalidOperationException($"the game ended with {_game.ExitCode} while waiting for '{line}'\n{Errors}");
+            if (limit.Elapsed > Patience) throw new TimeoutException($"the log never said '{line}' {times} times");
+            Thread.Sleep(100);
+        }
+    }
+
+    private int LogCount(string line)
+    {
+        var logs = Path.Combine(_data, "logs");
+        if (!Directory.Exists(logs)) return 0;
+        int count = 0;
+        foreach (var file in Directory.GetFiles(logs, "*.log"))
+        {
+            using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(read);
+            count += reader.ReadToEnd().Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal));
+        }
+        return count;
     }
 
     /// <summary>Share of a picture that is not near black.</summary>

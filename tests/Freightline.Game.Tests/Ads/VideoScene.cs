@@ -18,9 +18,9 @@ internal sealed class VideoScene
     public KeyValueStore Store => Runtime.Store;
     public Scene Scene => Runtime.ActiveScene!;
 
-    public VideoScene(int scene, KeyValueStore? store = null, VideoResult result = VideoResult.Finished, Func<bool>? enabled = null, Action<KeyValueStore>? before = null, int firstFrames = 2)
+    public VideoScene(int scene, KeyValueStore? store = null, VideoResult result = VideoResult.Finished, Func<bool>? enabled = null, Action<KeyValueStore>? before = null, int firstFrames = 2, int seed = 1)
     {
-        Runtime = new GameRuntime(store, seed: 1, log: new GameLog { Sink = null });
+        Runtime = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
         Videos = new InstantVideoService(enabled) { Result = result };
         Runtime.Ads = Videos;
         Device.LocalNow = Noon;

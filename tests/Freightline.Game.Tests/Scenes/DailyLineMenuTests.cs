@@ -76,14 +76,18 @@ public sealed class DailyLineMenuTests : IDisposable
         var dayMap = DailyLine.MapFor(ChristmasEve);
         Assert.NotEqual("Canyon", dayMap);
 
-        // One player, fresh, with the desert: down gives the daily line the focus, Enter starts it.
+        // One player, fresh, with the desert: down to play, right to the daily line beside it (it takes
+        // the focus), left and back, right again and Enter starts it.
         var first = OpenMenu(new KeyValueStore(), LateOnChristmasEve);
         var entry = Entry(first);
         var driver = new HeadlessDriver(first, Frame);
         driver.Press(Key.Down);
-        driver.Press(Key.Up);
+        Assert.Equal("Play", first.ActiveScene!.Ui.Focus.Current?.Object.Name);
+        driver.Press(Key.Right);
+        Assert.True(entry.Focused, first.ActiveScene!.Ui.Focus.Current?.Object.Name);
+        driver.Press(Key.Left);
         Assert.False(entry.Focused);
-        driver.Press(Key.Down);
+        driver.Press(Key.Right);
         Assert.True(entry.Focused);
         Assert.Equal(UiKit.Gold, entry.frame!.Color);
         Assert.Equal(MenuCards.Unselected, entry.cards!.GetSelected()!.holder!.Color);

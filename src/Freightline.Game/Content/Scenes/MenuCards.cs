@@ -61,12 +61,14 @@ public static class MenuCards
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192  choose     \u2193  daily line     Enter  play     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);
         selection.buyWindow = window;
         selection.buyWindowText = text;
 
+        row.AddComponent(new Focusable());
+        row.AddComponent(new CardRowFocus { selection = selection, play = play, unlock = unlock });
         panel.AddComponent(new MenuKeys { selection = selection, play = play, unlock = unlock, confirm = confirm, daily = daily });
         return new Layout(panel, selection, window);
     }
@@ -154,6 +156,7 @@ public static class MenuCards
             colorUnfocused = Unselected,
         });
         o.AddComponent(new Button().Bind(entry, nameof(DailyLineEntry.Play)));
+        o.AddComponent(new Focusable());
         return entry;
     }
 
@@ -215,7 +218,8 @@ public static class MenuCards
         text.Shadow = false;
         text.Bold = false;
         var confirm = UiKit.Button(s, "Buy", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.UnlockMap), "BUY", UiKit.Good, fontSize: 30);
-        UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.CloseBuyWindow), "CANCEL", UiKit.Ink, fontSize: 30);
+        var cancel = UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.CloseBuyWindow), "CANCEL", UiKit.Ink, fontSize: 30);
+        UiKit.Keys(window, confirm, cancel);
         window.SetActive(false);
         return (window, text, confirm);
     }

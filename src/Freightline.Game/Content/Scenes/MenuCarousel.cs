@@ -64,6 +64,7 @@ public static class MenuCarousel
         back.GetComponent<UiRect>()!.RaycastTarget = true;
         back.AddComponent(new Image { Picture = GamePictures.Button, Color = UiKit.Ink });
         back.AddComponent(new Button().Bind(layouts, nameof(MenuLayouts.ShowCards)));
+        back.AddComponent(new Focusable());
         Caption(back, "CARDS", 26);
 
         // Where the selected entry comes to rest: it glides onto this frame.
@@ -109,6 +110,8 @@ public static class MenuCarousel
             locks = maps.Select(m => new MapLock { mapName = m.skinName, requiredPoints = m.price }).ToList(),
         });
         fit.scroller = scroller;
+        row.AddComponent(new Focusable());
+        row.AddComponent(new CarouselFocus { scroller = scroller });
         return scroller;
     }
 
@@ -139,6 +142,7 @@ public static class MenuCarousel
         o.GetComponent<UiRect>()!.RaycastTarget = true;
         o.AddComponent(new Image { Picture = GamePictures.Button, Color = fill });
         var button = o.AddComponent(new Button());
+        o.AddComponent(new Focusable());
         Caption(o, caption, fontSize);
         return button;
     }

@@ -19,8 +19,10 @@ public static class MenuDialogs
         var (window, panel) = Window(s, root, QuitName, new Vector2(620, 250));
         Heading(s, panel, QuitQuestion.Question, -62, 40);
         var question = window.AddComponent(new QuitQuestion { panel = window, utils = utils });
-        UiKit.Button(s, QuitButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Quit), "QUIT", UiKit.Accent, fontSize: 30);
-        UiKit.Button(s, CancelButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Cancel), "CANCEL", UiKit.Ink, fontSize: 30);
+        var yes = UiKit.Button(s, QuitButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Quit), "QUIT", UiKit.Accent, fontSize: 30);
+        var no = UiKit.Button(s, CancelButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Cancel), "CANCEL", UiKit.Ink, fontSize: 30);
+        // Enter answers the question as asked; going back stays.
+        UiKit.Keys(window, yes, no);
         window.SetActive(false);
         return question;
     }
@@ -42,7 +44,8 @@ public static class MenuDialogs
         var size = new Vector2(250, 62);
         UiKit.Button(s, "Open folder", panel.Transform, new Vector2(0.5f, 0), new Vector2(-280, 54), size, notice, nameof(CrashNotice.OpenFolder), "OPEN FOLDER", UiKit.Good, fontSize: 26);
         UiKit.Button(s, "Copy path", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 54), size, notice, nameof(CrashNotice.CopyPath), "COPY PATH", UiKit.Ink, fontSize: 26);
-        UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(280, 54), size, notice, nameof(CrashNotice.Close), "CLOSE", UiKit.Ink, fontSize: 26);
+        var close = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(280, 54), size, notice, nameof(CrashNotice.Close), "CLOSE", UiKit.Ink, fontSize: 26);
+        UiKit.Keys(window, close, close);
         return notice;
     }
 

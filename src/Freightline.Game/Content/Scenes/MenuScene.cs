@@ -33,6 +33,8 @@ public static class MenuScene
         canvas.AddComponent(new Canvas());
         canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         var root = canvas.Transform;
+        // The menu is the keys' screen under every window; going back (asking to quit) is the menu's own.
+        var menuScreen = canvas.AddComponent(new FocusScope());
 
         var shade = UiKit.Box(s, "Shade", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420), new Vector2(0.5f, 0));
         shade.GetComponent<UiRect>()!.StretchX = true;
@@ -46,6 +48,7 @@ public static class MenuScene
         var holder = UiKit.Fill(s, "Carousel holder", root);
         holder.GetComponent<UiRect>()!.RaycastTarget = false;
         layouts.cards = cards.Panel;
+        menuScreen.first = cards.Selection.GetComponent<Focusable>();
         layouts.selection = cards.Selection;
         layouts.carouselHolder = holder.Transform;
         layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);

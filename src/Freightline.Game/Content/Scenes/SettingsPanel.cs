@@ -27,6 +27,8 @@ public static class SettingsPanel
         UiKit.Text(title, "SETTINGS", 48, UiKit.Paper);
 
         var screen = s.CreateObject("Settings screen").AddComponent(new SettingsScreen { panel = panel, utils = utils });
+        // A list for the keys: up and down go through the rows in order (both columns), left and right change the row.
+        screen.keys = panel.AddComponent(new FocusScope { list = true });
         // The rows keep their places whatever a row changes: at a size the window has no room for, the
         // block of rows shrinks to fit between the title and the hint, as one.
         var rows = UiKit.Box(s, "Rows", panel.Transform, centre, new Vector2(0, -20), new Vector2(2 * ColumnX + RowWidth, RowsHeight));
@@ -60,6 +62,7 @@ public static class SettingsPanel
         var name = UiKit.Box(s, "Name", o.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(300, RowHeight), new Vector2(0, 0.5f));
         UiKit.Text(name, SettingsScreen.Title(item), 22, UiKit.Paper, TextAlign.Left);
         var value = UiKit.Box(s, "Value", o.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, RowHeight), new Vector2(1, 0.5f));
+        o.AddComponent(new Focusable { Order = (int)item });
         var row = o.AddComponent(new SettingsRow
         {
             item = item,

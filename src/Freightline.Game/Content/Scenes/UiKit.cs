@@ -25,6 +25,13 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>
+    /// Makes <paramref name="screen"/> a screen of its own for the keys: the focus starts on
+    /// <paramref name="first"/> and going back clicks <paramref name="back"/>.
+    /// </summary>
+    public static FocusScope Keys(SceneObject screen, Button? first, Button? back) =>
+        screen.AddComponent(new FocusScope { first = first?.GetComponent<Focusable>(), back = back });
+
     /// <summary>A box filling its parent less a margin.</summary>
     public static SceneObject Fill(Scene s, string name, Transform? parent, float margin = 0)
     {
@@ -52,6 +59,7 @@ public static class UiKit
         var o = Box(s, name, parent, anchor, offset, size, new Vector2(0.5f, 0.5f));
         Picture(o, background ?? GamePictures.Button, fill, corner: 14);
         var b = o.AddComponent(new Button().Bind(target, method));
+        o.AddComponent(new Focusable());
         if (caption.Length > 0)
         {
             var t = Fill(s, "Caption", o.Transform);
@@ -72,6 +80,7 @@ public static class UiKit
         var iconObject = Fill(s, "Icon", o.Transform, size * 0.2f);
         iconObject.GetComponent<UiRect>()!.RaycastTarget = false;
         Picture(iconObject, icon, Paper);
+        o.AddComponent(new Focusable());
         return (o.AddComponent(new Button()), iconObject);
     }
 }

@@ -58,8 +58,9 @@ public static class VideoOffers
         var noticeText = UiKit.Text(notice, "", 28, UiKit.Ink);
         noticeText.Shadow = false;
         notice.AddComponent(new DoubledCoinsNotification { train = train });
-        UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "GREAT", UiKit.Good, fontSize: 30)
-            .Argument = window;
+        var great = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "GREAT", UiKit.Good, fontSize: 30);
+        great.Argument = window;
+        UiKit.Keys(window, great, great);
         window.SetActive(false);
         ad.adCompletedWindow = window;
         BuildFailureStrip(s, offers, screen.Transform, new Vector2(0.5f, 1), new Vector2(0, -128));
@@ -100,6 +101,7 @@ public static class VideoOffers
         var countdown = UiKit.Text(label, "", 22, UiKit.Paper);
         var blink = halo.AddComponent(new Blink { adPanel = panel, countdownText = countdown, countdownHolder = label });
         face.AddComponent(new Button().Bind(blink, nameof(Blink.Click)));
+        face.AddComponent(new Focusable());
         ad.cooldown = blink;
         panel.GetComponent<VideoReadiness>()!.cooldown = blink;
         holder.AddComponent(new AdCountdown { blinkObject = blink });
@@ -126,8 +128,9 @@ public static class VideoOffers
         var statusText = UiKit.Text(status, "", 20, UiKit.Accent);
         statusText.Shadow = false;
         watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), ad, nameof(AdMng.ShowRewardedVideo), "WATCH", UiKit.Good, fontSize: 30);
-        UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "CLOSE", UiKit.Ink, fontSize: 30)
-            .Argument = window;
+        var close = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "CLOSE", UiKit.Ink, fontSize: 30);
+        close.Argument = window;
+        UiKit.Keys(window, watch, close);
         window.AddComponent(new VideoReadiness { button = watch, status = statusText, caption = watch.GetComponentInChildren<TextLabel>() });
         BuildFailureStrip(s, ad.Object, window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180));
         window.SetActive(false);
