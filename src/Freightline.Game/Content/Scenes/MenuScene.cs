@@ -101,8 +101,10 @@ public static class MenuScene
         var menuKeys = cards.Panel.GetComponent<MenuKeys>()!;
         menuKeys.replays = ReplaysPanel.Build(s, root);
         // Left of PLAY, level with the daily line on its right: the footer has no room under PLAY.
-        UiKit.Button(s, "Replays", menuKeys.daily!.Transform.Parent!, new Vector2(0, 0), new Vector2(114, 136 - MenuCards.ChoiceBottom), new Vector2(220, 64),
+        var replays = UiKit.Button(s, "Replays", menuKeys.daily!.Transform.Parent!, new Vector2(0, 0), new Vector2(114, 136 - MenuCards.ChoiceBottom), new Vector2(220, 64),
             menuKeys.replays, nameof(ReplaysScreen.Open), "REPLAYS", UiKit.Ink);
+        // No stop for the arrows: under the first card it would take Down from PLAY. R opens it from the keys.
+        s.Destroy(replays.GetComponent<Focusable>());
         menuKeys.crash = MenuDialogs.BuildCrash(s, root);
         settings.panel!.Transform.SetAsLastSibling();
         // Over everything, the settings too: Escape on the menu can only ask when nothing else is open.
