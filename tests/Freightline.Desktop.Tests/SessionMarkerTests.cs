@@ -55,13 +55,15 @@ public sealed class SessionMarkerTests : IDisposable
     {
         Assert.SkipUnless(File.Exists("/proc/self/stat"), "only Linux lists a dead process's state");
         // The shell's child ends at once; the shell then becomes a sleep that never collects it.
-        var psi = new ProcessStartInfo("sh", ["-c", "sleep 0 & echo $!; exec sleep 30"]) { RedirectStandardOutput = true };
+        var psi = new ProcessStartInfo("sh", ["-c", "sleep 1 & echo $!; exec sleep 60"]) { RedirectStandardOutput = true };
         using var parent = Process.Start(psi)!;
         try
         {
             int zombie = int.Parse(parent.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
             var clock = Stopwatch.StartNew();
-            while (!SessionMarker.HasDied(zombie) && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+            while (!SessionMarker.HasDied(zombie) && Directory.Exists($"/proc/{zombie}") && clock.Elapsed < TimeSpan.FromSeconds(50)) Thread.Sleep(20);
+            // A shell that collects its child itself leaves no zombie to look at.
+            Assert.SkipUnless(Directory.Exists($"/proc/{zombie}"), "the shell collected its child before it could be looked at");
             Assert.True(SessionMarker.HasDied(zombie), "the child never became a zombie");
             using (var listed = Process.GetProcessById(zombie))
                 File.WriteAllText(Path.Combine(_dir, $"session-{zombie}.running"),

@@ -41,7 +41,7 @@ public sealed class WindowStartupTests : IDisposable
     public void Repeated_starts_on_a_display_that_resets_between_clients_all_open_their_window()
     {
         Assert.SkipUnless(ProgramRun.OnPath("Xvfb"), "Xvfb is not installed, so there is no display to try");
-        using var server = VirtualDisplay.Start();
+        using var server = VirtualDisplay.StartResetting();
         for (int i = 0; i < 10; i++)
         {
             var run = ProgramRun.Start(ProgramRun.DotnetHost, new[] { ProgramRun.ProgramPath, "--scene", "testcard", "--frames", "2", "--data-dir", _dir },
