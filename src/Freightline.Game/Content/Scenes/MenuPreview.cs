@@ -43,6 +43,9 @@ public static class MenuPreview
         new(-8, 0, 6), new(-13, 0, 10), new(-5, 0, 12), new(-10.5f, 0, 14), new(-7, 0, -15),
     };
 
+    /// <summary>Last, behind the interface: the preview follows the card menu's selection.</summary>
+    public static void Part(MenuContext c) => Build(c.Scene, c.Cards.Selection);
+
     public static void Build(Scene s, MenuMapSelection selection)
     {
         var first = GameMaps.All[0];

@@ -16,6 +16,9 @@ public static class ProgressBanner
     /// <summary>The strip on the run, under the score and its read-outs; a load problem is the menu's to tell.</summary>
     public static void RunPart(RunContext c) => Build(c.Scene, c.Root, top: 190, showLoadProblem: false);
 
+    /// <summary>The strip on the menu, under its header, which tells a load problem too.</summary>
+    public static void MenuPart(MenuContext c) => Build(c.Scene, c.Root, top: 155, showLoadProblem: true);
+
     /// <param name="top">Distance of the strip from the top of the screen, clear of the scene's own header.</param>
     public static ProgressNotice Build(Scene s, Transform root, float top, bool showLoadProblem)
     {

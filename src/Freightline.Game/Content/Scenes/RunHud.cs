@@ -30,7 +30,7 @@ public static class RunHud
         FrameRatePart.Build,
         FirstRunHints.Build,
         SteeringPart.Build,
-        RunSettingsPart.Build,
+        SettingsPart.Build,
         CashInPart.Build,
         PauseOverlayPart.Build,
         ResumeCountdownPart.Build,

@@ -77,6 +77,15 @@ public static class VideoOffers
         listener.AddComponent(new VideoFailureNotice { strip = strip });
     }
 
+    /// <summary>The menu's offer of a video for coins, when videos are on; the card menu's keys work it.</summary>
+    public static void MenuPart(MenuContext c)
+    {
+        if (!Wanted(c.Scene)) return;
+        var (adPanel, watch) = BuildMenu(c.Scene, c.Root, c.Utils);
+        c.Keys.adPanel = adPanel;
+        c.Keys.watch = watch;
+    }
+
     /// <summary>The bonus-coins button under the coins, its count-down, and the panel it opens (last, so it covers the rest).</summary>
     public static (SceneObject Panel, Button Watch) BuildMenu(Scene s, Transform root, Utils utils)
     {
