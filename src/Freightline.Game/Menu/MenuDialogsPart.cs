@@ -9,6 +9,17 @@ public static class MenuDialogsPart
     public static void ImportCheck(MenuContext c) => c.Scene.CreateObject("Import check").AddComponent(new ImportCheck());
 
     /// <summary>The notice after a crash, which the card menu's keys dismiss.</summary>
+    /// <summary>The REPLAYS screen, and its button left of PLAY, level with the daily line on its right (the footer has no room under PLAY).</summary>
+    public static void Replays(MenuContext c)
+    {
+        var keys = c.Keys;
+        keys.replays = ReplaysPanel.Build(c.Scene, c.Root);
+        var button = UiKit.Button(c.Scene, "Replays", keys.daily!.Transform.Parent!, new System.Numerics.Vector2(0, 0),
+            new System.Numerics.Vector2(114, 136 - MenuCards.ChoiceBottom), new System.Numerics.Vector2(220, 64), keys.replays, nameof(ReplaysScreen.Open), "REPLAYS", UiKit.Ink);
+        // No stop for the arrows: under the first card it would take Down from PLAY. R opens it from the keys.
+        c.Scene.Destroy(button.GetComponent<Engine.UI.Focusable>());
+    }
+
     public static void Crash(MenuContext c) => c.Keys.crash = MenuDialogs.BuildCrash(c.Scene, c.Root);
 
     /// <summary>

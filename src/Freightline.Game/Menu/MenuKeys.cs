@@ -21,6 +21,10 @@ public sealed class MenuKeys : Behaviour
     public DailyLineEntry? daily;
     public QuitQuestion? quit;
     public CrashNotice? crash;
+    public ReplaysScreen? replays;
+
+    /// <summary>Opens the REPLAYS screen from the menu.</summary>
+    public const Key ReplaysKey = Key.R;
 
     public override void FrameStep()
     {
@@ -32,6 +36,7 @@ public sealed class MenuKeys : Behaviour
             scene.Ui.Focus.AlsoRight = KeyBindings.Get(Store, KeyBindings.Action.SteerRight);
         }
         if (settings.IsAlive() && settings.HoldsInput) return;
+        if (replays.IsAlive() && replays.HoldsInput) return;
         // The question and the windows take their own keys while they are up.
         if (quit.IsAlive() && quit.HoldsKeys) return;
         if (crash.IsAlive() && crash.Showing) return;
@@ -43,6 +48,7 @@ public sealed class MenuKeys : Behaviour
             if (quit.IsAlive()) quit.Ask();
             return;
         }
-        if (settings.IsAlive() && (Input.GetKeyDown(PauseOverlay.SettingsKey) || Input.GetKeyDown(Key.PadStart))) settings.Open();
+        if (replays.IsAlive() && Input.GetKeyDown(ReplaysKey)) replays.Open();
+        else if (settings.IsAlive() && (Input.GetKeyDown(PauseOverlay.SettingsKey) || Input.GetKeyDown(Key.PadStart))) settings.Open();
     }
 }

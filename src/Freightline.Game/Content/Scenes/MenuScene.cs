@@ -34,6 +34,7 @@ public static class MenuScene
         VideoOffers.MenuPart,
         ProgressBanner.MenuPart,
         MenuDialogsPart.ImportCheck,
+        MenuDialogsPart.Replays,
         MenuDialogsPart.Crash,
         MenuDialogsPart.Quit,
         MenuPreview.Part,
