@@ -111,7 +111,7 @@ public sealed class UiFocus
         }
         if (scope.hold) return;
 
-        if (TakeDown(input, Key.Enter) | TakeDown(input, Key.Space) | TakeDown(input, Key.PadConfirm))
+        if (TakeDown(input, Key.Enter) | (!scope.ownsSpace && TakeDown(input, Key.Space)) | TakeDown(input, Key.PadConfirm))
         {
             KeysInUse = true;
             Press();
