@@ -8,8 +8,8 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The REPLAYS screen, from the menu: the kept bests, the daily-line bests, the imported runs that played
-/// to their score and the older ones, a page at a time. Up and down (keys or d-pad) choose a run, Enter or
-/// the WATCH button (the keys' focus starts on it; a press on the chosen row too) plays it in the viewer,
+/// to their score and the older ones, a page at a time. Up and down (keys or d-pad) choose a run, Enter (the
+/// keys' focus starts on the list), the WATCH button or a press on the chosen row plays it in the viewer,
 /// E or EXPORT writes it into the exports folder and opens that folder, Escape or the pad's back closes.
 /// Coming back from the viewer, the screen opens again on the run that was watched.
 /// </summary>
@@ -69,9 +69,8 @@ public sealed class ReplaysScreen : Behaviour
     public override void FrameStep()
     {
         if (!IsOpen || Time.FrameCount == _openedFrame) return;
+        // Up and down reach the list through the keys' focus (see ReplayListFocus).
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack)) Close();
-        else if (Input.GetKeyDown(Key.Up)) Choose(_chosen - 1);
-        else if (Input.GetKeyDown(Key.Down)) Choose(_chosen + 1);
         else if (Input.GetKeyDown(Key.E)) Export();
     }
 
@@ -102,6 +101,9 @@ public sealed class ReplaysScreen : Behaviour
         Viewer.WatchRequest.Of(Runtime).File = entry.File;
         Runtime.RequestLoad(GameSetup.ViewerScene);
     }
+
+    /// <summary>The box of the chosen run's row on the page, which the keys' ring goes round; null with no runs.</summary>
+    public UiRect? ChosenRow => _chosen < _entries.Count && _chosen - First is var row && row >= 0 && row < backings.Count ? backings[row].Rect : null;
 
     private int First => Math.Max(0, Math.Min(_chosen - rows.Count / 2, _entries.Count - rows.Count));
 

@@ -10,7 +10,7 @@ namespace Freightline.Game.Viewer;
 /// <summary>
 /// Watching a kept run: the run's own scene, played by its recording in a game of its own, is shown under
 /// the viewer's bar. Space (or the pad's Start) pauses and plays, 1 to 5 choose the speed, the arrows on
-/// the timeline jump ten seconds, C changes the view, Escape (or the pad's back) goes back to the REPLAYS
+/// the timeline jump ten seconds, V changes the view, Escape (or the pad's back) goes back to the REPLAYS
 /// list. The watched game keeps its progress in memory, so watching never banks, keeps or counts anything.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
@@ -18,7 +18,7 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>The seek's share of a window frame: the picture keeps coming while a long seek works.</summary>
     public static readonly TimeSpan SeekBudget = TimeSpan.FromMilliseconds(20);
 
-    public const Key CameraKey = Key.C;
+    public const Key CameraKey = Key.V;
 
     public ReplayWatch? watch;
     public readonly WatchCamera camera = new();

@@ -66,7 +66,7 @@ public static class ViewerBarPart
         c.Screen.back = back;
 
         Label(s, bar, "Keys", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(1200, 22), 16, UiKit.Paper.WithAlpha(0.7f), TextAlign.Center, new Vector2(0.5f, 0.5f))
-            .Text = "Space pause   ←/→ on the timeline 10 s   1–5 speed   C view   Escape back";
+            .Text = "Space pause   ←/→ on the timeline 10 s   1–5 speed   V view   Escape back";
     }
 
     private static TextLabel Label(Scene s, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color color, TextAlign align, Vector2 pivot)

@@ -193,4 +193,54 @@ public sealed class ReplayViewerTests : IDisposable
         sought.SeekStep(TimeSpan.MaxValue);
         Assert.InRange(sought.Position - there, -0.1, 0.1);
     }
+
+    [Fact]
+    public void The_pad_reaches_REPLAYS_from_PLAY_chooses_a_run_watches_it_and_comes_back_to_it()
+    {
+        var (rt, file, _) = KeepARun();
+        var second = Path.Combine(Path.GetDirectoryName(file)!, "Snow" + BestRuns.Extension);
+        File.Copy(file, second);
+        var focus = rt.ActiveScene!.Ui.Focus;
+        // Down from the first card is still PLAY's way, though REPLAYS stands under that card.
+        focus.Focus(rt.ActiveScene!.Find("Map cards")!.GetComponent<Focusable>());
+        Tap(rt, Key.Down);
+        Assert.Equal("Play", focus.Current?.Object.Name);
+        focus.Focus(rt.ActiveScene!.Find("Carousel")!.GetComponent<Focusable>());
+        Tap(rt, Key.Up);
+        Assert.Equal("Replays", focus.Current?.Object.Name);
+        Tap(rt, Key.PadConfirm);
+        var list = rt.ActiveScene!.FindComponent<ReplaysScreen>()!;
+        Assert.True(list.IsOpen);
+
+        Tap(rt, Key.Down);
+        Assert.Equal(second, list.Entries[list.Chosen].File);
+        Tap(rt, Key.PadConfirm);
+        Assert.Equal(GameSetup.ViewerScene, rt.ActiveSceneIndex);
+        var viewer = Viewer(rt);
+        focus = rt.ActiveScene!.Ui.Focus;
+        Assert.Equal("Timeline", focus.Current?.Object.Name);
+
+        // On the timeline the d-pad jumps; down on the row it goes from button to button, confirm presses.
+        Play(rt, 30);
+        Tap(rt, Key.Right);
+        for (int f = 0; f < 600 && viewer.watch!.Seeking; f++) Play(rt, 1);
+        Assert.InRange(viewer.watch!.Position, ReplayWatch.JumpSeconds, ReplayWatch.JumpSeconds + 2);
+        Tap(rt, Key.Down);
+        for (int i = 0; i < 12 && focus.Current?.Object.Name != "View"; i++) Tap(rt, Key.Right);
+        Assert.Equal("View", focus.Current?.Object.Name);
+        Tap(rt, Key.PadConfirm);
+        Assert.Equal(WatchCamera.View.High, viewer.camera.Current);
+        Play(rt, 10);
+        Assert.NotSame(viewer.watch.Scene!.FindComponent<Engine.Rendering.Camera>(), viewer.watch.Scene!.MainCamera);
+        Tap(rt, Key.PadStart);
+        Assert.True(viewer.watch.Paused);
+
+        Tap(rt, Key.PadBack);
+        Play(rt, 2);
+        list = rt.ActiveScene!.FindComponent<ReplaysScreen>()!;
+        Assert.True(list.IsOpen);
+        Assert.Equal(second, list.Entries[list.Chosen].File);
+        Tap(rt, Key.PadBack);
+        Assert.False(list.IsOpen);
+    }
 }
