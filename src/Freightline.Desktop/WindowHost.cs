@@ -186,9 +186,9 @@ public static partial class WindowHost
                     _pacer.Wait(_pacedRate);
                 }
                 if (BackdropSwitched()) _drawnSinceSwitch = _gpu.Frame + 1;
-                _compaction.AfterFrame(loaded);
+                meter.CollectedOnPurpose(_compaction.AfterFrame(loaded));
                 RehearseRunWhenDue(loaded);
-                _leftBehind.AfterFrame(loaded);
+                meter.CollectedOnPurpose(_leftBehind.AfterFrame(loaded));
                 // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
                 if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
                 {
