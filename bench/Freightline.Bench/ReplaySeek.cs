@@ -6,13 +6,15 @@ using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
 using Freightline.Game.Replays;
+using Freightline.Game.Viewer;
 
 namespace Freightline.Bench;
 
 /// <summary>
 /// What it costs to play a recorded run again out of sight from its start to its last frame: the price of
 /// checking an imported run, and of a seek to the end of a replay, which can only get there by playing
-/// every frame before it. Records a seeded autopilot run of the given minutes first (at 60 frames a second).
+/// every frame before it; then the viewer's own seeks through its timeline (to the end, and back to the
+/// middle, which starts a fresh game). Records a seeded autopilot run of the given minutes first (at 60 frames a second).
 /// Run with: dotnet run -c Release --project bench/Freightline.Bench -- seek [minutes] [runs]
 /// </summary>
 public static class ReplaySeek
@@ -37,6 +39,26 @@ public static class ReplaySeek
         }
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: {times[times.Count / 2]:0} ms"));
+
+        // The viewer's own seeks, as its timeline asks for them: to the end from the start, then back to the middle.
+        var ends = new List<double>();
+        var middles = new List<double>();
+        for (int i = 1; i <= runs; i++)
+        {
+            var watch = new ReplayWatch(run);
+            var clock = Stopwatch.StartNew();
+            watch.SeekNow(run.FrameCount);
+            ends.Add(clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+            watch.SeekNow(run.FrameCount / 2);
+            middles.Add(clock.Elapsed.TotalMilliseconds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"viewer {i}: seek to the end {ends[^1]:0} ms, then back to the middle {middles[^1]:0} ms (frame {watch.Frame} of {watch.FrameCount})"));
+        }
+        ends.Sort();
+        middles.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"viewer median: to the end {ends[ends.Count / 2]:0} ms, back to the middle {middles[middles.Count / 2]:0} ms"));
         return 0;
     }
 

@@ -11,7 +11,13 @@ public class RealtimeReflection : Behaviour
 
     public override void Wake() => probe = GetComponent<ReflectionProbe>();
 
-    public override void FrameStep()
+    public override void FrameStep() => Follow();
+
+    /// <summary>
+    /// Puts the probe under the camera and asks for a mirror image; a watched run stood still by the
+    /// viewer asks each frame itself, as nothing in the run steps then.
+    /// </summary>
+    public void Follow()
     {
         if (!probe.IsAlive() || Scene!.MainCamera is not { } camera) return;
         probe.Transform.Position = Mirror(camera.Transform.Position);

@@ -68,7 +68,12 @@ public sealed class ReplayViewer : Behaviour
         if (Scene is { } s) s.Backdrop = null;
     }
 
-    public void PlayOrPause() => watch?.PlayOrPause();
+    public void PlayOrPause()
+    {
+        if (watch is null) return;
+        watch.PlayOrPause();
+        Log.Info($"replay {(watch.Paused ? "paused" : "playing")} at {Stamp(watch.Position, watch.Times.Seconds)}, frame {watch.Frame}");
+    }
 
     public void SetSpeed(int index)
     {

@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Run;
+using Freightline.Game.Track;
 
 namespace Freightline.Game.Viewer;
 
@@ -33,6 +34,7 @@ public sealed class WatchCamera
     private Scene? _scene;
     private Camera? _run, _own;
     private Train? _train;
+    private List<RealtimeReflection> _mirrors = new();
     private float _highX;
     private Vector3 _post;
     private int _side = 1;
@@ -49,35 +51,44 @@ public sealed class WatchCamera
         if (scene is null || scene.IsUnloaded) return;
         if (!ReferenceEquals(scene, _scene)) Attach(scene);
         if (!_run.IsAlive() || !_train.IsAlive() || !_own.IsAlive()) return;
+        Place(_run, _own, _train, realSeconds);
+        // The ground's mirror image follows the view shown, and keeps coming while the run stands still.
+        foreach (var mirror in _mirrors)
+            if (mirror.IsAlive() && mirror.IsActiveAndEnabled) mirror.Follow();
+    }
+
+    private void Place(Camera run, Camera own, Train train, float realSeconds)
+    {
+        var scene = _scene!;
         if (Current == View.Run)
         {
-            scene.MainCamera = _run;
+            scene.MainCamera = run;
             return;
         }
-        _own.BackgroundColor = _run.BackgroundColor;
-        _own.FarClip = _run.FarClip;
-        var train = _train.Transform.Position;
-        var eye = _own.Transform;
+        own.BackgroundColor = run.BackgroundColor;
+        own.FarClip = run.FarClip;
+        var at = train.Transform.Position;
+        var eye = own.Transform;
         if (Current == View.High)
         {
-            _highX = _placed ? _highX + (train.X - _highX) * Math.Clamp(HighEasing * realSeconds, 0, 1) : train.X;
-            var at = new Vector3(_highX, 0, train.Z);
-            eye.Position = at + HighOffset;
-            eye.Rotation = Rotations.LookRotation(at + HighLook - eye.Position, Vector3.UnitY);
+            _highX = _placed ? _highX + (at.X - _highX) * Math.Clamp(HighEasing * realSeconds, 0, 1) : at.X;
+            var over = new Vector3(_highX, 0, at.Z);
+            eye.Position = over + HighOffset;
+            eye.Rotation = Rotations.LookRotation(over + HighLook - eye.Position, Vector3.UnitY);
         }
         else
         {
             // A post beside the line ahead; once the train is well past it, the next one, on the other side.
-            if (!_placed || _post.Z < train.Z - TracksideBehind || _post.Z > train.Z + TracksideAhead * 2)
+            if (!_placed || _post.Z < at.Z - TracksideBehind || _post.Z > at.Z + TracksideAhead * 2)
             {
                 _side = -_side;
-                _post = new Vector3(_side * TracksideSide, TracksideHeight, train.Z + TracksideAhead);
+                _post = new Vector3(_side * TracksideSide, TracksideHeight, at.Z + TracksideAhead);
             }
             eye.Position = _post;
-            eye.Rotation = Rotations.LookRotation(train + new Vector3(0, 1, 0) - _post, Vector3.UnitY);
+            eye.Rotation = Rotations.LookRotation(at + new Vector3(0, 1, 0) - _post, Vector3.UnitY);
         }
         _placed = true;
-        scene.MainCamera = _own;
+        scene.MainCamera = own;
     }
 
     /// <summary>A view switched or a seek jumped: the next frame places the camera afresh rather than gliding there.</summary>
@@ -89,6 +100,7 @@ public sealed class WatchCamera
         _placed = false;
         _train = scene.FindComponent<Train>();
         _run = scene.MainCamera;
+        _mirrors = scene.FindComponents<RealtimeReflection>(includeInactive: true);
         var o = scene.CreateObject("Watch camera");
         _own = o.AddComponent(new Camera { FieldOfView = 55, NearClip = 0.3f, FarClip = 160f });
     }

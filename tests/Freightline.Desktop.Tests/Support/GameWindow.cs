@@ -203,18 +203,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private int LogCount(string line)
+    private int LogCount(string line) => LogLines(line).Count;
+
+    /// <summary>The lines of the game's session log that hold <paramref name="text"/>, in order.</summary>
+    public List<string> LogLines(string text)
     {
+        var lines = new List<string>();
         var logs = Path.Combine(_data, "logs");
-        if (!Directory.Exists(logs)) return 0;
-        int count = 0;
-        foreach (var file in Directory.GetFiles(logs, "*.log"))
+        if (!Directory.Exists(logs)) return lines;
+        foreach (var file in Directory.GetFiles(logs, "*.log").Order(StringComparer.Ordinal))
         {
             using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             using var reader = new StreamReader(read);
-            count += reader.ReadToEnd().Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal));
+            lines.AddRange(reader.ReadToEnd().Split('\n').Where(l => l.Contains(text, StringComparison.Ordinal)));
         }
-        return count;
+        return lines;
     }
 
     /// <summary>Share of a picture that is not near black.</summary>
