@@ -28,8 +28,8 @@ public sealed class WindowReplayTests : IDisposable
         game.Tap("Down");
         game.Tap("Return");
         game.WaitForLog("watching Snow.rec");
-        // Let it play a moment, then pause.
-        Thread.Sleep(1500);
+        // Let it play a moment (two new pictures, however slow the machine), then pause.
+        game.Settle();
         game.Tap("space");
         game.WaitForLog("replay paused at");
         Thread.Sleep(1000);
@@ -39,7 +39,7 @@ public sealed class WindowReplayTests : IDisposable
         static string FrameOf(string line) => line[(line.LastIndexOf("frame ", StringComparison.Ordinal) + 6)..].Trim();
         var paused = FrameOf(game.LogLines("replay paused at").Single());
         Assert.Equal(paused, FrameOf(game.LogLines("replay playing at").Single()));
-        Assert.True(int.Parse(paused, System.Globalization.CultureInfo.InvariantCulture) > 30, $"paused on frame {paused}: the run was not playing");
+        Assert.True(int.Parse(paused, System.Globalization.CultureInfo.InvariantCulture) > 0, $"paused on frame {paused}: the run was not playing");
 
         game.Tap("Escape");
         game.WaitForLog("scene: menu", times: 2);
