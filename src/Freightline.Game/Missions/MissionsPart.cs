@@ -57,7 +57,7 @@ public static class MissionsPart
         var room = UiKit.Box(s, "Missions room", c.Paused.Transform, new Vector2(0.5f, 0.5f), new Vector2(70, 16), new Vector2(464, 460), new Vector2(0, 0.5f));
         room.GetComponent<UiRect>()!.RaycastTarget = false;
         room.GetComponent<UiRect>()!.FitInside = true;
-        var box = UiKit.Box(s, "Missions", room.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(440, 246), new Vector2(0, 0.5f));
+        var box = UiKit.Box(s, "Missions", room.Transform, new Vector2(0, 1), new Vector2(20, -20), new Vector2(440, 246), new Vector2(0, 1));
         box.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(box, null, UiKit.Ink.WithAlpha(0.92f), corner: 24);
         MissionList.Build(s, box, 440, 66).tracker = tracker;
