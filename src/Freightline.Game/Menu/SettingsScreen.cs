@@ -288,6 +288,7 @@ public sealed class SettingsScreen : Behaviour
         foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
         Garage.GarageProgress.Forget(Store);
         DailyLine.Forget(Store);
+        Records.RecordBook.Forget(Store);
         Replays.BestRuns.Of(Runtime).ForgetAll(Runtime);
         Store.Flush();
         Say("Progress erased");
