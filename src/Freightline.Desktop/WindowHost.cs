@@ -225,7 +225,7 @@ public static partial class WindowHost
                 DrawScene(rehearsal, width, height, view, capturing: false);
                 Rlgl.DrawRenderBatchActive();
             }
-            if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
+            if (_rt.ActiveScene is { } active && !InterfaceMeasure.No3D) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(_rt.ActiveScene, width, height, view, capturing: false);
             else
@@ -278,7 +278,8 @@ public static partial class WindowHost
                 return;
             }
             var screen = new Vector2(width, height);
-            if (view == screen) _scene.Draw(scene, screen);
+            if (InterfaceMeasure.No3D) Raylib.ClearBackground(new Raylib_cs.Color(90, 110, 140, 255));
+            else if (view == screen) _scene.Draw(scene, screen);
             else
             {
                 _scaled.Begin(view);
