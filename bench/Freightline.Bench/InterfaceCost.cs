@@ -107,7 +107,6 @@ public static class InterfaceCost
                      "--report", report, "--data-dir", Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")), "--no-videos" })
             psi.ArgumentList.Add(a);
         psi.Environment["FREIGHTLINE_UNCAPPED"] = "1";
-        psi.Environment["FREIGHTLINE_FULL_SCALE"] = "1";
         psi.Environment["FREIGHTLINE_UI_KINDS"] = kinds;
         if (no3D) psi.Environment["FREIGHTLINE_NO_3D"] = "1";
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started; install xvfb (see .ci/run)");
