@@ -26,12 +26,25 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>Why the run cannot be watched, shown in place of it; null when it can.</summary>
     public string? problem;
 
+    /// <summary>How long the bar stays up, while the run plays, after the watcher last did anything.</summary>
+    public const float BarIdleSeconds = 3f;
+
+    /// <summary>The bar, which steps aside while the run plays untouched so the whole of its HUD shows.</summary>
+    public SceneObject? bar;
+
     public TextLabel? title, clock, state, playCaption, viewCaption;
     public Slider? timeline;
     public readonly List<Image> speedBackings = new();
     public Color speedOn = new(1f, 0.79f, 0.29f, 1f), speedOff = new(0.2f, 0.22f, 0.3f, 1f);
 
     private static readonly Key[] SpeedKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
+
+    private static readonly Key[] Held = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Tab];
+    private float _idle;
+    private System.Numerics.Vector2 _pointer;
+
+    /// <summary>Whether the bar is up.</summary>
+    public bool BarShown => bar.IsAlive() && bar.ActiveSelf;
 
     /// <summary>Where the timeline is being dragged to, 0 to 1, before the press lets go and the seek starts.</summary>
     public float? Dragging { get; set; }
@@ -48,6 +61,9 @@ public sealed class ReplayViewer : Behaviour
             Refresh();
             return;
         }
+        // With the bar away as the frame began, no button took going back: it is still the way back to the list.
+        if (!BarShown && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack))) Leave();
+        ShowBarWhenTouched();
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadStart)) PlayOrPause();
         for (int i = 0; i < SpeedKeys.Length; i++)
             if (Input.GetKeyDown(SpeedKeys[i])) SetSpeed(i);
@@ -61,6 +77,18 @@ public sealed class ReplayViewer : Behaviour
         camera.Apply(watch.Scene, Time.FrameLength);
         Scene!.Backdrop = watch.Scene;
         Refresh();
+    }
+
+    /// <summary>Any key, a press, a move of the pointer or the pad's stick brings the bar back; it goes after a while of none while the run plays.</summary>
+    private void ShowBarWhenTouched()
+    {
+        bool touched = Input.AnyKeyDown || Input.PointerHeld || Input.PointerPosition != _pointer || MathF.Abs(Input.PadSteer) > 0.3f;
+        foreach (var key in Held) touched |= Input.GetKey(key);
+        _pointer = Input.PointerPosition;
+        bool resting = watch is null || watch.Paused || watch.Seeking || watch.Ended || Dragging is not null;
+        _idle = touched || resting ? 0 : _idle + Time.FrameLength;
+        bool show = _idle < BarIdleSeconds;
+        if (bar.IsAlive() && bar.ActiveSelf != show) bar.SetActive(show);
     }
 
     public override void OnDestroy()

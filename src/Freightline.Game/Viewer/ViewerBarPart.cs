@@ -21,6 +21,7 @@ public static class ViewerBarPart
         var bar = UiKit.Box(s, "Bar", c.Root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height), new Vector2(0.5f, 0));
         bar.GetComponent<UiRect>()!.StretchX = true;
         UiKit.Picture(bar, null, new Color(0.04f, 0.05f, 0.09f, 0.82f));
+        viewer.bar = bar;
 
         viewer.title = Label(s, bar, "Title", new Vector2(0, 0), new Vector2(40, LabelsY), new Vector2(700, 28), 20, UiKit.Paper, TextAlign.Left, new Vector2(0, 0.5f));
         viewer.state = Label(s, bar, "State", new Vector2(0.5f, 0), new Vector2(0, LabelsY), new Vector2(420, 28), 20, UiKit.Gold, TextAlign.Center, new Vector2(0.5f, 0.5f));

@@ -109,12 +109,18 @@ public sealed class ReplayViewerTests : IDisposable
 
         // At x1 the run goes by at the run's own pace, and ends where it ended when played.
         double seconds = 0;
+        bool barWent = false;
         for (int f = 0; f < 60 * 600 && !watch.Ended; f++)
         {
             Play(rt, 1);
             seconds += rt.Time.FrameLength;
+            barWent |= !viewer.BarShown;
         }
         Assert.True(watch.Ended);
+        // Untouched while it played, the bar stepped aside for the run's HUD; at the end it is back.
+        Assert.True(barWent);
+        Play(rt, 1);
+        Assert.True(viewer.BarShown);
         Assert.InRange(seconds, watch.Times.Seconds * 0.9, watch.Times.Seconds * 1.1 + 2);
         Assert.Equal(Play(played), Play(RunStats.Of(watch.Shown)));
         Assert.Equal(played.Points, watch.Options.Points);
