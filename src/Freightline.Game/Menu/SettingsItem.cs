@@ -4,6 +4,6 @@ namespace Freightline.Game.Menu;
 public enum SettingsItem
 {
     MasterVolume, MusicVolume, EffectsVolume, Sound,
-    ReduceMotion, ReduceFlashing, Reflections, Quality, Fullscreen, InterfaceScale, ShowFrameRate, Videos, PlayerName, Ghosts, ResumeCountdown,
+    ReduceMotion, ReduceFlashing, Reflections, Quality, Fullscreen, InterfaceScale, ShowFrameRate, Videos, Language, PlayerName, Ghosts, ResumeCountdown,
     SteerLeft, SteerRight, Pause, SoundKey, CashIn, Screenshot, ResetKeys, ResetProgress, Back,
 }

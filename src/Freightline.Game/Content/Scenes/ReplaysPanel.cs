@@ -35,8 +35,8 @@ public static class ReplaysPanel
         }
         var line = UiKit.Box(s, "Message", block.Transform, centre, new Vector2(0, TopY - Rows * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
-        var export = UiKit.Button(s, "Export", panel.Transform, new Vector2(0.5f, 0), new Vector2(-130, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Export), "EXPORT", UiKit.Good);
-        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Close), "BACK", UiKit.Ink);
+        var export = UiKit.Button(s, "Export", panel.Transform, new Vector2(0.5f, 0), new Vector2(-130, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Export), "button.export", UiKit.Good);
+        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Close), "button.back", UiKit.Ink);
         // The keys' focus stays inside while the screen is up: confirm presses EXPORT, back closes.
         UiKit.Keys(panel, export, back);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));

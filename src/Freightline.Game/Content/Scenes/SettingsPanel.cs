@@ -24,7 +24,7 @@ public static class SettingsPanel
         UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
         var centre = new Vector2(0.5f, 0.5f);
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(600, 60), centre);
-        UiKit.Text(title, "SETTINGS", 48, UiKit.Paper);
+        UiKit.Local(title, "settings.title", 48, UiKit.Paper);
 
         var screen = s.CreateObject("Settings screen").AddComponent(new SettingsScreen { panel = panel, utils = utils });
         // A list for the keys: up and down go through the rows in order (both columns), left and right change the row.
@@ -48,7 +48,7 @@ public static class SettingsPanel
         var line = UiKit.Box(s, "Message", rows.Transform, centre, new Vector2(ColumnX, TopY - right * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        UiKit.Text(hint, "Up/Down choose   Left/Right change   Enter switch or bind   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Local(hint, "settings.keys", 19, UiKit.Paper.WithAlpha(0.7f));
         // Which build is running, for a player's bug report: out of the way in the top right corner.
         var version = UiKit.Box(s, "Version", panel.Transform, new Vector2(1, 1), new Vector2(-18, -14), new Vector2(320, 24));
         UiKit.Text(version, BuildInfo.Line, 16, UiKit.Paper.WithAlpha(0.5f), TextAlign.Right);
@@ -60,7 +60,7 @@ public static class SettingsPanel
         var o = UiKit.Box(s, item.ToString(), parent, new Vector2(0.5f, 0.5f), offset, new Vector2(RowWidth, RowHeight), new Vector2(0.5f, 0.5f));
         var backing = UiKit.Picture(o, null, new Color(0.08f, 0.09f, 0.14f, 0.55f), corner: 10);
         var name = UiKit.Box(s, "Name", o.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(300, RowHeight), new Vector2(0, 0.5f));
-        UiKit.Text(name, SettingsScreen.Title(item), 22, UiKit.Paper, TextAlign.Left);
+        UiKit.Local(name, SettingsItems.TitleKey(item), 22, UiKit.Paper, TextAlign.Left);
         var value = UiKit.Box(s, "Value", o.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, RowHeight), new Vector2(1, 0.5f));
         o.AddComponent(new Focusable { Order = (int)item });
         var row = o.AddComponent(new SettingsRow
@@ -69,7 +69,7 @@ public static class SettingsPanel
             backing = backing,
             value = UiKit.Text(value, "", 22, UiKit.Gold, TextAlign.Right),
         });
-        if (SettingsScreen.VolumeKey(item) is not null)
+        if (SettingsItems.VolumeKey(item) is not null)
         {
             var bar = UiKit.Box(s, "Bar", o.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(190, 12), new Vector2(1, 0.5f));
             bar.GetComponent<UiRect>()!.RaycastTarget = false;

@@ -1,0 +1,43 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.UI;
+
+namespace Freightline.Game.Languages;
+
+/// <summary>
+/// Keeps a label on the text under its key in the language the game speaks now, so a change of
+/// language in the settings shows at once, on open screens and on those opened later.
+/// </summary>
+public sealed class LocalText : Behaviour
+{
+    public TextLabel? label;
+    public string key = "";
+
+    private TextTable? _shown;
+
+    public override void Wake() => Apply();
+
+    public override void OnEnable() => Apply();
+
+    public override void Start() => Apply();
+
+    public override void LateFrameStep()
+    {
+        if (Scene is { } s && !ReferenceEquals(_shown, Texts.Of(s.Runtime))) Apply();
+    }
+
+    private void Apply()
+    {
+        if (label is null || Scene is not { } s) return;
+        _shown = Texts.Of(s.Runtime);
+        label.Text = _shown[key];
+    }
+
+    /// <summary>A label on <paramref name="o"/> that shows the text under <paramref name="key"/>.</summary>
+    public static TextLabel Add(SceneObject o, string key, TextLabel label)
+    {
+        label.Text = Texts.Of(o.Scene)[key];
+        o.AddComponent(label);
+        o.AddComponent(new LocalText { label = label, key = key });
+        return label;
+    }
+}
