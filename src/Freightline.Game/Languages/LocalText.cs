@@ -12,6 +12,9 @@ public sealed class LocalText : Behaviour
     public TextLabel? label;
     public string key = "";
 
+    /// <summary>What fills the text's blanks, already written out.</summary>
+    public string[] args = [];
+
     private TextTable? _shown;
 
     public override void Wake() => Apply();
@@ -29,7 +32,15 @@ public sealed class LocalText : Behaviour
     {
         if (label is null || Scene is not { } s) return;
         _shown = Texts.Of(s.Runtime);
-        label.Text = _shown[key];
+        label.Text = args.Length == 0 ? _shown[key] : _shown.Format(key, args);
+    }
+
+    /// <summary>Shows another text, or the same with new blanks, from now on.</summary>
+    public void Show(string textKey, params string[] blanks)
+    {
+        key = textKey;
+        args = blanks;
+        Apply();
     }
 
     /// <summary>A label on <paramref name="o"/> that shows the text under <paramref name="key"/>.</summary>

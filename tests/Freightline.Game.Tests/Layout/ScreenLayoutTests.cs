@@ -41,9 +41,10 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             SelectCard(s, "Canyon");
             s.FindComponent<MenuMapSelection>()!.OpenBuyWindow();
         }),
+        // The unlock button with the price on it, for a map the coins reach.
+        new("unlock", s => s.FindComponent<MenuMapSelection>()!.CloseBuyWindow()),
         new("video panel", s =>
         {
-            s.FindComponent<MenuMapSelection>()!.CloseBuyWindow();
             s.FindComponent<MenuKeys>()!.adPanel!.SetActive(true);
         }),
         new("settings", s =>

@@ -52,7 +52,7 @@ public static class MenuCards
             selection = selection,
             note = note,
             noteText = noteText,
-            unlockCaption = unlock.Object.Transform.Find("Caption")?.Object.GetComponent<TextLabel>(),
+            unlockCaption = unlock.Object.Transform.Find("Caption")?.Object.GetComponent<LocalText>(),
         });
         selection.playButton = play.Object;
         selection.unlockButton = unlock.Object;
