@@ -20,8 +20,16 @@ public static class TextTables
     public static TextTable English => All[0];
 
     /// <summary>The table for a code (any case), or null for a language the game does not speak.</summary>
-    public static TextTable? Find(string? code) =>
-        code is null ? null : All.FirstOrDefault(t => string.Equals(t.Code, code.Trim(), StringComparison.OrdinalIgnoreCase));
+    public static TextTable? Find(string? code)
+    {
+        // Asked every frame by every keyed label: no allocation here.
+        if (code is null) return null;
+        var wanted = code.AsSpan().Trim();
+        var all = All;
+        for (int i = 0; i < all.Count; i++)
+            if (wanted.Equals(all[i].Code, StringComparison.OrdinalIgnoreCase)) return all[i];
+        return null;
+    }
 
     /// <summary>The table's file as shipped, for the tests that hold the tables to each other.</summary>
     public static string Source(string code)
