@@ -3,10 +3,9 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Languages;
 using Freightline.Game.Run;
-
-using static Freightline.Game.Menu.SettingsItems;
 
 namespace Freightline.Game.Menu;
 
@@ -147,7 +146,7 @@ public sealed class SettingsScreen : Behaviour
         switch (_chosen)
         {
             case SettingsItem.MasterVolume or SettingsItem.MusicVolume or SettingsItem.EffectsVolume:
-                SetVolume(_chosen, GameSettings.Volume(Store, VolumeKey(_chosen)!) + 5 * by);
+                SetVolume(_chosen, GameSettings.Volume(Store, SettingsItems.VolumeKey(_chosen)!) + 5 * by);
                 break;
             case SettingsItem.Quality:
                 SetQuality(Math.Clamp(GameSettings.QualityLevel(Store) + by, GameSettings.QualityLow, GameSettings.QualityHigh));
@@ -158,8 +157,11 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.Language:
                 StepLanguage(by);
                 break;
+            case SettingsItem.ColourVision:
+                SetInt(CuePalette.StoreKey, Math.Clamp((int)CuePalette.Vision(Store) + by, 0, CuePalette.Visions.Length - 1));
+                break;
             default:
-                if (FlagKey(_chosen) is not null || _chosen == SettingsItem.Sound) Activate();
+                if (SettingsItems.FlagKey(_chosen) is not null || _chosen == SettingsItem.Sound) Activate();
                 break;
         }
     }
@@ -167,7 +169,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>What Enter, the pad's confirm button or a click does on the chosen row.</summary>
     public void Activate()
     {
-        if (FlagKey(_chosen) is { } flag)
+        if (SettingsItems.FlagKey(_chosen) is { } flag)
         {
             SetInt(flag, GameSettings.Flag(Store, flag) ? 0 : 1);
             return;
@@ -178,6 +180,7 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.Quality: SetQuality((GameSettings.QualityLevel(Store) + 1) % 3); break;
             case SettingsItem.InterfaceScale: StepInterfaceScale(1, wrap: true); break;
             case SettingsItem.Language: StepLanguage(1); break;
+            case SettingsItem.ColourVision: SetInt(CuePalette.StoreKey, ((int)CuePalette.Vision(Store) + 1) % CuePalette.Visions.Length); break;
             case SettingsItem.ResetKeys:
                 KeyBindings.ResetToDefaults(Store);
                 Store.Flush();
@@ -190,7 +193,7 @@ public sealed class SettingsScreen : Behaviour
                 break;
             case SettingsItem.Back: Close(); break;
             default:
-                if (BoundAction(_chosen) is { } action)
+                if (SettingsItems.BoundAction(_chosen) is { } action)
                 {
                     _capturing = action;
                     HoldKeys();
@@ -202,7 +205,7 @@ public sealed class SettingsScreen : Behaviour
 
     public void SetVolume(SettingsItem item, int percent)
     {
-        if (VolumeKey(item) is not { } key) return;
+        if (SettingsItems.VolumeKey(item) is not { } key) return;
         SetInt(key, Math.Clamp(percent, 0, 100));
     }
 
@@ -329,7 +332,7 @@ public sealed class SettingsScreen : Behaviour
             if (!row.IsAlive()) continue;
             if (row.backing.IsAlive()) row.backing.Color = row.item == _chosen ? chosenColor : restColor;
             if (row.value.IsAlive()) row.value.Text = ValueText(row.item);
-            if (row.bar.IsAlive() && VolumeKey(row.item) is { } key) row.bar.Value = GameSettings.Volume(Store, key);
+            if (row.bar.IsAlive() && SettingsItems.VolumeKey(row.item) is { } key) row.bar.Value = GameSettings.Volume(Store, key);
         }
     }
 
@@ -337,9 +340,9 @@ public sealed class SettingsScreen : Behaviour
     public string ValueText(SettingsItem item)
     {
         var t = T;
-        if (VolumeKey(item) is { } volume) return GameSettings.Volume(Store, volume).ToString(CultureInfo.InvariantCulture) + " %";
-        if (FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? t["settings.on"] : t["settings.off"];
-        if (BoundAction(item) is { } action) return _capturing == action ? "..." : KeyBindings.Label(Store, action);
+        if (SettingsItems.VolumeKey(item) is { } volume) return GameSettings.Volume(Store, volume).ToString(CultureInfo.InvariantCulture) + " %";
+        if (SettingsItems.FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? t["settings.on"] : t["settings.off"];
+        if (SettingsItems.BoundAction(item) is { } action) return _capturing == action ? "..." : KeyBindings.Label(Store, action);
         return item switch
         {
             SettingsItem.Sound => StoredProgress.SoundOn(Store) ? t["settings.on"] : t["settings.off"],
@@ -351,6 +354,7 @@ public sealed class SettingsScreen : Behaviour
             },
             SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store), t),
             SettingsItem.Language => t.Name,
+            SettingsItem.ColourVision => t[CuePalette.NameKey(CuePalette.Vision(Store))],
             SettingsItem.ResetProgress => _confirmingReset ? t["settings.confirm"] : "",
             SettingsItem.PlayerName => _name.Draft is { } draft ? draft + "_" : PlayerName.Of(Store),
             _ => "",

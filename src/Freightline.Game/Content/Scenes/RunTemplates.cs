@@ -99,6 +99,7 @@ public static class RunTemplates
         var speed = Pickup<TrainSpeedUp>("Speed", GameModels.SpeedPickup, speedBurst);
         var points = Pickup<TrainFood>("Points", GameModels.PointsPickup, burst);
         points.GetComponent<TrainFood>()!.createWagon = false;
+        cargo.Transform.GetChild(0).Object.AddComponent(new VisionMesh { mesh = GameModels.CargoPickupFor });
 
         var barrier = Pickup<BarierCube>("Barrier", GameModels.BarrierPickup, ringBurst, Glassy);
         var ring = SceneObject.CreateTemplate("Ring", barrier);
