@@ -13,10 +13,10 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowWidth = 560, RowHeight = 40, RowStep = 45, ColumnX = 300, TopY = 280, RowsHeight = 600;
+    private const float RowWidth = 560, RowHeight = 38, RowStep = 42, ColumnX = 300, TopY = 280, RowsHeight = 600;
 
-    /// <summary>The first row of the right-hand column: play and the keys there, sound and display on the left.</summary>
-    private const SettingsItem SecondColumn = SettingsItem.PlayerName;
+    /// <summary>The first row of the right-hand column: language, play and the keys there, sound and display on the left.</summary>
+    private const SettingsItem SecondColumn = SettingsItem.Language;
 
     public static SettingsScreen Build(Scene s, Transform root, Utils? utils)
     {
