@@ -30,7 +30,7 @@ public sealed class LocalText : Behaviour
 
     private void Apply()
     {
-        if (label is null || Scene is not { } s) return;
+        if (label is null || key.Length == 0 || Scene is not { } s) return;
         _shown = Texts.Of(s.Runtime);
         label.Text = args.Length == 0 ? _shown[key] : _shown.Format(key, args);
     }
@@ -41,6 +41,18 @@ public sealed class LocalText : Behaviour
         key = textKey;
         args = blanks;
         Apply();
+    }
+
+    /// <summary>
+    /// Puts <paramref name="label"/> on the text under <paramref name="key"/> (its blanks filled by
+    /// <paramref name="args"/>) and keeps it there through changes of language: for a behaviour that
+    /// changes what a label says now and then.
+    /// </summary>
+    public static void Set(TextLabel? label, string key, params string[] args)
+    {
+        if (label?.Object is not { } o) return;
+        var local = o.GetComponent<LocalText>() ?? o.AddComponent(new LocalText { label = label });
+        local.Show(key, args);
     }
 
     /// <summary>A label on <paramref name="o"/> that shows the text under <paramref name="key"/>.</summary>

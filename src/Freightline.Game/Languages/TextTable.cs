@@ -47,6 +47,13 @@ public sealed class TextTable
     /// <summary>The text under <paramref name="key"/> with {0}, {1}… filled in by <paramref name="args"/>, already written out.</summary>
     public string Format(string key, params string[] args) => string.Format(CultureInfo.InvariantCulture, Get(key), args);
 
+    /// <summary>A map's name in this language (its table key is map.&lt;name in lower case&gt;); a map the table does not know keeps its own name.</summary>
+    public string Map(string name)
+    {
+        var key = "map." + name.ToLowerInvariant();
+        return _texts.TryGetValue(key, out var text) ? text : name;
+    }
+
     /// <summary>A whole number with the language's thousands separator: 1,240 / 1.240.</summary>
     public string Number(long value)
     {

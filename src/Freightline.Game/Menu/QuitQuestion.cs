@@ -10,7 +10,7 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class QuitQuestion : Behaviour
 {
-    public const string Question = "Quit Freightline?";
+    public const string Question = "menu.quit_question";
 
     public SceneObject? panel;
     public Utils? utils;

@@ -110,6 +110,10 @@ public partial class TextTableTests
     }
 
     [Fact]
+    public void Every_map_has_a_name_in_the_tables() =>
+        Assert.All(Game.Content.Maps.GameMaps.Names, m => Assert.True(TextTables.English.Has("map." + m.ToLowerInvariant()), $"no name for {m}"));
+
+    [Fact]
     public void Every_text_key_the_game_asks_for_is_in_the_English_table()
     {
         var prefixes = TextTables.English.Keys.Select(k => k[..k.IndexOf('.')]).ToHashSet();

@@ -30,7 +30,7 @@ public static class MenuDialogs
     public static CrashNotice BuildCrash(Scene s, Transform root)
     {
         var (window, panel) = Window(s, root, CrashName, new Vector2(1040, 330));
-        Heading(s, panel, "SORRY ABOUT THAT", -30, 36);
+        Heading(s, panel, "crash.heading", -30, 36);
         var body = UiKit.Box(s, "Text", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(980, 100), new Vector2(0.5f, 1));
         var text = UiKit.Text(body, "", 22, UiKit.Ink.WithAlpha(0.88f));
         text.Shadow = false;
@@ -59,9 +59,9 @@ public static class MenuDialogs
         return (window, panel);
     }
 
-    private static void Heading(Scene s, SceneObject panel, string text, float top, float size)
+    private static void Heading(Scene s, SceneObject panel, string key, float top, float size)
     {
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(panel.GetComponent<UiRect>()!.Size.X - 40, size + 8), new Vector2(0.5f, 1));
-        UiKit.Text(heading, text, size, UiKit.Ink).Shadow = false;
+        UiKit.Local(heading, key, size, UiKit.Ink).Shadow = false;
     }
 }
