@@ -29,7 +29,7 @@ public sealed class QuitQuestion : Behaviour
     {
         if (!panel.IsAlive()) return;
         panel.SetActive(true);
-        Log.Info($"asked the player: {Question}");
+        Log.Info($"asked the player: {Languages.TextTables.English[Question]}");
     }
 
     public void Quit()
