@@ -16,6 +16,7 @@ public sealed class GameSession
 {
     private readonly ExitSignals? _signals;
     private IReadOnlyList<StoredValue> _startProgress = [];
+    private Freightline.Game.Garage.TrainLook _startTrain = Freightline.Game.Garage.TrainLook.Classic;
 
     public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null, ExitSignals? signals = null)
     {
@@ -104,6 +105,7 @@ public sealed class GameSession
         Texts.SetSystemLanguage(Runtime, Platform.SystemLanguage.Read());
         if (Options.Language is { } language) Texts.Force(Runtime, language);
         _startProgress = Runtime.Store.Snapshot();
+        _startTrain = Freightline.Game.Garage.TrainLook.Of(Runtime);
         Runtime.LoadNow(index);
     }
 
@@ -163,7 +165,8 @@ public sealed class GameSession
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
         var recording = recorder.Finish(BuildInfo.Exact, PlayRules.Version, StartScene, Seed, StartClock.Ticks,
-            new RunRecordOptions(StartMap, Options.NoBosses, Player: Freightline.Game.Menu.PlayerName.Of(Runtime.Store)).ToBytes(), progress: _startProgress);
+            new RunRecordOptions(StartMap, Options.NoBosses, Player: Freightline.Game.Menu.PlayerName.Of(Runtime.Store),
+                Locomotive: _startTrain.Kind.Id, Livery: _startTrain.Livery.Id).ToBytes(), progress: _startProgress);
         try
         {
             OutputFiles.Write(path, recording.ToBytes(), DataDir);
