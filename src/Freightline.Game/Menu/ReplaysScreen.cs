@@ -95,7 +95,7 @@ public sealed class ReplaysScreen : Behaviour
         var entry = _entries[_chosen];
         if (entry.Older)
         {
-            Say($"This run was {ReplayEntry.OlderNote}: it can no longer be played");
+            Say(Languages.Texts.Of(Runtime)["replays.older_unwatchable"]);
             return;
         }
         Viewer.WatchRequest.Of(Runtime).File = entry.File;

@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Replays;
 
 namespace Freightline.Game.Viewer;
@@ -23,7 +24,7 @@ public sealed class ReplayViewer : Behaviour
     public ReplayWatch? watch;
     public readonly WatchCamera camera = new();
 
-    /// <summary>Why the run cannot be watched, shown in place of it; null when it can.</summary>
+    /// <summary>Why the run cannot be watched, shown in place of it; null when it can, or when no run was chosen.</summary>
     public string? problem;
 
     /// <summary>How long the bar stays up, while the run plays, after the watcher last did anything.</summary>
@@ -143,17 +144,34 @@ public sealed class ReplayViewer : Behaviour
     {
         if (watch is null)
         {
-            Say(state, problem ?? "");
+            Show(state, problem is null ? "viewer.none" : "viewer.unwatchable", problem ?? "");
             return;
         }
         double total = watch.Times.Seconds;
         double at = Dragging is { } drag ? drag * total : watch.Times.StartOf(watch.Seeking ? watch.SeekTarget : watch.Frame);
         if (timeline.IsAlive()) timeline.Value = total > 0 ? (float)(at / total) : 0;
-        Say(clock, $"{Stamp(at, total)} / {Stamp(total, total)}");
-        Say(state, watch.Seeking ? $"Seeking… {watch.SeekProgress * 100:0}%" : watch.Ended ? "The end of the run" : watch.Paused ? "Paused" : "");
-        Say(playCaption, watch.Ended && !watch.Seeking ? "AGAIN" : watch.Paused ? "PLAY" : "PAUSE");
-        Say(viewCaption, "VIEW: " + WatchCamera.Name(camera.Current));
+        var time = $"{Stamp(at, total)} / {Stamp(total, total)}";
+        if (clock.IsAlive() && clock.Text != time) clock.Text = time;
+        if (watch.Seeking) Show(state, "viewer.seeking", ((int)(watch.SeekProgress * 100)).ToString(CultureInfo.InvariantCulture));
+        else Show(state, watch.Ended ? "viewer.ended" : watch.Paused ? "viewer.paused" : "");
+        Show(playCaption, watch.Ended && !watch.Seeking ? "viewer.again" : watch.Paused ? "viewer.play" : "viewer.pause");
+        Show(viewCaption, "viewer.view", Texts.Of(Runtime)[WatchCamera.NameKey(camera.Current)]);
         for (int i = 0; i < speedBackings.Count; i++) speedBackings[i].Color = i == watch.SpeedIndex ? speedOn : speedOff;
+    }
+
+    /// <summary>Puts a label on a text of the tables, with its blank filled, when it shows another; an empty key clears it.</summary>
+    private static void Show(TextLabel? label, string key, string arg = "")
+    {
+        if (!label.IsAlive()) return;
+        if (key.Length == 0)
+        {
+            if (label.Object.GetComponent<LocalText>() is { } local) local.Show("");
+            if (label.Text.Length > 0) label.Text = "";
+            return;
+        }
+        if (label.Object.GetComponent<LocalText>() is { } shown && shown.key == key && (shown.args.Length == 0 ? arg.Length == 0 : shown.args[0] == arg)) return;
+        if (arg.Length == 0) LocalText.Set(label, key);
+        else LocalText.Set(label, key, arg);
     }
 
     /// <summary>A time as the timeline shows it: minutes and seconds, hours too for a run that long.</summary>
@@ -163,11 +181,7 @@ public sealed class ReplayViewer : Behaviour
         return t.ToString(longest >= 3600 ? @"h\:mm\:ss" : @"m\:ss", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>What a speed reads as: ×0.25, ×1, ×4.</summary>
-    public static string SpeedName(float speed) => "×" + speed.ToString("0.##", CultureInfo.InvariantCulture);
-
-    private static void Say(TextLabel? label, string text)
-    {
-        if (label.IsAlive() && label.Text != text) label.Text = text;
-    }
+    /// <summary>What a speed reads as, with the language's decimal mark: ×0.25, ×1, ×4.</summary>
+    public static string SpeedName(float speed, TextTable texts) =>
+        "×" + texts.Decimal(speed, speed == MathF.Floor(speed) ? 0 : speed * 2 == MathF.Floor(speed * 2) ? 1 : 2);
 }

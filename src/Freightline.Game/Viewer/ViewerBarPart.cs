@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Viewer;
 
@@ -26,10 +27,12 @@ public static class ViewerBarPart
         viewer.title = Label(s, bar, "Title", new Vector2(0, 0), new Vector2(40, LabelsY), new Vector2(700, 28), 20, UiKit.Paper, TextAlign.Left, new Vector2(0, 0.5f));
         viewer.state = Label(s, bar, "State", new Vector2(0.5f, 0), new Vector2(0, LabelsY), new Vector2(420, 28), 20, UiKit.Gold, TextAlign.Center, new Vector2(0.5f, 0.5f));
         viewer.clock = Label(s, bar, "Clock", new Vector2(1, 0), new Vector2(-40, LabelsY), new Vector2(260, 28), 20, UiKit.Paper, TextAlign.Right, new Vector2(1, 0.5f));
+        var texts = Texts.Of(s);
         if (viewer.watch is { } watch)
         {
             var o = watch.Options;
-            viewer.title.Text = $"{o.Map}   {o.Points:N0} points{(o.Player.Length > 0 ? "   " + o.Player : "")}";
+            if (o.Player.Length > 0) LocalText.Set(viewer.title, "viewer.title_player", texts.Map(o.Map), texts.Number(o.Points), o.Player);
+            else LocalText.Set(viewer.title, "viewer.title", texts.Map(o.Map), texts.Number(o.Points));
         }
 
         var line = UiKit.Box(s, "Timeline", bar.Transform, new Vector2(0.5f, 0), new Vector2(0, TimelineY), new Vector2(0, 28), new Vector2(0.5f, 0.5f));
@@ -51,23 +54,24 @@ public static class ViewerBarPart
             x += width + 10;
             return b;
         }
-        Add("Back 10", nameof(ReplayViewer.Back), "◀ 10 s", 100, UiKit.Ink);
-        viewer.playCaption = Add("Play", nameof(ReplayViewer.PlayOrPause), "PAUSE", 110, UiKit.Good).GetComponentInChildren<TextLabel>();
-        Add("On 10", nameof(ReplayViewer.Forward), "10 s ▶", 100, UiKit.Ink);
+        Add("Back 10", nameof(ReplayViewer.Back), "viewer.back10", 100, UiKit.Ink);
+        viewer.playCaption = Add("Play", nameof(ReplayViewer.PlayOrPause), "viewer.pause", 110, UiKit.Good).GetComponentInChildren<TextLabel>();
+        Add("On 10", nameof(ReplayViewer.Forward), "viewer.on10", 100, UiKit.Ink);
         x += 24;
         for (int i = 0; i < ReplayWatch.Speeds.Length; i++)
         {
-            var speed = Add("Speed " + i, "Speed" + i, ReplayViewer.SpeedName(ReplayWatch.Speeds[i]), 76, viewer.speedOff);
+            var speed = Add("Speed " + i, "Speed" + i, "", 76, viewer.speedOff);
+            UiKit.Text(UiKit.Fill(s, "Caption", speed.Transform), ReplayViewer.SpeedName(ReplayWatch.Speeds[i], texts), 21, UiKit.Paper);
             viewer.speedBackings.Add(speed.GetComponent<Image>()!);
         }
         x += 24;
-        viewer.viewCaption = Add("View", nameof(ReplayViewer.NextView), "VIEW: RUN", 196, UiKit.Ink).GetComponentInChildren<TextLabel>();
-        var back = Add("Leave", nameof(ReplayViewer.Leave), "BACK", 110, UiKit.Accent);
+        viewer.viewCaption = Add("View", nameof(ReplayViewer.NextView), "viewer.view_run", 196, UiKit.Ink).GetComponentInChildren<TextLabel>();
+        var back = Add("Leave", nameof(ReplayViewer.Leave), "button.back", 110, UiKit.Accent);
         c.Screen.first = timelineStop;
         c.Screen.back = back;
 
-        Label(s, bar, "Keys", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(1200, 22), 16, UiKit.Paper.WithAlpha(0.7f), TextAlign.Center, new Vector2(0.5f, 0.5f))
-            .Text = "Space pause   ←/→ on the timeline 10 s   1–5 speed   V view   Escape back";
+        LocalText.Set(Label(s, bar, "Keys", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(1200, 22), 16, UiKit.Paper.WithAlpha(0.7f), TextAlign.Center, new Vector2(0.5f, 0.5f)),
+            "viewer.keys");
     }
 
     private static TextLabel Label(Scene s, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color color, TextAlign align, Vector2 pivot)

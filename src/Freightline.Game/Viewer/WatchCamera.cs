@@ -18,12 +18,12 @@ public sealed class WatchCamera
 {
     public enum View { Run, High, Trackside }
 
-    /// <summary>What each view is called on the viewer's button.</summary>
-    public static string Name(View view) => view switch
+    /// <summary>The text key of what each view is called on the viewer's button.</summary>
+    public static string NameKey(View view) => view switch
     {
-        View.High => "HIGH",
-        View.Trackside => "TRACKSIDE",
-        _ => "RUN",
+        View.High => "viewer.view_high",
+        View.Trackside => "viewer.view_trackside",
+        _ => "viewer.view_run",
     };
 
     private static readonly Vector3 HighOffset = new(0, 24, -17), HighLook = new(0, 0, 16);

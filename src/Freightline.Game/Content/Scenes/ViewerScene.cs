@@ -26,16 +26,18 @@ public static class ViewerScene
     {
         var viewer = new ReplayViewer();
         var file = WatchRequest.Of(c.Scene.Runtime).File;
-        if (file is null) viewer.problem = "No run was chosen to watch";
-        else if (RunRecordOptions.Load(file, out var problem, out _) is { } run)
+        if (file is not null)
         {
-            viewer.watch = new ReplayWatch(run);
-            c.Scene.Runtime.Log.Info($"watching {Path.GetFileName(file)}: {run.FrameCount} frames, {run.Seconds:0.0} s");
-        }
-        else
-        {
-            c.Scene.Runtime.Log.Warning($"could not watch {file}: {problem}");
-            viewer.problem = $"This run cannot be watched: {problem}";
+            if (RunRecordOptions.Load(file, out var problem, out _) is { } run)
+            {
+                viewer.watch = new ReplayWatch(run);
+                c.Scene.Runtime.Log.Info($"watching {Path.GetFileName(file)}: {run.FrameCount} frames, {run.Seconds:0.0} s");
+            }
+            else
+            {
+                c.Scene.Runtime.Log.Warning($"could not watch {file}: {problem}");
+                viewer.problem = problem ?? "";
+            }
         }
         c.Viewer = c.Scene.CreateObject("Viewer").AddComponent(viewer);
     }
