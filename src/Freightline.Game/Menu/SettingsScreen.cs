@@ -17,7 +17,7 @@ namespace Freightline.Game.Menu;
 public sealed class SettingsScreen : Behaviour
 {
     public const string ResetQuestion = "Erase coins, maps, best and daily scores, kept runs and ghosts? Press again to confirm";
-    public const string CapturePrompt = "Press a key (Escape cancels)";
+    public const string CapturePrompt = "Press a key or a pad button (Escape cancels)";
     public const string SizeOnClose = "The new size shows when the settings close";
 
     public SceneObject? panel;
@@ -177,8 +177,9 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.ColourVision: SetInt(CuePalette.StoreKey, ((int)CuePalette.Vision(Store) + 1) % CuePalette.Visions.Length); break;
             case SettingsItem.ResetKeys:
                 KeyBindings.ResetToDefaults(Store);
+                PadBindings.ResetToDefaults(Store);
                 Store.Flush();
-                Say("Keys are back to their defaults");
+                Say("Keys and pad buttons are back to their defaults");
                 break;
             case SettingsItem.ResetProgress: ResetProgress(); break;
             case SettingsItem.PlayerName:
@@ -257,19 +258,20 @@ public sealed class SettingsScreen : Behaviour
         if (key == Key.None) return;
         _capturing = null;
         HoldKeys();
-        var refused = KeyBindings.TryBind(Store, action, key);
+        bool pad = PadBindings.IsPad(key);
+        var refused = pad ? PadBindings.TryBind(Store, action, key) : KeyBindings.TryBind(Store, action, key);
         if (refused is not null)
         {
             Say(refused);
             return;
         }
         Store.Flush();
-        Say($"{KeyBindings.Describe(action)}: {KeyBindings.Label(key)}");
+        Say($"{KeyBindings.Describe(action)}: {(pad ? PadBindings.Label(key) : KeyBindings.Label(key))}");
     }
 
     private Key FirstKeyDown()
     {
-        for (var k = Key.A; k <= Key.PadStart; k++)
+        for (var k = Key.A; k <= Key.PadSelect; k++)
             if (Input.GetKeyDown(k)) return k;
         return Key.None;
     }

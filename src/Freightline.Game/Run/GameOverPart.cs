@@ -11,6 +11,14 @@ namespace Freightline.Game.Run;
 /// <summary>The game-over screen: the card that rises with the final score and best, its buttons and the offer under it.</summary>
 public static class GameOverPart
 {
+    public const string KeysHint = "\u2190 \u2192  choose     Enter  press     Esc  menu";
+
+    public static readonly Menu.PadStep[] PadHint =
+    [
+        Menu.PadStep.Fixed(PadGlyph.DPadSideways, "choose"), Menu.PadStep.Fixed(PadGlyph.FaceLower, "press"),
+        Menu.PadStep.Fixed(PadGlyph.FaceRight, "menu"),
+    ];
+
     public static void Build(RunContext c)
     {
         var (s, train, utils) = (c.Scene, c.Train, c.Utils);
@@ -37,6 +45,13 @@ public static class GameOverPart
         train.finalScore = UiKit.Text(final, "0", 84, UiKit.Ink);
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
         best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
+
+        // What the keys (or the pad's buttons) do here, between the best score and the buttons.
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(480, 24));
+        keys.GetComponent<UiRect>()!.RaycastTarget = false;
+        var keysLabel = UiKit.Text(keys, KeysHint, 18, UiKit.Ink.WithAlpha(0.7f));
+        keysLabel.Shadow = false;
+        Menu.PadPrompt.Attach(s, keys, keysLabel, PadHint, glyphSize: 24, fontSize: 18);
 
         var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
         var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);

@@ -17,6 +17,13 @@ public static class FirstRunHints
 {
     public const string GuideText = "Steer with {SteerLeft} and {SteerRight},\nthe arrows, the pad's\nstick or the mouse";
 
+    /// <summary>The guide with a pad in hand: the stick or the d-pad, and the shoulders (or what steers now).</summary>
+    public static readonly PadStep[] GuidePad =
+    [
+        PadStep.Fixed(PadGlyph.Stick, "or"), PadStep.Fixed(PadGlyph.DPadSideways, ""),
+        PadStep.Bound(KeyBindings.Action.SteerLeft, "", newLine: true), PadStep.Bound(KeyBindings.Action.SteerRight, ""), new(null, null, "steer"),
+    ];
+
     public static readonly string[] Lessons =
     [
         "Gifts add a wagon,\ncoins add points: the\ngold arrow finds them",
@@ -35,6 +42,7 @@ public static class FirstRunHints
         var (guide, _, _) = Panel(s, root, GuideName, GamePictures.Guide);
         var text = guide.Transform.Find("Text")!.Object;
         text.AddComponent(new KeyHintLabel { label = text.GetComponent<TextLabel>(), template = GuideText });
+        PadPrompt.Attach(s, text, text.GetComponent<TextLabel>(), GuidePad, glyphSize: 36, alignLeft: true);
         guide.SetActive(false);
         guide.AddComponent(new Controller());
 

@@ -13,6 +13,13 @@ public static class MenuCards
 {
     public static readonly Color Unselected = new(1, 1, 1, 0.16f);
 
+    /// <summary>The menu's keys line with a pad in hand.</summary>
+    public static readonly PadStep[] MenuPad =
+    [
+        PadStep.Fixed(PadGlyph.DPad, "move"), PadStep.Fixed(PadGlyph.FaceLower, "press"),
+        PadStep.Fixed(PadGlyph.Start, "settings"), PadStep.Fixed(PadGlyph.FaceRight, "quit"),
+    ];
+
     public sealed record Layout(SceneObject Panel, MenuMapSelection Selection, SceneObject Window);
 
     public static Layout Build(Scene s, Transform root, MenuLayouts layouts, IEnumerable<MapSkin> maps)
@@ -61,7 +68,8 @@ public static class MenuCards
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        var keysLabel = UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        PadPrompt.Attach(s, keys, keysLabel, MenuPad, glyphSize: 26);
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);
         selection.buyWindow = window;
