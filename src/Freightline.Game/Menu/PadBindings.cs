@@ -1,5 +1,6 @@
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -51,12 +52,13 @@ public static class PadBindings
     /// Binds <paramref name="button"/> to <paramref name="action"/>; null when done, otherwise the reason
     /// it was refused (another action holds it, or it has a fixed job), to show the player.
     /// </summary>
-    public static string? TryBind(KeyValueStore store, KeyBindings.Action action, Key button)
+    public static string? TryBind(KeyValueStore store, KeyBindings.Action action, Key button, TextTable? texts = null)
     {
-        if (Array.IndexOf(Free, button) < 0) return $"{Label(button)} has a fixed job and cannot be bound";
+        var t = texts ?? TextTables.English;
+        if (Array.IndexOf(Free, button) < 0) return t.Format("keys.fixed_job", Label(button, t));
         foreach (var other in KeyBindings.All)
             if (other != action && Get(store, other) == button)
-                return $"{Label(button)} is already used for {KeyBindings.Describe(other)}";
+                return t.Format("keys.taken", Label(button, t), KeyBindings.Describe(other, t));
         store.SetString(StoreKey(action), button.ToString());
         KeyBindings.Touch();
         return null;
@@ -70,19 +72,19 @@ public static class PadBindings
     }
 
     /// <summary>The name a player knows the button by, from where it sits on the pad.</summary>
-    public static string Label(Key button) => button switch
+    public static string Label(Key button, TextTable? texts = null) => (texts ?? TextTables.English)[button switch
     {
-        Key.PadConfirm => "Lower face button",
-        Key.PadBack => "Right face button",
-        Key.PadWest => "Left face button",
-        Key.PadNorth => "Top face button",
-        Key.PadLeftShoulder => "Left shoulder",
-        Key.PadRightShoulder => "Right shoulder",
-        Key.PadSelect => "Select",
-        Key.PadStart => "Start",
-        Key.Up or Key.Down or Key.Left or Key.Right => "The d-pad",
-        _ => "None",
-    };
+        Key.PadConfirm => "pad.button.lower",
+        Key.PadBack => "pad.button.right",
+        Key.PadWest => "pad.button.left",
+        Key.PadNorth => "pad.button.top",
+        Key.PadLeftShoulder => "pad.button.left_shoulder",
+        Key.PadRightShoulder => "pad.button.right_shoulder",
+        Key.PadSelect => "pad.button.select",
+        Key.PadStart => "pad.button.start",
+        Key.Up or Key.Down or Key.Left or Key.Right => "pad.button.dpad",
+        _ => "pad.button.none",
+    }];
 
     /// <summary>Whether the action's key or its pad button is held.</summary>
     public static bool Held(InputState input, KeyValueStore store, KeyBindings.Action action) =>

@@ -4,12 +4,13 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
 /// <summary>
 /// One step of a pad hint: a pad part (fixed, or the button bound to <see cref="Action"/>) and the
-/// words after it. A step whose action has no pad button is left out; <see cref="NewLine"/> starts a
+/// words after it (<see cref="Text"/> is a text key; empty for none). A step whose action has no pad button is left out; <see cref="NewLine"/> starts a
 /// line of its own.
 /// </summary>
 public readonly record struct PadStep(PadGlyph? Glyph, KeyBindings.Action? Action, string Text, bool NewLine = false)
@@ -34,6 +35,7 @@ public sealed class PadPrompt : Behaviour
     public bool alignLeft;
 
     private int _shownBindings = -1;
+    private TextTable? _shownTexts;
     private bool? _showingPad;
 
     /// <summary>
@@ -51,9 +53,9 @@ public sealed class PadPrompt : Behaviour
             var g = UiKit.Box(s, "Pad glyph", pad.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(glyphSize, glyphSize), new Vector2(0, 0.5f));
             g.GetComponent<UiRect>()!.RaycastTarget = false;
             glyphs[i] = UiKit.Picture(g, null, Color.White);
-            var w = UiKit.Box(s, "Pad words", pad.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Words(steps[i].Text, fontSize), glyphSize), new Vector2(0, 0.5f));
+            var w = UiKit.Box(s, "Pad words", pad.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, glyphSize), new Vector2(0, 0.5f));
             w.GetComponent<UiRect>()!.RaycastTarget = false;
-            words[i] = UiKit.Text(w, steps[i].Text, fontSize, keys?.Color ?? UiKit.Paper, TextAlign.Left);
+            words[i] = UiKit.Text(w, "", fontSize, keys?.Color ?? UiKit.Paper, TextAlign.Left);
         }
         return holder.AddComponent(new PadPrompt { keys = keys, steps = steps, glyphs = glyphs, words = words, pad = pad, glyphSize = glyphSize, fontSize = fontSize, alignLeft = alignLeft });
     }
@@ -70,9 +72,12 @@ public sealed class PadPrompt : Behaviour
             if (keys.IsAlive()) keys.Enabled = !showPad;
             if (pad.IsAlive()) pad.SetActive(showPad);
         }
-        if (showPad && _shownBindings != KeyBindings.Version)
+        var texts = Texts.Of(Runtime);
+        if (showPad && (_shownBindings != KeyBindings.Version || !ReferenceEquals(texts, _shownTexts)))
         {
             _shownBindings = KeyBindings.Version;
+            _shownTexts = texts;
+            for (int i = 0; i < steps.Length; i++) words[i].Text = steps[i].Text.Length > 0 ? texts[steps[i].Text] : "";
             Lay();
         }
     }
@@ -88,7 +93,8 @@ public sealed class PadPrompt : Behaviour
                 : steps[i].Action is { } a ? GamePictures.PadButton(PadBindings.Get(Store, a)) : null;
             bool shown = picture is not null || (steps[i].Glyph is null && steps[i].Action is null);
             glyphs[i].Object.SetActive(shown && picture is not null);
-            words[i].Object.SetActive(shown && steps[i].Text.Length > 0);
+            words[i].Object.SetActive(shown && words[i].Text.Length > 0);
+            if (words[i].Rect is { } box) box.Size = new Vector2(Words(words[i].Text, fontSize), glyphSize);
             glyphs[i].Picture = picture;
             if (!shown) continue;
             if (steps[i].NewLine && lines[^1].Count > 0) lines.Add(new());
@@ -113,7 +119,7 @@ public sealed class PadPrompt : Behaviour
                 if (words[i].Object.ActiveSelf)
                 {
                     Place(words[i].Object, x, y);
-                    x += Words(steps[i].Text, fontSize);
+                    x += Words(words[i].Text, fontSize);
                 }
                 x += between;
             }
@@ -121,7 +127,7 @@ public sealed class PadPrompt : Behaviour
     }
 
     private float Width(int i) =>
-        (glyphs[i].Object.ActiveSelf ? glyphSize + 5 : 0) + (words[i].Object.ActiveSelf ? Words(steps[i].Text, fontSize) : 0);
+        (glyphs[i].Object.ActiveSelf ? glyphSize + 5 : 0) + (words[i].Object.ActiveSelf ? Words(words[i].Text, fontSize) : 0);
 
     private static void Place(SceneObject o, float x, float y)
     {

@@ -11,14 +11,14 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class PauseOverlay : Behaviour
 {
-    public const string KeysHint = "{Pause}  resume     R  restart\nQ  menu     O  settings";
+    public const string KeysHint = "pause.keys";
     public const Key SettingsKey = Key.O;
 
     /// <summary>The same with a pad: Start resumes, the d-pad moves between the buttons, the lower face button presses.</summary>
     public static readonly PadStep[] PadHint =
     [
-        PadStep.Fixed(Content.Pictures.PadGlyph.Start, "resume"), PadStep.Fixed(Content.Pictures.PadGlyph.DPad, "move"),
-        PadStep.Fixed(Content.Pictures.PadGlyph.FaceLower, "press"),
+        PadStep.Fixed(Content.Pictures.PadGlyph.Start, "pad.resume"), PadStep.Fixed(Content.Pictures.PadGlyph.DPad, "pad.move"),
+        PadStep.Fixed(Content.Pictures.PadGlyph.FaceLower, "pad.press"),
     ];
 
     public Train? train;

@@ -4,6 +4,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
@@ -11,12 +12,10 @@ namespace Freightline.Game.Run;
 /// <summary>The game-over screen: the card that rises with the final score and best, its buttons and the offer under it.</summary>
 public static class GameOverPart
 {
-    public const string KeysHint = "\u2190 \u2192  choose     Enter  press     Esc  menu";
-
     public static readonly Menu.PadStep[] PadHint =
     [
-        Menu.PadStep.Fixed(PadGlyph.DPadSideways, "choose"), Menu.PadStep.Fixed(PadGlyph.FaceLower, "press"),
-        Menu.PadStep.Fixed(PadGlyph.FaceRight, "menu"),
+        Menu.PadStep.Fixed(PadGlyph.DPadSideways, "pad.choose"), Menu.PadStep.Fixed(PadGlyph.FaceLower, "pad.press"),
+        Menu.PadStep.Fixed(PadGlyph.FaceRight, "pad.menu"),
     ];
 
     public static void Build(RunContext c)
@@ -39,23 +38,25 @@ public static class GameOverPart
         UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
         // On the panel's title line, so the title travels with the card as it rises and settles.
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
-        UiKit.Text(title, "GAME OVER", 58, UiKit.Accent);
+        UiKit.Local(title, "run.game_over", 58, UiKit.Accent);
 
         var final = UiKit.Box(s, "Final score", panel.Transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(400, 90));
         train.finalScore = UiKit.Text(final, "0", 84, UiKit.Ink);
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
-        best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
+        var bestText = UiKit.Local(best, "run.best", 30, UiKit.Ink.WithAlpha(0.7f));
+        LocalText.Set(bestText, "run.best", "0");
+        best.AddComponent(new BestScoreLabel { text = bestText });
 
         // What the keys (or the pad's buttons) do here, between the best score and the buttons.
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(480, 24));
         keys.GetComponent<UiRect>()!.RaycastTarget = false;
-        var keysLabel = UiKit.Text(keys, KeysHint, 18, UiKit.Ink.WithAlpha(0.7f));
+        var keysLabel = UiKit.Local(keys, "gameover.keys", 18, UiKit.Ink.WithAlpha(0.7f));
         keysLabel.Shadow = false;
         Menu.PadPrompt.Attach(s, keys, keysLabel, PadHint, glyphSize: 24, fontSize: 18);
 
-        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
-        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
-        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
+        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "button.restart", UiKit.Accent);
+        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "button.menu", UiKit.Ink);
+        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "button.continue", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
         // The keys start on continue while it is offered; going back is the way to the menu.
         UiKit.Keys(screen, cont, menu);

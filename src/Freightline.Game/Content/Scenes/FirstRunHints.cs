@@ -15,20 +15,17 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class FirstRunHints
 {
-    public const string GuideText = "Steer with {SteerLeft} and {SteerRight},\nthe arrows, the pad's\nstick or the mouse";
+    public const string GuideText = "hints.steer";
 
     /// <summary>The guide with a pad in hand: the stick or the d-pad, and the shoulders (or what steers now).</summary>
     public static readonly PadStep[] GuidePad =
     [
-        PadStep.Fixed(PadGlyph.Stick, "or"), PadStep.Fixed(PadGlyph.DPadSideways, ""),
-        PadStep.Bound(KeyBindings.Action.SteerLeft, "", newLine: true), PadStep.Bound(KeyBindings.Action.SteerRight, ""), new(null, null, "steer"),
+        PadStep.Fixed(PadGlyph.Stick, "pad.or"), PadStep.Fixed(PadGlyph.DPadSideways, ""),
+        PadStep.Bound(KeyBindings.Action.SteerLeft, "", newLine: true), PadStep.Bound(KeyBindings.Action.SteerRight, ""), new(null, null, "pad.steer"),
     ];
 
-    public static readonly string[] Lessons =
-    [
-        "Gifts add a wagon,\ncoins add points: the\ngold arrow finds them",
-        "Anything in a red ring\nends the run:\nsteer round it",
-    ];
+    /// <summary>The lessons after steering, as text keys, in the order they are taught.</summary>
+    public static readonly string[] Lessons = ["hints.pickups", "hints.danger"];
 
     /// <summary>Where the panels stand: from the screen's top-right corner, in reference pixels.</summary>
     public static readonly Vector2 Corner = new(-24, -92);
