@@ -38,6 +38,8 @@ public static class MenuScene
         MenuDialogsPart.ImportCheck,
         MenuDialogsPart.Replays,
         Records.RecordBookPart.Build,
+        Celebrations.CelebrationPart.Menu,
+        Garage.GaragePart.Build,
         MenuDialogsPart.Crash,
         MenuDialogsPart.Quit,
         MenuPreview.Part,
