@@ -29,7 +29,7 @@ public static class BossReadoutPart
         var charge = bar.AddComponent(new Slider { FillColor = UiKit.Accent, Value = 1 });
         var ammo = UiKit.Box(s, "Ammunition", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(200, 30));
         ammo.GetComponent<UiRect>()!.RaycastTarget = false;
-        var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = BossTemplates.AmmoIcon });
+        var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = c.Content.Bosses.AmmoIcon });
         ammo.AddComponent(new Run.IconRow { spacing = 31 });
         readout.SetActive(false);
 

@@ -4,7 +4,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Content.Models;
+using Freightline.Game.Content;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -75,7 +75,7 @@ public sealed class GhostTrain : Behaviour
         }
         if (best is null) return;
         _material = new Material("ghost", tint.WithAlpha(alpha)) { Emissive = glow };
-        _run = GhostRun.Start(best, Runtime.Log);
+        _run = GhostRun.Start(best, GameContent.Of(Runtime), Runtime.Log);
     }
 
     public override void LateFrameStep()
@@ -153,7 +153,8 @@ public sealed class GhostTrain : Behaviour
 
     private MeshRenderer CarFor(int index, int look)
     {
-        var mesh = look < 0 ? GameModels.Locomotive : GameModels.Wagons[Math.Clamp(look, 0, GameModels.Wagons.Count - 1)];
+        var models = GameContent.Of(Runtime).Models;
+        var mesh = look < 0 ? models.Locomotive : models.Wagons[Math.Clamp(look, 0, models.Wagons.Count - 1)];
         while (_cars.Count <= index)
         {
             var o = Object.Scene!.CreateObject("Ghost car");

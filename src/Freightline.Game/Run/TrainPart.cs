@@ -23,7 +23,7 @@ public static class TrainPart
         var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music, Trim = GameSounds.RunMusicTrim });
 
         var body = s.CreateObject("Body", loco.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
+        body.AddComponent(new MeshRenderer { Mesh = c.Content.Models.Locomotive, Material = RunTemplates.Painted });
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
         lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
@@ -32,12 +32,12 @@ public static class TrainPart
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
         glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);
-        glow.AddComponent(new MeshRenderer { Mesh = GameModels.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
+        glow.AddComponent(new MeshRenderer { Mesh = c.Content.Models.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
 
         var puffs = RunTemplates.ChimneySmoke(s, loco.Transform);
 
         var engine = s.CreateObject("Engine sound", loco.Transform);
-        var engineSource = engine.AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0 });
+        var engineSource = engine.AddComponent(new AudioSource { Clip = c.Content.Sounds.Engine, Loop = true, Volume = 0 });
 
         loco.AddComponent(new SpeedBoost { ps = puffs });
         var train = loco.AddComponent(new Train { audioSource = music, limX = RunScene.SideLimit, speedReduction = 0.03f });
@@ -54,9 +54,9 @@ public static class TrainPart
             car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true, UseGravity = false });
             car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, RunScene.CarBoxHeight, 1.4f), Center = new Vector3(0, RunScene.CarBoxCentre, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
-            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[0], Material = RunTemplates.Painted });
+            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = c.Content.Models.Wagons[0], Material = RunTemplates.Painted });
             var wagon = car.AddComponent(new Wagon { train = train, maker = ahead, pointsToGive = 1, limit = 20 });
-            car.AddComponent(new WagonLook { looks = GameModels.Wagons.ToList(), body = renderer });
+            car.AddComponent(new WagonLook { looks = c.Content.Models.Wagons.ToList(), body = renderer });
             ahead.wagon = wagon;
             ahead = wagon;
             cars.Add(wagon);

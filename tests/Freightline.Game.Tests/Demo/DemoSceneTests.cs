@@ -66,7 +66,7 @@ public sealed class DemoSceneTests : IDisposable
     public void The_menus_effects_button_opens_the_stage()
     {
         var rt = new GameRuntime(new KeyValueStore(), seed: 2, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         var driver = new HeadlessDriver(rt, DemoFixture.Frame);
         driver.Frame();

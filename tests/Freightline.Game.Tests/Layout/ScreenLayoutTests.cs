@@ -6,6 +6,7 @@ using Freightline.Engine.Storage;
 using Freightline.Game.Ads;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Layout;
@@ -90,7 +91,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             store.SetInt(GameSettings.ShowFrameRate, 1);
             var rt = new GameRuntime(store, seed: 3, log: new GameLog { Sink = null }) { Ads = new InstantVideoService() };
             (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (w, h);
-            GameSetup.Register(rt);
+            GameSetup.Register(rt, TestContent.Shared);
             var scene = rt.LoadNow(sceneIndex);
             var hands = new HeadlessDriver(rt);
             hands.Frames(5);

@@ -4,6 +4,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -89,7 +90,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(problem.BackupPath!));
 
         var rt = new GameRuntime(store, seed: 3, log: _log);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         new HeadlessDriver(rt).Frames(2);
         var notice = rt.ActiveScene!.FindComponent<ProgressNotice>()!;

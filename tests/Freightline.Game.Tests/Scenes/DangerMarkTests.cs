@@ -39,5 +39,5 @@ public class DangerMarkTests
         Assert.DoesNotContain(live, o => o.GetComponent<SlowingBox>() is not null && o.Transform.Children.Any(c => IsMark(c.Object)));
     }
 
-    private static bool IsMark(SceneObject o) => o.Name == DangerMarks.Name && o.GetComponent<MeshRenderer>()?.Mesh == DangerMarks.Ring;
+    private static bool IsMark(SceneObject o) => o.Name == DangerMarks.Name && o.GetComponent<MeshRenderer>()?.Mesh == TestContent.Shared.Models.DangerMark;
 }

@@ -7,6 +7,7 @@ using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -28,7 +29,7 @@ public class FairRunTests
                 store.SetInt(StoredProgress.ControlsLearnt, 1);
             }
             Runtime = new GameRuntime(store, device, seed: seed, log: new GameLog { Sink = null });
-            GameSetup.Register(Runtime);
+            GameSetup.Register(Runtime, TestContent.Shared);
             Runtime.LoadNow(GameSetup.RunScene);
             Frames(1);
         }

@@ -7,6 +7,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -22,7 +23,7 @@ public class FirstRunHintTests
     {
         var rt = new GameRuntime(store ?? new KeyValueStore(), seed: 1, log: new GameLog { Sink = null });
         (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (width, height);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         return (rt, new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)));
     }

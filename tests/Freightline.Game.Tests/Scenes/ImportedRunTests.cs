@@ -7,6 +7,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -31,7 +32,7 @@ public sealed class ImportedRunTests : IDisposable
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         PlayerName.Set(store, name);
         var rt = new GameRuntime(store, seed: 8, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         BestRuns.Of(rt).Open(rt, dir);
         ImportedRuns.Of(rt).Open(dir);
         rt.LoadNow(GameSetup.MenuScene);

@@ -180,7 +180,7 @@ public class LossCueTests
             var store = new KeyValueStore();
             store.SetString(StoredProgress.SelectedMap, "Desert");
             var rt = new GameRuntime(store, seed: 2, log: new GameLog { Sink = null });
-            GameSetup.Register(rt);
+            GameSetup.Register(rt, TestContent.Shared);
             rt.LoadNow(GameSetup.RunScene);
             if (!cues)
             {

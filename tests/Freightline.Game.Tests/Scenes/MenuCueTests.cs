@@ -23,7 +23,7 @@ public sealed class MenuCueTests : IDisposable
         rt.Input.ScreenHeight = 720;
         var heard = new RecordingAudio();
         rt.Audio = heard;
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         var drive = new HeadlessDriver(rt);
         drive.Frames(3);

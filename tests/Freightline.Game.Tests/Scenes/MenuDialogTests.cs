@@ -4,6 +4,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -21,7 +22,7 @@ public sealed class MenuDialogTests : IDisposable
         rt.Input.ScreenWidth = 1280;
         rt.Input.ScreenHeight = 720;
         if (crashReport is not null) rt.Notices.PostCrashReport(crashReport);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         Driver(rt).Frames(2);
         return rt;

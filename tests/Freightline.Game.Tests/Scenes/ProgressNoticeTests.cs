@@ -7,6 +7,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -29,7 +30,7 @@ public sealed class ProgressNoticeTests : IDisposable
     private GameRuntime Start(KeyValueStore store, int scene)
     {
         var rt = new GameRuntime(store, seed: 3, log: _log);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(scene);
         return rt;
     }

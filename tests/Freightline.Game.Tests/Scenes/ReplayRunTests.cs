@@ -6,6 +6,7 @@ using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
@@ -19,7 +20,7 @@ public class ReplayRunTests
         var store = new KeyValueStore();
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         return rt;
     }

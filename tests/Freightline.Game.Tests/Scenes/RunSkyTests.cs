@@ -9,6 +9,7 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
 
@@ -25,7 +26,7 @@ public class RunSkyTests
         var device = new HeadlessDevice();
         device.SetClock(new DateTime(2026, 12, 23, hour, 0, 0));
         var rt = new GameRuntime(store ?? new KeyValueStore(), device, seed: 4, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         Assert.True(GameSetup.SelectMap(rt, map));
         rt.LoadNow(GameSetup.RunScene);
         return rt;

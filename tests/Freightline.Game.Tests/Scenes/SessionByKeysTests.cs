@@ -5,6 +5,7 @@ using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Ads;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Scenes;
 
@@ -55,7 +56,7 @@ public sealed class SessionByKeysTests : IDisposable
     [InlineData(true)]
     public void A_whole_session_plays_with_the_keyboard_alone_or_a_pad_alone(bool pad)
     {
-        var forest = GameMaps.Find("Forest")!;
+        var forest = TestContent.Shared.Skin("Forest")!;
         var store = new KeyValueStore(_folder.FullName);
         StoredProgress.AddCoins(store, forest.price);
         store.Flush();

@@ -6,18 +6,18 @@ using Freightline.Game.Content.Models;
 namespace Freightline.Game.Content.Pictures;
 
 /// <summary>The sky's clouds and stars, and the shade that darkens the screen at night.</summary>
-public static class SkyPictures
+public sealed class SkyPictures
 {
     public const int PatternSize = 256;
 
-    private static readonly Lazy<Picture> s_pattern = new(DrawPattern);
-    private static readonly Lazy<Picture> s_night = new(DrawNightShade);
+    private readonly Lazy<Picture> _pattern = new(DrawPattern);
+    private readonly Lazy<Picture> _night = new(DrawNightShade);
 
     /// <summary>A tiling picture: cloud cover in red, stars in green, for the sky shader.</summary>
-    public static Picture Pattern => s_pattern.Value;
+    public Picture Pattern => _pattern.Value;
 
     /// <summary>White, most opaque at the edges and the top, lightest low in the middle where the lamp lights the track.</summary>
-    public static Picture NightShade => s_night.Value;
+    public Picture NightShade => _night.Value;
 
     private static Picture DrawPattern()
     {

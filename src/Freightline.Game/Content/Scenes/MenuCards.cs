@@ -28,7 +28,7 @@ public static class MenuCards
         row.GetComponent<UiRect>()!.RaycastTarget = false;
         var selection = row.AddComponent(new MenuMapSelection
         {
-            mapPanel = CardTemplate(),
+            mapPanel = CardTemplate(GameContent.Of(s.Runtime).Pictures),
             colorSelected = UiKit.Gold,
             colorUnselected = Unselected,
             menuMapsHolder = row.Transform,
@@ -161,7 +161,7 @@ public static class MenuCards
     }
 
     /// <summary>A card: frame (the selection colour), face, picture with its lock panel, name and price or "owned".</summary>
-    private static SceneObject CardTemplate()
+    private static SceneObject CardTemplate(GamePictures pictures)
     {
         var card = SceneObject.CreateTemplate("Map card");
         card.AddComponent(new UiRect { Size = new Vector2(232, 304) });
@@ -177,7 +177,7 @@ public static class MenuCards
         var lockPanel = TemplateBox("Lock panel", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
         lockPanel.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f) });
         var icon = TemplateBox("Lock", lockPanel, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(58, 58));
-        icon.AddComponent(new Image { Picture = GamePictures.Lock, Color = UiKit.Paper });
+        icon.AddComponent(new Image { Picture = pictures.Lock, Color = UiKit.Paper });
         var locked = TemplateBox("Locked", lockPanel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 26), new Vector2(0.5f, 0));
         locked.AddComponent(new TextLabel { Text = "LOCKED", FontSize = 20, Color = UiKit.Paper });
 
@@ -186,7 +186,7 @@ public static class MenuCards
 
         var priceRow = TemplateBox("Price", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(160, 40));
         var coin = TemplateBox("Coin", priceRow, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(32, 32), new Vector2(0, 0.5f));
-        coin.AddComponent(new Image { Picture = GamePictures.Coin });
+        coin.AddComponent(new Image { Picture = pictures.Coin });
         var tag = TemplateBox("Price tag", priceRow, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(100, 40), new Vector2(1, 0.5f));
         var priceTag = tag.AddComponent(new TextLabel { FontSize = 30, Color = UiKit.Gold, Align = TextAlign.Right });
 
@@ -206,10 +206,10 @@ public static class MenuCards
         // The dimmer takes the clicks meant for what lies under it.
         UiKit.Picture(window, null, new Color(0.03f, 0.04f, 0.08f, 0.62f));
         var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(800, 300));
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, GameContent.Of(s.Runtime).Pictures.Panel, UiKit.Paper, corner: 28);
         var icon = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, GamePictures.Coin);
+        UiKit.Picture(icon, GameContent.Of(s.Runtime).Pictures.Coin);
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 44), new Vector2(0.5f, 1));
         var head = UiKit.Text(heading, "UNLOCK THIS MAP?", 36, UiKit.Ink);
         head.Shadow = false;

@@ -48,7 +48,7 @@ public static class MenuPreview
 
     public static void Build(Scene s, MenuMapSelection selection)
     {
-        var first = GameMaps.All[0];
+        var first = GameContent.Of(s.Runtime).Skins[0];
         s.Render.FogEnabled = true;
         s.Render.FogFollowsCamera = true;
         s.Render.FogStart = 34f;
@@ -99,16 +99,17 @@ public static class MenuPreview
         mover.AddComponent(new MenuMove { vector = Step });
 
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var models = GameContent.Of(s.Runtime).Models;
         var loco = s.CreateObject("Locomotive", mover.Transform);
         loco.Transform.LocalRotation = facing;
-        loco.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
+        loco.AddComponent(new MeshRenderer { Mesh = models.Locomotive, Material = RunTemplates.Painted });
         RunTemplates.ChimneySmoke(s, loco.Transform);
         for (int i = 1; i <= 3; i++)
         {
             var car = s.CreateObject("Wagon", mover.Transform);
             car.Transform.LocalPosition = new Vector3(-RunScene.CarGap * i, 0, 0);
             car.Transform.LocalRotation = facing;
-            car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[(i - 1) % GameModels.Wagons.Count], Material = RunTemplates.Painted });
+            car.AddComponent(new MeshRenderer { Mesh = models.Wagons[(i - 1) % models.Wagons.Count], Material = RunTemplates.Painted });
         }
 
         var eye = s.CreateObject(Camera.MainCameraName, mover.Transform);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -60,14 +61,14 @@ public class ModelMeshTests
         // name, mesh, smallest and largest allowed size (x, y, z)
         var data = new TheoryData<string, Mesh, Vector3, Vector3>
         {
-            { "Locomotive", GameModels.Locomotive, new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f) },
-            { "SlowingBox", GameModels.SlowingBox, new(0.9f), new(1.1f) },
-            { "BarrierRing", GameModels.BarrierRing, new(1f, 0.02f, 1f), new(1.2f, 0.25f, 1.2f) },
+            { "Locomotive", TestContent.Shared.Models.Locomotive, new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f) },
+            { "SlowingBox", TestContent.Shared.Models.SlowingBox, new(0.9f), new(1.1f) },
+            { "BarrierRing", TestContent.Shared.Models.BarrierRing, new(1f, 0.02f, 1f), new(1.2f, 0.25f, 1.2f) },
         };
-        foreach (var w in GameModels.Wagons) data.Add(w.Name, w, new(1.0f, 1.0f, 1.3f), new(1.25f, 1.3f, 1.5f));
-        foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.BarrierPickup, GameModels.PointsPickup })
+        foreach (var w in TestContent.Shared.Models.Wagons) data.Add(w.Name, w, new(1.0f, 1.0f, 1.3f), new(1.25f, 1.3f, 1.5f));
+        foreach (var p in new[] { TestContent.Shared.Models.CargoPickup, TestContent.Shared.Models.SpeedPickup, TestContent.Shared.Models.BarrierPickup, TestContent.Shared.Models.PointsPickup })
             data.Add(p.Name, p, new(0.1f, 0.7f, 0.1f), new(1.2f, 1.2f, 1.2f));
-        foreach (var art in MapArt.All)
+        foreach (var art in TestContent.Shared.AllArt)
             foreach (var o in art.Obstacles)
                 data.Add($"{art.Name}.{o.Name}", o, new(0.8f, 1.4f, 0.8f), new(2.2f, 4f, 2.2f));
         return data;
@@ -90,13 +91,13 @@ public class ModelMeshTests
         // times a frame: these ceilings keep a run at frame rate there.
         var data = new TheoryData<string, Mesh, int>
         {
-            { "Locomotive", GameModels.Locomotive, 1400 },
-            { "BarrierRing", GameModels.BarrierRing, 300 },
+            { "Locomotive", TestContent.Shared.Models.Locomotive, 1400 },
+            { "BarrierRing", TestContent.Shared.Models.BarrierRing, 300 },
         };
-        foreach (var w in GameModels.Wagons) data.Add(w.Name, w, 600);
-        foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.SlowingBox, GameModels.BarrierPickup, GameModels.PointsPickup })
+        foreach (var w in TestContent.Shared.Models.Wagons) data.Add(w.Name, w, 600);
+        foreach (var p in new[] { TestContent.Shared.Models.CargoPickup, TestContent.Shared.Models.SpeedPickup, TestContent.Shared.Models.SlowingBox, TestContent.Shared.Models.BarrierPickup, TestContent.Shared.Models.PointsPickup })
             data.Add(p.Name, p, 200);
-        foreach (var art in MapArt.All)
+        foreach (var art in TestContent.Shared.AllArt)
         {
             foreach (var o in art.Obstacles) data.Add($"{art.Name}.{o.Name}", o, 400);
             foreach (var d in art.LocomotiveDecorations) data.Add($"{art.Name}.{d.Name}", d.Mesh, 300);
@@ -112,19 +113,19 @@ public class ModelMeshTests
     [Fact]
     public void Models_stand_on_the_ground_and_pickups_float_above_it()
     {
-        var grounded = new List<Mesh> { GameModels.Locomotive, GameModels.SlowingBox };
-        grounded.AddRange(GameModels.Wagons);
-        grounded.AddRange(MapArt.All.SelectMany(a => a.Obstacles));
+        var grounded = new List<Mesh> { TestContent.Shared.Models.Locomotive, TestContent.Shared.Models.SlowingBox };
+        grounded.AddRange(TestContent.Shared.Models.Wagons);
+        grounded.AddRange(TestContent.Shared.AllArt.SelectMany(a => a.Obstacles));
         foreach (var mesh in grounded) Assert.InRange(mesh.BoundsMin.Y, -0.02f, 0.02f);
 
-        foreach (var pickup in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.BarrierPickup, GameModels.PointsPickup })
+        foreach (var pickup in new[] { TestContent.Shared.Models.CargoPickup, TestContent.Shared.Models.SpeedPickup, TestContent.Shared.Models.BarrierPickup, TestContent.Shared.Models.PointsPickup })
             Assert.InRange(pickup.BoundsMin.Y, 0.3f, 0.5f);
     }
 
     [Fact]
     public void The_barrier_ring_is_a_flat_ring_of_radius_one_half()
     {
-        var ring = GameModels.BarrierRing;
+        var ring = TestContent.Shared.Models.BarrierRing;
         // Most of its vertices lie on the tube around the circle of radius 0.5 in the xz plane.
         int onTube = ring.Positions.Count(p => MathF.Abs(new Vector2(p.X, p.Z).Length() - 0.5f) < 0.04f);
         Assert.True(onTube > ring.Positions.Length * 0.8f);
@@ -135,7 +136,7 @@ public class ModelMeshTests
     public void The_lamp_sits_at_the_front_of_the_locomotive()
     {
         var lamp = GameModels.LocomotiveLampPosition;
-        var loco = GameModels.Locomotive;
+        var loco = TestContent.Shared.Models.Locomotive;
         Assert.InRange(lamp.Z, loco.BoundsMax.Z - 0.3f, loco.BoundsMax.Z);
         Assert.InRange(lamp.Y, 1f, loco.BoundsMax.Y);
         Assert.Equal(0, lamp.X, 3);
@@ -145,8 +146,8 @@ public class ModelMeshTests
     public void Models_are_built_once_and_shared_across_threads()
     {
         var seen = new Mesh[16];
-        Parallel.For(0, seen.Length, i => seen[i] = GameModels.Wagons[i % 3]);
-        for (int i = 0; i < seen.Length; i++) Assert.Same(GameModels.Wagons[i % 3], seen[i]);
-        Assert.Same(MapArt.For(SnowMap.Name), MapArt.For(SnowMap.Name));
+        Parallel.For(0, seen.Length, i => seen[i] = TestContent.Shared.Models.Wagons[i % 3]);
+        for (int i = 0; i < seen.Length; i++) Assert.Same(TestContent.Shared.Models.Wagons[i % 3], seen[i]);
+        Assert.Same(TestContent.Shared.Art(SnowMap.Name), TestContent.Shared.Art(SnowMap.Name));
     }
 }
