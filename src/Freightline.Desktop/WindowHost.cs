@@ -185,9 +185,9 @@ public static partial class WindowHost
                     if (!FullScale) _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
                     _pacer.Wait(_pacedRate);
                 }
-                _compaction.AfterFrame(loaded);
+                meter.CollectedOnPurpose(_compaction.AfterFrame(loaded));
                 RehearseRunWhenDue(loaded);
-                _leftBehind.AfterFrame(loaded);
+                meter.CollectedOnPurpose(_leftBehind.AfterFrame(loaded));
                 // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
                 if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
                 {

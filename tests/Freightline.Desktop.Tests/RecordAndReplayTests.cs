@@ -8,7 +8,7 @@ public sealed class RecordAndReplayTests : IDisposable
 {
     private static readonly HashSet<string> TimingKeys =
     [
-        "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
+        "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2", "gcGen2Steady",
         "residentMB", "managedHeapMB", "startupMs", "firstSwitchMs", "firstSwitchLongestFrameMs",
     ];
 
