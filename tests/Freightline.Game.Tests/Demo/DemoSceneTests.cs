@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Demo;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     public void Dispose() => Utils.restart = false;

@@ -10,7 +10,6 @@ using DemoStage = Freightline.Game.Demo.Demo;
 
 namespace Freightline.Game.Tests.Demo;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class DemoTests : IDisposable
 {
     public void Dispose() => Utils.restart = false;

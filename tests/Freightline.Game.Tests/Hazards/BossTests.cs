@@ -10,7 +10,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Hazards;
 
-[Collection(RestartFlagCollection.Name)]
 public class BossTests
 {
     [Theory]

@@ -15,7 +15,6 @@ namespace Freightline.Game.Tests.Layout;
 /// Every screen laid out at the window sizes players use and at every interface scale, each text
 /// checked against its box, the panels it sits on, the window and what is drawn over it.
 /// </summary>
-[Collection(RestartFlagCollection.Name)]
 public class ScreenLayoutTests(ITestOutputHelper output)
 {
     private static readonly (int Width, int Height)[] Sizes = { (800, 600), (1280, 720), (1920, 1080), (2560, 1080) };

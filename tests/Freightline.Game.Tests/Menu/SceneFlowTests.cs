@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Menu;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class SceneFlowTests : IDisposable
 {
     private static readonly Picture On = new("on", 1, 1);

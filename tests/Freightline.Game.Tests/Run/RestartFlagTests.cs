@@ -5,7 +5,6 @@ using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Run;
 
-[Collection(RestartFlagCollection.Name)]
 public class RestartFlagTests
 {
     [Fact]

@@ -15,7 +15,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Every run taped from the menu on, the best per map kept in the replays folder, and played again.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class BestRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-bestruns-" + Guid.NewGuid().ToString("N"));

@@ -11,7 +11,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The boss trucks in the shipped run scene: real templates, real physics, the autopilot at the keys.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class BossRunTests
 {
     private static (GameRuntime Runtime, HeadlessDriver Driver) Start(string map, int seed = 1)

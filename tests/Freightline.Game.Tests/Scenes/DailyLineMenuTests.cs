@@ -13,7 +13,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The daily line in the shipped menu, headless, on a clock the test holds.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class DailyLineMenuTests : IDisposable
 {
     private const double Frame = 1 / 60.0;

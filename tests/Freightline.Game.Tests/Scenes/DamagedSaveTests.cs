@@ -10,7 +10,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Damage a real save can take (a flipped bit, a hand edit) costs at most the value it hit, and the player hears of it once.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-damage-" + Guid.NewGuid().ToString("N"));

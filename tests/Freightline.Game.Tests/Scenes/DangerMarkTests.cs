@@ -11,7 +11,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The mark deadly things carry, on the track of each map as the run scene lays it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class DangerMarkTests
 {
     [Theory]

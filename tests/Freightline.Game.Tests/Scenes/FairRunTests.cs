@@ -13,7 +13,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The shipped run scene, played the way a player meets it: losing, continuing, pausing, boosting.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class FairRunTests
 {
     private const double Frame = 1 / 60.0;

@@ -13,7 +13,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The first run's hints in the run scene as it ships, played on autopilot from an empty store.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class FirstRunHintTests
 {
     /// <summary>The track ahead as a box: every lane an obstacle can stand in, as tall as one, from the nose to past the fog.</summary>

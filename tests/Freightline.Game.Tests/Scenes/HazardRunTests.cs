@@ -15,7 +15,6 @@ using Freightline.Game.Track;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The moving hazards, the pointer, the cash-in and the frame-rate label in the run scene as it ships.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class HazardRunTests
 {
     private static PlayerHand Run(string map, int seed = 3)

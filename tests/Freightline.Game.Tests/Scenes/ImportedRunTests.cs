@@ -13,7 +13,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Another player's run, put into the imported folder: played out of sight before it is believed.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class ImportedRunTests : IDisposable
 {
     private readonly string _friend = Path.Combine(Path.GetTempPath(), "freightline-friend-" + Guid.NewGuid().ToString("N"));

@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class MenuCueTests : IDisposable
 {
     public void Dispose() => Utils.restart = false;

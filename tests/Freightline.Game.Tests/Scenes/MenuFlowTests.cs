@@ -14,7 +14,6 @@ using Freightline.Game.Track;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The game as a player goes through it, headless: the real scenes, driven by their own buttons.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class MenuFlowTests : IDisposable
 {
     private const double Frame = 1 / 60.0;

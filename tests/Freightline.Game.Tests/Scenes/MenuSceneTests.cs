@@ -13,7 +13,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class MenuSceneTests : IDisposable
 {
     private const double Frame = 1 / 60.0;

@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Pausing the shipped run and going on again, through the pause key as a player presses it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class PauseResumeTests
 {
     private sealed record Run(GameRuntime Runtime, HeadlessDriver Hands, Train Train, PauseManager Pause, ResumeCountdown Countdown, SceneObject Overlay);

@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The program's own notices to the player (a session that ended without closing), in the real scenes.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class ProgramNoticeTests : IDisposable
 {
     private const double Frame = 1 / 60.0;

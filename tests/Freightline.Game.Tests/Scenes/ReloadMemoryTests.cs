@@ -6,7 +6,7 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>A player who restarts again and again must not make the game hold more each time.</summary>
-[Collection(RestartFlagCollection.Name)]
+[Collection(HeapMeasurementCollection.Name)]
 public class ReloadMemoryTests
 {
     [Theory]

@@ -12,7 +12,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>A hand-played run at an uneven frame cadence, taped and played back in the shipped run scene.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class ReplayRunTests
 {
     private static GameRuntime NewRun(int seed)

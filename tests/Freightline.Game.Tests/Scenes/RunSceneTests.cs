@@ -13,7 +13,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
 public class RunSceneTests
 {
     private static GameRuntime Start(int seed, KeyValueStore? store = null, string? map = null)
@@ -110,6 +109,14 @@ public class RunSceneTests
         var button = sound.Object.Transform.Parent!.Object.GetComponent<Button>()!;
         button.Click();
         for (int i = 0; i < 60; i++) rt.Tick(1 / 60.0);
+        // The map's tune renders in the background the first time it is asked for: unless another
+        // test rendered it already, it starts playing once that is done, which a loaded machine delays.
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!train.audioSource!.IsPlaying && limit.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(10);
+            rt.Tick(1 / 60.0);
+        }
 
         Assert.False(train.mute);
         Assert.Same(TestContent.Shared.Pictures.SoundOn, sound.image.Picture);

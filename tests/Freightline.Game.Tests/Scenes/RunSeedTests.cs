@@ -10,7 +10,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Every run, however it was started, plays again the same from its own seed.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class RunSeedTests : IDisposable
 {
     public void Dispose() => Utils.restart = false;

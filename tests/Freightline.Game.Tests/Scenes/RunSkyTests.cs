@@ -16,7 +16,6 @@ using Freightline.Game.Track;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The time of day, the sky, the mirror and the hit flash as they ship in the run scene.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class RunSkyTests
 {
     private const double Frame = 1.0 / 60;

@@ -10,7 +10,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The settings screen of the shipped menu, clicked as a player clicks it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class SettingsLayoutTests
 {
     [Fact]

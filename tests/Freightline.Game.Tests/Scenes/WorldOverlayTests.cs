@@ -11,7 +11,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The labels that follow the world never show over the run's cards, windows and pause overlay.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class WorldOverlayTests
 {
     [Fact]

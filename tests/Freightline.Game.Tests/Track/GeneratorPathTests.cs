@@ -17,7 +17,6 @@ namespace Freightline.Game.Tests.Track;
 /// shipped run scene generates them, are searched for a way through for a train at top speed with the
 /// keys' turning rate and the heading and side limits (every way at once, not one player's choices).
 /// </summary>
-[Collection(RestartFlagCollection.Name)]
 public class GeneratorPathTests
 {
     private const int Blocks = 2000;
