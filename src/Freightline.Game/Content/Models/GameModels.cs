@@ -11,7 +11,8 @@ public sealed class GameModels
 {
     private readonly Lazy<Mesh> _locomotive = new(LocomotiveModel.Build);
     private readonly Lazy<Mesh> _lampGlow = new(LocomotiveModel.BuildLampGlow);
-    private readonly Lazy<Mesh> _cargo = new(PickupModels.BuildCargo);
+    private readonly Lazy<Mesh>[] _cargos =
+        Pictures.CuePalette.Visions.Select(v => new Lazy<Mesh>(() => PickupModels.BuildCargo(Pictures.CuePalette.For(v).Ribbon))).ToArray();
     private readonly Lazy<Mesh> _speed = new(PickupModels.BuildSpeed);
     private readonly Lazy<Mesh> _slowingBox = new(() => PickupModels.BuildSlowingBox());
     private readonly Lazy<Mesh> _barrierPickup = new(PickupModels.BuildBarrierPickup);
@@ -43,7 +44,10 @@ public sealed class GameModels
     public IReadOnlyList<Mesh> Wagons => _wagons.Value;
 
     /// <summary>A yellow parcel tied with a red ribbon, floating with its base at y = 0.4 (top about 1.25).</summary>
-    public Mesh CargoPickup => _cargo.Value;
+    public Mesh CargoPickup => _cargos[0].Value;
+
+    /// <summary>The gift parcel with its ribbon in the colours of a colour vision.</summary>
+    public Mesh CargoPickupFor(Pictures.ColourVision vision) => _cargos[(int)vision].Value;
 
     /// <summary>A blue token with a yellow lightning bolt, facing along z, base at y = 0.4 (top about 1.3).</summary>
     public Mesh SpeedPickup => _speed.Value;

@@ -19,7 +19,11 @@ public sealed class GamePictures
     private readonly Lazy<Picture> _lock = new(IconPictures.Lock);
     private readonly Lazy<Picture> _coin = new(IconPictures.Coin);
     private readonly Lazy<Picture> _ammoBox = new(IconPictures.AmmoBox);
-    private readonly Lazy<Picture> _speedDial = new(HudPictures.SpeedDial);
+    private readonly Lazy<Picture>[] _speedDials =
+        CuePalette.Visions.Select(v => new Lazy<Picture>(() => HudPictures.SpeedDial(CuePalette.For(v).SpeedZones))).ToArray();
+    private readonly Lazy<Picture> _brokenRing = new(CuePictures.BrokenRing);
+    private readonly Lazy<Picture> _slowMark = new(CuePictures.SlowMark);
+    private readonly Lazy<Picture> _bolt = new(CuePictures.Bolt);
     private readonly Lazy<Picture> _speedNeedle = new(HudPictures.SpeedNeedle);
     private readonly Lazy<Picture> _speedGlow = new(HudPictures.SpeedGlow);
     private readonly Lazy<Picture> _steerPad = new(HudPictures.SteerPad);
@@ -38,7 +42,7 @@ public sealed class GamePictures
     /// </summary>
     public void PrepareHud()
     {
-        foreach (var picture in new[] { _pause, _play, _soundOn, _soundOff, _coin, _ammoBox, _speedDial, _speedNeedle, _speedGlow, _steerPad, _steerKnob, _guide, _dangerRing, _panel, _button })
+        foreach (var picture in new[] { _pause, _play, _soundOn, _soundOff, _coin, _ammoBox, _speedDials[0], _speedNeedle, _speedGlow, _steerPad, _steerKnob, _guide, _dangerRing, _panel, _button, _brokenRing, _slowMark, _bolt })
             _ = picture.Value;
     }
 
@@ -56,7 +60,15 @@ public sealed class GamePictures
     /// The speedometer face (256 × 256): a round gauge whose coloured band runs clockwise from green
     /// on the left, a quarter turn per multiple of the starting speed, to red.
     /// </summary>
-    public Picture SpeedDial => _speedDial.Value;
+    public Picture SpeedDial => _speedDials[0].Value;
+
+    /// <summary>The speedometer face in the zone colours of a colour vision.</summary>
+    public Picture SpeedDialFor(ColourVision vision) => _speedDials[(int)vision].Value;
+
+    /// <summary>The cue shapes (128 × 128, white on a dark outline): a broken ring, a slow-down mark, a bolt.</summary>
+    public Picture BrokenRing => _brokenRing.Value;
+    public Picture SlowMark => _slowMark.Value;
+    public Picture Bolt => _bolt.Value;
 
     /// <summary>The needle (128 × 24), pointing left from its pivot near its right end; turn it about <see cref="SpeedNeedlePivot"/>.</summary>
     public Picture SpeedNeedle => _speedNeedle.Value;

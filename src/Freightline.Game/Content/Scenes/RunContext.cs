@@ -67,6 +67,9 @@ public sealed class RunContext(Scene scene)
     /// <summary>The speed glow under the HUD, which the hit flash shares.</summary>
     public BoostGlow Glow { get; set; } = null!;
 
+    /// <summary>The edge flash's listener; set by the hit flash part.</summary>
+    public HitFlashCue HitFlash { get; set; } = null!;
+
     public PauseManager Pause { get; set; } = null!;
 
     public SoundManager Sound { get; set; } = null!;

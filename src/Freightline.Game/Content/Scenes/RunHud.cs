@@ -19,6 +19,7 @@ public static class RunHud
         RunSky.NightShadePart,
         SpeedGlowPart.Build,
         RunSky.HitFlashPart,
+        FlashMarkPart.Build,
         ScorePopupsPart.Build,
         WorldOverlaysPart.Holder,
         ScorePart.Build,

@@ -103,6 +103,7 @@ public sealed class RunTemplates(GameContent content)
         var speed = Pickup<TrainSpeedUp>("Speed", models.SpeedPickup, speedBurst);
         var points = Pickup<TrainFood>("Points", models.PointsPickup, burst);
         points.GetComponent<TrainFood>()!.createWagon = false;
+        cargo.Transform.GetChild(0).Object.AddComponent(new VisionMesh { mesh = models.CargoPickupFor });
 
         var barrier = Pickup<BarierCube>("Barrier", models.BarrierPickup, ringBurst, Glassy);
         var ring = SceneObject.CreateTemplate("Ring", barrier);
