@@ -9,10 +9,8 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Demo;
 
-public sealed class DemoSceneTests : IDisposable
+public sealed class DemoSceneTests
 {
-    public void Dispose() => Utils.restart = false;
-
     [Fact]
     public void With_the_sound_off_the_effects_still_play_silently_and_the_screen_says_how_to_hear_them()
     {

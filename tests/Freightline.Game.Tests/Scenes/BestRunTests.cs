@@ -21,7 +21,6 @@ public sealed class BestRunTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

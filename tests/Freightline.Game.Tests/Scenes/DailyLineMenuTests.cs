@@ -23,7 +23,6 @@ public sealed class DailyLineMenuTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -19,7 +19,6 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

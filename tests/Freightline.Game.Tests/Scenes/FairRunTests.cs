@@ -266,7 +266,7 @@ public class FairRunTests
         Assert.Equal(scene, run.Runtime.ActiveSceneIndex);
         Assert.NotSame(train.Scene, run.Scene);
         Assert.Equal(0, StoredProgress.Coins(run.Runtime.Store));
-        Assert.False(Utils.restart);
+        Assert.False(Utils.Restarting(run.Runtime));
     }
 
     [Theory]

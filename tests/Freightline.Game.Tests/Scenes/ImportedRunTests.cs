@@ -20,7 +20,6 @@ public sealed class ImportedRunTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         foreach (var dir in new[] { _friend, _player })
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }

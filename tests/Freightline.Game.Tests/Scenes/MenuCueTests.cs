@@ -9,10 +9,8 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-public sealed class MenuCueTests : IDisposable
+public sealed class MenuCueTests
 {
-    public void Dispose() => Utils.restart = false;
-
     private static (GameRuntime Rt, RecordingAudio Heard, HeadlessDriver Drive) Open(bool soundOn)
     {
         var store = new KeyValueStore();

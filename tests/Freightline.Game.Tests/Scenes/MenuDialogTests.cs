@@ -9,11 +9,9 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-public sealed class MenuDialogTests : IDisposable
+public sealed class MenuDialogTests
 {
     private const double Frame = 1 / 60.0;
-
-    public void Dispose() => Utils.restart = false;
 
     private static GameRuntime Open(string? crashReport = null)
     {

@@ -21,7 +21,6 @@ public sealed class MenuFlowTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -77,7 +76,7 @@ public sealed class MenuFlowTests : IDisposable
         menu = rt.ActiveScene!;
         Assert.Equal(GameSetup.MenuScene, menu.Index);
         Frames(rt, 1);
-        Assert.False(Utils.restart);
+        Assert.False(Utils.Restarting(rt));
         cards = menu.FindComponent<MenuMapSelection>()!;
         Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), menu.FindComponent<DisplayHighscore>()!.text!.Text);
 

@@ -13,11 +13,9 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-public sealed class MenuSceneTests : IDisposable
+public sealed class MenuSceneTests
 {
     private const double Frame = 1 / 60.0;
-
-    public void Dispose() => Utils.restart = false;
 
     private sealed class Menu(GameRuntime rt)
     {

@@ -27,7 +27,6 @@ public sealed class ProgramNoticeTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

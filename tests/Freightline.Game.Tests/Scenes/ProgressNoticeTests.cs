@@ -21,7 +21,6 @@ public sealed class ProgressNoticeTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
         if (File.Exists(_dir)) File.Delete(_dir);
     }

@@ -10,10 +10,8 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Every run, however it was started, plays again the same from its own seed.</summary>
-public sealed class RunSeedTests : IDisposable
+public sealed class RunSeedTests
 {
-    public void Dispose() => Utils.restart = false;
-
     private static GameRuntime Open(int scene, int seed, ClockState clock = default)
     {
         var store = new KeyValueStore();
