@@ -162,6 +162,7 @@ public sealed class GameSession
     {
         // A run still going when the program ends has ended too.
         BestRuns.Of(Runtime).EndRun(Runtime);
+        Game.Missions.RunEnd.Of(Runtime).End();
         Runtime.Store.Flush();
         bool recorded = WriteRecording();
         return WriteReport(meter) && recorded ? 0 : 1;

@@ -77,6 +77,7 @@ public static partial class WindowHost
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
         private readonly ScaledView _scaled = new();
+        private readonly BackdropView _backdrop = new();
         private readonly DesktopSound _audio;
         private readonly ReelRenderer _reel;
         private readonly ShotNotice _shotNotice;
@@ -185,6 +186,7 @@ public static partial class WindowHost
                     if (!FullScale) _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
                     _pacer.Wait(_pacedRate);
                 }
+                if (BackdropSwitched()) _drawnSinceSwitch = _gpu.Frame + 1;
                 meter.CollectedOnPurpose(_compaction.AfterFrame(loaded));
                 RehearseRunWhenDue(loaded);
                 meter.CollectedOnPurpose(_leftBehind.AfterFrame(loaded));
@@ -226,7 +228,8 @@ public static partial class WindowHost
                 DrawScene(rehearsal, width, height, view, capturing: false);
                 Rlgl.DrawRenderBatchActive();
             }
-            if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
+            if (BackdropOf(_rt.ActiveScene) is { } backdrop) _backdrop.Render(backdrop, screen, scale, _scene, _ui);
+            else if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(_rt.ActiveScene, width, height, view, capturing: false);
             else
@@ -279,7 +282,8 @@ public static partial class WindowHost
                 return;
             }
             var screen = new Vector2(width, height);
-            if (view == screen) _scene.Draw(scene, screen);
+            if (BackdropOf(scene) is not null) _backdrop.Present(screen);
+            else if (view == screen) _scene.Draw(scene, screen);
             else
             {
                 _scaled.Begin(view);
@@ -346,6 +350,7 @@ public static partial class WindowHost
             _audio.Dispose();
             _capture.Dispose();
             _scaled.Dispose();
+            _backdrop.Dispose();
             _scene.Dispose();
             _fonts.Dispose();
             _gpu.Dispose();

@@ -287,6 +287,7 @@ public sealed class SettingsScreen : Behaviour
             Store.DeleteKey(key);
         foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
         DailyLine.Forget(Store);
+        Records.RecordBook.Forget(Store);
         Replays.BestRuns.Of(Runtime).ForgetAll(Runtime);
         Store.Flush();
         Say("Progress erased");

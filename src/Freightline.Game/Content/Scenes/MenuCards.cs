@@ -60,8 +60,8 @@ public static class MenuCards
 
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(960, 28), new Vector2(0.5f, 0.5f));
+        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     R  replays     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
         var (window, text, confirm) = BuildBuyWindow(s, root, selection);
         selection.buyWindow = window;

@@ -1,6 +1,7 @@
 using Freightline.Engine.UI;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
+using Freightline.Game.Missions;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
@@ -37,6 +38,7 @@ public static class RunHud
         ResumeCountdownPart.Build,
         GameOverPart.Build,
         ProgressBanner.RunPart,
+        MissionsPart.Run,
         LevelBannerPart.Build,
         BossReadoutPart.Build,
         WorldOverlaysPart.Switch,

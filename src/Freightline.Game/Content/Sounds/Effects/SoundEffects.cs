@@ -264,7 +264,7 @@ internal static class SoundEffects
         return Finish(b, "cashChime" + step, loudness: -9, lowPass: 9000);
     }
 
-    private static void AddBell(SoundBuffer b, double start, int midi, double decay, float gain, double ratio = 3.5, double index = 2)
+    internal static void AddBell(SoundBuffer b, double start, int midi, double decay, float gain, double ratio = 3.5, double index = 2)
     {
         var bell = new FmBell { Ratio = ratio, Index = index, IndexDecay = decay * 0.3, Decay = decay, Beat = 0 };
         var voice = new float[SoundBuffer.FramesOf(decay)];
@@ -278,7 +278,7 @@ internal static class SoundEffects
     /// its loudest twentieth of a second is (dB below full scale), so a spiky clank and a smooth
     /// chime seem equally loud, with the peaks kept under <paramref name="peak"/>.
     /// </summary>
-    private static AudioClip Finish(SoundBuffer b, string name, float loudness = -11, double lowPass = 0, float peak = 0.95f)
+    internal static AudioClip Finish(SoundBuffer b, string name, float loudness = -11, double lowPass = 0, float peak = 0.95f)
     {
         if (lowPass > 0)
         {
