@@ -31,6 +31,7 @@ public sealed class GameSounds
     private readonly Lazy<AudioClip> _boxHitClip = new(SoundEffects.BoxHit);
     private readonly Lazy<AudioClip> _chargeHornClip = new(SoundEffects.ChargeHorn);
     private readonly Lazy<AudioClip> _payoutClip = new(() => Loud(SoundEffects.Payout()));
+    private readonly Lazy<AudioClip> _missionFanfareClip = new(Effects.MissionFanfare.Build);
     private readonly Lazy<IReadOnlyList<AudioClip>> _cashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
@@ -118,6 +119,9 @@ public sealed class GameSounds
 
     /// <summary>A boss passed: its payout spills out.</summary>
     public AudioClip Payout => _payoutClip.Value;
+
+    /// <summary>A mission done: a short brass call over a bright chord.</summary>
+    public AudioClip MissionFanfare => _missionFanfareClip.Value;
 
     /// <summary>The cash-in's chimes, one a car, each a step higher than the one before.</summary>
     public IReadOnlyList<AudioClip> CashChimes => _cashChimeClips.Value;
