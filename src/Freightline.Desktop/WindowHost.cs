@@ -90,7 +90,6 @@ public static partial class WindowHost
         private int _appliedFrameRate = int.MinValue;
         private int _pacedRate;
         private readonly FramePacer _pacer = new();
-        private readonly AdaptiveRenderScale _renderScale = new();
         private bool _appliedVsync;
         private float _displayScale = 1f;
 
@@ -138,7 +137,6 @@ public static partial class WindowHost
             {
                 if (Raylib.WindowShouldClose() || _device.QuitRequested || _session.StopRequested) break;
                 meter.BeginFrame();
-                long frameStart = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
                 // in a window as headless; free play follows the clock.
@@ -183,7 +181,6 @@ public static partial class WindowHost
                 else
                 {
                     DrawFrame(width, height, shot);
-                    if (!FullScale) _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
                     _pacer.Wait(_pacedRate);
                 }
                 if (BackdropSwitched()) _drawnSinceSwitch = _gpu.Frame + 1;
@@ -215,8 +212,10 @@ public static partial class WindowHost
             _gpu.BeginFrame();
             var screen = new Vector2(width, height);
             // Reflections render into targets of their own, before the frame's target is bound.
-            // A slow machine draws it smaller still, down to the adaptive scale's floor.
-            float scale = MathF.Min(DisplayOptions.Of(_rt).RenderScale, _renderScale.Scale);
+            // Only the quality setting draws it smaller. A scale that shrank itself when frames ran long was
+            // measured slower than the whole view on the software renderer: the copy up to the window and the
+            // extra target switch cost more than the pixels saved.
+            float scale = DisplayOptions.Of(_rt).RenderScale;
             var view = ScaledView.SizeFor(screen, scale);
             if (screenshot is null && _rehearsal is { } rehearsal)
             {
@@ -229,7 +228,7 @@ public static partial class WindowHost
                 Rlgl.DrawRenderBatchActive();
             }
             if (BackdropOf(_rt.ActiveScene) is { } backdrop) _backdrop.Render(backdrop, screen, scale, _scene, _ui);
-            else if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
+            else if (_rt.ActiveScene is { } active && !InterfaceMeasure.No3D) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(_rt.ActiveScene, width, height, view, capturing: false);
             else
@@ -283,6 +282,7 @@ public static partial class WindowHost
             }
             var screen = new Vector2(width, height);
             if (BackdropOf(scene) is not null) _backdrop.Present(screen);
+            else if (InterfaceMeasure.No3D) Raylib.ClearBackground(new Raylib_cs.Color(90, 110, 140, 255));
             else if (view == screen) _scene.Draw(scene, screen);
             else
             {
@@ -316,9 +316,6 @@ public static partial class WindowHost
         }
 
         private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
-
-        /// <summary>Benchmarks that compare two builds' frames hold the whole resolution, so both draw the same pixels.</summary>
-        private static readonly bool FullScale = Environment.GetEnvironmentVariable("FREIGHTLINE_FULL_SCALE") == "1";
 
         /// <summary>Benchmarks reload the scene every this many frames to show what reloads leave behind.</summary>
         private static readonly int ReloadEvery =
