@@ -10,6 +10,9 @@ public sealed class SkyPictures
 {
     public const int PatternSize = 256;
 
+    /// <summary>The name of the night's shade, by which a tool can tell it from the other glows.</summary>
+    public const string NightShadeName = "NightShade";
+
     private readonly Lazy<Picture> _pattern = new(DrawPattern);
     private readonly Lazy<Picture> _night = new(DrawNightShade);
 
@@ -60,7 +63,7 @@ public sealed class SkyPictures
     private static Picture DrawNightShade()
     {
         const int size = 256;
-        var picture = new Picture("NightShade", size, size);
+        var picture = new Picture(NightShadeName, size, size);
         var p = new PicturePainter(picture);
         var white = Color.White;
         p.Fill(Paint.Radial(new Vector2(size * 0.5f, size * 0.68f), size * 0.8f,
