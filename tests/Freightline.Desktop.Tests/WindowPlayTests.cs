@@ -52,11 +52,13 @@ public sealed class WindowPlayTests : IDisposable
     {
         Assert.SkipUnless(GameWindow.Available, "no virtual display or key sender on this machine");
         using var game = GameWindow.Start(_dir, ["--scene", "menu", .. Noon]);
-        game.Hold("Right", 1.0);
+        // Long enough that a window slowed to a few frames a second by a loaded machine still sees frames
+        // past the repeat delay: the focus steps at most once a frame.
+        game.Hold("Right", 2.5);
         var report = game.Stop();
-        // One step, then eight a second after 0.4 s: past the second card (the row has four).
+        // One step, then eight a second after 0.4 s: past the second card (the row has four, and stops at the last).
         var shown = report.GetProperty("selectedMap").GetString();
-        Assert.True(shown is "Snow" or "Canyon", $"a second's hold stopped on {shown}");
+        Assert.True(shown is "Snow" or "Canyon", $"the hold stopped on {shown}");
     }
 
     [Fact]
