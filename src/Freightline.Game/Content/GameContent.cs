@@ -46,6 +46,7 @@ public sealed class GameContent
 
     public GameContent()
     {
+        Trains = new TrainModels(Models);
         _art = GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<MapArt>(d.BuildArt), StringComparer.Ordinal);
         Templates = new RunTemplates(this);
         Bosses = new BossTemplates(this);
@@ -58,6 +59,9 @@ public sealed class GameContent
     public GameSounds Sounds { get; } = new();
 
     public GameModels Models { get; } = new();
+
+    /// <summary>The locomotives and wagons in every livery the garage sells, built as they are first looked at.</summary>
+    public TrainModels Trains { get; }
 
     /// <summary>The sky's cloud and star pattern and the night's shade.</summary>
     public SkyPictures Sky { get; } = new();

@@ -5,6 +5,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
 using Freightline.Game.Content;
+using Freightline.Game.Garage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -46,6 +47,7 @@ public sealed class GhostTrain : Behaviour
     private readonly List<MeshRenderer> _cars = new();
     private GhostRun? _run;
     private Material? _material;
+    private TrainLook _look = TrainLook.Classic;
     private double _moving;
     private float _fade = 1, _shift;
     private int _shownMetres = int.MinValue;
@@ -75,6 +77,8 @@ public sealed class GhostTrain : Behaviour
         }
         if (best is null) return;
         _material = new Material("ghost", tint.WithAlpha(alpha)) { Emissive = glow };
+        // The ghost rides the train its run was recorded with.
+        _look = RunRecordOptions.Of(best) is { } recorded ? TrainLook.Of(recorded) : TrainLook.Classic;
         _run = GhostRun.Start(best, GameContent.Of(Runtime), Runtime.Log);
     }
 
@@ -153,8 +157,9 @@ public sealed class GhostTrain : Behaviour
 
     private MeshRenderer CarFor(int index, int look)
     {
-        var models = GameContent.Of(Runtime).Models;
-        var mesh = look < 0 ? models.Locomotive : models.Wagons[Math.Clamp(look, 0, models.Wagons.Count - 1)];
+        var trains = GameContent.Of(Runtime).Trains;
+        var wagons = trains.Wagons(_look);
+        var mesh = look < 0 ? trains.Locomotive(_look) : wagons[Math.Clamp(look, 0, wagons.Count - 1)];
         while (_cars.Count <= index)
         {
             var o = Object.Scene!.CreateObject("Ghost car");

@@ -24,6 +24,7 @@ public sealed class GameModels
     private readonly Lazy<Mesh> _crate = new(BossModels.Crate);
     private readonly Lazy<Mesh> _thrownSlowingBox = new(() => PickupModels.BuildSlowingBox(thrown: true));
     private readonly Lazy<Mesh> _beacon = new(HazardModels.Beacon);
+    private readonly Lazy<Mesh> _turntable = new(TurntableModel.Build);
     private readonly Lazy<Mesh> _dome = new(() => SkyDome.Build(24, 8));
     private readonly Lazy<Mesh> _dangerMark = new(Scenes.DangerMarks.BuildRing);
     private readonly Lazy<IReadOnlyList<Mesh>> _wagons = new(() => [WagonModels.BuildCrates(), WagonModels.BuildBarrels(), WagonModels.BuildLogs()]);
@@ -87,6 +88,9 @@ public sealed class GameModels
 
     /// <summary>The sky dome: 24 segments round, 8 rings from just under the horizon to the top; see <see cref="SkyDome"/>.</summary>
     public Mesh Dome => _dome.Value;
+
+    /// <summary>The turntable the garage shows a train on: about 6.6 across, its deck's top at y = 0.</summary>
+    public Mesh Turntable => _turntable.Value;
 
     /// <summary>The red ring every deadly thing stands in; see <see cref="Scenes.DangerMarks"/>.</summary>
     public Mesh DangerMark => _dangerMark.Value;

@@ -31,6 +31,7 @@ public sealed class GameSounds
     private readonly Lazy<AudioClip> _boxHitClip = new(SoundEffects.BoxHit);
     private readonly Lazy<AudioClip> _chargeHornClip = new(SoundEffects.ChargeHorn);
     private readonly Lazy<AudioClip> _payoutClip = new(() => Loud(SoundEffects.Payout()));
+    private readonly Lazy<AudioClip> _fanfareClip = new(SoundEffects.Fanfare);
     private readonly Lazy<AudioClip> _missionFanfareClip = new(Effects.MissionFanfare.Build);
     private readonly Lazy<IReadOnlyList<AudioClip>> _cashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
@@ -123,6 +124,9 @@ public sealed class GameSounds
     /// <summary>A mission done: a short brass call over a bright chord.</summary>
     public AudioClip MissionFanfare => _missionFanfareClip.Value;
 
+    /// <summary>A reward celebrated: a purchase, a mission done, a bonus granted.</summary>
+    public AudioClip Fanfare => _fanfareClip.Value;
+
     /// <summary>The cash-in's chimes, one a car, each a step higher than the one before.</summary>
     public IReadOnlyList<AudioClip> CashChimes => _cashChimeClips.Value;
 
@@ -187,7 +191,7 @@ public sealed class GameSounds
         [
             _pickupClip, _wagonClip, _boostClip, _slowClip, _ringGainedClip, _ringLostClip, _crashClip,
             _coinClip, _gameOverClip, _engineClip, _hopClip, _droneHumClip,
-            _bossLandingClip, _cannonShotClip, _boxHitClip, _chargeHornClip, _payoutClip,
+            _bossLandingClip, _cannonShotClip, _boxHitClip, _chargeHornClip, _payoutClip, _fanfareClip,
         ];
         int first = TuneIndex(firstTune);
         return Task.Run(async () =>

@@ -3,6 +3,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Garage;
 using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Models;
@@ -13,7 +14,9 @@ internal static class AllMeshes
     public static IEnumerable<(string Name, Mesh Mesh, bool Closed)> Each()
     {
         yield return ("Locomotive", TestContent.Shared.Models.Locomotive, true);
+        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) yield return (kind.Title, TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Classic), true);
         yield return ("LampGlow", TestContent.Shared.Models.LampGlow, true);
+        yield return ("Turntable", TestContent.Shared.Models.Turntable, false);
         for (int i = 0; i < TestContent.Shared.Models.Wagons.Count; i++) yield return ($"Wagon{i}", TestContent.Shared.Models.Wagons[i], true);
         yield return ("CargoPickup", TestContent.Shared.Models.CargoPickup, true);
         yield return ("SpeedPickup", TestContent.Shared.Models.SpeedPickup, true);
