@@ -24,6 +24,7 @@ public sealed class GamePictures
     private readonly Lazy<Picture> _brokenRing = new(CuePictures.BrokenRing);
     private readonly Lazy<Picture> _slowMark = new(CuePictures.SlowMark);
     private readonly Lazy<Picture> _bolt = new(CuePictures.Bolt);
+    private readonly Lazy<Picture>[] _pad = Enum.GetValues<PadGlyph>().Select(g => new Lazy<Picture>(() => PadPictures.Draw(g))).ToArray();
     private readonly Lazy<Picture> _speedNeedle = new(HudPictures.SpeedNeedle);
     private readonly Lazy<Picture> _speedGlow = new(HudPictures.SpeedGlow);
     private readonly Lazy<Picture> _steerPad = new(HudPictures.SteerPad);
@@ -69,6 +70,12 @@ public sealed class GamePictures
     public Picture BrokenRing => _brokenRing.Value;
     public Picture SlowMark => _slowMark.Value;
     public Picture Bolt => _bolt.Value;
+
+    /// <summary>A pad prompt (128 × 128, in its own colours, not for tinting): the part to press marked.</summary>
+    public Picture Pad(PadGlyph glyph) => _pad[(int)glyph].Value;
+
+    /// <summary>The prompt for a pad button the game reads; null for a keyboard key.</summary>
+    public Picture? PadButton(Engine.Platform.Key key) => PadPictures.Of(key) is { } glyph ? Pad(glyph) : null;
 
     /// <summary>The needle (128 × 24), pointing left from its pivot near its right end; turn it about <see cref="SpeedNeedlePivot"/>.</summary>
     public Picture SpeedNeedle => _speedNeedle.Value;
