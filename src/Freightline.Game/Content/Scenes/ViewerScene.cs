@@ -30,7 +30,7 @@ public static class ViewerScene
         {
             if (RunRecordOptions.Load(file, out var problem, out _) is { } run)
             {
-                viewer.watch = new ReplayWatch(run);
+                viewer.watch = new ReplayWatch(run, GameContent.Of(c.Scene.Runtime));
                 c.Scene.Runtime.Log.Info($"watching {Path.GetFileName(file)}: {run.FrameCount} frames, {run.Seconds:0.0} s");
             }
             else
