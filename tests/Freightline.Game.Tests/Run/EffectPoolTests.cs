@@ -1,9 +1,9 @@
+using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Run;
-using System.Numerics;
 
 namespace Freightline.Game.Tests.Run;
 
