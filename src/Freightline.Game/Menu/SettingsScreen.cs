@@ -286,6 +286,7 @@ public sealed class SettingsScreen : Behaviour
         foreach (var key in new[] { StoredProgress.CollectedScore, StoredProgress.Highscore, StoredProgress.SelectedMap, StoredProgress.ControlsLearnt, StoredProgress.LastAdDate })
             Store.DeleteKey(key);
         foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
+        Garage.GarageProgress.Forget(Store);
         DailyLine.Forget(Store);
         Records.RecordBook.Forget(Store);
         Replays.BestRuns.Of(Runtime).ForgetAll(Runtime);

@@ -37,6 +37,8 @@ public static class MenuScene
         ProgressBanner.MenuPart,
         MenuDialogsPart.ImportCheck,
         MenuDialogsPart.Replays,
+        Celebrations.CelebrationPart.Menu,
+        Garage.GaragePart.Build,
         MenuDialogsPart.Crash,
         MenuDialogsPart.Quit,
         MenuPreview.Part,

@@ -80,4 +80,7 @@ public sealed class RunContext(Scene scene)
 
     /// <summary>The level banner, which the boss spawner shows the level on.</summary>
     public LevelDisplay Banner { get; set; } = null!;
+
+    /// <summary>The burst and fanfare that celebrate a reward (a mission done, points doubled); set by its part.</summary>
+    public Celebrations.Celebration Celebration { get; set; } = null!;
 }

@@ -43,6 +43,7 @@ public static class RunHud
         BossReadoutPart.Build,
         WorldOverlaysPart.Switch,
         RunControlsPart.Build,
+        Celebrations.CelebrationPart.Run,
     ];
 
     public static void Build(RunContext c) => SceneParts.Build(c, Parts);
