@@ -62,7 +62,7 @@ public static class MenuCards
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "button.carousel", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(960, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.55f));
+        UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.9f));
 
         var buy = BuyWindow.Build(s, root, "buy.heading", selection, nameof(MenuMapSelection.UnlockMap), nameof(MenuMapSelection.CloseBuyWindow));
         var (window, confirm) = (buy.Window, buy.Confirm);
