@@ -151,14 +151,18 @@ public static class MissionBook
     private static HashSet<string> DoneIds(KeyValueStore store) =>
         store.GetString(History, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet();
 
+    private const uint FirstDrawState = 0x9E3779B9;
+
     /// <summary>
-    /// The missions' own random source: a xorshift whose state lives in the store, seeded from the clock
-    /// the first time. The run's source is never touched, so a seed plays as it always has.
+    /// The missions' own random source: a xorshift whose state lives in the store. The run's source is
+    /// never touched, so a seed plays as it always has.
     /// </summary>
     private static int Next(KeyValueStore store, int count)
     {
         uint x = unchecked((uint)store.GetInt(DrawState, 0));
-        if (x == 0) x = unchecked((uint)(Environment.TickCount64 ^ DateTime.UtcNow.Ticks ^ (Environment.ProcessId << 16))) | 1;
+        // A fresh store starts from a fixed state: every new player meets the same first missions, and a
+        // seed's report on a fresh store is the same on every machine. The state moves on with each draw.
+        if (x == 0) x = FirstDrawState;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;
