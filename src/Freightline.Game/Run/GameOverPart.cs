@@ -48,7 +48,7 @@ public static class GameOverPart
         best.AddComponent(new BestScoreLabel { text = bestText });
 
         // What the keys (or the pad's buttons) do here, between the best score and the buttons.
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(480, 24));
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(540, 24));
         keys.GetComponent<UiRect>()!.RaycastTarget = false;
         var keysLabel = UiKit.Local(keys, "gameover.keys", 18, UiKit.Ink.WithAlpha(0.7f));
         keysLabel.Shadow = false;
