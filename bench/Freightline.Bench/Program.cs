@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "switch") return SceneSwitchTime.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "seek") return ReplaySeek.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "autopilot") return AutopilotRuns.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
