@@ -20,10 +20,9 @@ namespace Freightline.Bench;
 /// </summary>
 public static class Budgets
 {
-    /// <param name="FullScale">Holds the 3D view at the whole resolution, so the run draws the pixels its floors draw.</param>
     /// <param name="Comparable">The bench's own comparable scene instead of the game.</param>
     private sealed record Case(string Name, bool Window, int Width, int Height, bool Uncapped, string[] Args, string Field,
-        int ReloadEvery = 0, bool FullScale = false, bool Comparable = false);
+        int ReloadEvery = 0, bool Comparable = false);
 
     /// <param name="Label">The printed name, where several rows show one case against different floors.</param>
     private sealed record Row(string Name, string Unit, double Budget, string? Floor = null, double? RatioBudget = null, string? Label = null);
@@ -40,12 +39,12 @@ public static class Budgets
     [
         new("comparable 720", true, 1280, 720, true, Frames, "frameMsMean", Comparable: true),
         new("floor 720", true, 1280, 720, true, ["--scene", "litfloor", .. Frames], "frameMsMean"),
-        new("run 720", true, 1280, 720, true, [.. RunArgs, .. Frames], "frameMsMean", FullScale: true),
-        new("run 720 night", true, 1280, 720, true, [.. NightArgs, .. Frames], "frameMsMean", FullScale: true),
+        new("run 720", true, 1280, 720, true, [.. RunArgs, .. Frames], "frameMsMean"),
+        new("run 720 night", true, 1280, 720, true, [.. NightArgs, .. Frames], "frameMsMean"),
         new("comparable 1080", true, 1920, 1080, true, Frames, "frameMsMean", Comparable: true),
         new("floor 1080", true, 1920, 1080, true, ["--scene", "litfloor", .. Frames], "frameMsMean"),
-        new("run 1080", true, 1920, 1080, true, [.. RunArgs, .. Frames], "frameMsMean", FullScale: true),
-        new("run 1080 night", true, 1920, 1080, true, [.. NightArgs, .. Frames], "frameMsMean", FullScale: true),
+        new("run 1080", true, 1920, 1080, true, [.. RunArgs, .. Frames], "frameMsMean"),
+        new("run 1080 night", true, 1920, 1080, true, [.. NightArgs, .. Frames], "frameMsMean"),
         new("capped run", true, 1280, 720, false, [.. RunArgs, "--frames", $"{RenderFrames}"], "frameMsP99"),
         new("start window", true, 1280, 720, false, ["--scene", "menu", "--frames", "1"], "startupMs"),
         new("start headless", false, 0, 0, false, ["--scene", "menu", "--frames", "1"], "startupMs"),
@@ -231,7 +230,6 @@ public static class Budgets
             foreach (var a in c.Args) psi.ArgumentList.Add(a);
             foreach (var a in new[] { "--report", report, "--data-dir", data, "--no-videos" }) psi.ArgumentList.Add(a);
         }
-        if (c.FullScale) psi.Environment["FREIGHTLINE_FULL_SCALE"] = "1";
         if (c.Uncapped) psi.Environment["FREIGHTLINE_UNCAPPED"] = "1";
         if (c.ReloadEvery > 0) psi.Environment["FREIGHTLINE_RELOAD_EVERY"] = c.ReloadEvery.ToString(CultureInfo.InvariantCulture);
         Process p;

@@ -14,6 +14,8 @@ public sealed class FrameMeter
     private long _allocStart;
     private long _frameStart;
     private long _allocTotal;
+    private int _gc2Steady, _gc2Last;
+    private bool _collectedOnPurpose;
     private double _startupMs;
     // The switch spans the frame that loads the new scene and the one that first shows it.
     private int _switchFramesLeft = -1;
@@ -40,6 +42,12 @@ public sealed class FrameMeter
         if (_switchFramesLeft == -1) _switchFramesLeft = 2;
     }
 
+    /// <summary>
+    /// Called by the host in a frame where it collected on purpose (start-up's scratch, the scene left
+    /// behind): that frame's collections are the host's choice, not what a steady frame costs.
+    /// </summary>
+    public void CollectedOnPurpose(bool collected) => _collectedOnPurpose |= collected;
+
     public void EndFrame()
     {
         Frames++;
@@ -56,8 +64,13 @@ public sealed class FrameMeter
             _switchFramesLeft--;
         }
         if (Frames <= WarmupFrames) return;
-        _frameMs.Add(ms);
+        // Read before the list grows, so the meter's own bookkeeping is not counted as the frame's.
         _allocTotal += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        int gc2 = GC.CollectionCount(2);
+        if (Frames > WarmupFrames + 1 && !_collectedOnPurpose) _gc2Steady += gc2 - _gc2Last;
+        _gc2Last = gc2;
+        _collectedOnPurpose = false;
+        _frameMs.Add(ms);
     }
 
     public void Fill(Report r)
@@ -73,6 +86,7 @@ public sealed class FrameMeter
         r.GcGen0 = GC.CollectionCount(0) - _gc0;
         r.GcGen1 = GC.CollectionCount(1) - _gc1;
         r.GcGen2 = GC.CollectionCount(2) - _gc2;
+        r.GcGen2Steady = _gc2Steady;
         using (var self = Process.GetCurrentProcess()) r.ResidentMB = Math.Round(self.WorkingSet64 / 1048576.0, 1);
         r.ManagedHeapMB = Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1);
         r.StartupMs = Math.Round(_startupMs, 1);

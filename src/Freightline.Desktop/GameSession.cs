@@ -15,6 +15,7 @@ public sealed class GameSession
 {
     private readonly ExitSignals? _signals;
     private IReadOnlyList<StoredValue> _startProgress = [];
+    private Freightline.Game.Garage.TrainLook _startTrain = Freightline.Game.Garage.TrainLook.Classic;
 
     public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null, ExitSignals? signals = null)
     {
@@ -101,6 +102,7 @@ public sealed class GameSession
         if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         if (Options.NoBosses) PlayOptions.Of(Runtime).NoBosses = true;
         _startProgress = Runtime.Store.Snapshot();
+        _startTrain = Freightline.Game.Garage.TrainLook.Of(Runtime);
         Runtime.LoadNow(index);
     }
 
@@ -149,6 +151,7 @@ public sealed class GameSession
     {
         // A run still going when the program ends has ended too.
         BestRuns.Of(Runtime).EndRun(Runtime);
+        Game.Missions.RunEnd.Of(Runtime).End();
         Runtime.Store.Flush();
         bool recorded = WriteRecording();
         return WriteReport(meter) && recorded ? 0 : 1;
@@ -159,7 +162,8 @@ public sealed class GameSession
     {
         if (Options.Record is not { } path || Runtime.Recorder is not { } recorder) return true;
         var recording = recorder.Finish(BuildInfo.Exact, PlayRules.Version, StartScene, Seed, StartClock.Ticks,
-            new RunRecordOptions(StartMap, Options.NoBosses, Player: Freightline.Game.Menu.PlayerName.Of(Runtime.Store)).ToBytes(), progress: _startProgress);
+            new RunRecordOptions(StartMap, Options.NoBosses, Player: Freightline.Game.Menu.PlayerName.Of(Runtime.Store),
+                Locomotive: _startTrain.Kind.Id, Livery: _startTrain.Livery.Id).ToBytes(), progress: _startProgress);
         try
         {
             OutputFiles.Write(path, recording.ToBytes(), DataDir);

@@ -37,8 +37,8 @@ public static class HeadlessHost
             sound?.Advance(FrameSeconds);
             bool switched = rt.ActiveScene != before;
             if (switched) meter.SceneSwitched();
-            compaction.AfterFrame(switched);
-            leftBehind.AfterFrame(switched);
+            meter.CollectedOnPurpose(compaction.AfterFrame(switched));
+            meter.CollectedOnPurpose(leftBehind.AfterFrame(switched));
             meter.EndFrame();
             if (f == 0) GameSetup.FirstFrameShown();
         }

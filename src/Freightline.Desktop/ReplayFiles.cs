@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Replay;
 using Freightline.Game;
+using Freightline.Game.Garage;
 using Freightline.Game.Replays;
 
 namespace Freightline.Desktop;
@@ -32,6 +33,8 @@ public static class ReplayFiles
         runtime.Time.Restore(recording.Clock);
         if (RunReplay.DayOf(RunRecordOptions.Require(recording).Day) is { } day)
             PlayOptions.Of(runtime).NextRun = new RunStart(recording.Seed, day);
+        // A recorded run shows the train it was ridden with; a recorded menu session picks its trains as it goes.
+        if (recording.Scene == "run") PlayOptions.Of(runtime).RecordedTrain = TrainLook.Of(RunRecordOptions.Require(recording));
         runtime.Playback = new InputPlayer(recording);
     }
 }

@@ -22,6 +22,12 @@ public sealed class Report
     [JsonPropertyName("gcGen0")] public int GcGen0 { get; set; }
     [JsonPropertyName("gcGen1")] public int GcGen1 { get; set; }
     [JsonPropertyName("gcGen2")] public int GcGen2 { get; set; }
+
+    /// <summary>
+    /// Gen-2 collections after the warm-up frames, leaving out the frames where the host collected on
+    /// purpose (start-up's scratch, a switch's sweep): the ones steady play made the collector run.
+    /// </summary>
+    [JsonPropertyName("gcGen2Steady")] public int GcGen2Steady { get; set; }
     [JsonPropertyName("residentMB")] public double ResidentMB { get; set; }
     [JsonPropertyName("managedHeapMB")] public double ManagedHeapMB { get; set; }
     [JsonPropertyName("startupMs")] public double StartupMs { get; set; }

@@ -77,6 +77,7 @@ public static partial class WindowHost
         private readonly UiRenderer _ui;
         private readonly FrameCapture _capture = new();
         private readonly ScaledView _scaled = new();
+        private readonly BackdropView _backdrop = new();
         private readonly DesktopSound _audio;
         private readonly ReelRenderer _reel;
         private readonly ShotNotice _shotNotice;
@@ -89,7 +90,6 @@ public static partial class WindowHost
         private int _appliedFrameRate = int.MinValue;
         private int _pacedRate;
         private readonly FramePacer _pacer = new();
-        private readonly AdaptiveRenderScale _renderScale = new();
         private bool _appliedVsync;
         private float _displayScale = 1f;
 
@@ -136,7 +136,6 @@ public static partial class WindowHost
             {
                 if (Raylib.WindowShouldClose() || _device.QuitRequested || _session.StopRequested) break;
                 meter.BeginFrame();
-                long frameStart = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 // A scripted run (--frames) steps the game by exact sixtieths, so it plays the same
                 // in a window as headless; free play follows the clock.
@@ -181,12 +180,12 @@ public static partial class WindowHost
                 else
                 {
                     DrawFrame(width, height, shot);
-                    if (!FullScale) _renderScale.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _pacedRate);
                     _pacer.Wait(_pacedRate);
                 }
-                _compaction.AfterFrame(loaded);
+                if (BackdropSwitched()) _drawnSinceSwitch = _gpu.Frame + 1;
+                meter.CollectedOnPurpose(_compaction.AfterFrame(loaded));
                 RehearseRunWhenDue(loaded);
-                _leftBehind.AfterFrame(loaded);
+                meter.CollectedOnPurpose(_leftBehind.AfterFrame(loaded));
                 // The old scene's meshes and pictures go once the new one has drawn a few frames without them.
                 if (_drawnSinceSwitch > 0 && _gpu.Frame >= _drawnSinceSwitch + 2)
                 {
@@ -212,8 +211,10 @@ public static partial class WindowHost
             _gpu.BeginFrame();
             var screen = new Vector2(width, height);
             // Reflections render into targets of their own, before the frame's target is bound.
-            // A slow machine draws it smaller still, down to the adaptive scale's floor.
-            float scale = MathF.Min(DisplayOptions.Of(_rt).RenderScale, _renderScale.Scale);
+            // Only the quality setting draws it smaller. A scale that shrank itself when frames ran long was
+            // measured slower than the whole view on the software renderer: the copy up to the window and the
+            // extra target switch cost more than the pixels saved.
+            float scale = DisplayOptions.Of(_rt).RenderScale;
             var view = ScaledView.SizeFor(screen, scale);
             if (screenshot is null && _rehearsal is { } rehearsal)
             {
@@ -225,7 +226,8 @@ public static partial class WindowHost
                 DrawScene(rehearsal, width, height, view, capturing: false);
                 Rlgl.DrawRenderBatchActive();
             }
-            if (_rt.ActiveScene is { } active) _scene.Prepare(active, view);
+            if (BackdropOf(_rt.ActiveScene) is { } backdrop) _backdrop.Render(backdrop, screen, scale, _scene, _ui);
+            else if (_rt.ActiveScene is { } active && !InterfaceMeasure.No3D) _scene.Prepare(active, view);
             Raylib.BeginDrawing();
             if (screenshot is null) DrawScene(_rt.ActiveScene, width, height, view, capturing: false);
             else
@@ -278,7 +280,9 @@ public static partial class WindowHost
                 return;
             }
             var screen = new Vector2(width, height);
-            if (view == screen) _scene.Draw(scene, screen);
+            if (BackdropOf(scene) is not null) _backdrop.Present(screen);
+            else if (InterfaceMeasure.No3D) Raylib.ClearBackground(new Raylib_cs.Color(90, 110, 140, 255));
+            else if (view == screen) _scene.Draw(scene, screen);
             else
             {
                 _scaled.Begin(view);
@@ -312,9 +316,6 @@ public static partial class WindowHost
 
         private static readonly bool Uncapped = Environment.GetEnvironmentVariable("FREIGHTLINE_UNCAPPED") == "1";
 
-        /// <summary>Benchmarks that compare two builds' frames hold the whole resolution, so both draw the same pixels.</summary>
-        private static readonly bool FullScale = Environment.GetEnvironmentVariable("FREIGHTLINE_FULL_SCALE") == "1";
-
         /// <summary>Benchmarks reload the scene every this many frames to show what reloads leave behind.</summary>
         private static readonly int ReloadEvery =
             int.TryParse(Environment.GetEnvironmentVariable("FREIGHTLINE_RELOAD_EVERY"), out var n) && n > 0 ? n : 0;
@@ -345,6 +346,7 @@ public static partial class WindowHost
             _audio.Dispose();
             _capture.Dispose();
             _scaled.Dispose();
+            _backdrop.Dispose();
             _scene.Dispose();
             _fonts.Dispose();
             _gpu.Dispose();

@@ -6,12 +6,13 @@ using Freightline.Game.Menu;
 
 namespace Freightline.Game;
 
-/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run, 2 the effects stage.</summary>
+/// <summary>Registers the game's scenes with the runtime: 0 the menu, 1 the run, 2 the effects stage, 3 the replay viewer.</summary>
 public static class GameSetup
 {
     public const int MenuScene = 0;
     public const int RunScene = 1;
     public const int DemoScene = 2;
+    public const int ViewerScene = 3;
 
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultSceneName = "menu";
@@ -106,5 +107,6 @@ public static class GameSetup
         runtime.Scenes.Register(MenuScene, "menu", Content.Scenes.MenuScene.Build);
         runtime.Scenes.Register(RunScene, "run", Content.Scenes.RunScene.Build);
         runtime.Scenes.Register(DemoScene, "demo", Content.Scenes.DemoScene.Build);
+        runtime.Scenes.Register(ViewerScene, "viewer", Content.Scenes.ViewerScene.Build);
     }
 }

@@ -11,6 +11,9 @@ public sealed class PlayOptions
     /// <summary>Keeps the boss trucks out of every run (the program's --no-bosses), to compare frame costs.</summary>
     public bool NoBosses;
 
+    /// <summary>The train a recording being played was made with; null in live play, which draws the player's choice.</summary>
+    public Garage.TrainLook? RecordedTrain;
+
     /// <summary>How the next run scene starts; taken (and cleared) as it builds. Null draws a fresh seed.</summary>
     public RunStart? NextRun { get; set; }
 

@@ -35,6 +35,9 @@ public sealed class RunStats
     /// <summary>Rewarded videos watched to the end.</summary>
     public int VideosWatched;
 
+    /// <summary>Missions completed while the program ran.</summary>
+    public int MissionsCompleted;
+
     /// <summary>A snapshot, for a report that adjusts what it shows without touching the live counters.</summary>
     public RunStats Copy() => (RunStats)MemberwiseClone();
 

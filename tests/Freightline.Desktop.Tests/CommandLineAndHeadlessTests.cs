@@ -84,7 +84,7 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(600, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, doc.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
-        foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
+        foreach (var key in new[] { "scene", "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2", "gcGen2Steady", "gcGen2Steady",
                      "residentMB", "managedHeapMB", "startupMs", "points", "coins", "distance", "wagons", "maxWagons", "pickups", "obstaclesHit", "ringsUsed", "runsLost", "bossesPassed", "bossShots", "hazardsMet", "cashIns", "videosWatched", "heading", "selectedMap", "errors" })
             Assert.True(doc.RootElement.TryGetProperty(key, out _), $"report lacks '{key}'");
         // The menu it ended on, with the one free map chosen; no locomotive to have a heading.

@@ -8,7 +8,7 @@ public sealed class RecordAndReplayTests : IDisposable
 {
     private static readonly HashSet<string> TimingKeys =
     [
-        "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2",
+        "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gcGen0", "gcGen1", "gcGen2", "gcGen2Steady",
         "residentMB", "managedHeapMB", "startupMs", "firstSwitchMs", "firstSwitchLongestFrameMs",
     ];
 
@@ -43,7 +43,15 @@ public sealed class RecordAndReplayTests : IDisposable
         Assert.Equal(0, Program.Main(["--headless", "--replay", rec, "--data-dir", Fresh("b"), "--report", again]));
 
         var made = PlayOf(first);
-        Assert.Equal(made, PlayOf(again));
+        var replayed = PlayOf(again);
+        // A replay is watched, not played: it completes no mission, so its coins lack what missions paid.
+        Assert.Equal("0", replayed["missionsCompleted"]);
+        foreach (var key in new[] { "coins", "missionsCompleted" })
+        {
+            made.Remove(key);
+            replayed.Remove(key);
+        }
+        Assert.Equal(made, replayed);
         // --frames stops the replay early; it never runs past the recording's end.
         foreach (var (asked, played) in new[] { ("600", "600"), ("99999", "7200") })
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
 using Raylib_cs;
@@ -19,7 +18,7 @@ internal sealed unsafe class UiRenderer
     private readonly GpuResources _gpu;
     private readonly FontLibrary _fonts;
     private readonly List<SceneObject> _order = new(256);
-    private byte[] _utf8 = new byte[256];
+    private readonly GlyphRuns _runs = new();
 
     public UiRenderer(GpuResources gpu, FontLibrary fonts)
     {
@@ -55,6 +54,7 @@ internal sealed unsafe class UiRenderer
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Widget w || !w.IsActiveAndEnabled) continue;
+                if (InterfaceMeasure.Drawn != WidgetKinds.All && !InterfaceMeasure.Draws(InterfaceMeasure.KindOf(w))) continue;
                 switch (w)
                 {
                     case EngineImage image: DrawImage(image, box, uiScale, button); break;
@@ -64,7 +64,7 @@ internal sealed unsafe class UiRenderer
             }
             Rlgl.PopMatrix();
         }
-        DrawFocusRing(scene, screen);
+        if (InterfaceMeasure.Draws(WidgetKinds.Panels)) DrawFocusRing(scene, screen);
     }
 
     private static readonly Raylib_cs.Color RingGold = new(255, 201, 74, 255), RingEdge = new(30, 34, 51, 230);
@@ -177,71 +177,52 @@ internal sealed unsafe class UiRenderer
         float pixelSize = label.FontSize * scale;
         if (pixelSize < 1f) return;
         bool atRest = !turned && MathF.Abs(MathF.Abs(lossyScale.Y) - 1f) < 1e-3f;
-        var text = label.Text.AsSpan();
-        if (label.FitWidth) pixelSize = FittedSize(text, box.Width, pixelSize, atRest);
+        if (label.FitWidth) pixelSize = FittedSize(label, box.Width, pixelSize, atRest);
         var font = _fonts.Get(pixelSize, atRest);
         if (atRest) pixelSize = MathF.Round(pixelSize);
+        var lines = _runs.Layout(label, font, pixelSize);
         float lineHeight = pixelSize * LineSpacing;
-        int lines = text.Count('\n') + 1;
-        float top = box.Y + (box.Height - lines * lineHeight) * 0.5f + (lineHeight - pixelSize) * 0.5f;
+        float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f + (lineHeight - pixelSize) * 0.5f;
         float shadowOffset = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
         var color = label.Color.ToRaylib();
         var shadow = label.ShadowColor.ToRaylib(label.Color.A);
 
-        int line = 0;
-        while (true)
+        for (int line = 0; line < lines.Count; line++)
         {
-            int end = text.IndexOf('\n');
-            var part = end < 0 ? text : text[..end];
-            if (!part.IsEmpty)
+            float width = lines.Width(line);
+            float x = label.Align switch
             {
-                int n = Encode(part);
-                fixed (byte* p = _utf8)
-                {
-                    var s = (sbyte*)p;
-                    float width = Raylib.MeasureTextEx(font, s, pixelSize, 0).X;
-                    float x = label.Align switch
-                    {
-                        TextAlign.Left => box.X,
-                        TextAlign.Right => box.X + box.Width - width,
-                        _ => box.X + (box.Width - width) * 0.5f,
-                    };
-                    var pos = new Vector2(x, top + line * lineHeight);
-                    if (atRest) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
-                    if (label.Shadow && shadow.A > 0)
-                        Raylib.DrawTextEx(font, s, pos + new Vector2(shadowOffset * 0.5f, shadowOffset), pixelSize, 0, shadow);
-                    Raylib.DrawTextEx(font, s, pos, pixelSize, 0, color);
-                }
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - width,
+                _ => box.X + (box.Width - width) * 0.5f,
+            };
+            var pos = new Vector2(x, top + line * lineHeight);
+            if (atRest) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+            if (label.Shadow && shadow.A > 0)
+            {
+                var at = pos + new Vector2(shadowOffset * 0.5f, shadowOffset);
+                lines.Draw(line, at.X, at.Y, shadow);
             }
-            if (end < 0) break;
-            text = text[(end + 1)..];
-            line++;
+            lines.Draw(line, pos.X, pos.Y, color);
         }
     }
 
     /// <summary>The size at which the widest line fits <paramref name="width"/>, and never larger than asked.</summary>
-    private float FittedSize(ReadOnlySpan<char> text, float width, float pixelSize, bool atRest)
+    private float FittedSize(TextLabel label, float width, float pixelSize, bool atRest)
     {
+        if (_runs.TryFitted(label, pixelSize, width, atRest, out var kept)) return kept;
+        var text = label.Text.AsSpan();
         var font = _fonts.Get(pixelSize, atRest);
         float widest = 0;
         foreach (var range in text.Split('\n'))
         {
             var part = text[range];
             if (part.IsEmpty) continue;
-            Encode(part);
-            fixed (byte* p = _utf8) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, 0).X);
+            widest = MathF.Max(widest, _runs.Measure(font, part, pixelSize));
         }
         // Rounding to whole pixels later may add a little: leave room for it.
-        return widest <= width ? pixelSize : MathF.Max(1f, MathF.Floor(pixelSize * width / widest));
-    }
-
-    /// <summary>The text as zero-terminated UTF-8 in a reused buffer, so drawing a label allocates nothing.</summary>
-    private int Encode(ReadOnlySpan<char> text)
-    {
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[n] = 0;
-        return n;
+        float fitted = widest <= width ? pixelSize : MathF.Max(1f, MathF.Floor(pixelSize * width / widest));
+        _runs.KeepFit(label, pixelSize, width, atRest, fitted);
+        return fitted;
     }
 }

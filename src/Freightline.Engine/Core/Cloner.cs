@@ -13,12 +13,51 @@ namespace Freightline.Engine.Core;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> RemapFields = new();
+    private static readonly ConcurrentDictionary<Type, ListKind> ListKinds = new();
+
+    private sealed record ListKind(Type Element, bool Remap, Func<IList, IList> Copy);
+
+    /// <summary>
+    /// The working sets of one clone, kept between clones so that the track's steady stream of copies
+    /// does not build a dictionary and two lists each time. A clone can start another (a copy that
+    /// clones in its wake step), so each clone rents its own set.
+    /// </summary>
+    private sealed class Scratch
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<SceneObject> Sources = new();
+        public readonly List<Component> Copies = new();
+
+        public void Clear()
+        {
+            Map.Clear();
+            Sources.Clear();
+            Copies.Clear();
+        }
+    }
+
+    [ThreadStatic] private static Stack<Scratch>? _spare;
 
     public static SceneObject Clone(Scene scene, SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         if (original.IsDestroyed) throw new InvalidOperationException($"cannot clone destroyed object '{original.Name}'");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var sources = new List<SceneObject>();
+        var spare = _spare ??= new Stack<Scratch>();
+        var scratch = spare.Count > 0 ? spare.Pop() : new Scratch();
+        try
+        {
+            return Clone(scene, original, parent, pose, scratch);
+        }
+        finally
+        {
+            scratch.Clear();
+            spare.Push(scratch);
+        }
+    }
+
+    private static SceneObject Clone(Scene scene, SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, Scratch scratch)
+    {
+        var map = scratch.Map;
+        var sources = scratch.Sources;
         original.CollectHierarchy(sources);
 
         // Copy objects and the tree shape first, so that every reference can be re-pointed.
@@ -58,12 +97,14 @@ internal static class Cloner
             root.Transform.Rotation = p.Rotation;
         }
 
-        var copies = new List<Component>();
+        var copies = scratch.Copies;
         foreach (var src in sources)
         {
             var target = (SceneObject)map[src];
-            foreach (var c in src.Components)
+            var components = src.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed || c.DestroyRequested) continue;
                 var copy = c.ShallowCopy();
                 copy.Object = null!;
@@ -119,15 +160,26 @@ internal static class Cloner
 
         if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
         {
-            var et = value.GetType().GetGenericArguments()[0];
-            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            bool remap = IsReferenceKind(et) || et == typeof(object);
-            foreach (var v in list)
-                copy.Add(remap && v is not null ? MapValue(v, et, map) : v);
+            var kind = KindOf(value.GetType());
+            var copy = kind.Copy(list);
+            if (kind.Remap)
+                for (int i = 0; i < copy.Count; i++)
+                    if (copy[i] is { } v) copy[i] = MapValue(v, kind.Element, map);
             return copy;
         }
         return value;
     }
+
+    // A typed copy, made without boxing each element or looking types up by reflection per list.
+    private static ListKind KindOf(Type listType) => ListKinds.GetOrAdd(listType, static t =>
+    {
+        var et = t.GetGenericArguments()[0];
+        var copy = typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(et).CreateDelegate<Func<IList, IList>>();
+        return new ListKind(et, IsReferenceKind(et) || et == typeof(object), copy);
+    });
+
+    private static List<T> CopyList<T>(IList source) => new((List<T>)source);
 
     private static bool IsReferenceKind(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);

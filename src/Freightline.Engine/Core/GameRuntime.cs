@@ -66,6 +66,12 @@ public sealed class GameRuntime
     /// <summary>Replaces every frame's input and length with a recording's, when set.</summary>
     public InputPlayer? Playback { get; set; }
 
+    /// <summary>
+    /// Leaves every scene change asked for during play undone, the active scene staying as it is: a
+    /// recorded run being watched ends on its own last picture, not on the menu its last frame went to.
+    /// </summary>
+    public bool HoldsScene { get; set; }
+
     /// <summary>The scene being played; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
@@ -189,7 +195,7 @@ public sealed class GameRuntime
         if (_pendingLoad is int next)
         {
             _pendingLoad = null;
-            LoadNow(next);
+            if (!HoldsScene) LoadNow(next);
         }
         FrameEnded?.Invoke();
     }

@@ -112,14 +112,41 @@ public sealed partial class Scene
         StructureChanged();
     }
 
+    // Lists for the destroy steps, kept so that the steady stream of track pieces and pickups going
+    // out of play does not allocate; a destroy step can set off another clone but not another of these.
+    private readonly List<SceneObject> _dying = new();
+    private readonly List<Component> _dyingComponents = new();
+
+    private int _destroyDepth;
+
     private void DestroyObjectNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var all = new List<SceneObject>();
+        // Should a destroy step ever tear down more at once, the inner teardown brings lists of its own.
+        if (_destroyDepth > 0)
+        {
+            DestroyObjectNow(root, new List<SceneObject>(), new List<Component>());
+            return;
+        }
+        _destroyDepth++;
+        try
+        {
+            DestroyObjectNow(root, _dying, _dyingComponents);
+        }
+        finally
+        {
+            _destroyDepth--;
+            _dying.Clear();
+            _dyingComponents.Clear();
+        }
+    }
+
+    private void DestroyObjectNow(SceneObject root, List<SceneObject> all, List<Component> scratch)
+    {
         root.CollectHierarchy(all);
 
         foreach (var o in all)
-            foreach (var c in o.Components.ToArray())
+            foreach (var c in ComponentsOf(o, scratch))
                 if (c.WasActiveAndEnabled)
                 {
                     c.WasActiveAndEnabled = false;
@@ -128,23 +155,26 @@ public sealed partial class Scene
                 }
 
         foreach (var o in all)
-            foreach (var c in o.Components.ToArray())
+            foreach (var c in ComponentsOf(o, scratch))
                 if (c is Behaviour b && b.Woken && !b.IsDestroyed && o.Transform.IsChildOf(root.Transform)) b.OnDestroy();
 
         // A destroy step may move a child out of the dying hierarchy (a pickup handing its ring to the
         // locomotive); what left survives, and gets its enable steps back.
-        if (all.Exists(o => !o.Transform.IsChildOf(root.Transform)))
+        bool anyLeft = false;
+        foreach (var o in all) anyLeft |= !o.Transform.IsChildOf(root.Transform);
+        if (anyLeft)
         {
             foreach (var o in all)
                 if (!o.Transform.IsChildOf(root.Transform))
-                    foreach (var c in o.Components.ToArray()) RefreshActivity(c);
-            all.RemoveAll(o => !o.Transform.IsChildOf(root.Transform));
+                    foreach (var c in ComponentsOf(o, scratch)) RefreshActivity(c);
+            for (int i = all.Count - 1; i >= 0; i--)
+                if (!all[i].Transform.IsChildOf(root.Transform)) all.RemoveAt(i);
         }
 
         root.Transform.DetachFromParentSilently();
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
+            foreach (var c in ComponentsOf(o, scratch))
             {
                 if (c.IsDestroyed) continue;
                 c.IsDestroyed = true;
@@ -155,6 +185,14 @@ public sealed partial class Scene
         }
         _compactNeeded = true;
         StructureChanged();
+    }
+
+    /// <summary>The object's components as they are now, for steps that may add or remove some.</summary>
+    private static List<Component> ComponentsOf(SceneObject o, List<Component> scratch)
+    {
+        scratch.Clear();
+        scratch.AddRange(o.Components);
+        return scratch;
     }
 
     private bool _compactNeeded;

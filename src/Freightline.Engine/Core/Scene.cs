@@ -64,6 +64,12 @@ public sealed partial class Scene
     }
     private Camera? _mainCamera;
 
+    /// <summary>
+    /// A scene of another game shown in place of this one's own 3D view, under this one's interface: a
+    /// recorded run being watched, with the viewer's controls over it. Null for a scene drawn on its own.
+    /// </summary>
+    public Scene? Backdrop { get; set; }
+
     /// <summary>True while the scene is being torn down; objects made now go with it.</summary>
     public bool Unloading { get; private set; }
 

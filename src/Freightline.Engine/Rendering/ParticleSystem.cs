@@ -171,7 +171,9 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int n)
     {
         if (n <= 0 || Scene is null) return;
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        // A burst of 28 needs room for 28, not for the cap: every pickup's effect has its own array.
+        int need = Math.Min(MaxParticles, _count + n);
+        if (_particles.Length < need) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(need, _particles.Length * 2)));
         var rnd = RandomSource ?? Random;
         var basis = EmitUp ? Vector3.UnitY : Vector3.UnitZ;
         var rot = WorldSpace ? Transform.Rotation : Quaternion.Identity;

@@ -22,6 +22,9 @@ public sealed class FocusScope : Component
     /// <summary>A list rather than a layout: up and down step through the Tab order, left and right belong to the stop.</summary>
     public bool list;
 
+    /// <summary>Space is the screen's own key (a player's pause), not confirm: Enter and the pad's confirm still press.</summary>
+    public bool ownsSpace;
+
     /// <summary>The screen takes every key itself for now (a key being bound): the focus leaves them alone.</summary>
     public bool hold;
 

@@ -13,6 +13,12 @@ public sealed class Focusable : Component
     /// <summary>Place in the Tab order of its screen: lower first; stops of equal order go in reading order.</summary>
     public int Order;
 
+    /// <summary>
+    /// Never where Down goes, only the other arrows and Tab: a button beside the main one (REPLAYS left of
+    /// PLAY) that must not take the way down to it from what stands above them both.
+    /// </summary>
+    public bool SkippedByDown;
+
     /// <summary>Whether the focus is here.</summary>
     public bool IsFocused { get; internal set; }
 }

@@ -9,6 +9,9 @@ public interface IFocusHandler
     /// <summary>Left (-1) or right (+1) while focused; true when the stop used it, false to move the focus on.</summary>
     bool OnAcross(int direction) => false;
 
+    /// <summary>Up (-1) or down (+1) while focused (a list's own choice); true when the stop used it, false to move the focus on.</summary>
+    bool OnAlong(int direction) => false;
+
     /// <summary>Confirm while focused; true when done, false to click the object's button instead.</summary>
     bool OnConfirm() => false;
 

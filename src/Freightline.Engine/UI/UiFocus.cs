@@ -111,7 +111,7 @@ public sealed class UiFocus
         }
         if (scope.hold) return;
 
-        if (TakeDown(input, Key.Enter) | TakeDown(input, Key.Space) | TakeDown(input, Key.PadConfirm))
+        if (TakeDown(input, Key.Enter) | (!scope.ownsSpace && TakeDown(input, Key.Space)) | TakeDown(input, Key.PadConfirm))
         {
             KeysInUse = true;
             Press();
@@ -183,6 +183,8 @@ public sealed class UiFocus
         }
         int across = key == Key.Left ? -1 : key == Key.Right ? 1 : 0;
         if (across != 0 && Current is { } f && HandlerOf(f)?.OnAcross(across) == true) return;
+        int along = key == Key.Up ? -1 : key == Key.Down ? 1 : 0;
+        if (along != 0 && Current is { } g && HandlerOf(g)?.OnAlong(along) == true) return;
         if (scope.list)
         {
             if (across == 0) Advance(key == Key.Up ? -1 : 1);
@@ -239,7 +241,7 @@ public sealed class UiFocus
         {
             foreach (var stop in _stops)
             {
-                if (stop == f || BoxOf(stop) is not { } box) continue;
+                if (stop == f || (stop.SkippedByDown && key == Key.Down) || BoxOf(stop) is not { } box) continue;
                 var (bMin, bSize) = box.PixelBox;
                 var c = bMin + bSize * 0.5f;
                 float gap = key switch

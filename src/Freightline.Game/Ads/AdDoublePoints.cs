@@ -11,6 +11,8 @@ namespace Freightline.Game.Ads;
 /// </summary>
 public sealed class AdDoublePoints : RewardedVideo
 {
+    public const string DoubledCaption = "POINTS DOUBLED";
+
     public Train? train;
     public SceneObject? doublePointsButton;
     public SceneObject? adCompletedWindow;
@@ -37,5 +39,6 @@ public sealed class AdDoublePoints : RewardedVideo
         Store.Flush();
         if (train.IsAlive()) RunStats.Of(Runtime).Coins = StoredProgress.Coins(Store);
         if (adCompletedWindow.IsAlive()) adCompletedWindow.SetActive(true);
+        Celebrations.Celebration.Celebrate(Runtime, DoubledCaption);
     }
 }

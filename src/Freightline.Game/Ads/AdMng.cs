@@ -12,6 +12,8 @@ public sealed class AdMng : RewardedVideo
 {
     public const int BonusCoins = 200;
 
+    public const string BonusCaption = "+200 COINS";
+
     public const string NotDueLine = "The bonus video is not due yet.";
 
     /// <summary>The count-down to the next bonus video; none means always due.</summary>
@@ -41,6 +43,7 @@ public sealed class AdMng : RewardedVideo
         StoredProgress.AddCoins(Store, BonusCoins);
         // Coins the player watched a video for must survive a crash in the next breath.
         Store.Flush();
+        Celebrations.Celebration.Celebrate(Runtime, BonusCaption);
         if (Runtime.ActiveSceneIndex == GameSetup.RunScene) PlayOptions.Of(Runtime).RepeatRun();
         Runtime.ReloadActive();
     }

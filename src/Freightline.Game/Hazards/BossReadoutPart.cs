@@ -25,8 +25,13 @@ public static class BossReadoutPart
         readout.GetComponent<UiRect>()!.RaycastTarget = false;
         var distance = UiKit.Text(readout, "", 28, UiKit.Paper);
         distance.ShadowColor = new Color(0, 0, 0, 0.8f);
+        var frame = UiKit.Box(s, "Charge frame", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -11), new Vector2(116, 16));
+        frame.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(frame, null, UiKit.Paper.WithAlpha(0.75f), corner: 3);
         var bar = UiKit.Box(s, "Charge left", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(110, 10));
         var charge = bar.AddComponent(new Slider { FillColor = UiKit.Accent, Value = 1 });
+        bar.AddComponent(new Run.VisionLook { apply = (palette, _) => charge.FillColor = palette.Charge });
+        ChargeMarks(c, readout, bar);
         var ammo = UiKit.Box(s, "Ammunition", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(200, 30));
         ammo.GetComponent<UiRect>()!.RaycastTarget = false;
         var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = BossTemplates.AmmoIcon });
@@ -37,5 +42,22 @@ public static class BossReadoutPart
         bosses.bossSpeedFramesDisplay = charge;
         bosses.ammoDisplay = display;
         bosses.levelDisplay = c.Banner;
+    }
+
+    /// <summary>
+    /// What the bar says without its colour: a bolt beside it (charge) and notches at each fifth, so how
+    /// much is left reads by count and in greyscale.
+    /// </summary>
+    private static void ChargeMarks(RunContext c, SceneObject readout, SceneObject bar)
+    {
+        var bolt = UiKit.Box(c.Scene, "Charge bolt", readout.Transform, new Vector2(0.5f, 0), new Vector2(-70, -13), new Vector2(20, 20));
+        bolt.GetComponent<UiRect>()!.RaycastTarget = false;
+        UiKit.Picture(bolt, GamePictures.Bolt, Color.White);
+        for (int i = 1; i < 5; i++)
+        {
+            var notch = UiKit.Box(c.Scene, "Charge notch", bar.Transform, new Vector2(i / 5f, 0.5f), Vector2.Zero, new Vector2(2.5f, 10));
+            notch.GetComponent<UiRect>()!.RaycastTarget = false;
+            UiKit.Picture(notch, null, new Color(0.05f, 0.06f, 0.1f, 0.85f));
+        }
     }
 }

@@ -58,19 +58,31 @@ public class BossSpawner : Behaviour
         if (distanceText.IsAlive()) distanceText.Object.SetActive(true);
         if (bossSpeedFramesDisplay.IsAlive() && current.maxFrames != 0) bossSpeedFramesDisplay.Value = current.framesLeft / current.maxFrames;
         float ahead = train.IsAlive() ? current.Transform.Position.Z - train.Transform.Position.Z : 0;
-        if (distanceText.IsAlive()) distanceText.Text = DistanceText(ahead);
+        if (distanceText.IsAlive()) ShowDistance(ahead);
         nextZ = Transform.Position.Z + zOffset;
         FollowBoss();
     }
+
+    // The read-out changes almost every frame while a boss is in play, through the same few thousand
+    // values boss after boss: each value's text is made once.
+    private TextsByValue? _distanceTexts;
+
+    private void ShowDistance(float ahead)
+    {
+        _distanceTexts ??= new TextsByValue(static tenths => TenthsText(tenths));
+        distanceText!.Text = _distanceTexts[Tenths(ahead)];
+    }
+
+    private static long Tenths(float distance) => (long)MathF.Round(distance * 10, MidpointRounding.ToEven);
 
     /// <summary>
     /// Tenths of a unit, rounded half to even, with the point put in before the last digit: 12.34
     /// reads "12.3 m", 0.5 reads ".5 m" and −0.3 reads "-.3 m".
     /// </summary>
-    public static string DistanceText(float distance)
+    public static string DistanceText(float distance) => TenthsText(Tenths(distance));
+
+    private static string TenthsText(long n)
     {
-        float v = distance * 10;
-        var n = (long)MathF.Round(v, MidpointRounding.ToEven);
         var s = n.ToString(CultureInfo.InvariantCulture) + " m";
         return s.Insert(s.Length - 3, ".");
     }

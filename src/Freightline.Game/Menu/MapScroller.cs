@@ -153,7 +153,9 @@ public sealed class MapScroller : Behaviour, IDragHandler
 
     public void UnlockMap(string mapName)
     {
-        StoredProgress.BuyMap(Store, mapName, GetRequiredPoints(mapName));
+        int price = GetRequiredPoints(mapName);
+        StoredProgress.BuyMap(Store, mapName, price);
+        if (price > 0) Celebrations.Celebration.Celebrate(Runtime, MenuMapSelection.UnlockedCaption(mapName));
         if (!selected.IsAlive()) return;
         var label = selected.Object.GetComponentInChildren<PointLock>();
         if (label?.text is null) return;

@@ -13,10 +13,10 @@ public static class MenuHeaderPart
     public static void Build(MenuContext c)
     {
         var (s, root) = (c.Scene, c.Root);
-        // The title and the tagline give way to the coins on a window with little room across.
+        // The title gives way to the garage, the sound and the coins, the tagline to the coins, on a window with little room across.
         var title = UiKit.Box(s, "Title", root, new Vector2(0, 1), new Vector2(48, -30), new Vector2(720, 92), new Vector2(0, 1));
         title.GetComponent<UiRect>()!.FitInside = true;
-        title.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
+        title.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 480, 0);
         var label = UiKit.Text(title, MenuScene.Title, 84, UiKit.Paper, TextAlign.Left);
         label.ShadowColor = new Color(0.1f, 0.06f, 0.04f, 0.6f);
         var tagline = UiKit.Box(s, "Tagline", root, new Vector2(0, 1), new Vector2(54, -120), new Vector2(720, 34), new Vector2(0, 1));
@@ -24,6 +24,12 @@ public static class MenuHeaderPart
         tagline.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
         UiKit.Text(tagline, "Pick a line. Bank the coins. Unlock the world.", 24, UiKit.Gold, TextAlign.Left);
 
+        CoinsPill(s, root);
+    }
+
+    /// <summary>The banked coins in the top-right corner, as the menu and the screens over it show them.</summary>
+    public static void CoinsPill(Scene s, Transform root)
+    {
         var pill = UiKit.Box(s, "Coins", root, new Vector2(1, 1), new Vector2(-36, -36), new Vector2(214, 62), new Vector2(1, 1));
         UiKit.Picture(pill, null, UiKit.Shade, corner: 31);
         var icon = UiKit.Box(s, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), new Vector2(0, 0.5f));

@@ -15,6 +15,9 @@ public sealed class MenuMapSelection : Behaviour
     public const string BuyQuestionStart = "Are you sure you want to buy this map for ";
     public const string BuyQuestionEnd = " coins?";
 
+    /// <summary>The celebration's caption for a map bought.</summary>
+    public static string UnlockedCaption(string map) => map.ToUpperInvariant() + " UNLOCKED";
+
     public SceneObject? mapPanel;
     public SceneObject? lockPanel;
     public Color colorSelected;
@@ -86,6 +89,8 @@ public sealed class MenuMapSelection : Behaviour
         if (!selected.IsAlive() || selected.mapSkin is null) return;
         var card = selected;
         StoredProgress.BuyMap(Store, card.mapSkin.skinName, card.mapSkin.price);
+        // The free first map unlocks itself; only a map paid for is a reward.
+        if (card.mapSkin.price > 0) Celebrations.Celebration.Celebrate(Runtime, UnlockedCaption(card.mapSkin.skinName));
         if (!card.lockPanel.IsAlive()) return;
         card.lockPanel.SetActive(false);
         Select(card);

@@ -8,9 +8,10 @@ namespace Freightline.Game.Menu;
 
 /// <summary>
 /// The REPLAYS screen, from the menu: the kept bests, the daily-line bests, the imported runs that played
-/// to their score and the older ones, a page at a time. Up and down (keys or d-pad) choose a run, E or the
-/// EXPORT button (the keys' focus starts on it) writes it into the exports folder and opens that folder,
-/// Escape or the pad's back closes.
+/// to their score and the older ones, a page at a time. Up and down (keys or d-pad) choose a run, Enter (the
+/// keys' focus starts on the list), the WATCH button or a press on the chosen row plays it in the viewer,
+/// E or EXPORT writes it into the exports folder and opens that folder, Escape or the pad's back closes.
+/// Coming back from the viewer, the screen opens again on the run that was watched.
 /// </summary>
 public sealed class ReplaysScreen : Behaviour
 {
@@ -59,14 +60,17 @@ public sealed class ReplaysScreen : Behaviour
     public override void Start()
     {
         if (panel.IsAlive()) panel.SetActive(false);
+        if (Viewer.WatchRequest.Of(Runtime).TakeReturn() is not { } watched) return;
+        Open();
+        int at = _entries.FindIndex(e => e.File == watched);
+        if (at >= 0) Choose(at);
     }
 
     public override void FrameStep()
     {
         if (!IsOpen || Time.FrameCount == _openedFrame) return;
+        // Up and down reach the list through the keys' focus (see ReplayListFocus).
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadBack)) Close();
-        else if (Input.GetKeyDown(Key.Up)) Choose(_chosen - 1);
-        else if (Input.GetKeyDown(Key.Down)) Choose(_chosen + 1);
         else if (Input.GetKeyDown(Key.E)) Export();
     }
 
@@ -77,8 +81,29 @@ public sealed class ReplaysScreen : Behaviour
         Refresh();
     }
 
-    /// <summary>Chooses the run the row at <paramref name="row"/> of the page shows.</summary>
-    public void ChooseRow(int row) => Choose(First + row);
+    /// <summary>Chooses the run the row at <paramref name="row"/> of the page shows; a press on the chosen one watches it.</summary>
+    public void ChooseRow(int row)
+    {
+        if (First + row == _chosen && _chosen < _entries.Count) Watch();
+        else Choose(First + row);
+    }
+
+    /// <summary>Plays the chosen run in the viewer; a run of older play rules can only be listed.</summary>
+    public void Watch()
+    {
+        if (_chosen >= _entries.Count) return;
+        var entry = _entries[_chosen];
+        if (entry.Older)
+        {
+            Say($"This run was {ReplayEntry.OlderNote}: it can no longer be played");
+            return;
+        }
+        Viewer.WatchRequest.Of(Runtime).File = entry.File;
+        Runtime.RequestLoad(GameSetup.ViewerScene);
+    }
+
+    /// <summary>The box of the chosen run's row on the page, which the keys' ring goes round; null with no runs.</summary>
+    public UiRect? ChosenRow => _chosen < _entries.Count && _chosen - First is var row && row >= 0 && row < backings.Count ? backings[row].Rect : null;
 
     private int First => Math.Max(0, Math.Min(_chosen - rows.Count / 2, _entries.Count - rows.Count));
 

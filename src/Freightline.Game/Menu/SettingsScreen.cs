@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Menu;
@@ -143,7 +144,7 @@ public sealed class SettingsScreen : Behaviour
         switch (_chosen)
         {
             case SettingsItem.MasterVolume or SettingsItem.MusicVolume or SettingsItem.EffectsVolume:
-                SetVolume(_chosen, GameSettings.Volume(Store, VolumeKey(_chosen)!) + 5 * by);
+                SetVolume(_chosen, GameSettings.Volume(Store, SettingsItems.VolumeKey(_chosen)!) + 5 * by);
                 break;
             case SettingsItem.Quality:
                 SetQuality(Math.Clamp(GameSettings.QualityLevel(Store) + by, GameSettings.QualityLow, GameSettings.QualityHigh));
@@ -151,8 +152,11 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.InterfaceScale:
                 StepInterfaceScale(by);
                 break;
+            case SettingsItem.ColourVision:
+                SetInt(CuePalette.StoreKey, Math.Clamp((int)CuePalette.Vision(Store) + by, 0, CuePalette.Visions.Length - 1));
+                break;
             default:
-                if (FlagKey(_chosen) is not null || _chosen == SettingsItem.Sound) Activate();
+                if (SettingsItems.FlagKey(_chosen) is not null || _chosen == SettingsItem.Sound) Activate();
                 break;
         }
     }
@@ -160,7 +164,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>What Enter, the pad's confirm button or a click does on the chosen row.</summary>
     public void Activate()
     {
-        if (FlagKey(_chosen) is { } flag)
+        if (SettingsItems.FlagKey(_chosen) is { } flag)
         {
             SetInt(flag, GameSettings.Flag(Store, flag) ? 0 : 1);
             return;
@@ -170,6 +174,7 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.Sound: SwitchSound(); break;
             case SettingsItem.Quality: SetQuality((GameSettings.QualityLevel(Store) + 1) % 3); break;
             case SettingsItem.InterfaceScale: StepInterfaceScale(1, wrap: true); break;
+            case SettingsItem.ColourVision: SetInt(CuePalette.StoreKey, ((int)CuePalette.Vision(Store) + 1) % CuePalette.Visions.Length); break;
             case SettingsItem.ResetKeys:
                 KeyBindings.ResetToDefaults(Store);
                 Store.Flush();
@@ -182,7 +187,7 @@ public sealed class SettingsScreen : Behaviour
                 break;
             case SettingsItem.Back: Close(); break;
             default:
-                if (BoundAction(_chosen) is { } action)
+                if (SettingsItems.BoundAction(_chosen) is { } action)
                 {
                     _capturing = action;
                     HoldKeys();
@@ -194,7 +199,7 @@ public sealed class SettingsScreen : Behaviour
 
     public void SetVolume(SettingsItem item, int percent)
     {
-        if (VolumeKey(item) is not { } key) return;
+        if (SettingsItems.VolumeKey(item) is not { } key) return;
         SetInt(key, Math.Clamp(percent, 0, 100));
     }
 
@@ -281,7 +286,9 @@ public sealed class SettingsScreen : Behaviour
         foreach (var key in new[] { StoredProgress.CollectedScore, StoredProgress.Highscore, StoredProgress.SelectedMap, StoredProgress.ControlsLearnt, StoredProgress.LastAdDate })
             Store.DeleteKey(key);
         foreach (var name in GameMaps.Names) Store.DeleteKey(StoredProgress.MapUnlockKey(name));
+        Garage.GarageProgress.Forget(Store);
         DailyLine.Forget(Store);
+        Records.RecordBook.Forget(Store);
         Replays.BestRuns.Of(Runtime).ForgetAll(Runtime);
         Store.Flush();
         Say("Progress erased");
@@ -310,16 +317,16 @@ public sealed class SettingsScreen : Behaviour
             if (!row.IsAlive()) continue;
             if (row.backing.IsAlive()) row.backing.Color = row.item == _chosen ? chosenColor : restColor;
             if (row.value.IsAlive()) row.value.Text = ValueText(row.item);
-            if (row.bar.IsAlive() && VolumeKey(row.item) is { } key) row.bar.Value = GameSettings.Volume(Store, key);
+            if (row.bar.IsAlive() && SettingsItems.VolumeKey(row.item) is { } key) row.bar.Value = GameSettings.Volume(Store, key);
         }
     }
 
     /// <summary>What a row shows on its right.</summary>
     public string ValueText(SettingsItem item)
     {
-        if (VolumeKey(item) is { } volume) return GameSettings.Volume(Store, volume).ToString(CultureInfo.InvariantCulture) + " %";
-        if (FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? "On" : "Off";
-        if (BoundAction(item) is { } action) return _capturing == action ? "..." : KeyBindings.Label(Store, action);
+        if (SettingsItems.VolumeKey(item) is { } volume) return GameSettings.Volume(Store, volume).ToString(CultureInfo.InvariantCulture) + " %";
+        if (SettingsItems.FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? "On" : "Off";
+        if (SettingsItems.BoundAction(item) is { } action) return _capturing == action ? "..." : KeyBindings.Label(Store, action);
         return item switch
         {
             SettingsItem.Sound => StoredProgress.SoundOn(Store) ? "On" : "Off",
@@ -330,6 +337,7 @@ public sealed class SettingsScreen : Behaviour
                 _ => "Normal",
             },
             SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store)),
+            SettingsItem.ColourVision => CuePalette.Name(CuePalette.Vision(Store)),
             SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
             SettingsItem.PlayerName => _name.Draft is { } draft ? draft + "_" : PlayerName.Of(Store),
             _ => "",
@@ -352,6 +360,7 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.Quality => "Quality",
         SettingsItem.Fullscreen => "Fullscreen",
         SettingsItem.InterfaceScale => "Interface scale",
+        SettingsItem.ColourVision => "Colour vision",
         SettingsItem.ShowFrameRate => "Show frame rate",
         SettingsItem.Videos => "Rewarded videos",
         SettingsItem.Ghosts => "Ghost trains",
@@ -360,38 +369,6 @@ public sealed class SettingsScreen : Behaviour
         SettingsItem.ResetKeys => "Reset keys to defaults",
         SettingsItem.ResetProgress => "Reset progress",
         SettingsItem.Back => "Back",
-        _ => BoundAction(item) is { } action ? KeyBindings.Describe(action) : item.ToString(),
-    };
-
-    public static string? VolumeKey(SettingsItem item) => item switch
-    {
-        SettingsItem.MasterVolume => GameSettings.MasterVolume,
-        SettingsItem.MusicVolume => GameSettings.MusicVolume,
-        SettingsItem.EffectsVolume => GameSettings.EffectsVolume,
-        _ => null,
-    };
-
-    public static string? FlagKey(SettingsItem item) => item switch
-    {
-        SettingsItem.ReduceMotion => GameSettings.ReduceMotion,
-        SettingsItem.ReduceFlashing => GameSettings.ReduceFlashing,
-        SettingsItem.Reflections => StoredProgress.Reflections,
-        SettingsItem.Fullscreen => GameSettings.Fullscreen,
-        SettingsItem.ShowFrameRate => GameSettings.ShowFrameRate,
-        SettingsItem.Videos => StoredProgress.Videos,
-        SettingsItem.Ghosts => GameSettings.Ghosts,
-        SettingsItem.ResumeCountdown => GameSettings.ResumeCountdown,
-        _ => null,
-    };
-
-    public static KeyBindings.Action? BoundAction(SettingsItem item) => item switch
-    {
-        SettingsItem.SteerLeft => KeyBindings.Action.SteerLeft,
-        SettingsItem.SteerRight => KeyBindings.Action.SteerRight,
-        SettingsItem.Pause => KeyBindings.Action.Pause,
-        SettingsItem.SoundKey => KeyBindings.Action.Sound,
-        SettingsItem.CashIn => KeyBindings.Action.CashIn,
-        SettingsItem.Screenshot => KeyBindings.Action.Screenshot,
-        _ => null,
+        _ => SettingsItems.BoundAction(item) is { } action ? KeyBindings.Describe(action) : item.ToString(),
     };
 }

@@ -97,7 +97,8 @@ public static class StoredProgress
     /// Whether a whole number read from the file is a value its key can hold: no operation makes the coins
     /// negative, so negative coins on disk are damage.
     /// </summary>
-    public static bool Accepts(string key, int value) => key != CollectedScore || value >= 0;
+    public static bool Accepts(string key, int value) =>
+        (key != CollectedScore || value >= 0) && Missions.MissionBook.Accepts(key, value) && Records.RecordBook.Accepts(key, value);
 
     /// <summary>The stored map selection, or <paramref name="fallback"/> when none is stored.</summary>
     public static string? SelectedMapOr(KeyValueStore store, string? fallback) =>

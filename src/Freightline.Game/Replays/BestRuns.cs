@@ -119,7 +119,7 @@ public sealed class BestRuns
         var recorder = new InputRecorder();
         runtime.RunRecorder = recorder;
         _live = new Taping(recorder, start, map, options.NoBosses, runtime.Device.LocalNow.TimeOfDay.Ticks,
-            options.CurrentRunClock, runtime.Store.Snapshot(), points, Menu.PlayerName.Of(runtime.Store));
+            options.CurrentRunClock, runtime.Store.Snapshot(), points, Menu.PlayerName.Of(runtime.Store), Garage.TrainLook.Of(runtime));
     }
 
     /// <summary>The run's end (the scene leaves, or the program ends): kept when it beat the best, else dropped.</summary>
@@ -130,7 +130,7 @@ public sealed class BestRuns
         var key = KeyFor(live.Map, live.Start.Daily);
         if (live.Points() is not { } points || recorder.FrameCount == 0 || PathFor(key) is not { } path) return;
         if (Load(runtime, key) is { } best && RunRecordOptions.Of(best)?.Points >= points) return;
-        var options = new RunRecordOptions(live.Map, live.NoBosses, DayNumber(live.Start.Daily), points, live.Player);
+        var options = new RunRecordOptions(live.Map, live.NoBosses, DayNumber(live.Start.Daily), points, live.Player, live.Train.Kind.Id, live.Train.Livery.Id);
         var run = recorder.Finish(BuildInfo.Exact, PlayRules.Version, "run", live.Start.Seed, live.ClockTicks, options.ToBytes(), live.Clock, live.Progress);
         try
         {
@@ -199,5 +199,5 @@ public sealed class BestRuns
     }
 
     private sealed record Taping(InputRecorder Recorder, RunStart Start, string Map, bool NoBosses, long ClockTicks,
-        ClockState Clock, IReadOnlyList<StoredValue> Progress, Func<int?> Points, string Player);
+        ClockState Clock, IReadOnlyList<StoredValue> Progress, Func<int?> Points, string Player, Garage.TrainLook Train);
 }

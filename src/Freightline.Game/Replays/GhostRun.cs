@@ -61,7 +61,6 @@ public sealed class GhostRun : IDisposable
             var train = scene.FindComponent<Train>()!;
             var player = rt.Playback!;
             double moving = 0, lastSample = double.NegativeInfinity;
-            var looks = GameModels.Wagons;
             var frame = new List<GhostCar>();
             while (!_stop.IsCancellationRequested)
             {
@@ -79,10 +78,8 @@ public sealed class GhostRun : IDisposable
                     frame.Add(new GhostCar(train.Transform.Position, train.Transform.Rotation, -1));
                     for (var car = train.wagon; car.IsAlive() && frame.Count < 200; car = car.wagon)
                     {
-                        var mesh = car.GetComponent<WagonLook>()?.body?.Mesh;
-                        int look = -1;
-                        for (int i = 0; i < looks.Count; i++)
-                            if (ReferenceEquals(looks[i], mesh)) look = i;
+                        var wagonLook = car.GetComponent<WagonLook>();
+                        int look = wagonLook?.body?.Mesh is { } mesh ? wagonLook.looks.IndexOf(mesh) : -1;
                         frame.Add(new GhostCar(car.Transform.Position, car.Transform.Rotation, Math.Max(0, look)));
                     }
                     lock (_gate)

@@ -4,7 +4,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
-using Freightline.Game.Content.Models;
+using Freightline.Game.Garage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -46,6 +46,7 @@ public sealed class GhostTrain : Behaviour
     private readonly List<MeshRenderer> _cars = new();
     private GhostRun? _run;
     private Material? _material;
+    private TrainLook _look = TrainLook.Classic;
     private double _moving;
     private float _fade = 1, _shift;
     private int _shownMetres = int.MinValue;
@@ -75,6 +76,8 @@ public sealed class GhostTrain : Behaviour
         }
         if (best is null) return;
         _material = new Material("ghost", tint.WithAlpha(alpha)) { Emissive = glow };
+        // The ghost rides the train its run was recorded with.
+        _look = RunRecordOptions.Of(best) is { } recorded ? TrainLook.Of(recorded) : TrainLook.Classic;
         _run = GhostRun.Start(best, Runtime.Log);
     }
 
@@ -153,7 +156,8 @@ public sealed class GhostTrain : Behaviour
 
     private MeshRenderer CarFor(int index, int look)
     {
-        var mesh = look < 0 ? GameModels.Locomotive : GameModels.Wagons[Math.Clamp(look, 0, GameModels.Wagons.Count - 1)];
+        var wagons = _look.Wagons;
+        var mesh = look < 0 ? _look.Locomotive : wagons[Math.Clamp(look, 0, wagons.Count - 1)];
         while (_cars.Count <= index)
         {
             var o = Object.Scene!.CreateObject("Ghost car");

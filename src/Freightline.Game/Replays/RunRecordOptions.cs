@@ -12,12 +12,16 @@ namespace Freightline.Game.Replays;
 /// <param name="Day">The daily line the run played, as yyyymmdd; 0 for a free run.</param>
 /// <param name="Points">The score the run ended on; read with the header, so keeping the best needs no replay.</param>
 /// <param name="Player">Who played it (from block version 2 on; empty before): another player's file, so cleaned as it is read.</param>
-public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, int Points = 0, string Player = "")
+/// <param name="Locomotive">The locomotive the run was drawn with (from block version 3 on; empty before, the free one).</param>
+/// <param name="Livery">The livery it wore (from block version 3 on; empty before, the free one).</param>
+public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, int Points = 0, string Player = "", string Locomotive = "", string Livery = "")
 {
-    private const byte BlockVersion = 2;
+    private const byte BlockVersion = 3;
     private const int MaxMapChars = 256;
     // A name is cleaned to 16 characters; a longer one in the file is not one this game wrote.
     private const int MaxPlayerChars = 64;
+    // The garage's names are a word each.
+    private const int MaxTrainChars = 64;
 
     public byte[] ToBytes()
     {
@@ -30,6 +34,8 @@ public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, in
             w.Write(Day);
             w.Write(Points);
             w.Write(Menu.PlayerName.Clean(Player));
+            w.Write(Locomotive);
+            w.Write(Livery);
         }
         return ms.ToArray();
     }
@@ -48,6 +54,12 @@ public sealed record RunRecordOptions(string Map, bool NoBosses, int Day = 0, in
                 var player = r.ReadString();
                 if (player.Length > MaxPlayerChars) return null;
                 options = options with { Player = Menu.PlayerName.Clean(player) };
+            }
+            if (version >= 3)
+            {
+                var (locomotive, livery) = (r.ReadString(), r.ReadString());
+                if (locomotive.Length > MaxTrainChars || livery.Length > MaxTrainChars) return null;
+                options = options with { Locomotive = locomotive, Livery = livery };
             }
             // Bounds no run of this game passes: a recording edited to pass them is not one of ours.
             bool sane = options.Map.Length <= MaxMapChars && options.Points >= 0 && (options.Day == 0 || RunReplay.DayOf(options.Day) is not null);

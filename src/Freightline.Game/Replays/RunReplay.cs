@@ -25,6 +25,7 @@ public static class RunReplay
         runtime.Time.Restore(run.Clock);
         var options = PlayOptions.Of(runtime);
         options.NoBosses = recorded.NoBosses;
+        options.RecordedTrain = Garage.TrainLook.Of(recorded);
         options.NextRun = new RunStart(run.Seed, DayOf(recorded.Day));
         runtime.Playback = new InputPlayer(run);
         runtime.LoadNow(GameSetup.RunScene);

@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
 
@@ -13,6 +14,8 @@ public sealed class HitFlashCue : Behaviour
     public Train? train;
     public SliderUtils? flash;
     public float flashSeconds = 0.3f;
+    /// <summary>The shape shown with the flash, which reads without its colour.</summary>
+    public FlashMark? mark;
 
     private int _rings;
     private bool _slowed;
@@ -27,8 +30,15 @@ public sealed class HitFlashCue : Behaviour
         bool slowed = Slowed();
         // A fresh slow-down starts its timer again, so a second box during the first still flashes.
         bool slowStarted = slowed && (!_slowed || train.sb!.currentTime > _effectTime + 1e-4f);
-        if ((ringBroke || slowStarted) && !train.lost && !GameSettings.Flag(Store, GameSettings.ReduceFlashing))
-            flash.ChangeColorTemp(flashSeconds);
+        if ((ringBroke || slowStarted) && !train.lost)
+        {
+            if (mark.IsAlive()) mark.Show(ringBroke ? GamePictures.BrokenRing : GamePictures.SlowMark);
+            if (!GameSettings.Flag(Store, GameSettings.ReduceFlashing))
+            {
+                flash.flashColor = CuePalette.Of(Store).Flash;
+                flash.ChangeColorTemp(flashSeconds);
+            }
+        }
         Remember();
     }
 

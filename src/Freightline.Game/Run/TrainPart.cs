@@ -6,6 +6,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Garage;
 
 namespace Freightline.Game.Run;
 
@@ -22,19 +23,22 @@ public static class TrainPart
         // A run's effects fill the mix the menu leaves to its tune: the tune steps back so the two are as loud.
         var music = loco.AddComponent(new AudioSource { Loop = true, Volume = 0, Channel = AudioChannel.Music, Trim = GameSounds.RunMusicTrim });
 
+        // The garage's choice (or a recording's train) changes the look alone: the collider above is every train's.
+        var look = TrainLook.Of(s.Runtime);
         var body = s.CreateObject("Body", loco.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
+        body.AddComponent(new MeshRenderer { Mesh = look.Locomotive, Material = RunTemplates.Painted });
+        if (look.Kind != TrainCatalogue.Steam) loco.AddComponent(new LocomotiveSeats { kind = look.Kind });
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
-        lamp.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.6f);
+        lamp.Transform.LocalPosition = look.Kind.LampPosition + new Vector3(0, 0, 0.6f);
         // Off through the afternoon, twice as bright in the dead of night (the time of day sets it).
         lamp.AddComponent(new Light { Type = LightType.Point, Color = Color.FromHex("#FFE9A8"), Intensity = 1.1f, Range = 8f });
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
-        glow.Transform.LocalPosition = GameModels.LocomotiveLampPosition + new Vector3(0, 0, 0.03f);
+        glow.Transform.LocalPosition = look.Kind.LampPosition + new Vector3(0, 0, 0.03f);
         glow.AddComponent(new MeshRenderer { Mesh = GameModels.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
 
-        var puffs = RunTemplates.ChimneySmoke(s, loco.Transform);
+        var puffs = RunTemplates.ChimneySmoke(s, loco.Transform, look.Kind);
 
         var engine = s.CreateObject("Engine sound", loco.Transform);
         var engineSource = engine.AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0 });
@@ -54,9 +58,9 @@ public static class TrainPart
             car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true, UseGravity = false });
             car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, RunScene.CarBoxHeight, 1.4f), Center = new Vector3(0, RunScene.CarBoxCentre, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
-            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[0], Material = RunTemplates.Painted });
+            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = look.Wagons[0], Material = RunTemplates.Painted });
             var wagon = car.AddComponent(new Wagon { train = train, maker = ahead, pointsToGive = 1, limit = 20 });
-            car.AddComponent(new WagonLook { looks = GameModels.Wagons.ToList(), body = renderer });
+            car.AddComponent(new WagonLook { looks = look.Wagons.ToList(), body = renderer });
             ahead.wagon = wagon;
             ahead = wagon;
             cars.Add(wagon);

@@ -15,6 +15,8 @@ public class SliderUtils : Behaviour
     public float nextRevert;
     public bool reverted;
     public BoostGlow? glowEffect;
+    /// <summary>The colour the flash lights in; the colour vision setting moves it off red.</summary>
+    public Color flashColor = FlashColor;
 
     public override void Start()
     {
@@ -25,7 +27,7 @@ public class SliderUtils : Behaviour
     /// <summary>Shows the flash for <paramref name="delay"/> seconds; a second call restarts it.</summary>
     public void ChangeColorTemp(float delay)
     {
-        if (image.IsAlive()) image.Color = FlashColor;
+        if (image.IsAlive()) image.Color = flashColor;
         nextRevert = Time.Now + delay;
         if (glowEffect.IsAlive()) glowEffect.SetTargetTransparancy(1);
         reverted = false;

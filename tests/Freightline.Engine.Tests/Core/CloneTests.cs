@@ -78,4 +78,44 @@ public class CloneTests
         Assert.Equal(0, l.wakes);
         Assert.True(template.IsTemplate);
     }
+
+    private sealed class Spawner : Behaviour
+    {
+        public SceneObject? child;
+        public SceneObject? spawnOnWake;
+        public SceneObject? spawned;
+        public List<int> values = new();
+        public override void Wake()
+        {
+            if (spawnOnWake is not null) spawned = Instantiate(spawnOnWake);
+        }
+    }
+
+    [Fact]
+    public void A_clone_made_while_a_clone_wakes_leaves_both_copies_whole()
+    {
+        var rt = new GameRuntime();
+        var scene = rt.CreateScene();
+        var inner = SceneObject.CreateTemplate("inner");
+        var innerChild = SceneObject.CreateTemplate("inner child", inner);
+        inner.AddComponent(new Spawner { child = innerChild, values = { 1, 2 } });
+
+        var outer = SceneObject.CreateTemplate("outer");
+        var outerChild = SceneObject.CreateTemplate("outer child", outer);
+        // Two components, so the outer clone still has one to wake after the first cloned the inner one.
+        var first = outer.AddComponent(new Spawner { child = outerChild, spawnOnWake = inner, values = { 7 } });
+        outer.AddComponent(new Spawner { child = outerChild });
+
+        var copy = scene.Instantiate(outer);
+        var spawners = copy.GetComponents<Spawner>();
+        var copyChild = copy.Transform.GetChild(0).Object;
+        Assert.All(spawners, s => Assert.Same(copyChild, s.child));
+        Assert.All(spawners, s => Assert.True(s.Woken));
+        var innerCopy = spawners[0].spawned!;
+        Assert.Same(innerCopy.Transform.GetChild(0).Object, innerCopy.GetComponent<Spawner>()!.child);
+        Assert.NotSame(inner.GetComponent<Spawner>()!.values, innerCopy.GetComponent<Spawner>()!.values);
+        Assert.Equal(new[] { 1, 2 }, innerCopy.GetComponent<Spawner>()!.values);
+        Assert.Equal(new[] { 7 }, spawners[0].values);
+        Assert.NotSame(first.values, spawners[0].values);
+    }
 }

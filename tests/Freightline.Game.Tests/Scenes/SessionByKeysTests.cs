@@ -3,6 +3,7 @@ using Freightline.Engine.Storage;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
+using Freightline.Game.Missions;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Ads;
 
@@ -58,6 +59,8 @@ public sealed class SessionByKeysTests : IDisposable
         var forest = GameMaps.Find("Forest")!;
         var store = new KeyValueStore(_folder.FullName);
         StoredProgress.AddCoins(store, forest.price);
+        // Missions out of this session's reach, so the coins it ends with are the run's alone.
+        foreach (var (slot, id) in new[] { (1, "distance-5"), (2, "pickups-5"), (3, "wagons-5") }) store.SetString(MissionBook.SlotKey(slot), id);
         store.Flush();
         // A seed whose line, ridden straight, has a coin on it before the first crash: double points needs points.
         var game = new VideoScene(GameSetup.MenuScene, store, seed: 17);

@@ -11,7 +11,9 @@ public static class GameModels
 {
     private static readonly Lazy<Mesh> s_locomotive = new(LocomotiveModel.Build);
     private static readonly Lazy<Mesh> s_lampGlow = new(LocomotiveModel.BuildLampGlow);
-    private static readonly Lazy<Mesh> s_cargo = new(PickupModels.BuildCargo);
+    private static readonly Lazy<Mesh>[] s_cargos =
+        Pictures.CuePalette.Visions.Select(v => new Lazy<Mesh>(() => PickupModels.BuildCargo(Pictures.CuePalette.For(v).Ribbon))).ToArray();
+    private static readonly Lazy<Mesh> s_cargo = s_cargos[0];
     private static readonly Lazy<Mesh> s_speed = new(PickupModels.BuildSpeed);
     private static readonly Lazy<Mesh> s_slowingBox = new(() => PickupModels.BuildSlowingBox());
     private static readonly Lazy<Mesh> s_barrierPickup = new(PickupModels.BuildBarrierPickup);
@@ -42,6 +44,9 @@ public static class GameModels
 
     /// <summary>A yellow parcel tied with a red ribbon, floating with its base at y = 0.4 (top about 1.25).</summary>
     public static Mesh CargoPickup => s_cargo.Value;
+
+    /// <summary>The gift parcel with its ribbon in the colours of a colour vision.</summary>
+    public static Mesh CargoPickupFor(Pictures.ColourVision vision) => s_cargos[(int)vision].Value;
 
     /// <summary>A blue token with a yellow lightning bolt, facing along z, base at y = 0.4 (top about 1.3).</summary>
     public static Mesh SpeedPickup => s_speed.Value;

@@ -19,7 +19,10 @@ internal static class PickupModels
     public static readonly Color ShieldBlue = Color.FromHex("#2E9BE6");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
 
-    public static Mesh BuildCargo()
+    public static Mesh BuildCargo() => BuildCargo(RibbonRed);
+
+    /// <summary>The gift parcel with its ribbon in <paramref name="ribbon"/>: the colour vision setting moves it off red.</summary>
+    public static Mesh BuildCargo(Color ribbon)
     {
         var b = new MeshBuilder();
         const float s = 0.74f;
@@ -27,13 +30,13 @@ internal static class PickupModels
         b.Tint(ParcelYellow).BoxAt(c, new Vector3(s, s * 0.86f, s));
         // Ribbon crossing over the top and down all four sides, and a bow.
         const float w = 0.14f;
-        b.Tint(RibbonRed).BoxFaces(c, new Vector3(w, s * 0.86f + 0.02f, s + 0.02f), BoxFace.Top | BoxFace.Bottom | BoxFace.Front | BoxFace.Back);
-        b.Tint(RibbonRed).BoxFaces(c, new Vector3(s + 0.02f, s * 0.86f + 0.02f, w), BoxFace.Top | BoxFace.Bottom | BoxFace.Left | BoxFace.Right);
+        b.Tint(ribbon).BoxFaces(c, new Vector3(w, s * 0.86f + 0.02f, s + 0.02f), BoxFace.Top | BoxFace.Bottom | BoxFace.Front | BoxFace.Back);
+        b.Tint(ribbon).BoxFaces(c, new Vector3(s + 0.02f, s * 0.86f + 0.02f, w), BoxFace.Top | BoxFace.Bottom | BoxFace.Left | BoxFace.Right);
         var top = c + new Vector3(0, s * 0.43f + 0.01f, 0);
-        b.Tint(Tones.Shade(RibbonRed, 0.1f));
+        b.Tint(Tones.Shade(ribbon, 0.1f));
         b.Place(top + new Vector3(-0.12f, 0.08f, 0), ShapeKit.Euler(0, 0, 35), new Vector3(1, 1, 0.45f)).Torus(0.1f, 0.035f, 8, 4);
         b.Place(top + new Vector3(0.12f, 0.08f, 0), ShapeKit.Euler(0, 0, -35), new Vector3(1, 1, 0.45f)).Torus(0.1f, 0.035f, 8, 4);
-        b.Tint(Tones.Shade(RibbonRed, -0.1f)).SphereAt(top + new Vector3(0, 0.03f, 0), new Vector3(0.1f, 0.08f, 0.1f), 6, 3);
+        b.Tint(Tones.Shade(ribbon, -0.1f)).SphereAt(top + new Vector3(0, 0.03f, 0), new Vector3(0.1f, 0.08f, 0.1f), 6, 3);
         return b.Build("CargoPickup");
     }
 

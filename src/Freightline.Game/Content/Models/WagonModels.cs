@@ -15,10 +15,12 @@ internal static class WagonModels
 
     private const float DeckY = 0.46f;
 
-    public static Mesh BuildCrates()
+    public static Mesh BuildCrates() => BuildCrates(TrainPaint.Classic);
+
+    public static Mesh BuildCrates(TrainPaint p)
     {
-        var b = Chassis();
-        LowSides(b);
+        var b = Chassis(p);
+        LowSides(b, p);
         Crate(b, new Vector3(-0.26f, DeckY, -0.3f), new Vector3(0.52f, 0.44f, 0.56f), Wood);
         Crate(b, new Vector3(0.27f, DeckY, -0.32f), new Vector3(0.46f, 0.38f, 0.5f), Color.FromHex("#E8824A"));
         Crate(b, new Vector3(0.02f, DeckY, 0.33f), new Vector3(0.9f, 0.32f, 0.56f), Wood);
@@ -27,10 +29,12 @@ internal static class WagonModels
         return b.Build("WagonCrates");
     }
 
-    public static Mesh BuildBarrels()
+    public static Mesh BuildBarrels() => BuildBarrels(TrainPaint.Classic);
+
+    public static Mesh BuildBarrels(TrainPaint p)
     {
-        var b = Chassis();
-        LowSides(b);
+        var b = Chassis(p);
+        LowSides(b, p);
         var colours = new[] { Color.FromHex("#C9823A"), Color.FromHex("#B8442E"), Color.FromHex("#C9823A"), Color.FromHex("#3F7FC1") };
         int n = 0;
         foreach (float z in new[] { -0.34f, 0.34f })
@@ -40,9 +44,11 @@ internal static class WagonModels
         return b.Build("WagonBarrels");
     }
 
-    public static Mesh BuildLogs()
+    public static Mesh BuildLogs() => BuildLogs(TrainPaint.Classic);
+
+    public static Mesh BuildLogs(TrainPaint p)
     {
-        var b = Chassis();
+        var b = Chassis(p);
         // Stakes hold the pile in; logs stack three, two, one.
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -0.5f, 0.5f })
@@ -64,29 +70,29 @@ internal static class WagonModels
         return b.Build("WagonLogs");
     }
 
-    private static MeshBuilder Chassis()
+    private static MeshBuilder Chassis(TrainPaint p)
     {
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
             foreach (float z in new[] { -0.44f, 0.44f })
-                b.Wheel(new Vector3(side * 0.47f, 0.19f, z), 0.19f, 0.08f, side, 7, Frame, LocomotiveModel.Main, LocomotiveModel.Brass);
+                b.Wheel(new Vector3(side * 0.47f, 0.19f, z), 0.19f, 0.08f, side, 7, Frame, p.Main, p.Metal);
         // Nothing under the wagon is ever seen from the chase camera.
         b.Tint(Frame).BoxFaces(new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.18f, 1.3f), BoxFace.Sides);
         b.Tint(Frame).BoxFaces(new Vector3(0, 0.32f, 0.7f), new Vector3(0.16f, 0.1f, 0.1f), BoxFace.NoBottom);
         b.Tint(Frame).BoxFaces(new Vector3(0, 0.32f, -0.7f), new Vector3(0.16f, 0.1f, 0.1f), BoxFace.NoBottom);
-        b.Tint(Body).BoxFaces(new Vector3(0, DeckY - 0.05f, 0), new Vector3(1.16f, 0.1f, 1.42f), BoxFace.NoBottom);
-        b.Tint(Tones.Shade(Body, -0.35f)).BoxFaces(new Vector3(0, DeckY - 0.11f, 0), new Vector3(1.1f, 0.03f, 1.36f), BoxFace.Sides);
+        b.Tint(p.Wagon).BoxFaces(new Vector3(0, DeckY - 0.05f, 0), new Vector3(1.16f, 0.1f, 1.42f), BoxFace.NoBottom);
+        b.Tint(Tones.Shade(p.Wagon, -0.35f)).BoxFaces(new Vector3(0, DeckY - 0.11f, 0), new Vector3(1.1f, 0.03f, 1.36f), BoxFace.Sides);
         return b;
     }
 
-    private static void LowSides(MeshBuilder b)
+    private static void LowSides(MeshBuilder b, TrainPaint p)
     {
         const float h = 0.22f;
         foreach (float side in new[] { -1f, 1f })
         {
-            b.Tint(Body).BoxFaces(new Vector3(side * 0.55f, DeckY + h / 2, 0), new Vector3(0.06f, h, 1.42f), BoxFace.NoBottom);
-            b.Tint(Body).BoxFaces(new Vector3(0, DeckY + h / 2, side * 0.68f), new Vector3(1.04f, h, 0.06f), BoxFace.Top | BoxFace.Front | BoxFace.Back);
-            b.Tint(LocomotiveModel.Cream).BoxFaces(new Vector3(side * 0.555f, DeckY + h - 0.02f, 0), new Vector3(0.065f, 0.04f, 1.43f), BoxFace.NoBottom);
+            b.Tint(p.Wagon).BoxFaces(new Vector3(side * 0.55f, DeckY + h / 2, 0), new Vector3(0.06f, h, 1.42f), BoxFace.NoBottom);
+            b.Tint(p.Wagon).BoxFaces(new Vector3(0, DeckY + h / 2, side * 0.68f), new Vector3(1.04f, h, 0.06f), BoxFace.Top | BoxFace.Front | BoxFace.Back);
+            b.Tint(p.Trim).BoxFaces(new Vector3(side * 0.555f, DeckY + h - 0.02f, 0), new Vector3(0.065f, 0.04f, 1.43f), BoxFace.NoBottom);
         }
     }
 

@@ -19,7 +19,12 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_lock = new(IconPictures.Lock);
     private static readonly Lazy<Picture> s_coin = new(IconPictures.Coin);
     private static readonly Lazy<Picture> s_ammoBox = new(IconPictures.AmmoBox);
-    private static readonly Lazy<Picture> s_speedDial = new(HudPictures.SpeedDial);
+    private static readonly Lazy<Picture>[] s_speedDials =
+        CuePalette.Visions.Select(v => new Lazy<Picture>(() => HudPictures.SpeedDial(CuePalette.For(v).SpeedZones))).ToArray();
+    private static readonly Lazy<Picture> s_speedDial = s_speedDials[0];
+    private static readonly Lazy<Picture> s_brokenRing = new(CuePictures.BrokenRing);
+    private static readonly Lazy<Picture> s_slowMark = new(CuePictures.SlowMark);
+    private static readonly Lazy<Picture> s_bolt = new(CuePictures.Bolt);
     private static readonly Lazy<Picture> s_speedNeedle = new(HudPictures.SpeedNeedle);
     private static readonly Lazy<Picture> s_speedGlow = new(HudPictures.SpeedGlow);
     private static readonly Lazy<Picture> s_steerPad = new(HudPictures.SteerPad);
@@ -38,7 +43,7 @@ public static class GamePictures
     /// </summary>
     public static void PrepareHud()
     {
-        foreach (var picture in new[] { s_pause, s_play, s_soundOn, s_soundOff, s_coin, s_ammoBox, s_speedDial, s_speedNeedle, s_speedGlow, s_steerPad, s_steerKnob, s_guide, s_dangerRing, s_panel, s_button })
+        foreach (var picture in new[] { s_pause, s_play, s_soundOn, s_soundOff, s_coin, s_ammoBox, s_speedDial, s_speedNeedle, s_speedGlow, s_steerPad, s_steerKnob, s_guide, s_dangerRing, s_panel, s_button, s_brokenRing, s_slowMark, s_bolt })
             _ = picture.Value;
     }
 
@@ -57,6 +62,14 @@ public static class GamePictures
     /// on the left, a quarter turn per multiple of the starting speed, to red.
     /// </summary>
     public static Picture SpeedDial => s_speedDial.Value;
+
+    /// <summary>The speedometer face in the zone colours of a colour vision.</summary>
+    public static Picture SpeedDialFor(ColourVision vision) => s_speedDials[(int)vision].Value;
+
+    /// <summary>The cue shapes (128 × 128, white on a dark outline): a broken ring, a slow-down mark, a bolt.</summary>
+    public static Picture BrokenRing => s_brokenRing.Value;
+    public static Picture SlowMark => s_slowMark.Value;
+    public static Picture Bolt => s_bolt.Value;
 
     /// <summary>The needle (128 × 24), pointing left from its pivot near its right end; turn it about <see cref="SpeedNeedlePivot"/>.</summary>
     public static Picture SpeedNeedle => s_speedNeedle.Value;

@@ -23,7 +23,14 @@ internal static class HudPictures
     /// The speedometer, drawn for the way its needle turns: at rest it points left (no speed), a quarter
     /// turn clockwise per multiple of the starting speed, so the gauge is a near-full circle.
     /// </summary>
-    public static Picture SpeedDial()
+    public static Picture SpeedDial() => SpeedDial(CuePalette.For(ColourVision.Standard).SpeedZones);
+
+    /// <summary>
+    /// The dial with its four zones in <paramref name="zones"/>. The zones do not rest on colour: each is
+    /// wider than the one before (the band grows towards flat out) and the last is hatched across, so
+    /// the dial reads the same in greyscale.
+    /// </summary>
+    public static Picture SpeedDial(IReadOnlyList<Color> zones)
     {
         const int size = 256;
         const float c = size / 2f;
@@ -33,15 +40,21 @@ internal static class HudPictures
         p.FillCircle(c, c, 120, Paint.Radial(new Vector2(c, c - 30), 150, Color.FromHex("#3A4060"), Color.FromHex("#1B1F33")));
         p.Ring(c, c, 116, 6, Color.FromHex("#FFC94A"));
 
-        (float From, float To, Color Color)[] bands =
+        float[] edges = { 0, 6, 10, 13, TopMarkedSpeed };
+        const float outer = 102;
+        for (int i = 0; i < 4; i++)
         {
-            (0, 6, Color.FromHex("#4CD080")),
-            (6, 10, Color.FromHex("#F2D64B")),
-            (10, 13, Color.FromHex("#FF9A3D")),
-            (13, TopMarkedSpeed, Color.FromHex("#FF4D4D")),
-        };
-        foreach (var (from, to, color) in bands)
-            p.Arc(c, c, 92, 18, PictureAngle(from), PictureAngle(to) - PictureAngle(from), color);
+            float width = 8 + 4.5f * i;
+            p.Arc(c, c, outer - width / 2, width, PictureAngle(edges[i]), PictureAngle(edges[i + 1]) - PictureAngle(edges[i]), zones[i]);
+        }
+        // Dark hatching across the last zone: "too fast" without its colour.
+        var hatch = Color.FromHex("#1B1F33");
+        for (float s = edges[3] + 0.35f; s < TopMarkedSpeed - 0.2f; s += 0.5f)
+        {
+            float a = PictureAngle(s) * Rotations.DegToRad, b = PictureAngle(s + 0.3f) * Rotations.DegToRad;
+            p.Line(new Vector2(c, c) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (outer - 20),
+                new Vector2(c, c) + new Vector2(MathF.Cos(b), MathF.Sin(b)) * outer, 3.5f, hatch);
+        }
 
         for (int s = 0; s <= 15; s++)
         {

@@ -92,7 +92,7 @@ internal static class IconPictures
         Sketch.RoundedPolygon(p, [new(30 + x, 46), new(66 + x, 20), new(66 + x, 108), new(30 + x, 82)], 5, Ink);
     }
 
-    private static Picture Draw(string name, Action<PicturePainter> draw)
+    internal static Picture Draw(string name, Action<PicturePainter> draw)
     {
         var picture = new Picture(name, Size, Size);
         draw(new PicturePainter(picture));

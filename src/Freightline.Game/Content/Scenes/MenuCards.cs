@@ -60,12 +60,13 @@ public static class MenuCards
 
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
-        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(820, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(960, 28), new Vector2(0.5f, 0.5f));
+        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     R  replays     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
 
-        var (window, text, confirm) = BuildBuyWindow(s, root, selection);
+        var buy = BuyWindow.Build(s, root, "UNLOCK THIS MAP?", selection, nameof(MenuMapSelection.UnlockMap), nameof(MenuMapSelection.CloseBuyWindow));
+        var (window, confirm) = (buy.Window, buy.Confirm);
         selection.buyWindow = window;
-        selection.buyWindowText = text;
+        selection.buyWindowText = buy.Question;
 
         row.AddComponent(new Focusable());
         row.AddComponent(new CardRowFocus { selection = selection, play = play, unlock = unlock });
@@ -198,30 +199,6 @@ public static class MenuCards
         button.Bind(mapCard, nameof(MapCard.Select));
         card.AddComponent(new MenuCardLook { card = mapCard, title = title, priceRow = priceRow, owned = owned });
         return card;
-    }
-
-    private static (SceneObject Window, TextLabel Text, Button Confirm) BuildBuyWindow(Scene s, Transform root, MenuMapSelection selection)
-    {
-        var window = UiKit.Fill(s, "Buy window", root);
-        // The dimmer takes the clicks meant for what lies under it.
-        UiKit.Picture(window, null, new Color(0.03f, 0.04f, 0.08f, 0.62f));
-        var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(800, 300));
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
-        var icon = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1));
-        icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, GamePictures.Coin);
-        var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 44), new Vector2(0.5f, 1));
-        var head = UiKit.Text(heading, "UNLOCK THIS MAP?", 36, UiKit.Ink);
-        head.Shadow = false;
-        var question = UiKit.Box(s, "Question", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -148), new Vector2(760, 40), new Vector2(0.5f, 1));
-        var text = UiKit.Text(question, "", 25, UiKit.Ink.WithAlpha(0.85f));
-        text.Shadow = false;
-        text.Bold = false;
-        var confirm = UiKit.Button(s, "Buy", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.UnlockMap), "BUY", UiKit.Good, fontSize: 30);
-        var cancel = UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), selection, nameof(MenuMapSelection.CloseBuyWindow), "CANCEL", UiKit.Ink, fontSize: 30);
-        UiKit.Keys(window, confirm, cancel);
-        window.SetActive(false);
-        return (window, text, confirm);
     }
 
     internal static SceneObject TemplateBox(string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)

@@ -33,4 +33,10 @@ public sealed class MenuContext(Scene scene)
 
     public SettingsScreen Settings { get; set; } = null!;
 
+    /// <summary>The burst and fanfare that celebrate a reward; set by its part.</summary>
+    public Celebrations.Celebration Celebration { get; set; } = null!;
+
+    /// <summary>The GARAGE screen; set by its part.</summary>
+    public Garage.GarageScreen Garage { get; set; } = null!;
+
 }

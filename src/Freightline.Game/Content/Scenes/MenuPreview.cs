@@ -44,9 +44,9 @@ public static class MenuPreview
     };
 
     /// <summary>Last, behind the interface: the preview follows the card menu's selection.</summary>
-    public static void Part(MenuContext c) => Build(c.Scene, c.Cards.Selection);
+    public static void Part(MenuContext c) => Build(c.Scene, c.Cards.Selection, c.Garage);
 
-    public static void Build(Scene s, MenuMapSelection selection)
+    public static void Build(Scene s, MenuMapSelection selection, Garage.GarageScreen? garage = null)
     {
         var first = GameMaps.All[0];
         s.Render.FogEnabled = true;
@@ -85,11 +85,11 @@ public static class MenuPreview
                 obstacle.Transform.LocalPosition = at;
             }
 
-        var camera = BuildTrain(s, first);
+        var camera = BuildTrain(s, first, garage);
         camera.Object.AddComponent(new MenuPreviewSky { selection = selection, view = camera, sun = sun });
     }
 
-    private static Camera BuildTrain(Scene s, MapSkin first)
+    private static Camera BuildTrain(Scene s, MapSkin first, Garage.GarageScreen? garage)
     {
         var mover = s.CreateObject("Preview train");
         mover.Layer = Layers.Preview;
@@ -101,15 +101,18 @@ public static class MenuPreview
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         var loco = s.CreateObject("Locomotive", mover.Transform);
         loco.Transform.LocalRotation = facing;
-        loco.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
-        RunTemplates.ChimneySmoke(s, loco.Transform);
+        // The player's own train, as the garage dressed it.
+        var look = mover.AddComponent(new Garage.PreviewTrainLook { garage = garage });
+        look.locomotive = loco.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
+        look.smoke = RunTemplates.ChimneySmoke(s, loco.Transform);
         for (int i = 1; i <= 3; i++)
         {
             var car = s.CreateObject("Wagon", mover.Transform);
             car.Transform.LocalPosition = new Vector3(-RunScene.CarGap * i, 0, 0);
             car.Transform.LocalRotation = facing;
-            car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[(i - 1) % GameModels.Wagons.Count], Material = RunTemplates.Painted });
+            look.wagons.Add(car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[(i - 1) % GameModels.Wagons.Count], Material = RunTemplates.Painted }));
         }
+        look.Apply(Garage.GarageProgress.TrainOf(s.Runtime.Store));
 
         var eye = s.CreateObject(Camera.MainCameraName, mover.Transform);
         eye.Tag = Tags.MainCamera;

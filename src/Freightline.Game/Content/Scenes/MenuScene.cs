@@ -7,6 +7,7 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
+using Freightline.Game.Missions;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -26,6 +27,7 @@ public static class MenuScene
         SceneFlowPart.Build,
         MenuCanvas,
         MenuHeaderPart.Build,
+        MissionsPart.Menu,
         MenuLayoutsPart.Build,
         SettingsPart.Build,
         MenuFooterPart.Build,
@@ -35,6 +37,8 @@ public static class MenuScene
         ProgressBanner.MenuPart,
         MenuDialogsPart.ImportCheck,
         MenuDialogsPart.Replays,
+        Celebrations.CelebrationPart.Menu,
+        Garage.GaragePart.Build,
         MenuDialogsPart.Crash,
         MenuDialogsPart.Quit,
         MenuPreview.Part,

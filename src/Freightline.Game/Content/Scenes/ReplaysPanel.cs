@@ -6,7 +6,7 @@ using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
 
-/// <summary>Authors the REPLAYS screen over the menu: a page of runs, a line for what it has to say, EXPORT and BACK.</summary>
+/// <summary>Authors the REPLAYS screen over the menu: a page of runs, a line for what it has to say, WATCH, EXPORT and BACK.</summary>
 public static class ReplaysPanel
 {
     private const int Rows = 10;
@@ -33,14 +33,17 @@ public static class ReplaysPanel
             screen.rows.Add(UiKit.Text(text, "", 20, UiKit.Paper, TextAlign.Left));
             o.AddComponent(new ReplayRow { screen = screen, index = i });
         }
+        block.AddComponent(new ReplayListFocus { screen = screen });
+        var list = block.AddComponent(new Focusable());
         var line = UiKit.Box(s, "Message", block.Transform, centre, new Vector2(0, TopY - Rows * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
-        var export = UiKit.Button(s, "Export", panel.Transform, new Vector2(0.5f, 0), new Vector2(-130, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Export), "EXPORT", UiKit.Good);
-        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Close), "BACK", UiKit.Ink);
-        // The keys' focus stays inside while the screen is up: confirm presses EXPORT, back closes.
-        UiKit.Keys(panel, export, back);
+        var watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-240, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Watch), "WATCH", UiKit.Good);
+        UiKit.Button(s, "Export", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Export), "EXPORT", UiKit.Ink);
+        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(240, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Close), "BACK", UiKit.Ink);
+        // The keys' focus stays inside while the screen is up, starting on the list: confirm watches, back closes.
+        UiKit.Keys(panel, watch, back).first = list;
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        UiKit.Text(hint, "Up/Down choose   E export   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Text(hint, "Up/Down choose   Enter watch   E export   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
         return screen;
     }
 }

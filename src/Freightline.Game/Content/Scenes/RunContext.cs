@@ -64,6 +64,9 @@ public sealed class RunContext(Scene scene)
     /// <summary>The speed glow under the HUD, which the hit flash shares.</summary>
     public BoostGlow Glow { get; set; } = null!;
 
+    /// <summary>The edge flash's listener; set by the hit flash part.</summary>
+    public HitFlashCue HitFlash { get; set; } = null!;
+
     public PauseManager Pause { get; set; } = null!;
 
     public SoundManager Sound { get; set; } = null!;
@@ -77,4 +80,7 @@ public sealed class RunContext(Scene scene)
 
     /// <summary>The level banner, which the boss spawner shows the level on.</summary>
     public LevelDisplay Banner { get; set; } = null!;
+
+    /// <summary>The burst and fanfare that celebrate a reward (a mission done, points doubled); set by its part.</summary>
+    public Celebrations.Celebration Celebration { get; set; } = null!;
 }

@@ -1,6 +1,7 @@
 using Freightline.Engine.UI;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
+using Freightline.Game.Missions;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
 using Freightline.Game.Track;
@@ -19,6 +20,7 @@ public static class RunHud
         RunSky.NightShadePart,
         SpeedGlowPart.Build,
         RunSky.HitFlashPart,
+        FlashMarkPart.Build,
         ScorePopupsPart.Build,
         WorldOverlaysPart.Holder,
         ScorePart.Build,
@@ -36,10 +38,12 @@ public static class RunHud
         ResumeCountdownPart.Build,
         GameOverPart.Build,
         ProgressBanner.RunPart,
+        MissionsPart.Run,
         LevelBannerPart.Build,
         BossReadoutPart.Build,
         WorldOverlaysPart.Switch,
         RunControlsPart.Build,
+        Celebrations.CelebrationPart.Run,
     ];
 
     public static void Build(RunContext c) => SceneParts.Build(c, Parts);

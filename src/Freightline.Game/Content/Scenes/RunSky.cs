@@ -111,6 +111,6 @@ public static class RunSky
         flash.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(flash, GamePictures.SpeedGlow, new Color(1, 0, 0, 0)).Gradient = true;
         var utils = flash.AddComponent(new SliderUtils { glowEffect = glow });
-        flash.AddComponent(new HitFlashCue { train = train, flash = utils, flashSeconds = HitFlashSeconds });
+        c.HitFlash = flash.AddComponent(new HitFlashCue { train = train, flash = utils, flashSeconds = HitFlashSeconds });
     }
 }

@@ -99,6 +99,7 @@ public static class RunTemplates
         var speed = Pickup<TrainSpeedUp>("Speed", GameModels.SpeedPickup, speedBurst);
         var points = Pickup<TrainFood>("Points", GameModels.PointsPickup, burst);
         points.GetComponent<TrainFood>()!.createWagon = false;
+        cargo.Transform.GetChild(0).Object.AddComponent(new VisionMesh { mesh = GameModels.CargoPickupFor });
 
         var barrier = Pickup<BarierCube>("Barrier", GameModels.BarrierPickup, ringBurst, Glassy);
         var ring = SceneObject.CreateTemplate("Ring", barrier);
@@ -135,11 +136,15 @@ public static class RunTemplates
         return o;
     }
 
-    /// <summary>The locomotive's chimney smoke, on a new child of <paramref name="locomotive"/>.</summary>
-    public static ParticleSystem ChimneySmoke(Scene s, Transform locomotive)
+    /// <summary>
+    /// The locomotive's exhaust, on a new child of <paramref name="locomotive"/>: steam by default. Every
+    /// locomotive puffs at the same rate from the run's random source, so which one runs never changes play.
+    /// </summary>
+    public static ParticleSystem ChimneySmoke(Scene s, Transform locomotive, Garage.LocomotiveKind? kind = null)
     {
+        kind ??= Garage.TrainCatalogue.Steam;
         var smoke = s.CreateObject("Smoke", locomotive);
-        smoke.Transform.LocalPosition = GameModels.LocomotiveSmokePosition;
+        smoke.Transform.LocalPosition = kind.SmokePosition;
         return smoke.AddComponent(new ParticleSystem
         {
             EmitUp = true,
@@ -147,10 +152,10 @@ public static class RunTemplates
             Lifetime = 1.4f,
             Speed = 2.2f,
             Spread = 0.25f,
-            StartSize = 0.32f,
-            EndSize = 0.9f,
-            StartColor = new Color(0.95f, 0.95f, 0.95f, 0.75f),
-            EndColor = new Color(0.8f, 0.8f, 0.85f, 0),
+            StartSize = kind.Exhaust.StartSize,
+            EndSize = kind.Exhaust.EndSize,
+            StartColor = kind.Exhaust.Start,
+            EndColor = kind.Exhaust.End,
             Gravity = -0.6f,
         });
     }

@@ -69,7 +69,7 @@ public static class SettingsPanel
             backing = backing,
             value = UiKit.Text(value, "", 22, UiKit.Gold, TextAlign.Right),
         });
-        if (SettingsScreen.VolumeKey(item) is not null)
+        if (SettingsItems.VolumeKey(item) is not null)
         {
             var bar = UiKit.Box(s, "Bar", o.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(190, 12), new Vector2(1, 0.5f));
             bar.GetComponent<UiRect>()!.RaycastTarget = false;

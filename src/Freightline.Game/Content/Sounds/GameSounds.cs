@@ -31,6 +31,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> BoxHitClip = new(SoundEffects.BoxHit);
     private static readonly Lazy<AudioClip> ChargeHornClip = new(SoundEffects.ChargeHorn);
     private static readonly Lazy<AudioClip> PayoutClip = new(() => Loud(SoundEffects.Payout()));
+    private static readonly Lazy<AudioClip> FanfareClip = new(SoundEffects.Fanfare);
     private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
@@ -113,6 +114,9 @@ public static class GameSounds
     /// <summary>A boss passed: its payout spills out.</summary>
     public static AudioClip Payout => PayoutClip.Value;
 
+    /// <summary>A reward celebrated: a purchase, a mission done, a bonus granted.</summary>
+    public static AudioClip Fanfare => FanfareClip.Value;
+
     /// <summary>The cash-in's chimes, one a car, each a step higher than the one before.</summary>
     public static IReadOnlyList<AudioClip> CashChimes => CashChimeClips.Value;
 
@@ -177,7 +181,7 @@ public static class GameSounds
         [
             PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip,
             CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
-            BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip,
+            BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip, FanfareClip,
         ];
         int first = TuneIndex(firstTune);
         return Task.Run(async () =>

@@ -3,6 +3,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Garage;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -12,7 +13,9 @@ internal static class AllMeshes
     public static IEnumerable<(string Name, Mesh Mesh, bool Closed)> Each()
     {
         yield return ("Locomotive", GameModels.Locomotive, true);
+        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) yield return (kind.Title, TrainModels.Locomotive(kind, TrainCatalogue.Classic), true);
         yield return ("LampGlow", GameModels.LampGlow, true);
+        yield return ("Turntable", GarageModels.Turntable, false);
         for (int i = 0; i < GameModels.Wagons.Count; i++) yield return ($"Wagon{i}", GameModels.Wagons[i], true);
         yield return ("CargoPickup", GameModels.CargoPickup, true);
         yield return ("SpeedPickup", GameModels.SpeedPickup, true);

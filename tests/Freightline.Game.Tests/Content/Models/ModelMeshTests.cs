@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Garage;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -64,6 +65,9 @@ public class ModelMeshTests
             { "SlowingBox", GameModels.SlowingBox, new(0.9f), new(1.1f) },
             { "BarrierRing", GameModels.BarrierRing, new(1f, 0.02f, 1f), new(1.2f, 0.25f, 1.2f) },
         };
+        // Every locomotive fills the one collider they all ride in about as the steam one does.
+        foreach (var kind in TrainCatalogue.Locomotives.Skip(1))
+            data.Add(kind.Title, TrainModels.Locomotive(kind, TrainCatalogue.Classic), new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f));
         foreach (var w in GameModels.Wagons) data.Add(w.Name, w, new(1.0f, 1.0f, 1.3f), new(1.25f, 1.3f, 1.5f));
         foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.BarrierPickup, GameModels.PointsPickup })
             data.Add(p.Name, p, new(0.1f, 0.7f, 0.1f), new(1.2f, 1.2f, 1.2f));
@@ -93,6 +97,7 @@ public class ModelMeshTests
             { "Locomotive", GameModels.Locomotive, 1400 },
             { "BarrierRing", GameModels.BarrierRing, 300 },
         };
+        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) data.Add(kind.Title, TrainModels.Locomotive(kind, TrainCatalogue.Classic), 1400);
         foreach (var w in GameModels.Wagons) data.Add(w.Name, w, 600);
         foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.SlowingBox, GameModels.BarrierPickup, GameModels.PointsPickup })
             data.Add(p.Name, p, 200);
@@ -113,6 +118,7 @@ public class ModelMeshTests
     public void Models_stand_on_the_ground_and_pickups_float_above_it()
     {
         var grounded = new List<Mesh> { GameModels.Locomotive, GameModels.SlowingBox };
+        grounded.AddRange(TrainCatalogue.Locomotives.Select(k => TrainModels.Locomotive(k, TrainCatalogue.Liveries[^1])));
         grounded.AddRange(GameModels.Wagons);
         grounded.AddRange(MapArt.All.SelectMany(a => a.Obstacles));
         foreach (var mesh in grounded) Assert.InRange(mesh.BoundsMin.Y, -0.02f, 0.02f);
@@ -132,13 +138,33 @@ public class ModelMeshTests
     }
 
     [Fact]
-    public void The_lamp_sits_at_the_front_of_the_locomotive()
+    public void The_lamp_sits_at_the_front_of_every_locomotive()
     {
-        var lamp = GameModels.LocomotiveLampPosition;
-        var loco = GameModels.Locomotive;
-        Assert.InRange(lamp.Z, loco.BoundsMax.Z - 0.3f, loco.BoundsMax.Z);
-        Assert.InRange(lamp.Y, 1f, loco.BoundsMax.Y);
-        Assert.Equal(0, lamp.X, 3);
+        foreach (var kind in TrainCatalogue.Locomotives)
+        {
+            var lamp = kind.LampPosition;
+            var loco = TrainModels.Locomotive(kind, TrainCatalogue.Classic);
+            Assert.InRange(lamp.Z, loco.BoundsMax.Z - 0.3f, loco.BoundsMax.Z);
+            Assert.InRange(lamp.Y, 1f, loco.BoundsMax.Y);
+            Assert.Equal(0, lamp.X, 3);
+        }
+        Assert.Equal(GameModels.LocomotiveLampPosition, TrainCatalogue.Steam.LampPosition);
+    }
+
+    [Fact]
+    public void A_livery_repaints_a_model_without_moving_a_vertex_and_the_classic_one_is_the_old_train()
+    {
+        Assert.Equal(LocomotiveModel.Build().Colors, TrainModels.Locomotive(TrainCatalogue.Steam, TrainCatalogue.Classic).Colors);
+        foreach (var kind in TrainCatalogue.Locomotives)
+        {
+            var classic = TrainModels.Locomotive(kind, TrainCatalogue.Classic);
+            var gold = TrainModels.Locomotive(kind, TrainCatalogue.Liveries[^1]);
+            Assert.Equal(classic.Positions, gold.Positions);
+            Assert.NotEqual(classic.Colors, gold.Colors);
+        }
+        var wagons = TrainModels.Wagons(TrainCatalogue.Liveries[1]);
+        Assert.Equal(GameModels.Wagons.Select(w => w.Positions.Length), wagons.Select(w => w.Positions.Length));
+        Assert.NotEqual(GameModels.Wagons[0].Colors, wagons[0].Colors);
     }
 
     [Fact]

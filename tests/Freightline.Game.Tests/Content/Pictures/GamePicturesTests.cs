@@ -1,3 +1,4 @@
+using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
@@ -85,13 +86,13 @@ public class GamePicturesTests
     [InlineData(180f, "green")]
     [InlineData(-90f, "green")]
     [InlineData(0f, "yellow")]
-    [InlineData(135f, "red")]
+    [InlineData(133f, "red")]
     public void The_dial_band_runs_clockwise_from_green_at_rest_to_red(float degrees, string colour)
     {
         // Degrees clockwise from the right on the picture (y down): at rest the needle points left.
         var dial = GamePictures.SpeedDial;
         float a = degrees * MathF.PI / 180, c = dial.Width / 2f;
-        var band = dial.GetPixel((int)(c + MathF.Cos(a) * 92), (int)(c + MathF.Sin(a) * 92));
+        var band = dial.GetPixel((int)(c + MathF.Cos(a) * 99), (int)(c + MathF.Sin(a) * 99));
         bool matches = colour switch
         {
             "green" => band.G > band.R + 0.2f && band.G > band.B + 0.2f,
@@ -100,6 +101,33 @@ public class GamePicturesTests
         };
         Assert.True(matches, $"{colour} expected at {degrees} degrees, found {band}");
     }
+
+    [Fact]
+    public void Each_vision_paints_its_zones_and_every_zone_is_wider_than_the_one_before()
+    {
+        // Zone middles, as picture angles: 3, 8, 11.5 and 13.75 times a quarter of the starting speed.
+        float[] middles = [-180 + 3 * 22.5f, -180 + 8 * 22.5f, -180 + 11.5f * 22.5f, -180 + 13.75f * 22.5f];
+        foreach (var vision in CuePalette.Visions)
+        {
+            var dial = GamePictures.SpeedDialFor(vision);
+            var zones = CuePalette.For(vision).SpeedZones;
+            int last = 0;
+            for (int i = 0; i < 4; i++)
+            {
+                float a = middles[i] * MathF.PI / 180, c = dial.Width / 2f;
+                var at = dial.GetPixel((int)(c + MathF.Cos(a) * 99), (int)(c + MathF.Sin(a) * 99));
+                Assert.True(Near(at, zones[i]), $"{vision} zone {i + 1}: {at} is not {zones[i]}");
+                // The band's width along the radius, counted in pixels of the zone's colour.
+                int width = 0;
+                for (float r = 60; r < 110; r += 0.5f)
+                    if (Near(dial.GetPixel((int)(c + MathF.Cos(a) * r), (int)(c + MathF.Sin(a) * r)), zones[i])) width++;
+                Assert.True(width > last + 4, $"{vision} zone {i + 1} is {width / 2} px wide, no wider than the one before");
+                last = width;
+            }
+        }
+    }
+
+    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.08f;
 
     [Fact]
     public void The_glow_is_clear_in_the_middle_and_strong_at_the_edges()

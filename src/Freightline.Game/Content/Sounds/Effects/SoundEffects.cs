@@ -245,6 +245,33 @@ internal static class SoundEffects
         return Finish(b, "payout", loudness: -10, lowPass: 9000);
     }
 
+    /// <summary>
+    /// A reward: a brass call up the major chord, answered by a held chord with bells sparkling over it.
+    /// Short, so it never outstays the burst it comes with.
+    /// </summary>
+    public static AudioClip Fanfare()
+    {
+        var b = SoundBuffer.Mono(1.5);
+        int[] call = [67, 72, 76];
+        for (var i = 0; i < call.Length; i++)
+        {
+            var hz = Pitch.Hz(call[i]);
+            Tone(b, i * 0.11, 0.09, Waveform.Square, hz, hz, new Envelope(0.004, 0.03, 0.7, 0.03), 0.16f);
+            Tone(b, i * 0.11, 0.09, Waveform.Triangle, hz, hz, new Envelope(0.004, 0.03, 0.7, 0.03), 0.3f);
+        }
+        foreach (var midi in new[] { 72, 76, 79, 84 })
+        {
+            var hz = Pitch.Hz(midi);
+            var hold = new Envelope(0.01, 0.25, 0.55, 0.45);
+            Tone(b, 0.33, 0.6, Waveform.Triangle, hz, hz, hold, midi == 84 ? 0.3f : 0.2f, vibratoSemitones: 0.12, vibratoHz: 5.5);
+            Tone(b, 0.33, 0.6, Waveform.Square, hz, hz, hold, 0.05f, vibratoSemitones: 0.12, vibratoHz: 5.5);
+        }
+        var scatter = new NoiseSource(91);
+        for (var i = 0; i < 7; i++)
+            AddBell(b, 0.36 + i * 0.09 + 0.03 * scatter.NextUnit(), 91 + (int)(scatter.NextUnit() * 6), 0.3, 0.1f, ratio: 2, index: 1);
+        return Finish(b, "fanfare", loudness: -10, lowPass: 9000);
+    }
+
     /// <summary>The major scale the cash-in chimes climb, one step a car.</summary>
     private static readonly int[] s_cashSteps = [76, 79, 81, 83, 84, 86, 88, 91];
 
@@ -264,7 +291,7 @@ internal static class SoundEffects
         return Finish(b, "cashChime" + step, loudness: -9, lowPass: 9000);
     }
 
-    private static void AddBell(SoundBuffer b, double start, int midi, double decay, float gain, double ratio = 3.5, double index = 2)
+    internal static void AddBell(SoundBuffer b, double start, int midi, double decay, float gain, double ratio = 3.5, double index = 2)
     {
         var bell = new FmBell { Ratio = ratio, Index = index, IndexDecay = decay * 0.3, Decay = decay, Beat = 0 };
         var voice = new float[SoundBuffer.FramesOf(decay)];
@@ -278,7 +305,7 @@ internal static class SoundEffects
     /// its loudest twentieth of a second is (dB below full scale), so a spiky clank and a smooth
     /// chime seem equally loud, with the peaks kept under <paramref name="peak"/>.
     /// </summary>
-    private static AudioClip Finish(SoundBuffer b, string name, float loudness = -11, double lowPass = 0, float peak = 0.95f)
+    internal static AudioClip Finish(SoundBuffer b, string name, float loudness = -11, double lowPass = 0, float peak = 0.95f)
     {
         if (lowPass > 0)
         {

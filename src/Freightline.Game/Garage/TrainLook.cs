@@ -1,0 +1,28 @@
+using Freightline.Engine.Core;
+using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
+using Freightline.Game.Replays;
+
+namespace Freightline.Game.Garage;
+
+/// <summary>A train as it is drawn: a locomotive in a livery. Its look only: every train rides and collides alike.</summary>
+public sealed record TrainLook(LocomotiveKind Kind, Livery Livery)
+{
+    public static readonly TrainLook Classic = new(TrainCatalogue.Steam, TrainCatalogue.Classic);
+
+    public Mesh Locomotive => TrainModels.Locomotive(Kind, Livery);
+
+    public IReadOnlyList<Mesh> Wagons => TrainModels.Wagons(Livery);
+
+    /// <summary>
+    /// The train a run scene draws: the one a played recording was made with, otherwise the player's choice.
+    /// </summary>
+    public static TrainLook Of(GameRuntime runtime) => PlayOptions.Of(runtime).RecordedTrain ?? GarageProgress.TrainOf(runtime.Store);
+
+    /// <summary>
+    /// The train a recording was made with. One from before the garage, or naming a train this game does
+    /// not sell, was ridden on (or is shown as) the free train.
+    /// </summary>
+    public static TrainLook Of(RunRecordOptions options) =>
+        new(TrainCatalogue.FindLocomotive(options.Locomotive) ?? TrainCatalogue.Steam, TrainCatalogue.FindLivery(options.Livery) ?? TrainCatalogue.Classic);
+}
