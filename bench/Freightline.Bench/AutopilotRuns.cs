@@ -24,8 +24,10 @@ public static class AutopilotRuns
         if (Environment.GetEnvironmentVariable("FREIGHTLINE_SWEEP_RUNS") == "1")
             foreach (var o in outcomes) Console.WriteLine(FormattableString.Invariant($"{o.Map} {o.Seed}: lost {o.RunsLost}, distance {o.Distance:0.00}, points {o.Points}"));
         var perFrame = outcomes.Select(o => o.FrameMs).Order().ToList();
+        var pilot = outcomes.Select(o => o.PilotMs).Order().ToList();
+        var share = outcomes.Select(o => o.PilotMs / o.FrameMs).Order().ToList();
         Console.WriteLine(FormattableString.Invariant(
-            $"{outcomes.Count} runs of {frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; frame median {perFrame[perFrame.Count / 2]:0.000} ms (min {perFrame[0]:0.000}, max {perFrame[^1]:0.000}); load {load:0.0} at the start, {Budgets.LoadAverage():0.0} at the end"));
+            $"{outcomes.Count} runs of {frames} frames in {wall.Elapsed.TotalSeconds:0.0} s; frame median {perFrame[perFrame.Count / 2]:0.000} ms (min {perFrame[0]:0.000}, max {perFrame[^1]:0.000}); autopilot median {pilot[pilot.Count / 2]:0.000} ms a frame, {share[share.Count / 2]:P0} of the frame; load {load:0.0} at the start, {Budgets.LoadAverage():0.0} at the end"));
         return outcomes.Any(o => o.RunsLost > 0) ? 1 : 0;
     }
 }

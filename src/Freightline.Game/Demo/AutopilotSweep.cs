@@ -14,8 +14,21 @@ namespace Freightline.Game.Demo;
 /// </summary>
 public static class AutopilotSweep
 {
-    /// <summary>One run's outcome, and what its autopilot cost a frame (the whole frame, in milliseconds).</summary>
-    public readonly record struct Outcome(string Map, int Seed, int RunsLost, float Distance, int Points, double FrameMs);
+    /// <summary>One run's outcome, what a frame cost, and what the autopilot's own part of it cost (milliseconds a frame).</summary>
+    public readonly record struct Outcome(string Map, int Seed, int RunsLost, float Distance, int Points, double FrameMs, double PilotMs);
+
+    /// <summary>The autopilot, timed: what its feeding costs is its share of every frame.</summary>
+    private sealed class Timed(IInputFeeder pilot) : IInputFeeder
+    {
+        public long Ticks;
+
+        public void Feed(GameRuntime runtime)
+        {
+            long start = Stopwatch.GetTimestamp();
+            pilot.Feed(runtime);
+            Ticks += Stopwatch.GetTimestamp() - start;
+        }
+    }
 
     /// <summary>Plays <paramref name="frames"/> frames of each seed on each map, a player who knows the controls at the wheel.</summary>
     public static List<Outcome> Play(IEnumerable<string>? maps, IEnumerable<int> seeds, int frames = 3600, int parallelism = 0)
@@ -35,12 +48,13 @@ public static class AutopilotSweep
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
         GameSetup.Register(rt);
         rt.LoadNow(GameSetup.RunScene);
-        var driver = new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt));
+        var pilot = new Timed(GameSetup.CreateAutopilot(rt));
+        var driver = new HeadlessDriver(rt, feeder: pilot);
         var clock = Stopwatch.StartNew();
         driver.Frames(frames);
         double ms = clock.Elapsed.TotalMilliseconds / frames;
         var stats = RunStats.Of(rt);
-        return new Outcome(map, seed, stats.RunsLost, stats.Distance, stats.Points, ms);
+        return new Outcome(map, seed, stats.RunsLost, stats.Distance, stats.Points, ms, pilot.Ticks * 1000.0 / Stopwatch.Frequency / frames);
     }
 
     /// <summary>The runs lost by map, one row a map: its total and the seeds that lost.</summary>
