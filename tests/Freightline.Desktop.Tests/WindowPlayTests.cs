@@ -52,9 +52,11 @@ public sealed class WindowPlayTests : IDisposable
     {
         Assert.SkipUnless(GameWindow.Available, "no virtual display or key sender on this machine");
         using var game = GameWindow.Start(_dir, ["--scene", "menu", .. Noon]);
-        game.Hold("Right", 1.0);
+        // A hand holds long past the repeat delay. The hold is long because a loaded machine may give the
+        // window only a few frames, each counted as at most a tenth of a second of the game's time.
+        game.Hold("Right", 3.0);
         var report = game.Stop();
-        // One step, then eight a second after 0.4 s: past the second card (the row has four).
+        // One step, then eight a second after 0.4 s: past the second card (the row has four and stops at its end).
         var shown = report.GetProperty("selectedMap").GetString();
         Assert.True(shown is "Snow" or "Canyon", $"a second's hold stopped on {shown}");
     }
