@@ -1,5 +1,6 @@
 using System.Globalization;
 using Freightline.Engine.Platform;
+using Freightline.Game.Languages;
 
 namespace Freightline.Desktop;
 
@@ -53,11 +54,15 @@ public sealed record CommandLine
 
     /// <summary>How much goes into the log file (--log-level); else FREIGHTLINE_LOG_LEVEL, else info.</summary>
     public LogLevel? LogLevel { get; init; }
+    /// <summary>The language of the game's texts for this start (--lang en|de|es); else the settings' choice, else the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>A WAV file that gets a copy of everything the sound device is given (--audio-capture FILE.wav).</summary>
     public string? AudioCapture { get; init; }
 
     /// <summary>The usage text, with the scenes that are registered in the --scene choice.</summary>
-    public static string UsageFor(IEnumerable<string> scenes) => Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal);
+    public static string UsageFor(IEnumerable<string> scenes) =>
+        Usage.Replace(SceneChoice, string.Join('|', scenes), StringComparison.Ordinal).Replace("LANGS", string.Join('|', TextTables.Codes), StringComparison.Ordinal);
 
     private const string SceneChoice = "SCENES";
 
@@ -66,7 +71,7 @@ public sealed record CommandLine
                            [--headless] [--frames N] [--autopilot] [--screenshot FILE] [--report FILE|-]
                            [--width W --height H] [--fullscreen] [--fps] [--clock HH:MM] [--no-bosses] [--list-maps] [--help] [--version]
                            [--no-videos] [--video-result failed|skipped|finished] [--record FILE] [--replay FILE]
-                           [--log-level debug|info|warning]
+                           [--lang LANGS] [--log-level debug|info|warning]
                            [--audio-capture FILE.wav]
 
           --scene NAME|N     scene to start in (default: the menu)
@@ -87,6 +92,8 @@ public sealed record CommandLine
           --video-result R   every video ends at once with R: failed, skipped or finished
           --record FILE      write the recording of this run to FILE at its end
           --replay FILE      play a recording (its scene, map, seed and input) instead of the player
+          --lang L           the language of the texts for this start: LANGS (default: the one
+                             chosen in the settings, else the system's, else English)
           --log-level L      how much the log file in the data folder's logs/ keeps: debug, info or warning
           --audio-capture FILE.wav  copy the sound as it goes to the device into FILE.wav (48 kHz float)
           --list-maps        print the map names, one a line, and exit
@@ -144,6 +151,7 @@ public sealed record CommandLine
                 case "--video-result": c = c with { VideoResult = ResultValue(Value()) ?? FailResult(ref error) }; break;
                 case "--record": c = c with { Record = Value() ?? Fail(ref error, "--record needs a file name") }; break;
                 case "--replay": c = c with { Replay = Value() ?? Fail(ref error, "--replay needs a file name") }; break;
+                case "--lang": c = c with { Language = LanguageValue(Value()) ?? Fail(ref error, $"--lang needs one of {LanguageChoice}") }; break;
                 case "--log-level": c = c with { LogLevel = GameLog.ParseLevel(Value()) ?? FailLevel(ref error) }; break;
                 case "--audio-capture": c = c with { AudioCapture = Value() ?? Fail(ref error, "--audio-capture needs a file name") }; break;
                 case "--help" or "-h": c = c with { Help = true }; break;
@@ -161,6 +169,11 @@ public sealed record CommandLine
         if (text is null) return null;
         return TimeSpan.TryParseExact(text, ["hh\\:mm", "h\\:mm"], CultureInfo.InvariantCulture, out var t) && t < TimeSpan.FromDays(1) ? t : null;
     }
+
+    /// <summary>A language code the game speaks, as the tables name it; null for any other.</summary>
+    internal static string? LanguageValue(string? text) => TextTables.Find(text)?.Code;
+
+    private static string LanguageChoice => string.Join(", ", TextTables.Codes.SkipLast(1)) + " or " + TextTables.Codes[^1];
 
     internal static VideoResult? ResultValue(string? text) => text switch
     {

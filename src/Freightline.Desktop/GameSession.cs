@@ -5,6 +5,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 
@@ -101,6 +102,8 @@ public sealed class GameSession
         if (Options.Autopilot) Autopilot = GameSetup.CreateAutopilot(Runtime);
         if (Options.Fps) DisplayOptions.Of(Runtime).ShowFrameRate = true;
         if (Options.NoBosses) PlayOptions.Of(Runtime).NoBosses = true;
+        Texts.SetSystemLanguage(Runtime, Platform.SystemLanguage.Read());
+        if (Options.Language is { } language) Texts.Force(Runtime, language);
         _startProgress = Runtime.Store.Snapshot();
         _startTrain = Freightline.Game.Garage.TrainLook.Of(Runtime);
         Runtime.LoadNow(index);

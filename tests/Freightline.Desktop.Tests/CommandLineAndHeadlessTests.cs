@@ -31,6 +31,8 @@ public sealed class CommandLineAndHeadlessTests : IDisposable
     [InlineData("--video-result", "watched")]
     [InlineData("--log-level")]
     [InlineData("--log-level", "verbose")]
+    [InlineData("--lang")]
+    [InlineData("--lang", "fr")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -74,14 +74,15 @@ internal sealed class FontLibrary : IDisposable
         _log.Notice($"{why}; text falls back to the built-in bitmap font");
     }
 
-    // Punctuation, currency, arrows and a few symbols the interface uses.
+    // Punctuation (German quotes too), currency, arrows and a few symbols the interface uses.
     private static readonly int[] Symbols =
     [
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122,
         0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2606, 0x2665, 0x266A, 0x266B, 0x2713, 0x2717, 0x25B6, 0x25C0, 0x23F8,
     ];
 
-    private static int[] Codepoints()
+    /// <summary>Every character the atlases hold: what a text may use.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

@@ -8,6 +8,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
 using Freightline.Game.Celebrations;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Garage;
@@ -154,7 +155,7 @@ public sealed class GarageScreen : Behaviour
             return;
         }
         _buying = item;
-        if (buyHeading is not null) buyHeading.Text = item is LocomotiveKind ? "BUY THIS LOCOMOTIVE?" : "BUY THIS LIVERY?";
+        LocalText.Set(buyHeading, item is LocomotiveKind ? "garage.buy_locomotive" : "garage.buy_livery");
         if (buyQuestion is not null) buyQuestion.Text = BuyQuestion(item);
         if (buyWindow.IsAlive())
         {

@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -10,9 +11,9 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class CrashNotice : Behaviour
 {
-    public const string Opening = "Freightline closed because of an error. A report was saved:";
-    public const string Kept = "Your coins and maps were kept.";
-    public const string Copied = "The path is on the clipboard.";
+    // What the notice says, as text keys.
+    public const string Opening = "crash.opening";
+    public const string Copied = "crash.copied";
 
     public SceneObject? panel;
     public TextLabel? text;
@@ -29,9 +30,10 @@ public sealed class CrashNotice : Behaviour
         if (Runtime.Notices.TryTakeCrashReport(out var path))
         {
             ReportPath = path;
-            if (text is not null) text.Text = $"{Opening}\n{path}\n{Kept}";
+            LocalText.Set(text, Opening, path);
             if (status is not null) status.Text = "";
-            Log.Info($"told the player: {Opening} {path}");
+            var said = TextTables.English.Format(Opening, path).Split('\n');
+            Log.Info($"told the player: {said[0]} {said[1]}");
         }
         if (panel.IsAlive()) panel.SetActive(ReportPath is not null);
     }
@@ -43,7 +45,8 @@ public sealed class CrashNotice : Behaviour
         var folder = Path.GetDirectoryName(ReportPath) ?? ReportPath;
         bool shown = Runtime.Shell.ShowFolder(folder, out var why);
         if (!shown) Log.Notice($"could not show {folder}: {why}");
-        Say(shown ? "" : $"The folder could not be opened: {folder}");
+        if (shown) Say("");
+        else LocalText.Set(status, "crash.no_folder", folder);
     }
 
     /// <summary>Puts the report's path on the clipboard, for a bug report.</summary>
@@ -51,7 +54,7 @@ public sealed class CrashNotice : Behaviour
     {
         if (ReportPath is null) return;
         Runtime.Shell.CopyText(ReportPath);
-        Say(Copied);
+        LocalText.Set(status, Copied);
     }
 
     public void Close()

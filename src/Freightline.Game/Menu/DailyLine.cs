@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -16,7 +17,7 @@ public static class DailyLine
     /// <summary>Followed by the date as yyyyMMdd: the best points of that day's line. Absent: no run yet.</summary>
     public const string BestPrefix = "daily_best_";
 
-    public const string NoRunYet = "no run yet";
+    public const string NoRunYet = "daily.no_run";
 
     private const string BestDateFormat = "yyyyMMdd";
 
@@ -115,7 +116,7 @@ public static class DailyLine
     }
 
     /// <summary>A day's best as the menu shows it: "1,240", or "no run yet".</summary>
-    public static string Shown(int? points) => points is { } p ? p.ToString("N0", CultureInfo.InvariantCulture) : NoRunYet;
+    public static string Shown(int? points, TextTable texts) => points is { } p ? texts.Number(p) : texts[NoRunYet];
 
     public static bool IsKept(DateOnly date, DateOnly today) => date == today || date == today.AddDays(-1);
 

@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -29,6 +30,7 @@ public sealed class DailyLineEntry : Behaviour, IFocusHandler
     private bool _shownFocus = true;
     private int _shownImports = -1;
     private DateOnly _friendDay;
+    private TextTable? _shownTexts;
 
     /// <summary>Whether the keys' focus is here, so Enter starts the daily line rather than the selected card.</summary>
     public bool Focused { get; set; }
@@ -48,22 +50,26 @@ public sealed class DailyLineEntry : Behaviour, IFocusHandler
         var best = DailyLine.Best(Store, day);
         var before = DailyLine.Best(Store, day.AddDays(-1));
         // Formatting only on change keeps the menu from allocating every frame.
-        if (best != _shownToday) Say(today, "today " + DailyLine.Shown(_shownToday = best));
-        if (before != _shownYesterday) Say(yesterday, "yesterday " + DailyLine.Shown(_shownYesterday = before));
+        var texts = Texts.Of(Runtime);
+        bool relabel = !ReferenceEquals(texts, _shownTexts);
+        _shownTexts = texts;
+        if (relabel) ShowDay(day);
+        if (best != _shownToday || relabel) Say(today, texts.Format("daily.today", DailyLine.Shown(_shownToday = best, texts)));
+        if (before != _shownYesterday || relabel) Say(yesterday, texts.Format("daily.yesterday", DailyLine.Shown(_shownYesterday = before, texts)));
         if (Focused != _shownFocus) ShowFocus();
         // The imported runs are checked in the background: the best of today shows once it has played to its score.
         var imported = Replays.ImportedRuns.Of(Runtime);
-        if (imported.Changes != _shownImports || day != _friendDay)
+        if (imported.Changes != _shownImports || day != _friendDay || relabel)
         {
             _shownImports = imported.Changes;
             _friendDay = day;
-            Say(friend, FriendLine(imported.BestOfDay(Replays.BestRuns.DayNumber(day))));
+            Say(friend, FriendLine(imported.BestOfDay(Replays.BestRuns.DayNumber(day)), texts));
         }
     }
 
     /// <summary>What the panel says of a friend's best of the day: their name and score; nothing without one.</summary>
-    public static string FriendLine(Replays.ImportedRun? run) =>
-        run is null ? "" : $"{run.Player} {run.Points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
+    public static string FriendLine(Replays.ImportedRun? run, TextTable texts) =>
+        run is null ? "" : $"{run.Player} {texts.Number(run.Points)}";
 
     /// <summary>Starts today's line: today's seed on today's map.</summary>
     public void Play() => DailyLine.Start(Runtime, DailyLine.Today(Device));
@@ -80,8 +86,9 @@ public sealed class DailyLineEntry : Behaviour, IFocusHandler
     private void ShowDay(DateOnly day)
     {
         _shownDay = day;
-        Say(heading, DailyLine.MapFor(day).ToUpperInvariant());
-        Say(badgeMonth, day.ToString("MMM", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant());
+        var texts = Texts.Of(Runtime);
+        Say(heading, texts.Map(DailyLine.MapFor(day)).ToUpperInvariant());
+        Say(badgeMonth, texts.BadgeMonth(day.Month));
         Say(badgeDay, day.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

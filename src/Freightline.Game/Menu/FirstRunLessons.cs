@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Menu;
@@ -79,7 +80,7 @@ public sealed class FirstRunLessons : Behaviour
 
     private void Show(int i)
     {
-        if (text.IsAlive()) text.Text = lessons[i];
+        if (text.IsAlive()) LocalText.Set(text, lessons[i]);
         if (icon.IsAlive() && i < pictures.Count) icon.Picture = pictures[i];
         panel!.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -44,15 +45,19 @@ public static class KeyBindings
         _ => Key.F12,
     };
 
-    public static string Describe(Action action) => action switch
+    /// <summary>The text key of the action's name.</summary>
+    public static string DescribeKey(Action action) => action switch
     {
-        Action.SteerLeft => "Steer left",
-        Action.SteerRight => "Steer right",
-        Action.Pause => "Pause",
-        Action.Sound => "Sound on/off",
-        Action.CashIn => "Cash in",
-        _ => "Screenshot",
+        Action.SteerLeft => "keys.steer_left",
+        Action.SteerRight => "keys.steer_right",
+        Action.Pause => "keys.pause",
+        Action.Sound => "keys.sound",
+        Action.CashIn => "keys.cash_in",
+        _ => "keys.screenshot",
     };
+
+    /// <summary>The action's name as the settings show it.</summary>
+    public static string Describe(Action action, TextTable? texts = null) => (texts ?? TextTables.English)[DescribeKey(action)];
 
     /// <summary>The bound key; a stored name that is no bindable key reads as the default.</summary>
     public static Key Get(KeyValueStore store, Action action)
@@ -66,12 +71,13 @@ public static class KeyBindings
     /// Binds <paramref name="key"/> to <paramref name="action"/>; null when done, otherwise the reason
     /// it was refused (the key is taken by another action, or has a fixed job), to show the player.
     /// </summary>
-    public static string? TryBind(KeyValueStore store, Action action, Key key)
+    public static string? TryBind(KeyValueStore store, Action action, Key key, TextTable? texts = null)
     {
-        if (!Bindable(key)) return $"{Label(key)} has a fixed job and cannot be bound";
+        var t = texts ?? TextTables.English;
+        if (!Bindable(key)) return t.Format("keys.fixed_job", Label(key));
         foreach (var other in All)
             if (other != action && Get(store, other) == key)
-                return $"{Label(key)} is already used for {Describe(other)}";
+                return t.Format("keys.taken", Label(key), Describe(other, t));
         store.SetString(StoreKey(action), key.ToString());
         Version++;
         return null;

@@ -2,6 +2,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -65,13 +66,13 @@ public sealed class MapScroller : Behaviour, IDragHandler
                 _lockIcons[entry] = icon;
                 var label = MakeLabel(entry);
                 if (label is null) return;
-                label.Init(name, StoredProgress.Coins(Store), GetRequiredPoints(name));
+                label.Init(Texts.Of(Runtime).Map(name), StoredProgress.Coins(Store), GetRequiredPoints(name));
             }
             else
             {
                 var label = MakeLabel(entry);
                 if (label?.text is null) return;
-                label.text.Text = name;
+                label.text.Text = Texts.Of(Runtime).Map(name);
             }
         }
         if (maps.Count == 0) return;

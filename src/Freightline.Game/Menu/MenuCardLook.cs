@@ -1,5 +1,6 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Menu;
 
@@ -20,15 +21,17 @@ public sealed class MenuCardLook : Behaviour
     private float _lift;
     private float _restY = float.NaN;
 
-    public override void Start()
-    {
-        if (!card.IsAlive()) return;
-        if (title is not null) title.Text = card.GetMapName().ToUpperInvariant();
-    }
+    private TextTable? _named;
 
     public override void LateFrameStep()
     {
         if (!card.IsAlive()) return;
+        var texts = Texts.Of(Runtime);
+        if (title is not null && !ReferenceEquals(texts, _named))
+        {
+            _named = texts;
+            title.Text = texts.Map(card.GetMapName()).ToUpperInvariant();
+        }
         bool locked = card.lockPanel.IsAlive() && card.lockPanel.ActiveSelf;
         if (priceRow.IsAlive() && priceRow.ActiveSelf != locked) priceRow.SetActive(locked);
         if (owned.IsAlive() && owned.ActiveSelf == locked) owned.SetActive(!locked);

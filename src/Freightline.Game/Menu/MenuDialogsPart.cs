@@ -15,7 +15,7 @@ public static class MenuDialogsPart
         var keys = c.Keys;
         keys.replays = ReplaysPanel.Build(c.Scene, c.Root);
         var button = UiKit.Button(c.Scene, "Replays", keys.daily!.Transform.Parent!, new System.Numerics.Vector2(0, 0),
-            new System.Numerics.Vector2(114, 136 - MenuCards.ChoiceBottom), new System.Numerics.Vector2(220, 64), keys.replays, nameof(ReplaysScreen.Open), "REPLAYS", UiKit.Ink);
+            new System.Numerics.Vector2(114, 136 - MenuCards.ChoiceBottom), new System.Numerics.Vector2(220, 64), keys.replays, nameof(ReplaysScreen.Open), "button.replays", UiKit.Ink);
         // A stop for the arrows and the d-pad (Up from CAROUSEL, Left from PLAY), but never Down's way: under
         // the first card it would take Down from PLAY. R opens it from the keys.
         button.GetComponent<Engine.UI.Focusable>()!.SkippedByDown = true;

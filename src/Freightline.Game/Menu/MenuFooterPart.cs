@@ -10,9 +10,9 @@ public static class MenuFooterPart
     {
         var s = c.Scene;
         var footer = MenuCards.Footer(s, c.Root);
-        UiKit.Button(s, "Settings", footer, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(196, 60), c.Settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink);
-        UiKit.Button(s, "Effects", footer, new Vector2(1, 0.5f), new Vector2(-320, 0), new Vector2(180, 60), c.Changer, nameof(SceneChanger.ChangeScene), "EFFECTS", UiKit.Ink)
+        UiKit.Button(s, "Settings", footer, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(196, 60), c.Settings, nameof(SettingsScreen.Open), "button.settings", UiKit.Ink);
+        UiKit.Button(s, "Effects", footer, new Vector2(1, 0.5f), new Vector2(-320, 0), new Vector2(180, 60), c.Changer, nameof(SceneChanger.ChangeScene), "button.effects", UiKit.Ink)
             .Argument = GameSetup.DemoScene;
-        UiKit.Button(s, "Quit", footer, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(200, 60), c.Utils, nameof(Utils.Exit), "QUIT", UiKit.Ink);
+        UiKit.Button(s, "Quit", footer, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(200, 60), c.Utils, nameof(Utils.Exit), "button.quit", UiKit.Ink);
     }
 }

@@ -22,7 +22,7 @@ public static class MenuHeaderPart
         var tagline = UiKit.Box(s, "Tagline", root, new Vector2(0, 1), new Vector2(54, -120), new Vector2(720, 34), new Vector2(0, 1));
         tagline.GetComponent<UiRect>()!.FitInside = true;
         tagline.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
-        UiKit.Text(tagline, "Pick a line. Bank the coins. Unlock the world.", 24, UiKit.Gold, TextAlign.Left);
+        UiKit.Local(tagline, "menu.tagline", 24, UiKit.Gold, TextAlign.Left);
 
         CoinsPill(s, root);
     }

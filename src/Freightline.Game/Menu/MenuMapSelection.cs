@@ -2,6 +2,7 @@ using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Track;
 
 namespace Freightline.Game.Menu;
@@ -12,8 +13,6 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class MenuMapSelection : Behaviour
 {
-    public const string BuyQuestionStart = "Are you sure you want to buy this map for ";
-    public const string BuyQuestionEnd = " coins?";
 
     /// <summary>The celebration's caption for a map bought.</summary>
     public static string UnlockedCaption(string map) => map.ToUpperInvariant() + " UNLOCKED";
@@ -102,7 +101,7 @@ public sealed class MenuMapSelection : Behaviour
         if (!selected.IsAlive() || !buyWindow.IsAlive()) return;
         buyWindow.SetActive(true);
         if (buyWindowText is null) return;
-        buyWindowText.Text = BuyQuestionStart + selected.price.ToString(CultureInfo.InvariantCulture) + BuyQuestionEnd;
+        LocalText.Set(buyWindowText, "buy.question", selected.price.ToString(CultureInfo.InvariantCulture));
     }
 
     public void CloseBuyWindow()

@@ -8,7 +8,7 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class NameField
 {
-    public const string Prompt = "Type your name (Enter keeps it, Escape cancels)";
+    public const string Prompt = "settings.say.name_prompt";
 
     /// <summary>The name so far; null while no name is being written.</summary>
     public string? Draft { get; private set; }

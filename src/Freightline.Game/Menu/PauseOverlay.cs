@@ -11,7 +11,7 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class PauseOverlay : Behaviour
 {
-    public const string KeysHint = "{Pause}  resume     R  restart\nQ  menu     O  settings";
+    public const string KeysHint = "pause.keys";
     public const Key SettingsKey = Key.O;
 
     public Train? train;

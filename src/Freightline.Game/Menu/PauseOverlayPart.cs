@@ -31,13 +31,13 @@ public static class PauseOverlayPart
         UiKit.Picture(panel, null, UiKit.Ink.WithAlpha(0.92f), corner: 28);
         var top = new Vector2(0.5f, 1);
         var title = UiKit.Box(s, "Title", panel.Transform, top, new Vector2(0, -56), new Vector2(360, 80), new Vector2(0.5f, 0.5f));
-        UiKit.Text(title, "PAUSED", 64, UiKit.Paper);
-        var resume = UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "RESUME", UiKit.Good);
+        UiKit.Local(title, "pause.title", 64, UiKit.Paper);
+        var resume = UiKit.Button(s, "Resume", panel.Transform, top, new Vector2(0, -146), new Vector2(320, 68), pause, nameof(PauseManager.Unpause), "button.resume", UiKit.Good);
         // The keys start on resume, and going back resumes.
         UiKit.Keys(overlay, resume, resume);
-        UiKit.Button(s, "Restart", panel.Transform, top, new Vector2(-82, -228), new Vector2(156, 60), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent, fontSize: 24);
-        UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "MENU", UiKit.Ink, fontSize: 24);
-        UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "SETTINGS", UiKit.Ink, fontSize: 24);
+        UiKit.Button(s, "Restart", panel.Transform, top, new Vector2(-82, -228), new Vector2(156, 60), utils, nameof(Utils.Restart), "button.restart", UiKit.Accent, fontSize: 24);
+        UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "button.menu", UiKit.Ink, fontSize: 24);
+        UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "button.settings", UiKit.Ink, fontSize: 24);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 52), new Vector2(0.5f, 0.5f));
         keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 19, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
         overlay.SetActive(false);

@@ -10,7 +10,7 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class QuitQuestion : Behaviour
 {
-    public const string Question = "Quit Freightline?";
+    public const string Question = "menu.quit_question";
 
     public SceneObject? panel;
     public Utils? utils;
@@ -29,7 +29,7 @@ public sealed class QuitQuestion : Behaviour
     {
         if (!panel.IsAlive()) return;
         panel.SetActive(true);
-        Log.Info($"asked the player: {Question}");
+        Log.Info($"asked the player: {Languages.TextTables.English[Question]}");
     }
 
     public void Quit()

@@ -4,13 +4,38 @@ namespace Freightline.Game.Menu;
 public enum SettingsItem
 {
     MasterVolume, MusicVolume, EffectsVolume, Sound,
-    ReduceMotion, ReduceFlashing, ColourVision, Reflections, Quality, Fullscreen, InterfaceScale, ShowFrameRate, Videos, PlayerName, Ghosts, ResumeCountdown,
+    ReduceMotion, ReduceFlashing, ColourVision, Reflections, Quality, Fullscreen, InterfaceScale, ShowFrameRate, Videos, Language, PlayerName, Ghosts, ResumeCountdown,
     SteerLeft, SteerRight, Pause, SoundKey, CashIn, Screenshot, ResetKeys, ResetProgress, Back,
 }
 
-/// <summary>What each row of the settings stores or binds.</summary>
+/// <summary>What each row of the settings is called (its name's text key), and what it stores or binds.</summary>
 public static class SettingsItems
 {
+    public static string TitleKey(SettingsItem item) => item switch
+    {
+        SettingsItem.MasterVolume => "settings.row.master_volume",
+        SettingsItem.MusicVolume => "settings.row.music_volume",
+        SettingsItem.EffectsVolume => "settings.row.effects_volume",
+        SettingsItem.Sound => "settings.row.sound",
+        SettingsItem.ReduceMotion => "settings.row.reduce_motion",
+        SettingsItem.ReduceFlashing => "settings.row.reduce_flashing",
+        SettingsItem.Reflections => "settings.row.reflections",
+        SettingsItem.Quality => "settings.row.quality",
+        SettingsItem.Fullscreen => "settings.row.fullscreen",
+        SettingsItem.InterfaceScale => "settings.row.interface_scale",
+        SettingsItem.ColourVision => "settings.row.colour_vision",
+        SettingsItem.ShowFrameRate => "settings.row.show_frame_rate",
+        SettingsItem.Videos => "settings.row.videos",
+        SettingsItem.Ghosts => "settings.row.ghosts",
+        SettingsItem.ResumeCountdown => "settings.row.resume_countdown",
+        SettingsItem.PlayerName => "settings.row.player_name",
+        SettingsItem.Language => "settings.row.language",
+        SettingsItem.ResetKeys => "settings.row.reset_keys",
+        SettingsItem.ResetProgress => "settings.row.reset_progress",
+        SettingsItem.Back => "settings.row.back",
+        _ => BoundAction(item) is { } action ? KeyBindings.DescribeKey(action) : item.ToString(),
+    };
+
     public static string? VolumeKey(SettingsItem item) => item switch
     {
         SettingsItem.MasterVolume => GameSettings.MasterVolume,

@@ -4,6 +4,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Languages;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Menu;
@@ -16,9 +17,10 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
-    public const string ResetQuestion = "Erase coins, maps, best and daily scores, kept runs and ghosts? Press again to confirm";
-    public const string CapturePrompt = "Press a key (Escape cancels)";
-    public const string SizeOnClose = "The new size shows when the settings close";
+    // What the screen's message line says, as text keys.
+    public const string ResetQuestion = "settings.say.reset_question";
+    public const string CapturePrompt = "settings.say.capture";
+    public const string SizeOnClose = "settings.say.size_on_close";
 
     public SceneObject? panel;
     public List<SettingsRow> rows = new();
@@ -152,6 +154,9 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.InterfaceScale:
                 StepInterfaceScale(by);
                 break;
+            case SettingsItem.Language:
+                StepLanguage(by);
+                break;
             case SettingsItem.ColourVision:
                 SetInt(CuePalette.StoreKey, Math.Clamp((int)CuePalette.Vision(Store) + by, 0, CuePalette.Visions.Length - 1));
                 break;
@@ -174,16 +179,17 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.Sound: SwitchSound(); break;
             case SettingsItem.Quality: SetQuality((GameSettings.QualityLevel(Store) + 1) % 3); break;
             case SettingsItem.InterfaceScale: StepInterfaceScale(1, wrap: true); break;
+            case SettingsItem.Language: StepLanguage(1); break;
             case SettingsItem.ColourVision: SetInt(CuePalette.StoreKey, ((int)CuePalette.Vision(Store) + 1) % CuePalette.Visions.Length); break;
             case SettingsItem.ResetKeys:
                 KeyBindings.ResetToDefaults(Store);
                 Store.Flush();
-                Say("Keys are back to their defaults");
+                Say(T["settings.say.keys_reset"]);
                 break;
             case SettingsItem.ResetProgress: ResetProgress(); break;
             case SettingsItem.PlayerName:
                 _name.Begin(PlayerName.Of(Store));
-                Say(NameField.Prompt);
+                Say(T[NameField.Prompt]);
                 break;
             case SettingsItem.Back: Close(); break;
             default:
@@ -191,7 +197,7 @@ public sealed class SettingsScreen : Behaviour
                 {
                     _capturing = action;
                     HoldKeys();
-                    Say(CapturePrompt);
+                    Say(T[CapturePrompt]);
                 }
                 break;
         }
@@ -217,14 +223,14 @@ public sealed class SettingsScreen : Behaviour
     {
         PlayerName.Set(Store, name);
         Store.Flush();
-        Say($"Your runs carry the name {PlayerName.Of(Store)}");
+        Say(T.Format("settings.say.name_kept", PlayerName.Of(Store)));
     }
 
     private void SetQuality(int level)
     {
         SetInt(GameSettings.Quality, level);
         // The window's anti-aliasing is chosen as it opens; the lower resolution applies at once.
-        Say(level == GameSettings.QualityHigh ? "Anti-aliasing starts with the next start of the game" : "");
+        Say(level == GameSettings.QualityHigh ? T["settings.say.antialiasing"] : "");
     }
 
     private void StepInterfaceScale(int by, bool wrap = false)
@@ -233,7 +239,18 @@ public sealed class SettingsScreen : Behaviour
         int at = Array.IndexOf(steps, GameSettings.InterfaceScalePercent(Store));
         int next = wrap ? (at + by + steps.Length) % steps.Length : Math.Clamp(at + by, 0, steps.Length - 1);
         SetInt(GameSettings.InterfaceScale, steps[next]);
-        Say(Scene!.Ui.UserScale == SettingsApplier.InterfaceFactor(Store) ? "" : SizeOnClose);
+        Say(Scene!.Ui.UserScale == SettingsApplier.InterfaceFactor(Store) ? "" : T[SizeOnClose]);
+    }
+
+    /// <summary>The next language (or the one before): every text on screen changes at once, and the choice is kept.</summary>
+    private void StepLanguage(int by)
+    {
+        var codes = TextTables.Codes;
+        int at = Math.Max(0, codes.ToList().IndexOf(T.Code));
+        Texts.Choose(Runtime, codes[(at + by % codes.Count + codes.Count) % codes.Count]);
+        Store.Flush();
+        Say("");
+        Refresh();
     }
 
     private void SwitchSound()
@@ -257,14 +274,14 @@ public sealed class SettingsScreen : Behaviour
         if (key == Key.None) return;
         _capturing = null;
         HoldKeys();
-        var refused = KeyBindings.TryBind(Store, action, key);
+        var refused = KeyBindings.TryBind(Store, action, key, T);
         if (refused is not null)
         {
             Say(refused);
             return;
         }
         Store.Flush();
-        Say($"{KeyBindings.Describe(action)}: {KeyBindings.Label(key)}");
+        Say(T.Format("settings.say.bound", KeyBindings.Describe(action, T), KeyBindings.Label(key)));
     }
 
     private Key FirstKeyDown()
@@ -279,7 +296,7 @@ public sealed class SettingsScreen : Behaviour
         if (!_confirmingReset)
         {
             _confirmingReset = true;
-            Say(ResetQuestion);
+            Say(T[ResetQuestion]);
             return;
         }
         _confirmingReset = false;
@@ -291,7 +308,7 @@ public sealed class SettingsScreen : Behaviour
         Records.RecordBook.Forget(Store);
         Replays.BestRuns.Of(Runtime).ForgetAll(Runtime);
         Store.Flush();
-        Say("Progress erased");
+        Say(T["settings.say.progress_erased"]);
         // The menu and the run both hold what was just erased: start over from a fresh menu.
         panel?.SetActive(false);
         if (utils.IsAlive()) utils.Menu();
@@ -324,51 +341,31 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>What a row shows on its right.</summary>
     public string ValueText(SettingsItem item)
     {
+        var t = T;
         if (SettingsItems.VolumeKey(item) is { } volume) return GameSettings.Volume(Store, volume).ToString(CultureInfo.InvariantCulture) + " %";
-        if (SettingsItems.FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? "On" : "Off";
+        if (SettingsItems.FlagKey(item) is { } flag) return GameSettings.Flag(Store, flag) ? t["settings.on"] : t["settings.off"];
         if (SettingsItems.BoundAction(item) is { } action) return _capturing == action ? "..." : KeyBindings.Label(Store, action);
         return item switch
         {
-            SettingsItem.Sound => StoredProgress.SoundOn(Store) ? "On" : "Off",
+            SettingsItem.Sound => StoredProgress.SoundOn(Store) ? t["settings.on"] : t["settings.off"],
             SettingsItem.Quality => GameSettings.QualityLevel(Store) switch
             {
-                GameSettings.QualityLow => "Low",
-                GameSettings.QualityHigh => "High",
-                _ => "Normal",
+                GameSettings.QualityLow => t["settings.quality.low"],
+                GameSettings.QualityHigh => t["settings.quality.high"],
+                _ => t["settings.quality.normal"],
             },
-            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store)),
-            SettingsItem.ColourVision => CuePalette.Name(CuePalette.Vision(Store)),
-            SettingsItem.ResetProgress => _confirmingReset ? "Confirm?" : "",
+            SettingsItem.InterfaceScale => InterfaceScaleText(GameSettings.InterfaceScalePercent(Store), t),
+            SettingsItem.Language => t.Name,
+            SettingsItem.ColourVision => t[CuePalette.NameKey(CuePalette.Vision(Store))],
+            SettingsItem.ResetProgress => _confirmingReset ? t["settings.confirm"] : "",
             SettingsItem.PlayerName => _name.Draft is { } draft ? draft + "_" : PlayerName.Of(Store),
             _ => "",
         };
     }
 
     /// <summary>The chosen interface size as the row shows it.</summary>
-    public static string InterfaceScaleText(int percent) =>
-        percent == GameSettings.InterfaceScaleAuto ? "Auto" : percent.ToString(CultureInfo.InvariantCulture) + " %";
+    public static string InterfaceScaleText(int percent, TextTable texts) =>
+        percent == GameSettings.InterfaceScaleAuto ? texts["settings.auto"] : percent.ToString(CultureInfo.InvariantCulture) + " %";
 
-    public static string Title(SettingsItem item) => item switch
-    {
-        SettingsItem.MasterVolume => "Master volume",
-        SettingsItem.MusicVolume => "Music volume",
-        SettingsItem.EffectsVolume => "Effects volume",
-        SettingsItem.Sound => "Sound",
-        SettingsItem.ReduceMotion => "Reduce motion",
-        SettingsItem.ReduceFlashing => "Reduce flashing",
-        SettingsItem.Reflections => "Reflections",
-        SettingsItem.Quality => "Quality",
-        SettingsItem.Fullscreen => "Fullscreen",
-        SettingsItem.InterfaceScale => "Interface scale",
-        SettingsItem.ColourVision => "Colour vision",
-        SettingsItem.ShowFrameRate => "Show frame rate",
-        SettingsItem.Videos => "Rewarded videos",
-        SettingsItem.Ghosts => "Ghost trains",
-        SettingsItem.ResumeCountdown => "Count 3-2-1 on resume",
-        SettingsItem.PlayerName => "Player name",
-        SettingsItem.ResetKeys => "Reset keys to defaults",
-        SettingsItem.ResetProgress => "Reset progress",
-        SettingsItem.Back => "Back",
-        _ => SettingsItems.BoundAction(item) is { } action ? KeyBindings.Describe(action) : item.ToString(),
-    };
+    private TextTable T => Texts.Of(Runtime);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
@@ -9,8 +10,6 @@ namespace Freightline.Game.Run;
 public sealed class BestScoreLabel : Behaviour
 {
     public TextLabel? text;
-    public string prefix = "BEST ";
-    public string dailyPrefix = "DAILY BEST ";
 
     private int _shown = int.MinValue;
     private DateOnly? _daily;
@@ -24,6 +23,6 @@ public sealed class BestScoreLabel : Behaviour
         int best = _daily is { } day ? DailyLine.Best(Store, day) ?? 0 : Store.GetInt(StoredProgress.Highscore, 0);
         if (best == _shown) return;
         _shown = best;
-        text.Text = (_daily is null ? prefix : dailyPrefix) + best.ToString(CultureInfo.InvariantCulture);
+        LocalText.Set(text, _daily is null ? "run.best" : "run.daily_best", best.ToString(CultureInfo.InvariantCulture));
     }
 }

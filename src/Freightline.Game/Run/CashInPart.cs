@@ -19,11 +19,11 @@ public static class CashInPart
         var button = UiKit.Button(s, "Cash in", c.Root, new Vector2(0, 0), new Vector2(24 + 110, 24 + 170 + 24 + 36), new Vector2(220, 72), train, nameof(Train.CashIn), "", UiKit.Gold);
         var face = button.GetComponent<Image>()!;
         var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 9), new Vector2(210, 40));
-        UiKit.Text(caption, "CASH IN", 30, UiKit.Ink).Shadow = false;
+        UiKit.Local(caption, "run.cash_in", 30, UiKit.Ink).Shadow = false;
         var hint = UiKit.Box(s, "Key", button.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 22));
         var hintLabel = UiKit.Text(hint, "", 18, UiKit.Ink.WithAlpha(0.75f));
         hintLabel.Shadow = false;
-        hint.AddComponent(new Menu.KeyHintLabel { label = hintLabel, template = "press {CashIn}" });
+        hint.AddComponent(new Menu.KeyHintLabel { label = hintLabel, template = "run.cash_in_hint" });
         var worthBox = UiKit.Box(s, "Worth", button.Transform, new Vector2(1, 1), new Vector2(30, 14), new Vector2(84, 40));
         var worth = UiKit.Text(worthBox, "", 30, UiKit.Gold);
         s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });

@@ -4,6 +4,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Run;
@@ -31,16 +32,18 @@ public static class GameOverPart
         UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
         // On the panel's title line, so the title travels with the card as it rises and settles.
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
-        UiKit.Text(title, "GAME OVER", 58, UiKit.Accent);
+        UiKit.Local(title, "run.game_over", 58, UiKit.Accent);
 
         var final = UiKit.Box(s, "Final score", panel.Transform, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(400, 90));
         train.finalScore = UiKit.Text(final, "0", 84, UiKit.Ink);
         var best = UiKit.Box(s, "Best", panel.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(400, 40));
-        best.AddComponent(new BestScoreLabel { text = UiKit.Text(best, "BEST 0", 30, UiKit.Ink.WithAlpha(0.7f)) });
+        var bestText = UiKit.Local(best, "run.best", 30, UiKit.Ink.WithAlpha(0.7f));
+        LocalText.Set(bestText, "run.best", "0");
+        best.AddComponent(new BestScoreLabel { text = bestText });
 
-        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "RESTART", UiKit.Accent);
-        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "MENU", UiKit.Ink);
-        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "CONTINUE", UiKit.Good);
+        var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "button.restart", UiKit.Accent);
+        var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "button.menu", UiKit.Ink);
+        var cont = UiKit.Button(s, "Continue", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(170, 0), new Vector2(156, 66), train, nameof(Train.Revive), "button.continue", UiKit.Good);
         train.toDestroyOnRevive = cont.Object;
         // The keys start on continue while it is offered; going back is the way to the menu.
         UiKit.Keys(screen, cont, menu);

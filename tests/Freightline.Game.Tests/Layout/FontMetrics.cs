@@ -33,6 +33,9 @@ internal sealed class FontMetrics
 
     public static FontMetrics Shipped { get; } = new(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "DejaVuSans-Bold.ttf")));
 
+    /// <summary>Whether the font has a glyph of its own for <paramref name="c"/> (not the blank box it draws for what it lacks).</summary>
+    public bool HasGlyph(char c) => _glyphOf.GetValueOrDefault(c) != 0;
+
     /// <summary>Width in pixels of one line set <paramref name="pixelSize"/> pixels high.</summary>
     public float Width(ReadOnlySpan<char> line, float pixelSize)
     {

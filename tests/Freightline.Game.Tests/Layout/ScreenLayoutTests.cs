@@ -4,6 +4,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Ads;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Run;
@@ -19,6 +20,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
 {
     private static readonly (int Width, int Height)[] Sizes = { (800, 600), (1280, 720), (1920, 1080), (2560, 1080) };
     private static readonly int[] Scales = { 75, 100, 125, 150 };
+    private static readonly IReadOnlyList<string> Languages = TextTables.Codes;
 
     private sealed record Screen(string Name, Action<Scene> Show);
 
@@ -39,9 +41,10 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             SelectCard(s, "Canyon");
             s.FindComponent<MenuMapSelection>()!.OpenBuyWindow();
         }),
+        // The unlock button with the price on it, for a map the coins reach.
+        new("unlock", s => s.FindComponent<MenuMapSelection>()!.CloseBuyWindow()),
         new("video panel", s =>
         {
-            s.FindComponent<MenuMapSelection>()!.CloseBuyWindow();
             s.FindComponent<MenuKeys>()!.adPanel!.SetActive(true);
         }),
         new("settings", s =>
@@ -67,24 +70,26 @@ public class ScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void No_text_is_cut_off_or_covered_on_any_screen_at_any_window_size_or_interface_scale()
+    public void No_text_is_cut_off_or_covered_on_any_screen_at_any_window_size_or_interface_scale_in_any_language()
     {
-        var table = new StringBuilder("| screen | size | " + string.Join(" | ", Scales.Select(p => p + " %")) + " |\n|---|---|" + string.Concat(Scales.Select(_ => "---|")) + "\n");
+        var table = new StringBuilder("| screen | language | size | " + string.Join(" | ", Scales.Select(p => p + " %")) + " |\n|---|---|---|" + string.Concat(Scales.Select(_ => "---|")) + "\n");
         var faults = new List<string>();
-        var counts = new Dictionary<(string, string), int[]>();
-        foreach (var (w, h) in Sizes)
-            for (int k = 0; k < Scales.Length; k++)
-            {
-                Check(GameSetup.MenuScene, MenuScreens, w, h, k);
-                Check(GameSetup.RunScene, RunScreens, w, h, k);
-            }
-        foreach (var ((screen, size), n) in counts) table.Append($"| {screen} | {size} | {string.Join(" | ", n)} |\n");
+        var counts = new Dictionary<(string, string, string), int[]>();
+        foreach (var language in Languages)
+            foreach (var (w, h) in Sizes)
+                for (int k = 0; k < Scales.Length; k++)
+                {
+                    Check(GameSetup.MenuScene, MenuScreens, language, w, h, k);
+                    Check(GameSetup.RunScene, RunScreens, language, w, h, k);
+                }
+        foreach (var ((screen, language, size), n) in counts) table.Append($"| {screen} | {language} | {size} | {string.Join(" | ", n)} |\n");
         output.WriteLine(table.ToString());
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(60)) + "\n" + table);
 
-        void Check(int sceneIndex, Screen[] screens, int w, int h, int k)
+        void Check(int sceneIndex, Screen[] screens, string language, int w, int h, int k)
         {
             var store = new KeyValueStore();
+            store.SetString(Texts.StoredKey, language);
             store.SetInt(StoredProgress.CollectedScore, 3);
             store.SetInt(GameSettings.InterfaceScale, Scales[k]);
             store.SetInt(GameSettings.ShowFrameRate, 1);
@@ -101,9 +106,9 @@ public class ScreenLayoutTests(ITestOutputHelper output)
                 hands.Frames(150);
                 var found = TextFit.Faults(rt.ActiveScene!);
                 string size = string.Create(CultureInfo.InvariantCulture, $"{w}×{h}");
-                if (!counts.TryGetValue((screen.Name, size), out var row)) counts[(screen.Name, size)] = row = new int[Scales.Length];
+                if (!counts.TryGetValue((screen.Name, language, size), out var row)) counts[(screen.Name, language, size)] = row = new int[Scales.Length];
                 row[k] = found.Count;
-                faults.AddRange(found.Select(f => $"{screen.Name} {size} {Scales[k]} %: {f}"));
+                faults.AddRange(found.Select(f => $"{screen.Name} {language} {size} {Scales[k]} %: {f}"));
             }
         }
     }

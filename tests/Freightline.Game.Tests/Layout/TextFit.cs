@@ -10,9 +10,15 @@ namespace Freightline.Game.Tests.Layout;
 /// covers. Texts under the topmost window's dimmer are that window's business and are not checked.
 /// Text boxes follow the window's drawing: lines centred in their box, 1.2 lines apart.
 /// </summary>
-internal static class TextFit
+internal static partial class TextFit
 {
+    [System.Text.RegularExpressions.GeneratedRegex(@"^[a-z]+(\.[a-z0-9_]+)+$")]
+    private static partial System.Text.RegularExpressions.Regex RawKey();
+
     private const float Slack = 1f;
+
+    /// <summary>How far a label that fits itself to its box may shrink before it counts as cut off.</summary>
+    private const float MinFitShare = 0.8f;
 
     public static List<string> Faults(Scene scene)
     {
@@ -29,6 +35,8 @@ internal static class TextFit
             string name = Describe(order[i]);
             var own = order[i].GetComponent<UiRect>()!.PixelBox;
             if (!Inside(text, own)) faults.Add($"{name}: wider or taller than its box");
+            // A text key on screen is a text the tables lack.
+            if (RawKey().IsMatch(order[i].GetComponent<TextLabel>()!.Text)) faults.Add($"{name}: shows a text key, not a text");
             // A carousel entry half out of view is cut by the window's edge on purpose; its label with it.
             if (!InScrollingRow(order[i], screen) && !Inside(text, (Vector2.Zero, screen))) faults.Add($"{name}: off the window");
             for (int j = i + 1; j < order.Count; j++)
@@ -52,6 +60,13 @@ internal static class TextFit
         if (px < 1) return null;
         var lines = label.Text.Split('\n');
         float width = lines.Max(l => FontMetrics.Shipped.Width(l, px));
+        var (_, boxSize) = rect.PixelBox;
+        // A label that may shrink is drawn smaller until it fits, as the window does; but not so small it stops reading as its size.
+        if (label.FitWidth && width > boxSize.X && px * boxSize.X / width >= px * MinFitShare)
+        {
+            px = MathF.Max(1f, MathF.Floor(px * boxSize.X / width));
+            width = lines.Max(l => FontMetrics.Shipped.Width(l, px));
+        }
         float height = px * (1.2f * (lines.Length - 1) + 1);
         var (min, size) = rect.PixelBox;
         float x = label.Align switch

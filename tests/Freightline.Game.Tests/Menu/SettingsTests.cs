@@ -194,7 +194,7 @@ public sealed class SettingsTests : IDisposable
         settings.Choose(SettingsItem.ResetProgress);
         hand.Tap(Key.Enter);
         Assert.Equal(300, StoredProgress.Coins(store));
-        Assert.Equal(SettingsScreen.ResetQuestion, settings.message.Text);
+        Assert.Equal(Game.Languages.TextTables.English[SettingsScreen.ResetQuestion], settings.message.Text);
         hand.Tap(Key.Enter);
         Assert.Equal(0, StoredProgress.Coins(store));
         Assert.DoesNotContain(store.StoredKeys(), k => k.StartsWith(DailyLine.BestPrefix, StringComparison.Ordinal));

@@ -59,7 +59,7 @@ public sealed class DailyLineMenuTests : IDisposable
         // Midnight in universal time, with the menu open.
         ((HeadlessDevice)rt.Device).UtcNow = LateOnChristmasEve.AddMinutes(1);
         Frames(rt, 1);
-        Assert.Equal("today " + DailyLine.NoRunYet, entry.today.Text);
+        Assert.Equal("today no run yet", entry.today.Text);
         Assert.Equal("yesterday 1,240", entry.yesterday.Text);
         Assert.Equal(DailyLine.MapFor(ChristmasEve.AddDays(1)).ToUpperInvariant(), entry.heading.Text);
         Assert.Equal("25", entry.badgeDay.Text);

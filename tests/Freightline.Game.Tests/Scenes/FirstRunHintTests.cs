@@ -75,7 +75,7 @@ public class FirstRunHintTests
         }
         Assert.Equal(3, seen.Count);
         Assert.StartsWith("Steer with", seen[0]);
-        Assert.Equal(FirstRunHints.Lessons, seen.Skip(1));
+        Assert.Equal(FirstRunHints.Lessons.Select(k => Game.Languages.TextTables.English[k]), seen.Skip(1));
         Assert.Equal(1, rt.Store.GetInt(StoredProgress.ControlsLearnt, 0));
 
         // The next run knows it all: no hint at all.

@@ -88,7 +88,7 @@ public sealed class MenuDialogTests : IDisposable
         var shell = (HeadlessShell)rt.Shell;
         Tap(rt, "Copy path");
         Assert.Equal(report, shell.Clipboard);
-        Assert.Equal(CrashNotice.Copied, notice.status!.Text);
+        Assert.Equal(Game.Languages.TextTables.English[CrashNotice.Copied], notice.status!.Text);
         Tap(rt, "Open folder");
         Assert.Equal([Path.GetDirectoryName(report)!], shell.FoldersShown);
 

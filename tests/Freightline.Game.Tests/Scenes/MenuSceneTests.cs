@@ -355,7 +355,7 @@ public sealed class MenuSceneTests : IDisposable
         menu.Pointer(false, at - new Vector2(30, 0));
         menu.Tap(menu.Named("Get coins"));
         var hint = menu.Named("Hint");
-        Assert.Equal(MenuCarousel.GetCoinsHint, hint.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(Game.Languages.TextTables.English[MenuCarousel.GetCoinsHint], hint.GetComponent<TextLabel>()!.Text);
         menu.Seconds(4);
         Assert.False(hint.ActiveSelf);
     }

@@ -43,13 +43,13 @@ public sealed record CuePalette(Color[] SpeedZones, Color Charge, Color Flash, C
     public static CuePalette Of(KeyValueStore store) => For(Vision(store));
 
     /// <summary>The name the settings show.</summary>
-    public static string Name(ColourVision vision) => vision switch
+    /// <summary>The text key of the vision's name, as the settings show it.</summary>
+    public static string NameKey(ColourVision vision) => vision switch
     {
-        ColourVision.Deuteranopia => "Deuteranopia",
-        ColourVision.Protanopia => "Protanopia",
-        ColourVision.Tritanopia => "Tritanopia",
-        _ => "Standard",
+        ColourVision.Deuteranopia => "settings.vision.deuteranopia",
+        ColourVision.Protanopia => "settings.vision.protanopia",
+        ColourVision.Tritanopia => "settings.vision.tritanopia",
+        _ => "settings.vision.standard",
     };
-
     private static Color Hex(string hex) => Color.FromHex(hex);
 }

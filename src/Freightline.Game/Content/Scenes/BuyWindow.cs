@@ -13,6 +13,7 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public sealed record BuyWindow(SceneObject Window, TextLabel Heading, TextLabel Question, Button Confirm)
 {
+    /// <param name="heading">The heading's text key; empty for one the owner sets each time.</param>
     public static BuyWindow Build(Scene s, Transform root, string heading, Component target, string confirm, string cancel)
     {
         var window = UiKit.Fill(s, "Buy window", root);
@@ -23,14 +24,14 @@ public sealed record BuyWindow(SceneObject Window, TextLabel Heading, TextLabel 
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(icon, GamePictures.Coin);
         var top = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 44), new Vector2(0.5f, 1));
-        var head = UiKit.Text(top, heading, 36, UiKit.Ink);
+        var head = UiKit.Local(top, heading, 36, UiKit.Ink);
         head.Shadow = false;
         var question = UiKit.Box(s, "Question", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -148), new Vector2(760, 40), new Vector2(0.5f, 1));
         var text = UiKit.Text(question, "", 25, UiKit.Ink.WithAlpha(0.85f));
         text.Shadow = false;
         text.Bold = false;
-        var yes = UiKit.Button(s, "Buy", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), target, confirm, "BUY", UiKit.Good, fontSize: 30);
-        var no = UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), target, cancel, "CANCEL", UiKit.Ink, fontSize: 30);
+        var yes = UiKit.Button(s, "Buy", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), target, confirm, "button.buy", UiKit.Good, fontSize: 30);
+        var no = UiKit.Button(s, "Cancel", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), target, cancel, "button.cancel", UiKit.Ink, fontSize: 30);
         UiKit.Keys(window, yes, no);
         window.SetActive(false);
         return new BuyWindow(window, head, text, yes);

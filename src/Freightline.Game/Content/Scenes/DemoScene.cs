@@ -154,7 +154,7 @@ public static class DemoScene
         canvas.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
         var root = canvas.Transform;
 
-        UiKit.Button(s, "Menu", root, new Vector2(0, 1), new Vector2(120, -46), new Vector2(180, 60), utils, nameof(Utils.Menu), "◀  MENU", UiKit.Ink);
+        UiKit.Button(s, "Menu", root, new Vector2(0, 1), new Vector2(120, -46), new Vector2(180, 60), utils, nameof(Utils.Menu), "button.back_to_menu", UiKit.Ink);
         var title = UiKit.Box(s, "Title", root, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(600, 64), new Vector2(0.5f, 1));
         UiKit.Text(title, Title, 54, UiKit.Paper).ShadowColor = new Color(0.1f, 0.06f, 0.1f, 0.6f);
 

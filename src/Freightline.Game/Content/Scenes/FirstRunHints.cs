@@ -16,13 +16,10 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class FirstRunHints
 {
-    public const string GuideText = "Steer with {SteerLeft} and {SteerRight},\nthe arrows, the pad's\nstick or the mouse";
+    public const string GuideText = "hints.steer";
 
-    public static readonly string[] Lessons =
-    [
-        "Gifts add a wagon,\ncoins add points: the\ngold arrow finds them",
-        "Anything in a red ring\nends the run:\nsteer round it",
-    ];
+    /// <summary>The lessons after steering, as text keys, in the order they are taught.</summary>
+    public static readonly string[] Lessons = ["hints.pickups", "hints.danger"];
 
     /// <summary>Where the panels stand: from the screen's top-right corner, in reference pixels.</summary>
     public static readonly Vector2 Corner = new(-24, -92);

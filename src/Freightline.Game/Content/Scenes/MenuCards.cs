@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
 
@@ -22,7 +23,7 @@ public static class MenuCards
 
         var choice = Choice(s, panel.Transform);
         var heading = UiKit.Box(s, "Heading", choice, new Vector2(0.5f, 0), new Vector2(0, 528 - ChoiceBottom), new Vector2(600, 34), new Vector2(0.5f, 0.5f));
-        UiKit.Text(heading, "CHOOSE YOUR LINE", 26, UiKit.Paper.WithAlpha(0.9f));
+        UiKit.Local(heading, "menu.choose_line", 26, UiKit.Paper.WithAlpha(0.9f));
 
         var row = UiKit.Box(s, "Map cards", choice, new Vector2(0.5f, 0), new Vector2(0, 345 - ChoiceBottom), new Vector2(1040, 320), new Vector2(0.5f, 0.5f));
         row.GetComponent<UiRect>()!.RaycastTarget = false;
@@ -38,8 +39,8 @@ public static class MenuCards
 
         var actions = UiKit.Box(s, "Actions", choice, new Vector2(0.5f, 0), new Vector2(0, 118 - ChoiceBottom), new Vector2(320, 84), new Vector2(0.5f, 0.5f));
         actions.GetComponent<UiRect>()!.RaycastTarget = false;
-        var play = UiKit.Button(s, "Play", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.Play), "PLAY", UiKit.Good, fontSize: 40);
-        var unlock = UiKit.Button(s, "Unlock", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.OpenBuyWindow), "UNLOCK", UiKit.Accent, fontSize: 34);
+        var play = UiKit.Button(s, "Play", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.Play), "button.play", UiKit.Good, fontSize: 40);
+        var unlock = UiKit.Button(s, "Unlock", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84), selection, nameof(MenuMapSelection.OpenBuyWindow), "button.unlock", UiKit.Accent, fontSize: 34);
         unlock.Object.SetActive(false);
         // In the place of the buttons and no wider, so the daily line beside it never covers it.
         var note = UiKit.Box(s, "Out of reach", actions.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84));
@@ -51,7 +52,7 @@ public static class MenuCards
             selection = selection,
             note = note,
             noteText = noteText,
-            unlockCaption = unlock.Object.Transform.Find("Caption")?.Object.GetComponent<TextLabel>(),
+            unlockCaption = unlock.Object.Transform.Find("Caption")?.Object.GetComponent<LocalText>(),
         });
         selection.playButton = play.Object;
         selection.unlockButton = unlock.Object;
@@ -59,11 +60,11 @@ public static class MenuCards
         var daily = BuildDailyLine(s, choice, selection);
 
         var footer = Footer(s, panel.Transform);
-        UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "CAROUSEL", UiKit.Ink);
+        UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "button.carousel", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(960, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Text(keys, "\u2190 \u2192 \u2191 \u2193  move     Enter  press     R  replays     O  settings     Esc  quit", 19, UiKit.Paper.WithAlpha(0.55f));
+        UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.55f));
 
-        var buy = BuyWindow.Build(s, root, "UNLOCK THIS MAP?", selection, nameof(MenuMapSelection.UnlockMap), nameof(MenuMapSelection.CloseBuyWindow));
+        var buy = BuyWindow.Build(s, root, "buy.heading", selection, nameof(MenuMapSelection.UnlockMap), nameof(MenuMapSelection.CloseBuyWindow));
         var (window, confirm) = (buy.Window, buy.Confirm);
         selection.buyWindow = window;
         selection.buyWindowText = buy.Question;
@@ -130,7 +131,7 @@ public static class MenuCards
         month.Shadow = day.Shadow = false;
 
         var title = UiKit.Box(s, "Line name", o.Transform, new Vector2(0, 0.5f), new Vector2(84, 12), new Vector2(140, 30), new Vector2(0, 0.5f));
-        UiKit.Text(title, "DAILY LINE", 22, UiKit.Paper, TextAlign.Left);
+        UiKit.Local(title, "daily.title", 22, UiKit.Paper, TextAlign.Left).FitWidth = true;
         var map = UiKit.Box(s, "Line map", o.Transform, new Vector2(0, 0.5f), new Vector2(84, -14), new Vector2(140, 24), new Vector2(0, 0.5f));
         var heading = UiKit.Text(map, "", 18, UiKit.Gold, TextAlign.Left);
 
@@ -180,7 +181,7 @@ public static class MenuCards
         var icon = TemplateBox("Lock", lockPanel, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(58, 58));
         icon.AddComponent(new Image { Picture = GamePictures.Lock, Color = UiKit.Paper });
         var locked = TemplateBox("Locked", lockPanel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 26), new Vector2(0.5f, 0));
-        locked.AddComponent(new TextLabel { Text = "LOCKED", FontSize = 20, Color = UiKit.Paper });
+        LocalText.Add(locked, "card.locked", new TextLabel { FontSize = 20, Color = UiKit.Paper });
 
         var name = TemplateBox("Name", card, new Vector2(0.5f, 0), new Vector2(0, 88), new Vector2(210, 44));
         var title = name.AddComponent(new TextLabel { FontSize = 32, Color = UiKit.Paper });
@@ -192,7 +193,7 @@ public static class MenuCards
         var priceTag = tag.AddComponent(new TextLabel { FontSize = 30, Color = UiKit.Gold, Align = TextAlign.Right });
 
         var owned = TemplateBox("Owned", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(160, 40));
-        owned.AddComponent(new TextLabel { Text = "OWNED", FontSize = 24, Color = UiKit.Good });
+        LocalText.Add(owned, "card.owned", new TextLabel { FontSize = 24, Color = UiKit.Good });
         owned.SetActive(false);
 
         var mapCard = card.AddComponent(new MapCard { holder = frame, splash = picture, priceTag = priceTag, lockPanel = lockPanel });

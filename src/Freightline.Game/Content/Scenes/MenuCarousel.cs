@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
 using static Freightline.Game.Content.Scenes.MenuCards;
@@ -26,7 +27,7 @@ public static class MenuCarousel
 
     public static readonly Vector2 EntrySize = new(350, 250);
 
-    public const string GetCoinsHint = "Play runs to bank coins: every point of a run becomes a coin.";
+    public const string GetCoinsHint = "carousel.get_coins_hint";
 
     public static SceneObject Template(MenuLayouts layouts, IReadOnlyList<MapSkin> maps)
     {
@@ -43,19 +44,19 @@ public static class MenuCarousel
         footer.GetComponent<UiRect>()!.FitInside = true;
 
         var heading = TemplateBox("Heading", choice, new Vector2(0.5f, 0), new Vector2(0, 542 - ChoiceBottom), new Vector2(600, 34));
-        heading.AddComponent(new TextLabel { Text = "DRAG TO BROWSE", FontSize = 26, Color = UiKit.Paper.WithAlpha(0.9f) });
+        LocalText.Add(heading, "carousel.heading", new TextLabel { FontSize = 26, Color = UiKit.Paper.WithAlpha(0.9f) });
 
         var buttons = TemplateBox("Buttons", choice, new Vector2(0.5f, 0), new Vector2(0, 150 - ChoiceBottom), new Vector2(320, 84));
-        var play = ActionButton(buttons, "Play", "PLAY", UiKit.Good, 40);
-        var buy = ActionButton(buttons, "Buy", "BUY", UiKit.Accent, 36);
-        var getCoins = ActionButton(buttons, "Get coins", "GET COINS", UiKit.Ink, 32);
+        var play = ActionButton(buttons, "Play", "button.play", UiKit.Good, 40);
+        var buy = ActionButton(buttons, "Buy", "button.buy", UiKit.Accent, 36);
+        var getCoins = ActionButton(buttons, "Get coins", "button.get_coins", UiKit.Ink, 32);
         buy.Object.SetActive(false);
         getCoins.Object.SetActive(false);
 
         // Between the buttons and the row: under the buttons it ran behind the menu's own.
         var hint = TemplateBox("Hint", choice, new Vector2(0.5f, 0), new Vector2(0, 224 - ChoiceBottom), new Vector2(760, 44));
         hint.AddComponent(new Image { Color = UiKit.Shade, CornerRadius = 18 });
-        hint.AddComponent(new TextLabel { Text = GetCoinsHint, FontSize = 24, Color = UiKit.Gold });
+        LocalText.Add(hint, GetCoinsHint, new TextLabel { FontSize = 24, Color = UiKit.Gold });
         hint.SetActive(false);
         var hints = layout.AddComponent(new MenuHint { hint = hint, seconds = 3.5f });
         getCoins.Bind(hints, nameof(MenuHint.Show));
@@ -65,7 +66,7 @@ public static class MenuCarousel
         back.AddComponent(new Image { Picture = GamePictures.Button, Color = UiKit.Ink });
         back.AddComponent(new Button().Bind(layouts, nameof(MenuLayouts.ShowCards)));
         back.AddComponent(new Focusable());
-        Caption(back, "CARDS", 26);
+        Caption(back, "button.cards", 26);
 
         // Where the selected entry comes to rest: it glides onto this frame.
         var spot = TemplateBox("Spotlight", choice, new Vector2(0.5f, 0), new Vector2(0, RowY - ChoiceBottom), new Vector2(EntrySize.X + 16, EntrySize.Y + 16));
@@ -151,6 +152,6 @@ public static class MenuCarousel
     {
         var c = SceneObject.CreateTemplate("Caption", parent);
         c.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
-        c.AddComponent(new TextLabel { Text = caption, FontSize = fontSize, Color = UiKit.Paper });
+        LocalText.Add(c, caption, new TextLabel { FontSize = fontSize, Color = UiKit.Paper });
     }
 }

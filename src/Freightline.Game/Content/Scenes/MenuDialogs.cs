@@ -19,8 +19,8 @@ public static class MenuDialogs
         var (window, panel) = Window(s, root, QuitName, new Vector2(620, 250));
         Heading(s, panel, QuitQuestion.Question, -62, 40);
         var question = window.AddComponent(new QuitQuestion { panel = window, utils = utils });
-        var yes = UiKit.Button(s, QuitButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Quit), "QUIT", UiKit.Accent, fontSize: 30);
-        var no = UiKit.Button(s, CancelButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Cancel), "CANCEL", UiKit.Ink, fontSize: 30);
+        var yes = UiKit.Button(s, QuitButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Quit), "button.quit", UiKit.Accent, fontSize: 30);
+        var no = UiKit.Button(s, CancelButton, panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), question, nameof(QuitQuestion.Cancel), "button.cancel", UiKit.Ink, fontSize: 30);
         // Enter answers the question as asked; going back stays.
         UiKit.Keys(window, yes, no);
         window.SetActive(false);
@@ -30,7 +30,7 @@ public static class MenuDialogs
     public static CrashNotice BuildCrash(Scene s, Transform root)
     {
         var (window, panel) = Window(s, root, CrashName, new Vector2(1040, 330));
-        Heading(s, panel, "SORRY ABOUT THAT", -30, 36);
+        Heading(s, panel, "crash.heading", -30, 36);
         var body = UiKit.Box(s, "Text", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(980, 100), new Vector2(0.5f, 1));
         var text = UiKit.Text(body, "", 22, UiKit.Ink.WithAlpha(0.88f));
         text.Shadow = false;
@@ -42,9 +42,9 @@ public static class MenuDialogs
         // Left showing: its start step hides it unless there is a report to tell of.
         var notice = window.AddComponent(new CrashNotice { panel = window, text = text, status = status });
         var size = new Vector2(250, 62);
-        UiKit.Button(s, "Open folder", panel.Transform, new Vector2(0.5f, 0), new Vector2(-280, 54), size, notice, nameof(CrashNotice.OpenFolder), "OPEN FOLDER", UiKit.Good, fontSize: 26);
-        UiKit.Button(s, "Copy path", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 54), size, notice, nameof(CrashNotice.CopyPath), "COPY PATH", UiKit.Ink, fontSize: 26);
-        var close = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(280, 54), size, notice, nameof(CrashNotice.Close), "CLOSE", UiKit.Ink, fontSize: 26);
+        UiKit.Button(s, "Open folder", panel.Transform, new Vector2(0.5f, 0), new Vector2(-280, 54), size, notice, nameof(CrashNotice.OpenFolder), "button.open_folder", UiKit.Good, fontSize: 26);
+        UiKit.Button(s, "Copy path", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 54), size, notice, nameof(CrashNotice.CopyPath), "button.copy_path", UiKit.Ink, fontSize: 26);
+        var close = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(280, 54), size, notice, nameof(CrashNotice.Close), "button.close", UiKit.Ink, fontSize: 26);
         UiKit.Keys(window, close, close);
         return notice;
     }
@@ -59,9 +59,9 @@ public static class MenuDialogs
         return (window, panel);
     }
 
-    private static void Heading(Scene s, SceneObject panel, string text, float top, float size)
+    private static void Heading(Scene s, SceneObject panel, string key, float top, float size)
     {
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(panel.GetComponent<UiRect>()!.Size.X - 40, size + 8), new Vector2(0.5f, 1));
-        UiKit.Text(heading, text, size, UiKit.Ink).Shadow = false;
+        UiKit.Local(heading, key, size, UiKit.Ink).Shadow = false;
     }
 }

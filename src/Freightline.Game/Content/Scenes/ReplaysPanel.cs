@@ -37,9 +37,9 @@ public static class ReplaysPanel
         var list = block.AddComponent(new Focusable());
         var line = UiKit.Box(s, "Message", block.Transform, centre, new Vector2(0, TopY - Rows * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
-        var watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-240, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Watch), "WATCH", UiKit.Good);
-        UiKit.Button(s, "Export", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Export), "EXPORT", UiKit.Ink);
-        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(240, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Close), "BACK", UiKit.Ink);
+        var watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-240, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Watch), "button.watch", UiKit.Good);
+        UiKit.Button(s, "Export", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Export), "button.export", UiKit.Ink);
+        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(240, 90), new Vector2(220, 60), screen, nameof(ReplaysScreen.Close), "button.back", UiKit.Ink);
         // The keys' focus stays inside while the screen is up, starting on the list: confirm watches, back closes.
         UiKit.Keys(panel, watch, back).first = list;
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));

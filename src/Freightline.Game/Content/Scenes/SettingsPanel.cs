@@ -13,10 +13,10 @@ namespace Freightline.Game.Content.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowWidth = 560, RowHeight = 40, RowStep = 45, ColumnX = 300, TopY = 280, RowsHeight = 600;
+    private const float RowWidth = 560, RowHeight = 38, RowStep = 42, ColumnX = 300, TopY = 280, RowsHeight = 600;
 
-    /// <summary>The first row of the right-hand column: play and the keys there, sound and display on the left.</summary>
-    private const SettingsItem SecondColumn = SettingsItem.PlayerName;
+    /// <summary>The first row of the right-hand column: language, play and the keys there, sound and display on the left.</summary>
+    private const SettingsItem SecondColumn = SettingsItem.Language;
 
     public static SettingsScreen Build(Scene s, Transform root, Utils? utils)
     {
@@ -24,7 +24,7 @@ public static class SettingsPanel
         UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
         var centre = new Vector2(0.5f, 0.5f);
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(600, 60), centre);
-        UiKit.Text(title, "SETTINGS", 48, UiKit.Paper);
+        UiKit.Local(title, "settings.title", 48, UiKit.Paper);
 
         var screen = s.CreateObject("Settings screen").AddComponent(new SettingsScreen { panel = panel, utils = utils });
         // A list for the keys: up and down go through the rows in order (both columns), left and right change the row.
@@ -48,7 +48,7 @@ public static class SettingsPanel
         var line = UiKit.Box(s, "Message", rows.Transform, centre, new Vector2(ColumnX, TopY - right * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        UiKit.Text(hint, "Up/Down choose   Left/Right change   Enter switch or bind   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Local(hint, "settings.keys", 19, UiKit.Paper.WithAlpha(0.7f));
         // Which build is running, for a player's bug report: out of the way in the top right corner.
         var version = UiKit.Box(s, "Version", panel.Transform, new Vector2(1, 1), new Vector2(-18, -14), new Vector2(320, 24));
         UiKit.Text(version, BuildInfo.Line, 16, UiKit.Paper.WithAlpha(0.5f), TextAlign.Right);
@@ -60,7 +60,7 @@ public static class SettingsPanel
         var o = UiKit.Box(s, item.ToString(), parent, new Vector2(0.5f, 0.5f), offset, new Vector2(RowWidth, RowHeight), new Vector2(0.5f, 0.5f));
         var backing = UiKit.Picture(o, null, new Color(0.08f, 0.09f, 0.14f, 0.55f), corner: 10);
         var name = UiKit.Box(s, "Name", o.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(300, RowHeight), new Vector2(0, 0.5f));
-        UiKit.Text(name, SettingsScreen.Title(item), 22, UiKit.Paper, TextAlign.Left);
+        UiKit.Local(name, SettingsItems.TitleKey(item), 22, UiKit.Paper, TextAlign.Left);
         var value = UiKit.Box(s, "Value", o.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, RowHeight), new Vector2(1, 0.5f));
         o.AddComponent(new Focusable { Order = (int)item });
         var row = o.AddComponent(new SettingsRow

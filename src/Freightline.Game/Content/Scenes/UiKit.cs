@@ -4,6 +4,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -52,7 +53,15 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A labelled button bound to an operation of <paramref name="target"/>.</summary>
+    /// <summary>A label that shows the text under <paramref name="key"/> in the language the game speaks, and follows a change of it.</summary>
+    public static TextLabel Local(SceneObject o, string key, float size, Color? color = null, TextAlign align = TextAlign.Center)
+    {
+        var label = LocalText.Add(o, key, new TextLabel { FontSize = size, Color = color ?? Color.White, Align = align });
+        if (o.GetComponent<UiRect>() is { } r) r.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button bound to an operation of <paramref name="target"/>, labelled with the text under <paramref name="caption"/> (a text key).</summary>
     public static Button Button(Scene s, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size,
         Component target, string method, string caption, Color fill, Picture? background = null, float fontSize = 26)
     {
@@ -63,7 +72,7 @@ public static class UiKit
         if (caption.Length > 0)
         {
             var t = Fill(s, "Caption", o.Transform);
-            Text(t, caption, fontSize, Paper);
+            Local(t, caption, fontSize, Paper);
         }
         return b;
     }

@@ -58,7 +58,7 @@ public static class VideoOffers
         var noticeText = UiKit.Text(notice, "", 28, UiKit.Ink);
         noticeText.Shadow = false;
         notice.AddComponent(new DoubledCoinsNotification { train = train });
-        var great = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "GREAT", UiKit.Good, fontSize: 30);
+        var great = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "button.great", UiKit.Good, fontSize: 30);
         great.Argument = window;
         UiKit.Keys(window, great, great);
         window.SetActive(false);
@@ -136,8 +136,8 @@ public static class VideoOffers
         var status = UiKit.Box(s, "Status", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(600, 28));
         var statusText = UiKit.Text(status, "", 20, UiKit.Accent);
         statusText.Shadow = false;
-        watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), ad, nameof(AdMng.ShowRewardedVideo), "WATCH", UiKit.Good, fontSize: 30);
-        var close = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "CLOSE", UiKit.Ink, fontSize: 30);
+        watch = UiKit.Button(s, "Watch", panel.Transform, new Vector2(0.5f, 0), new Vector2(-120, 56), new Vector2(210, 66), ad, nameof(AdMng.ShowRewardedVideo), "button.watch", UiKit.Good, fontSize: 30);
+        var close = UiKit.Button(s, "Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(210, 66), utils, nameof(Utils.DisableObject), "button.close", UiKit.Ink, fontSize: 30);
         close.Argument = window;
         UiKit.Keys(window, watch, close);
         window.AddComponent(new VideoReadiness { button = watch, status = statusText, caption = watch.GetComponentInChildren<TextLabel>() });
