@@ -215,9 +215,13 @@ public sealed class BestRunTests : IDisposable
         LoseAndLeave(first);
         Assert.True(File.Exists(BestFile("Desert")));
 
-        // The same seed and hand again: once with the ghost of the first run, once with ghosts off.
+        // The same seed and hand again: once with the ghost of the first run, once with ghosts off, each
+        // from the progress the first run left (a mission the first race completes is not there for the second).
+        var progress = Path.Combine(_dir, KeyValueStore.FileName);
+        var left = File.ReadAllBytes(progress);
         (RunStats Stats, int GhostCars, string Label, float Apart) Race(bool ghosts)
         {
+            File.WriteAllBytes(progress, left);
             var rt = OpenRun(31, ghosts);
             var hand = GameSetup.CreateAutopilot(rt);
             var ghost = rt.ActiveScene!.FindComponent<GhostTrain>()!;
