@@ -18,6 +18,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "autopilot") return AutopilotRuns.Run(args[1..]);
         if (args.Length > 0 && args[0] == "physics-vs-library") return PhysicsVsLibrary.Run(args[1..]);
         if (VisionShots.Handles(args)) return VisionShots.Run(args);
+        if (PadTape.Handles(args)) return PadTape.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

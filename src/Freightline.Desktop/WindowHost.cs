@@ -301,7 +301,7 @@ public static partial class WindowHost
         /// </summary>
         private string? HotKeys()
         {
-            var keys = WindowKeys.Take(_rt.Input, KeyBindings.Get(_rt.Store, KeyBindings.Action.Screenshot));
+            var keys = WindowKeys.Take(_rt.Input, KeyBindings.Get(_rt.Store, KeyBindings.Action.Screenshot), PadBindings.Get(_rt.Store, KeyBindings.Action.Screenshot));
             var display = DisplayOptions.Of(_rt);
             if (keys.HasFlag(WindowKeys.Actions.Fullscreen))
             {

@@ -23,8 +23,12 @@ internal static class InputSampler
         // A tap shorter than a frame is down and up again before the frame looks; Raylib's queue of
         // presses still has it, so it goes in as a press followed by the release the level shows.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if ((uint)code < (uint)ByRaylib.Length && ByRaylib[code] != Key.None) input.SetKey(ByRaylib[code], true);
-        SampleKeys(input, KeyboardHeld, Raylib.IsGamepadAvailable(0) ? PadHeld : null);
+            if ((uint)code < (uint)ByRaylib.Length && ByRaylib[code] != Key.None)
+            {
+                input.SetKey(ByRaylib[code], true);
+                input.MarkKeys();
+            }
+        SampleKeys(input, KeyboardHeld, AnyPad(PadThere) ? PadHeld : null);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c is > 0 and <= char.MaxValue) input.Type((char)c);
         input.ScreenWidth = screenWidth;
@@ -34,6 +38,7 @@ internal static class InputSampler
         var at = new Vector2(mouse.X, screenHeight - mouse.Y);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (clicks is not null) RestoreHiddenClick(input, clicks, down, at);
+        if (down != input.PointerHeld || at != input.PointerPosition) input.MarkKeys();
         input.SetPointer(down, at);
         input.Scroll = Raylib.GetMouseWheelMove();
         SamplePad(input);
@@ -43,7 +48,28 @@ internal static class InputSampler
     public const float StickDeadZone = 0.18f;
 
     private static readonly Func<KeyboardKey, bool> KeyboardHeld = key => Raylib.IsKeyDown(key);
-    private static readonly Func<GamepadButton, bool> PadHeld = button => Raylib.IsGamepadButtonDown(0, button);
+    /// <summary>The pads that steer: the first two, so a second player (or a second pad) can take over.</summary>
+    public const int Pads = 2;
+
+    private static readonly Func<int, bool> PadThere = i => Raylib.IsGamepadAvailable(i);
+    private static readonly Func<int, GamepadButton, bool> PadButtonDown = (i, button) => Raylib.IsGamepadButtonDown(i, button);
+    private static readonly Func<int, float> PadStick = i => Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX);
+    private static readonly Func<GamepadButton, bool> PadHeld = button => EitherPad(PadThere, PadButtonDown, button);
+
+    internal static bool AnyPad(Func<int, bool> there)
+    {
+        for (int i = 0; i < Pads; i++)
+            if (there(i)) return true;
+        return false;
+    }
+
+    /// <summary>A button is held while it is held on either pad.</summary>
+    internal static bool EitherPad(Func<int, bool> there, Func<int, GamepadButton, bool> down, GamepadButton button)
+    {
+        for (int i = 0; i < Pads; i++)
+            if (there(i) && down(i, button)) return true;
+        return false;
+    }
 
     /// <summary>
     /// Every key's level, set once a frame from all that can hold it: the keyboard, and the first
@@ -55,9 +81,26 @@ internal static class InputSampler
     internal static void SampleKeys(InputState input, Func<KeyboardKey, bool> keyboard, Func<GamepadButton, bool>? pad)
     {
         foreach (var (key, rl) in Keys)
-            input.SetKey(key, keyboard(rl) || (pad is not null && DPadFor(key) is { } button && pad(button)));
+        {
+            bool fromKeys = keyboard(rl), fromPad = pad is not null && DPadFor(key) is { } button && pad(button);
+            bool was = input.GetKey(key);
+            input.SetKey(key, fromKeys || fromPad);
+            // Which device pressed it tells the hints which buttons to show.
+            if (!was && input.GetKey(key)) Mark(input, fromPad && !fromKeys);
+        }
         foreach (var (key, button) in PadButtons)
-            if (key >= Key.PadConfirm) input.SetKey(key, pad is not null && pad(button));
+            if (key >= Key.PadConfirm)
+            {
+                bool was = input.GetKey(key);
+                input.SetKey(key, pad is not null && pad(button));
+                if (!was && input.GetKey(key)) input.MarkPad();
+            }
+    }
+
+    private static void Mark(InputState input, bool pad)
+    {
+        if (pad) input.MarkPad();
+        else input.MarkKeys();
     }
 
     private static GamepadButton? DPadFor(Key key)
@@ -68,12 +111,29 @@ internal static class InputSampler
         return null;
     }
 
-    /// <summary>The first gamepad's stick: it steers by how far it is pushed.</summary>
-    private static void SamplePad(InputState input)
+    /// <summary>The left sticks of the first two pads: the one pushed further steers, by how far it is pushed.</summary>
+    private static void SamplePad(InputState input) => SamplePad(input, PadThere, PadStick);
+
+    internal static void SamplePad(InputState input, Func<int, bool> there, Func<int, float> stick)
     {
-        bool connected = Raylib.IsGamepadAvailable(0);
+        bool connected = false;
+        float steer = 0;
+        for (int i = 0; i < Pads; i++)
+        {
+            if (!there(i)) continue;
+            connected = true;
+            float s = StickSteer(stick(i));
+            if (MathF.Abs(s) > MathF.Abs(steer)) steer = s;
+        }
+        SetStick(input, connected, steer);
+    }
+
+    /// <summary>A stick pushed past half way, from nearer the middle, counts as the pad being picked up.</summary>
+    internal static void SetStick(InputState input, bool connected, float steer)
+    {
+        if (MathF.Abs(steer) > 0.5f && MathF.Abs(input.PadSteer) <= 0.5f) input.MarkPad();
         input.PadConnected = connected;
-        input.PadSteer = connected ? StickSteer(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0;
+        input.PadSteer = connected ? steer : 0;
     }
 
     /// <summary>The stick's reading with the dead zone taken out, so a small push past it turns a little.</summary>
@@ -91,6 +151,9 @@ internal static class InputSampler
         (Key.Up, GamepadButton.LeftFaceUp), (Key.Down, GamepadButton.LeftFaceDown),
         (Key.PadConfirm, GamepadButton.RightFaceDown), (Key.PadBack, GamepadButton.RightFaceRight),
         (Key.PadStart, GamepadButton.MiddleRight),
+        (Key.PadWest, GamepadButton.RightFaceLeft), (Key.PadNorth, GamepadButton.RightFaceUp),
+        (Key.PadLeftShoulder, GamepadButton.LeftTrigger1), (Key.PadRightShoulder, GamepadButton.RightTrigger1),
+        (Key.PadSelect, GamepadButton.MiddleLeft),
     };
 
     private static void RestoreHiddenClick(InputState input, RawClicks clicks, bool down, Vector2 at)

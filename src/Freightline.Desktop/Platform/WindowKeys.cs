@@ -17,7 +17,7 @@ public static class WindowKeys
     }
 
     /// <summary>Reads this frame's window keys from the sampled input and swallows them.</summary>
-    public static Actions Take(InputState input, Key screenshot = Key.F12)
+    public static Actions Take(InputState input, Key screenshot = Key.F12, Key padScreenshot = Key.None)
     {
         var actions = Actions.None;
         // A quick chord is over before the frame looks: an Alt that went down or up this frame counts.
@@ -32,11 +32,12 @@ public static class WindowKeys
             input.Swallow(Key.F11);
             actions |= Actions.Fullscreen;
         }
-        if (input.GetKeyDown(screenshot))
-        {
-            input.Swallow(screenshot);
-            actions |= Actions.Screenshot;
-        }
+        foreach (var key in (ReadOnlySpan<Key>)[screenshot, padScreenshot])
+            if (key != Key.None && input.GetKeyDown(key))
+            {
+                input.Swallow(key);
+                actions |= Actions.Screenshot;
+            }
         return actions;
     }
 

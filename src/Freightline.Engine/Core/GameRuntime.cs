@@ -156,6 +156,7 @@ public sealed class GameRuntime
         if (Playback is { } player) frameSeconds = player.Apply(Input);
         if (Recorder is { } recorder) frameSeconds = recorder.Capture(Input, frameSeconds);
         if (RunRecorder is { } runRecorder) frameSeconds = runRecorder.Capture(Input, frameSeconds);
+        Input.NoteDevice(trustMarks: Playback is null);
         if (Ads is { } ads)
         {
             ads.Frame(frameSeconds, Input);

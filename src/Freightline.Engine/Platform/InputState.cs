@@ -94,6 +94,41 @@ public sealed class InputState
         if (_typed.Length < 64) _typed.Append(c);
     }
 
+    private bool _padMarked, _keysMarked;
+
+    /// <summary>
+    /// Whether the player's last input came from a gamepad (a button, the d-pad or the stick pushed)
+    /// rather than the keyboard or the pointer: hints show the buttons of the device in hand. It only
+    /// tells the hints, never play, so it is not taped.
+    /// </summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>The window says a pad button went down or the stick was pushed this frame.</summary>
+    public void MarkPad() => _padMarked = true;
+
+    /// <summary>The window says a keyboard key or the pointer was used this frame.</summary>
+    public void MarkKeys() => _keysMarked = true;
+
+    /// <summary>
+    /// Settles <see cref="PadInUse"/> once the frame's input is in. A source that marks nothing (a
+    /// recording, the autopilot, a test) is read from what went down: a button only a pad has means the
+    /// pad, any other key or the pointer the keyboard. While a recording plays, the window's own marks
+    /// speak of the devices on the desk, not of the run: <paramref name="trustMarks"/> is false then.
+    /// </summary>
+    public void NoteDevice(bool trustMarks = true)
+    {
+        bool pad = _padMarked && trustMarks, keys = _keysMarked && trustMarks;
+        if (!pad && !keys)
+        {
+            for (int i = (int)Key.PadConfirm; i < KeyCount; i++) pad |= _down[i];
+            for (int i = 1; i < (int)Key.PadConfirm && !pad; i++) keys |= _down[i];
+            keys |= _frame.PointerDown;
+        }
+        if (pad) PadInUse = true;
+        else if (keys) PadInUse = false;
+        _padMarked = _keysMarked = false;
+    }
+
     /// <summary>True while physics steps run: edges then read as "since the last physics step".</summary>
     public bool InPhysicsStep { get; private set; }
 

@@ -23,4 +23,16 @@ public enum Key
     PadBack,
     /// <summary>The gamepad's Start button.</summary>
     PadStart,
+
+    // Added at the end, within the tape's ninth byte of key bits, so every recording keeps reading.
+    /// <summary>The gamepad's left face button.</summary>
+    PadWest,
+    /// <summary>The gamepad's top face button.</summary>
+    PadNorth,
+    /// <summary>The gamepad's left shoulder button.</summary>
+    PadLeftShoulder,
+    /// <summary>The gamepad's right shoulder button.</summary>
+    PadRightShoulder,
+    /// <summary>The gamepad's select (back, view) button, left of Start.</summary>
+    PadSelect,
 }

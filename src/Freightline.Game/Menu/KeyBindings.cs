@@ -89,6 +89,9 @@ public static class KeyBindings
         Version++;
     }
 
+    /// <summary>A pad button was bound: the hints show it too.</summary>
+    internal static void Touch() => Version++;
+
     /// <summary>The name a player knows the key by.</summary>
     public static string Label(Key key) => key switch
     {
@@ -104,7 +107,8 @@ public static class KeyBindings
 
     public static string Label(KeyValueStore store, Action action) => Label(Get(store, action));
 
-    public static bool Bindable(Key key) => Array.IndexOf(Reserved, key) < 0;
+    // The pad's buttons are bound beside the keys, through PadBindings.
+    public static bool Bindable(Key key) => Array.IndexOf(Reserved, key) < 0 && !PadBindings.IsPad(key);
 
     private static Key? Parse(string text) =>
         text.Length > 0 && Enum.TryParse<Key>(text, ignoreCase: false, out var k) && Enum.IsDefined(k) && !int.TryParse(text, out _) ? k : null;

@@ -14,6 +14,13 @@ public sealed class PauseOverlay : Behaviour
     public const string KeysHint = "pause.keys";
     public const Key SettingsKey = Key.O;
 
+    /// <summary>The same with a pad: Start resumes, the d-pad moves between the buttons, the lower face button presses.</summary>
+    public static readonly PadStep[] PadHint =
+    [
+        PadStep.Fixed(Content.Pictures.PadGlyph.Start, "pad.resume"), PadStep.Fixed(Content.Pictures.PadGlyph.DPad, "pad.move"),
+        PadStep.Fixed(Content.Pictures.PadGlyph.FaceLower, "pad.press"),
+    ];
+
     public Train? train;
     public SceneObject? overlay;
     public Utils? utils;

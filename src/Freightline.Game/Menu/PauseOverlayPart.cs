@@ -39,7 +39,9 @@ public static class PauseOverlayPart
         UiKit.Button(s, "Menu", panel.Transform, top, new Vector2(82, -228), new Vector2(156, 60), utils, nameof(Utils.Menu), "button.menu", UiKit.Ink, fontSize: 24);
         UiKit.Button(s, "Settings", panel.Transform, top, new Vector2(0, -302), new Vector2(320, 56), settings, nameof(SettingsScreen.Open), "button.settings", UiKit.Ink, fontSize: 24);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 52), new Vector2(0.5f, 0.5f));
-        keys.AddComponent(new KeyHintLabel { label = UiKit.Text(keys, "", 19, UiKit.Paper.WithAlpha(0.8f)), template = PauseOverlay.KeysHint });
+        var keysLabel = UiKit.Text(keys, "", 19, UiKit.Paper.WithAlpha(0.8f));
+        keys.AddComponent(new KeyHintLabel { label = keysLabel, template = PauseOverlay.KeysHint });
+        PadPrompt.Attach(s, keys, keysLabel, PauseOverlay.PadHint, glyphSize: 40);
         overlay.SetActive(false);
         s.CreateObject("Pause overlay").AddComponent(new PauseOverlay { train = c.Train, overlay = overlay, utils = utils, settings = settings, pause = pause });
         c.Paused = overlay;

@@ -22,12 +22,12 @@ public sealed class RunKeys : Behaviour
     public override void FrameStep()
     {
         if (!train.IsAlive()) return;
-        bool pausePressed = Input.GetKeyDown(KeyBindings.Get(Store, KeyBindings.Action.Pause))
+        bool pausePressed = PadBindings.Pressed(Input, Store, KeyBindings.Action.Pause)
             || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart);
         // While the settings are open, Escape and Start are theirs: they close the settings first.
         if (settings.IsAlive() && settings.HoldsInput) pausePressed = false;
         if (pause.IsAlive() && !train.lost && pausePressed) pause.Switch();
-        if (sound.IsAlive() && Input.GetKeyDown(KeyBindings.Get(Store, KeyBindings.Action.Sound))) sound.Switch();
+        if (sound.IsAlive() && PadBindings.Pressed(Input, Store, KeyBindings.Action.Sound)) sound.Switch();
 
         bool focus = Device.HasFocus && !Device.IsMinimised;
         if (_hadFocus && !focus) PauseRunning();

@@ -183,6 +183,7 @@ public sealed class SettingsScreen : Behaviour
             case SettingsItem.ColourVision: SetInt(CuePalette.StoreKey, ((int)CuePalette.Vision(Store) + 1) % CuePalette.Visions.Length); break;
             case SettingsItem.ResetKeys:
                 KeyBindings.ResetToDefaults(Store);
+                PadBindings.ResetToDefaults(Store);
                 Store.Flush();
                 Say(T["settings.say.keys_reset"]);
                 break;
@@ -274,19 +275,20 @@ public sealed class SettingsScreen : Behaviour
         if (key == Key.None) return;
         _capturing = null;
         HoldKeys();
-        var refused = KeyBindings.TryBind(Store, action, key, T);
+        bool pad = PadBindings.IsPad(key);
+        var refused = pad ? PadBindings.TryBind(Store, action, key, T) : KeyBindings.TryBind(Store, action, key, T);
         if (refused is not null)
         {
             Say(refused);
             return;
         }
         Store.Flush();
-        Say(T.Format("settings.say.bound", KeyBindings.Describe(action, T), KeyBindings.Label(key)));
+        Say(T.Format("settings.say.bound", KeyBindings.Describe(action, T), pad ? PadBindings.Label(key, T) : KeyBindings.Label(key)));
     }
 
     private Key FirstKeyDown()
     {
-        for (var k = Key.A; k <= Key.PadStart; k++)
+        for (var k = Key.A; k <= Key.PadSelect; k++)
             if (Input.GetKeyDown(k)) return k;
         return Key.None;
     }

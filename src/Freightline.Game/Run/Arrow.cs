@@ -49,10 +49,8 @@ public class Arrow : Behaviour
     {
         if (!toRotate.IsAlive()) return;
         float step = rotation * Time.FixedStepLength;
-        var left = KeyBindings.Get(Store, KeyBindings.Action.SteerLeft);
-        var right = KeyBindings.Get(Store, KeyBindings.Action.SteerRight);
-        bool leftHeld = Input.GetKey(left) || Input.GetKey(Key.Left);
-        bool rightHeld = Input.GetKey(right) || Input.GetKey(Key.Right);
+        bool leftHeld = PadBindings.Held(Input, Store, KeyBindings.Action.SteerLeft) || Input.GetKey(Key.Left);
+        bool rightHeld = PadBindings.Held(Input, Store, KeyBindings.Action.SteerRight) || Input.GetKey(Key.Right);
         if (leftHeld && toRotate.rotated > -lim) toRotate.Rotate(-step);
         if (rightHeld && toRotate.rotated < lim) toRotate.Rotate(step);
         // The stick turns by how far it is pushed; a key already doing the job leaves it out.

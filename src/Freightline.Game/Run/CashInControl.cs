@@ -33,7 +33,7 @@ public sealed class CashInControl : Behaviour
         if (train.lost) return;
 
         int cars = CarsToCash(train);
-        if (cars > 0 && !train.paused && Input.GetKeyDown(KeyBindings.Get(Store, KeyBindings.Action.CashIn)))
+        if (cars > 0 && !train.paused && PadBindings.Pressed(Input, Store, KeyBindings.Action.CashIn))
         {
             train.CashIn();
             cars = 0;

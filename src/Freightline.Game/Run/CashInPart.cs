@@ -24,6 +24,7 @@ public static class CashInPart
         var hintLabel = UiKit.Text(hint, "", 18, UiKit.Ink.WithAlpha(0.75f));
         hintLabel.Shadow = false;
         hint.AddComponent(new Menu.KeyHintLabel { label = hintLabel, template = "run.cash_in_hint" });
+        Menu.PadPrompt.Attach(s, hint, hintLabel, [new(null, null, "pad.press"), Menu.PadStep.Bound(Menu.KeyBindings.Action.CashIn, "")], glyphSize: 24, fontSize: 18);
         var worthBox = UiKit.Box(s, "Worth", button.Transform, new Vector2(1, 1), new Vector2(30, 14), new Vector2(84, 40));
         var worth = UiKit.Text(worthBox, "", 30, UiKit.Gold);
         s.CreateObject("Cash-in control").AddComponent(new CashInControl { train = train, button = button.Object, face = face, worth = worth });

@@ -12,6 +12,12 @@ namespace Freightline.Game.Run;
 /// <summary>The game-over screen: the card that rises with the final score and best, its buttons and the offer under it.</summary>
 public static class GameOverPart
 {
+    public static readonly Menu.PadStep[] PadHint =
+    [
+        Menu.PadStep.Fixed(PadGlyph.DPadSideways, "pad.choose"), Menu.PadStep.Fixed(PadGlyph.FaceLower, "pad.press"),
+        Menu.PadStep.Fixed(PadGlyph.FaceRight, "pad.menu"),
+    ];
+
     public static void Build(RunContext c)
     {
         var (s, train, utils) = (c.Scene, c.Train, c.Utils);
@@ -40,6 +46,13 @@ public static class GameOverPart
         var bestText = UiKit.Local(best, "run.best", 30, UiKit.Ink.WithAlpha(0.7f));
         LocalText.Set(bestText, "run.best", "0");
         best.AddComponent(new BestScoreLabel { text = bestText });
+
+        // What the keys (or the pad's buttons) do here, between the best score and the buttons.
+        var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(480, 24));
+        keys.GetComponent<UiRect>()!.RaycastTarget = false;
+        var keysLabel = UiKit.Local(keys, "gameover.keys", 18, UiKit.Ink.WithAlpha(0.7f));
+        keysLabel.Shadow = false;
+        Menu.PadPrompt.Attach(s, keys, keysLabel, PadHint, glyphSize: 24, fontSize: 18);
 
         var restart = UiKit.Button(s, "Restart", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(-170, 0), new Vector2(156, 66), utils, nameof(Utils.Restart), "button.restart", UiKit.Accent);
         var menu = UiKit.Button(s, "Menu", panel.Transform, new Vector2(0.5f, 0.13f), new Vector2(0, 0), new Vector2(156, 66), utils, nameof(Utils.Menu), "button.menu", UiKit.Ink);

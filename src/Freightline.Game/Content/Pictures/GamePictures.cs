@@ -25,6 +25,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> s_brokenRing = new(CuePictures.BrokenRing);
     private static readonly Lazy<Picture> s_slowMark = new(CuePictures.SlowMark);
     private static readonly Lazy<Picture> s_bolt = new(CuePictures.Bolt);
+    private static readonly Lazy<Picture>[] s_pad = Enum.GetValues<PadGlyph>().Select(g => new Lazy<Picture>(() => PadPictures.Draw(g))).ToArray();
     private static readonly Lazy<Picture> s_speedNeedle = new(HudPictures.SpeedNeedle);
     private static readonly Lazy<Picture> s_speedGlow = new(HudPictures.SpeedGlow);
     private static readonly Lazy<Picture> s_steerPad = new(HudPictures.SteerPad);
@@ -70,6 +71,12 @@ public static class GamePictures
     public static Picture BrokenRing => s_brokenRing.Value;
     public static Picture SlowMark => s_slowMark.Value;
     public static Picture Bolt => s_bolt.Value;
+
+    /// <summary>A pad prompt (128 × 128, in its own colours, not for tinting): the part to press marked.</summary>
+    public static Picture Pad(PadGlyph glyph) => s_pad[(int)glyph].Value;
+
+    /// <summary>The prompt for a pad button the game reads; null for a keyboard key.</summary>
+    public static Picture? PadButton(Engine.Platform.Key key) => PadPictures.Of(key) is { } glyph ? Pad(glyph) : null;
 
     /// <summary>The needle (128 × 24), pointing left from its pivot near its right end; turn it about <see cref="SpeedNeedlePivot"/>.</summary>
     public static Picture SpeedNeedle => s_speedNeedle.Value;

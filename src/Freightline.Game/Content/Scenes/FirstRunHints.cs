@@ -18,6 +18,13 @@ public static class FirstRunHints
 {
     public const string GuideText = "hints.steer";
 
+    /// <summary>The guide with a pad in hand: the stick or the d-pad, and the shoulders (or what steers now).</summary>
+    public static readonly PadStep[] GuidePad =
+    [
+        PadStep.Fixed(PadGlyph.Stick, "pad.or"), PadStep.Fixed(PadGlyph.DPadSideways, ""),
+        PadStep.Bound(KeyBindings.Action.SteerLeft, "", newLine: true), PadStep.Bound(KeyBindings.Action.SteerRight, ""), new(null, null, "pad.steer"),
+    ];
+
     /// <summary>The lessons after steering, as text keys, in the order they are taught.</summary>
     public static readonly string[] Lessons = ["hints.pickups", "hints.danger"];
 
@@ -33,6 +40,7 @@ public static class FirstRunHints
         var (guide, _, _) = Panel(s, root, GuideName, GamePictures.Guide);
         var text = guide.Transform.Find("Text")!.Object;
         text.AddComponent(new KeyHintLabel { label = text.GetComponent<TextLabel>(), template = GuideText });
+        PadPrompt.Attach(s, text, text.GetComponent<TextLabel>(), GuidePad, glyphSize: 36, alignLeft: true);
         guide.SetActive(false);
         guide.AddComponent(new Controller());
 

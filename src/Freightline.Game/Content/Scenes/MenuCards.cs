@@ -14,6 +14,13 @@ public static class MenuCards
 {
     public static readonly Color Unselected = new(1, 1, 1, 0.16f);
 
+    /// <summary>The menu's keys line with a pad in hand.</summary>
+    public static readonly PadStep[] MenuPad =
+    [
+        PadStep.Fixed(PadGlyph.DPad, "pad.move"), PadStep.Fixed(PadGlyph.FaceLower, "pad.press"),
+        PadStep.Fixed(PadGlyph.Start, "pad.settings"), PadStep.Fixed(PadGlyph.FaceRight, "pad.quit"),
+    ];
+
     public sealed record Layout(SceneObject Panel, MenuMapSelection Selection, SceneObject Window);
 
     public static Layout Build(Scene s, Transform root, MenuLayouts layouts, IEnumerable<MapSkin> maps)
@@ -62,7 +69,8 @@ public static class MenuCards
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "button.carousel", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(960, 28), new Vector2(0.5f, 0.5f));
-        UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.55f));
+        var keysLabel = UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.55f));
+        PadPrompt.Attach(s, keys, keysLabel, MenuPad, glyphSize: 26);
 
         var buy = BuyWindow.Build(s, root, "buy.heading", selection, nameof(MenuMapSelection.UnlockMap), nameof(MenuMapSelection.CloseBuyWindow));
         var (window, confirm) = (buy.Window, buy.Confirm);

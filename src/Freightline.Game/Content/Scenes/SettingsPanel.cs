@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
@@ -17,6 +18,13 @@ public static class SettingsPanel
 
     /// <summary>The first row of the right-hand column: language, play and the keys there, sound and display on the left.</summary>
     private const SettingsItem SecondColumn = SettingsItem.Language;
+
+    /// <summary>The hint with a pad in hand.</summary>
+    public static readonly PadStep[] PadHint =
+    [
+        PadStep.Fixed(PadGlyph.DPad, "pad.choose_change"), PadStep.Fixed(PadGlyph.FaceLower, "pad.switch_bind"),
+        PadStep.Fixed(PadGlyph.FaceRight, "pad.close"),
+    ];
 
     public static SettingsScreen Build(Scene s, Transform root, Utils? utils)
     {
@@ -48,7 +56,8 @@ public static class SettingsPanel
         var line = UiKit.Box(s, "Message", rows.Transform, centre, new Vector2(ColumnX, TopY - right * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        UiKit.Local(hint, "settings.keys", 19, UiKit.Paper.WithAlpha(0.7f));
+        var hintLabel = UiKit.Local(hint, "settings.keys", 19, UiKit.Paper.WithAlpha(0.7f));
+        PadPrompt.Attach(s, hint, hintLabel, PadHint, glyphSize: 28);
         // Which build is running, for a player's bug report: out of the way in the top right corner.
         var version = UiKit.Box(s, "Version", panel.Transform, new Vector2(1, 1), new Vector2(-18, -14), new Vector2(320, 24));
         UiKit.Text(version, BuildInfo.Line, 16, UiKit.Paper.WithAlpha(0.5f), TextAlign.Right);
@@ -69,6 +78,7 @@ public static class SettingsPanel
             backing = backing,
             value = UiKit.Text(value, "", 22, UiKit.Gold, TextAlign.Right),
         });
+        if (SettingsItems.BoundAction(item) is { } action) PadBindingGlyph.Attach(s, o, action, RowHeight);
         if (SettingsItems.VolumeKey(item) is not null)
         {
             var bar = UiKit.Box(s, "Bar", o.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(190, 12), new Vector2(1, 0.5f));
