@@ -27,10 +27,10 @@ public sealed class BossCues : Behaviour
     public override void LateFrameStep()
     {
         if (!boss.IsAlive()) return;
-        if (_landing && !boss.landing) Play(landed);
-        if (boss.currentPhase == BossPhase.CHARGING && _phase != BossPhase.CHARGING) Play(horn);
+        if (_landing && !boss.landing) Play(landed, Run.CaptionBoard.BossLands);
+        if (boss.currentPhase == BossPhase.CHARGING && _phase != BossPhase.CHARGING) Play(horn, Run.CaptionBoard.HornSounds);
         int ammo = boss.boxCanon.IsAlive() ? boss.boxCanon.ammo : 0;
-        if (ammo < _ammo) Play(shot);
+        if (ammo < _ammo) Play(shot, Run.CaptionBoard.CannonFires);
         _landing = boss.landing;
         _phase = boss.currentPhase;
         _ammo = ammo;
@@ -40,14 +40,20 @@ public sealed class BossCues : Behaviour
     public override void OnDestroy()
     {
         if (Utils.restart) return;
-        Play(payout);
+        Play(payout, Run.CaptionBoard.Payout);
         if (burst is not null) Instantiate(burst, Transform.Position + Vector3.UnitY, Quaternion.Identity);
     }
 
-    private void Play(AudioClip? clip)
+    private Run.CaptionBoard? _captions;
+
+    /// <summary>Plays the cue and writes its caption where the truck is; the caption shows with the sound off too.</summary>
+    private void Play(AudioClip? clip, string caption)
     {
         var train = boss?.train;
-        if (clip is null || source is null || !train.IsAlive() || train.mute) return;
+        if (!train.IsAlive()) return;
+        _captions ??= Run.CaptionBoard.Of(Scene);
+        if (_captions.IsAlive()) _captions.Say(caption, Transform.Position);
+        if (clip is null || source is null || train.mute) return;
         source.PlayOneShot(clip);
     }
 }

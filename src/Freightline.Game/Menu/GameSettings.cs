@@ -38,6 +38,9 @@ public static class GameSettings
     /// <summary>1 (the default): resuming a paused run counts 3, 2, 1 before the train moves.</summary>
     public const string ResumeCountdown = "resume_countdown";
 
+    /// <summary>1: the sounds that tell the player something are written at the screen's edge too.</summary>
+    public const string Captions = "captions";
+
     /// <summary>The 3D view's resolution at low quality, as a share of the window's.</summary>
     public const float LowRenderScale = 0.6f;
 

@@ -4,7 +4,7 @@ namespace Freightline.Game.Menu;
 public enum SettingsItem
 {
     MasterVolume, MusicVolume, EffectsVolume, Sound,
-    ReduceMotion, ReduceFlashing, ColourVision, Reflections, Quality, Fullscreen, InterfaceScale, ShowFrameRate, Videos, Language, PlayerName, Ghosts, ResumeCountdown,
+    ReduceMotion, ReduceFlashing, ColourVision, Reflections, Quality, Fullscreen, InterfaceScale, ShowFrameRate, Videos, Language, PlayerName, Ghosts, ResumeCountdown, Captions,
     SteerLeft, SteerRight, Pause, SoundKey, CashIn, Screenshot, ResetKeys, ResetProgress, Back,
 }
 
@@ -28,6 +28,7 @@ public static class SettingsItems
         SettingsItem.Videos => "settings.row.videos",
         SettingsItem.Ghosts => "settings.row.ghosts",
         SettingsItem.ResumeCountdown => "settings.row.resume_countdown",
+        SettingsItem.Captions => "settings.row.captions",
         SettingsItem.PlayerName => "settings.row.player_name",
         SettingsItem.Language => "settings.row.language",
         SettingsItem.ResetKeys => "settings.row.reset_keys",
@@ -54,6 +55,7 @@ public static class SettingsItems
         SettingsItem.Videos => StoredProgress.Videos,
         SettingsItem.Ghosts => GameSettings.Ghosts,
         SettingsItem.ResumeCountdown => GameSettings.ResumeCountdown,
+        SettingsItem.Captions => GameSettings.Captions,
         _ => null,
     };
 

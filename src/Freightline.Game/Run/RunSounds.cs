@@ -40,10 +40,15 @@ public sealed class RunSounds : Behaviour
         if (train.amount > _amount) Play(wagon);
         else if (train.points > _points && !train.lost) Play(points);
         if (train.barriers.Count > _rings) Play(ringGained);
-        else if (train.barriers.Count < _rings) Play(ringLost);
+        else if (train.barriers.Count < _rings)
+        {
+            Play(ringLost);
+            Caption(CaptionBoard.RingBreaks);
+        }
         if (train.lost && !_lost)
         {
             Play(crash);
+            Caption(CaptionBoard.Crash);
             _gameOverAt = Time.Now + gameOverDelay;
         }
         if (_gameOverAt >= 0 && Time.Now >= _gameOverAt)
@@ -68,6 +73,15 @@ public sealed class RunSounds : Behaviour
         _boosted = train.sb.IsAlive() && train.sb.boosted;
         _effectTime = train.sb.IsAlive() ? train.sb.currentTime : 0;
         _effect = train.sb.IsAlive() ? train.sb.effectName?.Text : null;
+    }
+
+    private CaptionBoard? _captions;
+
+    /// <summary>The train's own sounds are captioned at the bottom edge, with the sound off too.</summary>
+    private void Caption(string text)
+    {
+        _captions ??= CaptionBoard.Of(Scene);
+        if (_captions.IsAlive()) _captions.Say(text);
     }
 
     private void Play(AudioClip? clip)

@@ -28,6 +28,7 @@ public static class RunHud
         CoinsPart.Build,
         SpeedometerPart.Build,
         SpeedEffectPart.Build,
+        CaptionsPart.Build,
         RunButtonsPart.Build,
         FrameRatePart.Build,
         FirstRunHints.Build,
