@@ -22,9 +22,13 @@ public sealed class MenuKeys : Behaviour
     public QuitQuestion? quit;
     public CrashNotice? crash;
     public ReplaysScreen? replays;
+    public Records.RecordBookScreen? records;
 
     /// <summary>Opens the REPLAYS screen from the menu.</summary>
     public const Key ReplaysKey = Key.R;
+
+    /// <summary>Opens the RECORD BOOK from the menu.</summary>
+    public const Key RecordsKey = Key.B;
 
     public override void FrameStep()
     {
@@ -37,6 +41,7 @@ public sealed class MenuKeys : Behaviour
         }
         if (settings.IsAlive() && settings.HoldsInput) return;
         if (replays.IsAlive() && replays.HoldsInput) return;
+        if (records.IsAlive() && records.HoldsInput) return;
         // The question and the windows take their own keys while they are up.
         if (quit.IsAlive() && quit.HoldsKeys) return;
         if (crash.IsAlive() && crash.Showing) return;
@@ -49,6 +54,7 @@ public sealed class MenuKeys : Behaviour
             return;
         }
         if (replays.IsAlive() && Input.GetKeyDown(ReplaysKey)) replays.Open();
+        else if (records.IsAlive() && Input.GetKeyDown(RecordsKey)) records.Open();
         else if (settings.IsAlive() && (Input.GetKeyDown(PauseOverlay.SettingsKey) || Input.GetKeyDown(Key.PadStart))) settings.Open();
     }
 }

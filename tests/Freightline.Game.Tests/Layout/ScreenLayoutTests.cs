@@ -52,6 +52,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             s.FindComponent<MenuKeys>()!.adPanel!.SetActive(false);
             s.FindComponent<SettingsScreen>()!.Open();
         }),
+        new("record book", s =>
+        {
+            s.FindComponent<SettingsScreen>()!.Close();
+            s.FindComponent<Records.RecordBookScreen>()!.Open();
+        }),
     };
 
     private static readonly Screen[] RunScreens =

@@ -37,6 +37,7 @@ public static class MenuScene
         ProgressBanner.MenuPart,
         MenuDialogsPart.ImportCheck,
         MenuDialogsPart.Replays,
+        Records.RecordBookPart.Build,
         Celebrations.CelebrationPart.Menu,
         Garage.GaragePart.Build,
         MenuDialogsPart.Crash,
