@@ -9,16 +9,14 @@ namespace Freightline.Game.Menu;
 /// the train part of the way sideways, so with the train on the left the track's right edge runs up
 /// toward the top-right corner, and the other way round: the panel stands under the coins while the
 /// camera is right of the centre line and under the pause and sound buttons while it is left of it
-/// (below the frame rate when that shows), changing sides only once the camera is well across.
+/// (below the frame rate when that shows). At the centre line either corner only just clears the track,
+/// so the panel changes sides as the camera crosses it.
 /// </summary>
 public sealed class HintSide : Behaviour
 {
-    /// <summary>How far past the centre line the camera must be before the panel changes sides.</summary>
-    public const float Across = 0.25f;
-
     /// <summary>The panel's place from the top-left corner: under the buttons there, and further down under the frame rate.</summary>
-    public static readonly Vector2 LeftCorner = new(24, -100);
-    public const float UnderFrameRate = 40f;
+    public static readonly Vector2 LeftCorner = new(24, -92);
+    public const float UnderFrameRate = 48f;
 
     public UiRect? rect;
 
@@ -40,14 +38,14 @@ public sealed class HintSide : Behaviour
     private void Place()
     {
         if (!rect.IsAlive() || Scene?.MainCamera is not { } camera) return;
-        float x = camera.Transform.Position.X;
-        if (x < -Across) _left = true;
-        else if (x > Across) _left = false;
+        _left = camera.Transform.Position.X < 0;
         var anchor = _left ? new Vector2(0, 1) : new Vector2(1, 1);
         var offset = _left ? LeftCorner - new Vector2(0, frameRate.IsAlive() && frameRate.ActiveInHierarchy ? UnderFrameRate : 0) : rightCorner;
         if (rect.Anchor == anchor && rect.Offset == offset) return;
         rect.Anchor = anchor;
         rect.Pivot = anchor;
         rect.Offset = offset;
+        // The layout places a widget once: told, it places the panel anew, and its contents go with it.
+        rect.Relayout();
     }
 }
