@@ -32,13 +32,14 @@ public static class Reloads
     {
         int reloads = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
         var rt = new GameRuntime(seed: 1, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        var content = new Freightline.Game.Content.GameContent();
+        GameSetup.Register(rt, content);
         rt.LoadNow(GameSetup.RunScene);
         Frames(rt, 60);
-        GameSetup.FirstFrameShown();
+        content.Start.FirstFrameShown();
         // As the game's hosts do: start-up's scratch memory goes back once its work is done.
-        GameSetup.Prepared.Wait();
-        new Freightline.Desktop.ScratchCompaction().AfterFrame(switching: false);
+        content.Start.Prepared.Wait();
+        Freightline.Desktop.ScratchCompaction.For(content).AfterFrame(switching: false);
         // The first few reloads settle the caches every run shares; growth after them is a leak.
         for (int i = 0; i < 5; i++) Reload(rt);
         double start = Resident();

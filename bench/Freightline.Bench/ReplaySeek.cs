@@ -21,14 +21,15 @@ public static class ReplaySeek
     {
         double minutes = args.Count > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         int runs = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
-        var run = Record((int)(minutes * 60 * 60));
+        var content = new Freightline.Game.Content.GameContent();
+        var run = Record((int)(minutes * 60 * 60), content);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"a {run.Seconds / 60:0.0}-minute run ({run.FrameCount} frames) played again headless to its last frame, {Environment.ProcessorCount} cores"));
         var times = new List<double>();
         for (int i = 1; i <= runs; i++)
         {
             var clock = Stopwatch.StartNew();
-            var rt = RunReplay.Start(run);
+            var rt = RunReplay.Start(run, content);
             while (!rt.Playback!.Finished) rt.Tick(0);
             times.Add(clock.Elapsed.TotalMilliseconds);
             var stats = RunStats.Of(rt);
@@ -40,12 +41,12 @@ public static class ReplaySeek
         return 0;
     }
 
-    private static Recording Record(int frames)
+    private static Recording Record(int frames, Freightline.Game.Content.GameContent content)
     {
         var store = new KeyValueStore();
         store.SetInt(Freightline.Game.Menu.StoredProgress.ControlsLearnt, 1);
         var rt = new GameRuntime(store, seed: 4, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, content);
         var progress = store.Snapshot();
         var clock = rt.Time.State;
         var recorder = rt.Recorder = new InputRecorder();

@@ -53,13 +53,14 @@ public static class SceneSwitchTime
     private static (double First, double Cpu, double Again) Measure()
     {
         var rt = new GameRuntime(log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        var content = new Freightline.Game.Content.GameContent();
+        GameSetup.Register(rt, content);
         rt.LoadNow(GameSetup.MenuScene);
         // A player looks at the menu for a moment before choosing: the game's own sounds are built
         // by then, and the code the menu ran has been optimised.
-        GameSounds.WarmUp().Wait();
+        content.Sounds.WarmUp().Wait();
         Frames(rt, 30);
-        GameSetup.FirstFrameShown();
+        content.Start.FirstFrameShown();
         Thread.Sleep(1000);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         double first = Switch(rt);

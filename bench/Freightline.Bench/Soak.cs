@@ -36,7 +36,7 @@ public static class Soak
         // Videos would pause the run for their reel; a soak has no one to watch them.
         store.SetInt(StoredProgress.Videos, 0);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, new Freightline.Game.Content.GameContent());
         rt.LoadNow(GameSetup.RunScene);
         var driver = new HeadlessDriver(rt, HeadlessDriver.DefaultFrameSeconds, new Autopilot());
         var wall = Stopwatch.StartNew();

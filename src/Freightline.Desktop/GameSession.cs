@@ -5,6 +5,7 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
 using Freightline.Game;
+using Freightline.Game.Content;
 using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
@@ -18,9 +19,12 @@ public sealed class GameSession
     private IReadOnlyList<StoredValue> _startProgress = [];
     private Freightline.Game.Garage.TrainLook _startTrain = Freightline.Game.Garage.TrainLook.Classic;
 
-    public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null, ExitSignals? signals = null)
+    /// <param name="content">What the game is made of; without it the session makes its own.</param>
+    public GameSession(CommandLine options, GameLog log, KeyValueStore store, string dataDir, IDevice? device = null, ExitSignals? signals = null,
+        GameContent? content = null)
     {
         _signals = signals;
+        Content = content ?? new GameContent();
         Options = options;
         Log = log;
         DataDir = dataDir;
@@ -35,7 +39,7 @@ public sealed class GameSession
             ImportedRuns.Of(Runtime).Open(dataDir);
         }
         Runtime.Ads = CreateVideoService(options, Runtime);
-        RegisterScenes(Runtime);
+        RegisterScenes(Runtime, Content);
     }
 
     /// <summary>
@@ -55,13 +59,16 @@ public sealed class GameSession
     public static IEnumerable<string> SceneNames()
     {
         var runtime = new GameRuntime(log: new GameLog { Sink = null });
-        RegisterScenes(runtime);
+        // Only the names are wanted: the content is never built, nor its start-up work begun.
+        GameSetup.RegisterScenes(runtime, new GameContent());
+        TestCardScene.Register(runtime);
+        LitFloorScene.Register(runtime);
         return runtime.Scenes.Scenes.Select(s => s.Name).ToList();
     }
 
-    private static void RegisterScenes(GameRuntime runtime)
+    private static void RegisterScenes(GameRuntime runtime, GameContent content)
     {
-        GameSetup.Register(runtime);
+        GameSetup.Register(runtime, content);
         TestCardScene.Register(runtime);
         LitFloorScene.Register(runtime);
     }
@@ -73,6 +80,12 @@ public sealed class GameSession
     public GameLog Log { get; }
     public string DataDir { get; }
     public GameRuntime Runtime { get; }
+
+    /// <summary>
+    /// What the game is made of, the session's own: every runtime it starts (the rehearsal of a run, a
+    /// ghost, a replay being checked) shares it read-only.
+    /// </summary>
+    public GameContent Content { get; }
     public IInputFeeder? Autopilot { get; private set; }
 
     /// <summary>The map and scene the run started on, as its recording names them.</summary>

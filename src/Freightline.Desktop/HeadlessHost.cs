@@ -25,7 +25,7 @@ public static class HeadlessHost
         session.Start();
         var driver = new HeadlessDriver(rt, FrameSeconds, session.Autopilot);
         var meter = new FrameMeter();
-        var compaction = new ScratchCompaction();
+        var compaction = ScratchCompaction.For(session.Content);
         var leftBehind = new SwitchSweep();
         // Without --frames the loop runs until the game quits; a minute of play is a sensible cap.
         long frames = session.Options.Frames ?? 3600;
@@ -40,7 +40,7 @@ public static class HeadlessHost
             meter.CollectedOnPurpose(compaction.AfterFrame(switched));
             meter.CollectedOnPurpose(leftBehind.AfterFrame(switched));
             meter.EndFrame();
-            if (f == 0) GameSetup.FirstFrameShown();
+            if (f == 0) session.Content.Start.FirstFrameShown();
         }
         return session.Finish(meter);
     }

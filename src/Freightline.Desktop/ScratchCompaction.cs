@@ -1,6 +1,5 @@
 using System.Runtime;
-using Freightline.Game;
-using Freightline.Game.Content.Sounds;
+using Freightline.Game.Content;
 
 namespace Freightline.Desktop;
 
@@ -20,11 +19,15 @@ public sealed class ScratchCompaction
 
     /// <param name="ready">Whether the start-up work is done.</param>
     /// <param name="scratchBuilds">A count of the builds done since, each of which leaves scratch behind.</param>
-    public ScratchCompaction(Func<bool>? ready = null, Func<int>? scratchBuilds = null)
+    public ScratchCompaction(Func<bool> ready, Func<int> scratchBuilds)
     {
-        _ready = ready ?? (() => GameSetup.Prepared.IsCompleted);
-        _scratchBuilds = scratchBuilds ?? (() => GameSounds.TunesRendered);
+        _ready = ready;
+        _scratchBuilds = scratchBuilds;
     }
+
+    /// <summary>Collects after the start-up work of <paramref name="content"/>, and after each tune it renders later.</summary>
+    public static ScratchCompaction For(GameContent content) =>
+        new(() => content.Start.Prepared.IsCompleted, () => content.Sounds.TunesRendered);
 
     /// <summary>Whether the collection after the start-up has run.</summary>
     public bool Done { get; private set; }

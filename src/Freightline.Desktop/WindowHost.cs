@@ -82,7 +82,7 @@ public static partial class WindowHost
         private readonly ReelRenderer _reel;
         private readonly ShotNotice _shotNotice;
         private readonly RawClicks? _clicks = RawClicks.TryOpen();
-        private readonly ScratchCompaction _compaction = new();
+        private readonly ScratchCompaction _compaction;
         private readonly SwitchSweep _leftBehind = new();
         private long _drawnSinceSwitch;
         private bool _rehearsed;
@@ -96,13 +96,14 @@ public static partial class WindowHost
         public WindowSession(GameSession session, DesktopDevice device)
         {
             _session = session;
+            _compaction = ScratchCompaction.For(session.Content);
             _rt = session.Runtime;
             _device = device;
             _appliedVsync = device.VerticalSync;
             _fonts = new FontLibrary(session.Log);
             _scene = new SceneRenderer(_gpu, session.Log);
             _ui = new UiRenderer(_gpu, _fonts);
-            _reel = new ReelRenderer(_gpu, _fonts);
+            _reel = new ReelRenderer(_gpu, _fonts, _session.Content.Pictures);
             _shotNotice = new ShotNotice(_fonts);
             _audio = new DesktopSound(session.Log, new RaylibAudioDevice(), session.AudioCapture, realTime: true);
             _rt.Audio = _audio.Output;
@@ -193,7 +194,7 @@ public static partial class WindowHost
                     _drawnSinceSwitch = 0;
                 }
                 meter.EndFrame();
-                if (frame == 0) GameSetup.FirstFrameShown();
+                if (frame == 0) _session.Content.Start.FirstFrameShown();
             }
             // Without --frames the screenshot is of the frame the window closed on.
             if (options.Screenshot is not null && options.Frames is null)
@@ -257,11 +258,11 @@ public static partial class WindowHost
         /// </summary>
         private void RehearseRunWhenDue(bool switching)
         {
-            if (_rehearsed || switching || _rt.ActiveScene?.Index != GameSetup.MenuScene || !GameSetup.Prepared.IsCompleted) return;
+            if (_rehearsed || switching || _rt.ActiveScene?.Index != GameSetup.MenuScene || !_session.Content.Start.Prepared.IsCompleted) return;
             _rehearsed = true;
             var stage = new GameRuntime(new Engine.Storage.KeyValueStore(), new HeadlessDevice(), _session.Seed, new GameLog { Sink = null });
             stage.Device.SetClock(_rt.Device.LocalNow);
-            GameSetup.RegisterScenes(stage);
+            GameSetup.RegisterScenes(stage, _session.Content);
             GameSetup.SelectMap(stage, StoredProgress.SelectedMapOr(_rt.Store, GameSetup.MapNames()[0]) ?? GameSetup.MapNames()[0]);
             var run = stage.LoadNow(GameSetup.RunScene);
             run.Ui.DisplayScale = _displayScale;

@@ -46,8 +46,10 @@ public sealed class FirstSwitchTests : IDisposable
         var report = Path.Combine(_dir, name + ".json");
         var alsa = Path.Combine(_dir, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        // 400 frames take a second or two on a quiet machine; a loaded one running the software renderer
+        // can take minutes, and only a hung program should fail here.
         var run = ProgramRun.Start(program, [.. args, "--report", report, "--data-dir", Path.Combine(_dir, name)],
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["DISPLAY"] = display ?? "" });
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa, ["DISPLAY"] = display ?? "" }, timeoutSeconds: 600);
         Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}\n{run.StdErr}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         return doc.RootElement.Clone();

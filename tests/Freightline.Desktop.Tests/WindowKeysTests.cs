@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game;
+using Freightline.Game.Content;
 using Freightline.Game.Menu;
 
 namespace Freightline.Desktop.Tests;
@@ -11,6 +12,9 @@ namespace Freightline.Desktop.Tests;
 [Collection("shipped menu")]
 public class WindowKeysTests
 {
+    /// <summary>One content for the class's menus, as a host gives one to all its runtimes.</summary>
+    private static readonly GameContent Content = new();
+
     private sealed class Menu
     {
         public Menu(int coins)
@@ -18,7 +22,7 @@ public class WindowKeysTests
             var store = new KeyValueStore();
             store.SetInt(StoredProgress.CollectedScore, coins);
             Runtime = new GameRuntime(store, log: new GameLog { Sink = null });
-            GameSetup.Register(Runtime);
+            GameSetup.Register(Runtime, Content);
             Runtime.LoadNow(GameSetup.MenuScene);
             for (int i = 0; i < 5; i++) Frame(_ => { });
         }

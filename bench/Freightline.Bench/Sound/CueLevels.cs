@@ -14,41 +14,42 @@ namespace Freightline.Bench.Sound;
 internal static class CueLevels
 {
     /// <summary>The cues and the volume their source plays them at in the game.</summary>
-    private static IEnumerable<(string Name, AudioClip Clip, float Volume, bool Menu)> Cues() =>
+    private static IEnumerable<(string Name, AudioClip Clip, float Volume, bool Menu)> Cues(GameSounds sounds) =>
     [
-        ("ring break", GameSounds.RingLost, CueVolumes.Effects, false),
-        ("hazard hop (edge)", GameSounds.Hop, CueVolumes.HopFar, false),
-        ("boost", GameSounds.Boost, CueVolumes.Effects, false),
-        ("slow-down", GameSounds.Slow, CueVolumes.Effects, false),
-        ("pickup", GameSounds.Pickup, CueVolumes.Pickup, false),
-        ("wagon", GameSounds.Wagon, CueVolumes.Effects, false),
-        ("cash-in chime", GameSounds.CashChimes[0], CueVolumes.Effects, false),
-        ("payout", GameSounds.Payout, CueVolumes.Effects, false),
-        ("crash", GameSounds.Crash, CueVolumes.Effects, false),
-        ("button click (run)", GameSounds.Click, CueVolumes.Effects, false),
-        ("menu move", GameSounds.MenuTick, CueVolumes.MenuEffects, true),
-        ("button click (menu)", GameSounds.Click, CueVolumes.MenuEffects, true),
+        ("ring break", sounds.RingLost, CueVolumes.Effects, false),
+        ("hazard hop (edge)", sounds.Hop, CueVolumes.HopFar, false),
+        ("boost", sounds.Boost, CueVolumes.Effects, false),
+        ("slow-down", sounds.Slow, CueVolumes.Effects, false),
+        ("pickup", sounds.Pickup, CueVolumes.Pickup, false),
+        ("wagon", sounds.Wagon, CueVolumes.Effects, false),
+        ("cash-in chime", sounds.CashChimes[0], CueVolumes.Effects, false),
+        ("payout", sounds.Payout, CueVolumes.Effects, false),
+        ("crash", sounds.Crash, CueVolumes.Effects, false),
+        ("button click (run)", sounds.Click, CueVolumes.Effects, false),
+        ("menu move", sounds.MenuTick, CueVolumes.MenuEffects, true),
+        ("button click (menu)", sounds.Click, CueVolumes.MenuEffects, true),
     ];
 
     public static int Run()
     {
+        var sounds = new GameSounds();
         var run = new List<double>();
         var menu = new List<double>();
         Console.WriteLine($"{"tune",-10} {"run LUFS",9} {"median mom.",12} {"menu LUFS",10} {"median mom.",12}");
         foreach (var map in GameSounds.MusicNames)
         {
-            var inRun = Loudness.Measure(Render(GameSounds.Music(map), GameSounds.RunMusicTrim, loop: true, music: true, seconds: 30));
-            var inMenu = Loudness.Measure(Render(GameSounds.Music(map), CueVolumes.MenuMusic, loop: true, music: true, seconds: 30));
+            var inRun = Loudness.Measure(Render(sounds.Music(map), GameSounds.RunMusicTrim, loop: true, music: true, seconds: 30));
+            var inMenu = Loudness.Measure(Render(sounds.Music(map), CueVolumes.MenuMusic, loop: true, music: true, seconds: 30));
             run.Add(Median(inRun.Momentary));
             menu.Add(Median(inMenu.Momentary));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{map,-10} {inRun.Integrated,9:0.0} {run[^1],12:0.0} {inMenu.Integrated,10:0.0} {menu[^1],12:0.0}"));
         }
-        var engine = Loudness.Measure(Render(GameSounds.Engine, CueVolumes.Engine, loop: true, music: false, seconds: 10));
+        var engine = Loudness.Measure(Render(sounds.Engine, CueVolumes.Engine, loop: true, music: false, seconds: 10));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"engine",-10} {engine.Integrated,12:0.0}"));
         Console.WriteLine();
         Console.WriteLine($"{"cue",-20} {"max momentary",14} {"vs loudest tune",16}");
-        foreach (var (name, clip, volume, inMenu) in Cues())
+        foreach (var (name, clip, volume, inMenu) in Cues(sounds))
         {
             double loudest = (inMenu ? menu : run).Max();
             var l = Loudness.Measure(Render(clip, volume, loop: false, music: false, seconds: Math.Max(0.5, clip.Length + 0.2)));

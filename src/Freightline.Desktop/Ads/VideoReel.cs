@@ -20,12 +20,12 @@ public static class VideoReel
     public const double Crossfade = 0.4;
 
     /// <summary>One map's time on screen.</summary>
-    public static double ShotSeconds => (Length - TitleSeconds - EndSeconds) / Maps.Count;
+    public static double ShotSeconds => (Length - TitleSeconds - EndSeconds) / MapCount;
 
-    private static readonly Lazy<IReadOnlyList<(string Name, Picture Picture)>> s_maps =
-        new(() => GameSetup.MapNames().Select(n => (n, GamePictures.Splash(n))).ToList());
+    /// <summary>The maps the reel shows, one shot each, in menu order.</summary>
+    public static IReadOnlyList<string> Maps => GameSetup.MapNames();
 
-    public static IReadOnlyList<(string Name, Picture Picture)> Maps => s_maps.Value;
+    public static int MapCount => Maps.Count;
 
     /// <summary>A shot of one map: its index, how far in (0 to 1), and how opaque.</summary>
     public readonly record struct Shot(int Map, double Progress, float Alpha);
@@ -35,10 +35,10 @@ public static class VideoReel
     {
         into.Clear();
         double shot = ShotSeconds;
-        for (int i = 0; i < Maps.Count; i++)
+        for (int i = 0; i < MapCount; i++)
         {
             double from = TitleSeconds + i * shot - (i == 0 ? Crossfade : 0);
-            double to = TitleSeconds + (i + 1) * shot + (i == Maps.Count - 1 ? 0 : Crossfade);
+            double to = TitleSeconds + (i + 1) * shot + (i == MapCount - 1 ? 0 : Crossfade);
             if (time < from || time > to) continue;
             float alpha = (float)Math.Clamp(Math.Min((time - from) / Crossfade, 1), 0, 1);
             into.Add(new Shot(i, (time - from) / (to - from), alpha));

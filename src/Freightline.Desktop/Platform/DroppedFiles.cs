@@ -33,6 +33,6 @@ internal static class DroppedFiles
         if (taken == 0) return;
         runtime.Notices.Post(taken == 1 ? "The dropped run is checked on the menu" : $"The {taken} dropped runs are checked on the menu");
         // On the menu the check starts again at once; elsewhere the next menu runs it.
-        if (runtime.ActiveSceneIndex == GameSetup.MenuScene) imported.StartCheck(runtime.Log);
+        if (runtime.ActiveSceneIndex == GameSetup.MenuScene) imported.StartCheck(Game.Content.GameContent.Of(runtime), runtime.Log);
     }
 }

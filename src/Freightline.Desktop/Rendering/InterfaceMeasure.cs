@@ -57,7 +57,7 @@ internal static class InterfaceMeasure
         TextLabel => WidgetKinds.Text,
         EngineImage { Picture: null } => WidgetKinds.Panels,
         EngineImage { Gradient: true, PreserveAspect: false } image =>
-            ReferenceEquals(image.Picture, SkyPictures.NightShade) ? WidgetKinds.Shade : WidgetKinds.Glows,
+            image.Picture?.Name == SkyPictures.NightShadeName ? WidgetKinds.Shade : WidgetKinds.Glows,
         EngineImage => WidgetKinds.Images,
         _ => WidgetKinds.Panels,
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Freightline.Desktop.Ads;
 using Freightline.Engine.UI;
+using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Raylib_cs;
 using EngineColor = Freightline.Engine.Mathematics.Color;
@@ -15,12 +16,15 @@ internal sealed class ReelRenderer
 {
     private readonly GpuResources _gpu;
     private readonly FontLibrary _fonts;
+    private readonly GamePictures _pictures;
     private readonly List<VideoReel.Shot> _shots = new(2);
 
-    public ReelRenderer(GpuResources gpu, FontLibrary fonts)
+    /// <param name="pictures">The host's pictures, whose map cards the shots show.</param>
+    public ReelRenderer(GpuResources gpu, FontLibrary fonts, GamePictures pictures)
     {
         _gpu = gpu;
         _fonts = fonts;
+        _pictures = pictures;
     }
 
     public void Draw(DesktopVideoService video, Vector2 screen)
@@ -47,7 +51,8 @@ internal sealed class ReelRenderer
 
     private void MapShot(Vector2 screen, float s, VideoReel.Shot shot)
     {
-        var (name, picture) = VideoReel.Maps[shot.Map];
+        var name = VideoReel.Maps[shot.Map];
+        var picture = _pictures.Splash(name);
         var texture = _gpu.Texture(picture);
         float aspect = screen.X / screen.Y;
         float w = picture.Width, h = w / aspect;
@@ -69,7 +74,7 @@ internal sealed class ReelRenderer
         float slide = (float)Math.Clamp(shot.Progress * 4, 0, 1);
         var at = new Vector2(64 * s + (1 - slide) * -40 * s, screen.Y - 250 * s);
         Text(name.ToUpperInvariant(), at, 84 * s, UiKit.Paper.WithAlpha(shot.Alpha * slide), centred: false);
-        Text($"Line {shot.Map + 1} of {VideoReel.Maps.Count}  \u2022  now running", at + new Vector2(4 * s, 74 * s), 30 * s, UiKit.Gold.WithAlpha(shot.Alpha * slide), centred: false);
+        Text($"Line {shot.Map + 1} of {VideoReel.MapCount}  \u2022  now running", at + new Vector2(4 * s, 74 * s), 30 * s, UiKit.Gold.WithAlpha(shot.Alpha * slide), centred: false);
     }
 
     private void EndCard(Vector2 screen, float s, double t, float alpha)

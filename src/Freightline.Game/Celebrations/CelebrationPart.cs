@@ -39,9 +39,10 @@ public static class CelebrationPart
         glowBox.GetComponent<UiRect>()!.RaycastTarget = false;
         var glow = UiKit.Picture(glowBox, null, UiKit.Gold.WithAlpha(0), corner: 1000);
 
+        var content = Content.GameContent.Of(s.Runtime);
         var sounds = s.CreateObject("Celebration sound");
         var source = sounds.AddComponent(new AudioSource { Volume = GameSounds.CueVolume, Trim = trim });
-        var celebration = sounds.AddComponent(new Celebration { overlay = overlay, glow = glow, source = source, fanfare = GameSounds.Fanfare });
+        var celebration = sounds.AddComponent(new Celebration { overlay = overlay, glow = glow, source = source, fanfare = content.Sounds.Fanfare });
 
         for (int i = 0; i < Confetti + Coins; i++)
         {
@@ -49,7 +50,7 @@ public static class CelebrationPart
             var size = coin ? new Vector2(30, 30) : new Vector2(i % 2 == 0 ? 18 : 12, i % 2 == 0 ? 10 : 16);
             var piece = UiKit.Box(s, coin ? "Coin" : "Confetti", middle.Transform, centre, Vector2.Zero, size, centre);
             piece.GetComponent<UiRect>()!.RaycastTarget = false;
-            celebration.pieces.Add(UiKit.Picture(piece, coin ? GamePictures.Coin : null, coin ? Color.White : Colours[i % Colours.Length], corner: coin ? 0 : 3));
+            celebration.pieces.Add(UiKit.Picture(piece, coin ? content.Pictures.Coin : null, coin ? Color.White : Colours[i % Colours.Length], corner: coin ? 0 : 3));
         }
 
         var line = UiKit.Box(s, "Caption", middle.Transform, centre, Vector2.Zero, new Vector2(900, 70), centre);

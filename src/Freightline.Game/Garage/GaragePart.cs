@@ -61,7 +61,7 @@ public static class GaragePart
         var buy = BuyWindow.Build(s, panel.Transform, "", garage, nameof(GarageScreen.ConfirmBuy), nameof(GarageScreen.CancelBuy));
         (garage.buyWindow, garage.buyHeading, garage.buyQuestion) = (buy.Window, buy.Heading, buy.Question);
         garage.cues = panel.AddComponent(new AudioSource { Volume = GameSounds.CueVolume, Trim = GameSounds.MenuCueTrim });
-        garage.refused = GameSounds.Slow;
+        garage.refused = c.Content.Sounds.Slow;
 
         Stage(s, garage);
         MenuButton(c, garage);
@@ -129,7 +129,7 @@ public static class GaragePart
         row.tag = UiKit.Text(tag, "", font * 0.75f, UiKit.Gold, TextAlign.Right);
         var icon = UiKit.Box(s, "Coin", o.Transform, new Vector2(1, 0.5f), new Vector2(-16 - tagWidth, 0), new Vector2(coin, coin), new Vector2(1, 0.5f));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, GamePictures.Coin);
+        UiKit.Picture(icon, Content.GameContent.Of(s.Runtime).Pictures.Coin);
         row.coin = icon;
         return row;
     }
@@ -140,13 +140,14 @@ public static class GaragePart
         var stage = s.CreateObject("Garage stage");
         stage.Transform.Position = StagePosition;
         var table = s.CreateObject("Turntable", stage.Transform);
-        table.AddComponent(new MeshRenderer { Mesh = GarageModels.Turntable, Material = RunTemplates.Painted });
+        var models = Content.GameContent.Of(s.Runtime).Models;
+        table.AddComponent(new MeshRenderer { Mesh = models.Turntable, Material = RunTemplates.Painted });
         var loco = s.CreateObject("Locomotive", table.Transform);
         loco.Transform.LocalPosition = new Vector3(0, 0.02f, 0.78f);
-        garage.locomotive = loco.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
+        garage.locomotive = loco.AddComponent(new MeshRenderer { Mesh = models.Locomotive, Material = RunTemplates.Painted });
         var car = s.CreateObject("Wagon", table.Transform);
         car.Transform.LocalPosition = new Vector3(0, 0.02f, 0.78f - RunScene.CarGap - 0.22f);
-        garage.wagon = car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[0], Material = RunTemplates.Painted });
+        garage.wagon = car.AddComponent(new MeshRenderer { Mesh = models.Wagons[0], Material = RunTemplates.Painted });
         table.Transform.LocalEulerAngles = new Vector3(0, -35, 0);
 
         var eye = s.CreateObject("Garage camera", stage.Transform);

@@ -199,7 +199,8 @@ public sealed class GarageScreen : Behaviour
     /// <summary>The sun of the map the menu shows, as a run there has it by day, and the sky behind.</summary>
     private void Light()
     {
-        var map = GameMaps.Find(Store.GetString(StoredProgress.SelectedMap, GameMaps.Default))?.skinName ?? GameMaps.Default;
+        var stored = Store.GetString(StoredProgress.SelectedMap, GameMaps.Default);
+        var map = GameMaps.Has(stored) ? stored! : GameMaps.Default;
         var palette = MapArt.PaletteFor(map);
         if (stage.IsAlive()) stage.SetActive(true);
         if (sun.IsAlive())
@@ -238,8 +239,9 @@ public sealed class GarageScreen : Behaviour
             }
             if (row.coin.IsAlive()) row.coin.SetActive(!owned);
         }
-        if (locomotive is not null) locomotive.Mesh = Content.Models.TrainModels.Locomotive(_kind, _livery);
-        if (wagon is not null) wagon.Mesh = Content.Models.TrainModels.Wagons(_livery)[0];
+        var trains = Content.GameContent.Of(Runtime).Trains;
+        if (locomotive is not null) locomotive.Mesh = trains.Locomotive(_kind, _livery);
+        if (wagon is not null) wagon.Mesh = trains.Wagons(_livery)[0];
         if (trainName is not null) trainName.Text = _kind.Title + "  \u00b7  " + _livery.Title;
         if (blurb is not null) blurb.Text = _picked is LocomotiveKind k ? k.Blurb : "Paints the locomotive and every wagon behind it.";
         if (actionCaption is not null)

@@ -22,8 +22,9 @@ public sealed class PreviewTrainLook : Behaviour
 
     public void Apply(TrainLook look)
     {
-        if (locomotive is not null) locomotive.Mesh = look.Locomotive;
-        var meshes = look.Wagons;
+        var trains = Content.GameContent.Of(Runtime).Trains;
+        if (locomotive is not null) locomotive.Mesh = trains.Locomotive(look);
+        var meshes = trains.Wagons(look);
         for (int i = 0; i < wagons.Count; i++) wagons[i].Mesh = meshes[i % meshes.Count];
         if (smoke is null) return;
         smoke.Transform.LocalPosition = look.Kind.SmokePosition;

@@ -1,18 +1,15 @@
 using Freightline.Engine.Core;
-using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Models;
 using Freightline.Game.Replays;
 
 namespace Freightline.Game.Garage;
 
-/// <summary>A train as it is drawn: a locomotive in a livery. Its look only: every train rides and collides alike.</summary>
+/// <summary>
+/// A train as it is drawn: a locomotive in a livery. Its look only: every train rides and collides alike.
+/// Its meshes are the content's (<see cref="Content.Models.TrainModels"/>).
+/// </summary>
 public sealed record TrainLook(LocomotiveKind Kind, Livery Livery)
 {
     public static readonly TrainLook Classic = new(TrainCatalogue.Steam, TrainCatalogue.Classic);
-
-    public Mesh Locomotive => TrainModels.Locomotive(Kind, Livery);
-
-    public IReadOnlyList<Mesh> Wagons => TrainModels.Wagons(Livery);
 
     /// <summary>
     /// The train a run scene draws: the one a played recording was made with, otherwise the player's choice.

@@ -218,7 +218,7 @@ public class Boss : Behaviour
         // there is no run left to take the pickups, the vibration or the cash-in. Without the restart
         // flag the locomotive is usually gone first anyway; the teardown check makes that not depend on
         // the order the scene's objects were made in.
-        if (Utils.restart || !train.IsAlive() || Scene is { Unloading: true }) return;
+        if (Scene is { } s && Utils.Restarting(s.Runtime) || !train.IsAlive() || Scene is { Unloading: true }) return;
         if (spawner.IsAlive())
             for (int k = 0; k < points; k++) Release();
         if (!train.mute) Device.Vibrate();

@@ -39,7 +39,7 @@ public sealed class BossCues : Behaviour
     /// <summary>Paid out as the boss goes, unless a scene change is tearing it down.</summary>
     public override void OnDestroy()
     {
-        if (Utils.restart) return;
+        if (Scene is { } s && Utils.Restarting(s.Runtime)) return;
         Play(payout, Run.CaptionBoard.Payout);
         if (burst is not null) Instantiate(burst, Transform.Position + Vector3.UnitY, Quaternion.Identity);
     }

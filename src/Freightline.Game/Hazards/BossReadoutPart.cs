@@ -34,7 +34,7 @@ public static class BossReadoutPart
         ChargeMarks(c, readout, bar);
         var ammo = UiKit.Box(s, "Ammunition", readout.Transform, new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(200, 30));
         ammo.GetComponent<UiRect>()!.RaycastTarget = false;
-        var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = BossTemplates.AmmoIcon });
+        var display = ammo.AddComponent(new BoxAmmoDisplay { boxAmmo = c.Content.Bosses.AmmoIcon });
         ammo.AddComponent(new Run.IconRow { spacing = 31 });
         readout.SetActive(false);
 
@@ -52,7 +52,7 @@ public static class BossReadoutPart
     {
         var bolt = UiKit.Box(c.Scene, "Charge bolt", readout.Transform, new Vector2(0.5f, 0), new Vector2(-70, -13), new Vector2(20, 20));
         bolt.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(bolt, GamePictures.Bolt, Color.White);
+        UiKit.Picture(bolt, c.Content.Pictures.Bolt, Color.White);
         for (int i = 1; i < 5; i++)
         {
             var notch = UiKit.Box(c.Scene, "Charge notch", bar.Transform, new Vector2(i / 5f, 0.5f), Vector2.Zero, new Vector2(2.5f, 10));

@@ -21,7 +21,7 @@ public static class BossSpawnerPart
         c.Bosses = o.AddComponent(new BossSpawner
         {
             spawner = c.Foods,
-            bossObject = BossTemplates.Truck,
+            bossObject = c.Content.Bosses.Truck,
             train = c.Train,
             xLim = RunScene.GridWidth,
             skinManager = c.Skins,

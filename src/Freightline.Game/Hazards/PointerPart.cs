@@ -19,7 +19,7 @@ public static class PointerPart
         arrow.Transform.LocalScale = new Vector3(1.3f);
         arrow.AddComponent(new MeshRenderer
         {
-            Mesh = GameModels.PointerArrow,
+            Mesh = c.Content.Models.PointerArrow,
             Material = new Material("pointer", Color.White) { Emissive = new Color(0.35f, 0.25f, 0.05f) },
         });
         arrow.AddComponent(new Pointer { spawner = c.Foods });

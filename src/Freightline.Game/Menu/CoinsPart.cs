@@ -16,7 +16,7 @@ public static class CoinsPart
         var box = UiKit.Box(s, "Coins", c.Root, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(190, 52));
         UiKit.Picture(box, null, UiKit.Shade, corner: 26);
         var icon = UiKit.Box(s, "Coin", box.Transform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40));
-        UiKit.Picture(icon, GamePictures.Coin, UiKit.Gold);
+        UiKit.Picture(icon, c.Content.Pictures.Coin, UiKit.Gold);
         var label = UiKit.Box(s, "Amount", box.Transform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(130, 44));
         UiKit.Text(label, "0", 32, UiKit.Paper, TextAlign.Right);
         label.AddComponent(new DisplayHighscore());

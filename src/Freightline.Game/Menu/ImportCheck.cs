@@ -12,7 +12,7 @@ public sealed class ImportCheck : Behaviour
 {
     public override void Start()
     {
-        if (Runtime.Playback is null) ImportedRuns.Of(Runtime).StartCheck(Runtime.Log);
+        if (Runtime.Playback is null) ImportedRuns.Of(Runtime).StartCheck(Content.GameContent.Of(Runtime), Runtime.Log);
     }
 
     public override void FrameStep()

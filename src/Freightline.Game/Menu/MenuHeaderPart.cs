@@ -34,7 +34,7 @@ public static class MenuHeaderPart
         UiKit.Picture(pill, null, UiKit.Shade, corner: 31);
         var icon = UiKit.Box(s, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), new Vector2(0, 0.5f));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, GamePictures.Coin);
+        UiKit.Picture(icon, Content.GameContent.Of(s.Runtime).Pictures.Coin);
         var amount = UiKit.Box(s, "Amount", pill.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(140, 50), new Vector2(1, 0.5f));
         UiKit.Text(amount, "0", 36, UiKit.Paper, TextAlign.Right);
         amount.AddComponent(new DisplayHighscore());

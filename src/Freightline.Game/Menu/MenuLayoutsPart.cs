@@ -11,14 +11,14 @@ public static class MenuLayoutsPart
     {
         var (s, root) = (c.Scene, c.Root);
         var layouts = s.CreateObject("Layouts").AddComponent(new MenuLayouts());
-        var cards = MenuCards.Build(s, root, layouts, GameMaps.All);
+        var cards = MenuCards.Build(s, root, layouts, c.Content.Skins);
         var holder = UiKit.Fill(s, "Carousel holder", root);
         holder.GetComponent<UiRect>()!.RaycastTarget = false;
         layouts.cards = cards.Panel;
         c.Screen.first = cards.Selection.GetComponent<Focusable>();
         layouts.selection = cards.Selection;
         layouts.carouselHolder = holder.Transform;
-        layouts.carouselTemplate = MenuCarousel.Template(layouts, GameMaps.All);
+        layouts.carouselTemplate = MenuCarousel.Template(layouts, c.Content.Skins, c.Content.Pictures);
         (c.Layouts, c.Cards) = (layouts, cards);
     }
 

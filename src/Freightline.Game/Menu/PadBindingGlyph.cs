@@ -29,7 +29,7 @@ public sealed class PadBindingGlyph : Behaviour
     {
         if (_shown == KeyBindings.Version || !glyph.IsAlive()) return;
         _shown = KeyBindings.Version;
-        glyph.Picture = GamePictures.PadButton(PadBindings.Get(Store, action));
+        glyph.Picture = Content.GameContent.Of(Runtime).Pictures.PadButton(PadBindings.Get(Store, action));
         glyph.Object.SetActive(glyph.Picture is not null);
     }
 }

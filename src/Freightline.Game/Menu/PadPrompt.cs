@@ -87,10 +87,11 @@ public sealed class PadPrompt : Behaviour
     {
         const float gap = 5, between = 16;
         var lines = new List<List<int>> { new() };
+        var pictures = Content.GameContent.Of(Runtime).Pictures;
         for (int i = 0; i < steps.Length; i++)
         {
-            var picture = steps[i].Glyph is { } g ? GamePictures.Pad(g)
-                : steps[i].Action is { } a ? GamePictures.PadButton(PadBindings.Get(Store, a)) : null;
+            var picture = steps[i].Glyph is { } g ? pictures.Pad(g)
+                : steps[i].Action is { } a ? pictures.PadButton(PadBindings.Get(Store, a)) : null;
             bool shown = picture is not null || (steps[i].Glyph is null && steps[i].Action is null);
             glyphs[i].Object.SetActive(shown && picture is not null);
             words[i].Object.SetActive(shown && words[i].Text.Length > 0);

@@ -13,12 +13,12 @@ public static class RunButtonsPart
     public static void Build(RunContext c)
     {
         var (s, root, train) = (c.Scene, c.Root, c.Train);
-        var (pauseButton, pauseIcon) = UiKit.IconButton(s, "Pause", root, new Vector2(0, 1), new Vector2(24, -24), 64, GamePictures.Pause, UiKit.Shade);
-        c.Pause = pauseIcon.AddComponent(new PauseManager { train = train, off = GamePictures.Pause, on = GamePictures.Play });
+        var (pauseButton, pauseIcon) = UiKit.IconButton(s, "Pause", root, new Vector2(0, 1), new Vector2(24, -24), 64, c.Content.Pictures.Pause, UiKit.Shade);
+        c.Pause = pauseIcon.AddComponent(new PauseManager { train = train, off = c.Content.Pictures.Pause, on = c.Content.Pictures.Play });
         pauseButton.Bind(c.Pause, nameof(PauseManager.Switch));
 
-        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(0, 1), new Vector2(100, -24), 64, GamePictures.SoundOn, UiKit.Shade);
-        c.Sound = soundIcon.AddComponent(new SoundManager { train = train, off = GamePictures.SoundOff, on = GamePictures.SoundOn });
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(0, 1), new Vector2(100, -24), 64, c.Content.Pictures.SoundOn, UiKit.Shade);
+        c.Sound = soundIcon.AddComponent(new SoundManager { train = train, off = c.Content.Pictures.SoundOff, on = c.Content.Pictures.SoundOn });
         soundButton.Bind(c.Sound, nameof(SoundManager.Switch));
     }
 }

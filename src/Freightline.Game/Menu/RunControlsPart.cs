@@ -22,16 +22,16 @@ public static class RunControlsPart
         {
             train = train,
             source = sfx,
-            wagon = GameSounds.Wagon,
-            boost = GameSounds.Boost,
-            slow = GameSounds.Slow,
-            ringGained = GameSounds.RingGained,
-            ringLost = GameSounds.RingLost,
-            crash = GameSounds.Crash,
-            gameOver = GameSounds.GameOver,
+            wagon = c.Content.Sounds.Wagon,
+            boost = c.Content.Sounds.Boost,
+            slow = c.Content.Sounds.Slow,
+            ringGained = c.Content.Sounds.RingGained,
+            ringLost = c.Content.Sounds.RingLost,
+            crash = c.Content.Sounds.Crash,
+            gameOver = c.Content.Sounds.GameOver,
         });
-        controls.AddComponent(new ClickSound { source = sfx, click = GameSounds.Click });
-        controls.AddComponent(new MenuTicks { source = sfx, tick = GameSounds.MenuTick, settings = c.Settings });
-        controls.AddComponent(new CashInSounds { train = train, source = sfx, chimes = GameSounds.CashChimes.ToList() });
+        controls.AddComponent(new ClickSound { source = sfx, click = c.Content.Sounds.Click });
+        controls.AddComponent(new MenuTicks { source = sfx, tick = c.Content.Sounds.MenuTick, settings = c.Settings });
+        controls.AddComponent(new CashInSounds { train = train, source = sfx, chimes = c.Content.Sounds.CashChimes.ToList() });
     }
 }

@@ -8,33 +8,42 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public class Utils : Behaviour
 {
+    private sealed class Flag
+    {
+        public bool Restarting;
+    }
+
+    private static Flag FlagOf(GameRuntime runtime) => runtime.GetShared("scene-flow-restart", () => new Flag());
+
     /// <summary>
     /// Set while a restart, a return to the menu or a quit is under way, so that pickups and bosses torn
-    /// down with the old scene give no rewards. It is a static, so it lives for the whole process and
-    /// survives the scene change it guards; the <see cref="Utils"/> of the newly loaded scene clears it.
-    /// Each thread has its own, so a ghost run played on another thread never clears the player's.
+    /// down with the old scene give no rewards. It belongs to the runtime, so it survives the scene
+    /// change it guards (the <see cref="Utils"/> of the newly loaded scene clears it), and another game
+    /// (a ghost run, the rehearsal of a run, a test's) never sets or clears this one's.
     /// </summary>
-    [ThreadStatic]
-    public static bool restart;
+    public static bool Restarting(GameRuntime runtime) => FlagOf(runtime).Restarting;
 
-    public override void Start() => restart = false;
+    /// <summary>Sets or clears <see cref="Restarting"/>; the scene flow does, and tests that stage a teardown.</summary>
+    public static void SetRestarting(GameRuntime runtime, bool on) => FlagOf(runtime).Restarting = on;
+
+    public override void Start() => SetRestarting(Runtime, false);
 
     public void Restart()
     {
-        restart = true;
+        SetRestarting(Runtime, true);
         if (Runtime.ActiveSceneIndex == GameSetup.RunScene) PlayOptions.Of(Runtime).RepeatRun();
         Runtime.ReloadActive();
     }
 
     public void Menu()
     {
-        restart = true;
+        SetRestarting(Runtime, true);
         Runtime.RequestLoad(GameSetup.MenuScene);
     }
 
     public void Exit()
     {
-        restart = true;
+        SetRestarting(Runtime, true);
         Device.Quit();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Content;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 
@@ -76,7 +77,7 @@ public sealed class MissionList : Behaviour
             var count = UiKit.Fill(s, "Count", bar.Transform);
             row.count = UiKit.Text(count, "", barHeight - 3, UiKit.Paper);
             var coin = UiKit.Box(s, "Coin", o.Transform, new Vector2(1, 0.5f), new Vector2(-52, -4), new Vector2(26, 26), new Vector2(1, 0.5f));
-            UiKit.Picture(coin, GamePictures.Coin);
+            UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
             coin.GetComponent<UiRect>()!.RaycastTarget = false;
             var reward = UiKit.Box(s, "Reward", o.Transform, new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(50, 28), new Vector2(1, 0.5f));
             row.reward = UiKit.Text(reward, "", 18, UiKit.Gold, TextAlign.Right);

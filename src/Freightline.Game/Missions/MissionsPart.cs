@@ -46,10 +46,10 @@ public static class MissionsPart
             line = lineText,
             reward = rewardText,
             source = sound,
-            fanfare = MissionFanfare.Shared,
+            fanfare = c.Content.Sounds.MissionFanfare,
             train = c.Train,
         });
-        UiKit.Picture(coin, GamePictures.Coin);
+        UiKit.Picture(coin, c.Content.Pictures.Coin);
         tracker.completed = banner.Show;
 
         // On the pause overlay, the pause panel's mirror right of the middle, so the train stays in view

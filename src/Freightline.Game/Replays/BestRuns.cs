@@ -80,7 +80,7 @@ public sealed class BestRuns
     /// <summary>What a key names, for the player; null for a file name that is none of ours.</summary>
     public static string? Describe(string key)
     {
-        if (GameMaps.Find(key) is not null) return key;
+        if (GameMaps.Has(key)) return key;
         return DailyDate(key) is { } day ? "the daily line of " + day.ToString("d MMMM yyyy", CultureInfo.InvariantCulture) : null;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
-using Freightline.Game.Content.Models;
+using Freightline.Game.Content;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Replays;
@@ -29,11 +29,11 @@ public sealed class GhostRun : IDisposable
 
     private GhostRun() { }
 
-    /// <summary>Starts playing <paramref name="best"/> out of sight.</summary>
-    public static GhostRun Start(Recording best, GameLog? log = null)
+    /// <summary>Starts playing <paramref name="best"/> out of sight, on the host's <paramref name="content"/>.</summary>
+    public static GhostRun Start(Recording best, GameContent content, GameLog? log = null)
     {
         var ghost = new GhostRun();
-        ghost.Work = Task.Factory.StartNew(() => ghost.Simulate(best, log), ghost._stop.Token,
+        ghost.Work = Task.Factory.StartNew(() => ghost.Simulate(best, content, log), ghost._stop.Token,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return ghost;
     }
@@ -50,13 +50,13 @@ public sealed class GhostRun : IDisposable
     /// <inheritdoc/>
     public void Dispose() => _stop.Cancel();
 
-    private void Simulate(Recording best, GameLog? log)
+    private void Simulate(Recording best, GameContent content, GameLog? log)
     {
         // The player's game comes first.
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
         try
         {
-            var rt = RunReplay.Start(best);
+            var rt = RunReplay.Start(best, content);
             var scene = rt.ActiveScene!;
             var train = scene.FindComponent<Train>()!;
             var player = rt.Playback!;

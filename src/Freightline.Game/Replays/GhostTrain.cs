@@ -4,6 +4,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
+using Freightline.Game.Content;
 using Freightline.Game.Garage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
@@ -78,7 +79,7 @@ public sealed class GhostTrain : Behaviour
         _material = new Material("ghost", tint.WithAlpha(alpha)) { Emissive = glow };
         // The ghost rides the train its run was recorded with.
         _look = RunRecordOptions.Of(best) is { } recorded ? TrainLook.Of(recorded) : TrainLook.Classic;
-        _run = GhostRun.Start(best, Runtime.Log);
+        _run = GhostRun.Start(best, GameContent.Of(Runtime), Runtime.Log);
     }
 
     public override void LateFrameStep()
@@ -156,8 +157,9 @@ public sealed class GhostTrain : Behaviour
 
     private MeshRenderer CarFor(int index, int look)
     {
-        var wagons = _look.Wagons;
-        var mesh = look < 0 ? _look.Locomotive : wagons[Math.Clamp(look, 0, wagons.Count - 1)];
+        var trains = GameContent.Of(Runtime).Trains;
+        var wagons = trains.Wagons(_look);
+        var mesh = look < 0 ? trains.Locomotive(_look) : wagons[Math.Clamp(look, 0, wagons.Count - 1)];
         while (_cars.Count <= index)
         {
             var o = Object.Scene!.CreateObject("Ghost car");

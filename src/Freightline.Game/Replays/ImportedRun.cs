@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Freightline.Engine.Core;
 using Freightline.Engine.Replay;
+using Freightline.Game.Content;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Run;
 
@@ -20,20 +21,20 @@ public sealed record ImportedRun(string File, string Player, string Map, int Day
     public const string DoesNotPlay = "this run does not play to its score";
 
     /// <summary>
-    /// Plays the recording in <paramref name="file"/> out of sight, to its last frame, and compares what it
+    /// Plays the recording in <paramref name="file"/> out of sight, on the shared <paramref name="content"/>, to its last frame, and compares what it
     /// scored with what it claims; the run as played, or null with the reason it was refused.
     /// </summary>
-    public static ImportedRun? Verify(string file, CancellationToken stop, out string? refused)
+    public static ImportedRun? Verify(string file, GameContent content, CancellationToken stop, out string? refused)
     {
         var rec = RunRecordOptions.Load(file, out refused);
         if (rec is null) return null;
         var claims = RunRecordOptions.Require(rec);
         refused = DoesNotPlay;
-        if (rec.Scene != "run" || GameMaps.Find(claims.Map) is null) return null;
+        if (rec.Scene != "run" || !GameMaps.Has(claims.Map)) return null;
         // A daily line is one seed on one map: a run that claims a day must have ridden that day's line.
         if (claims.Day != 0 && (RunReplay.DayOf(claims.Day) is not { } day || Menu.DailyLine.MapFor(day) != claims.Map || Menu.DailyLine.SeedFor(day) != rec.Seed))
             return null;
-        var played = Play(rec, stop);
+        var played = Play(rec, content, stop);
         if (played is not { } p || p.Points != claims.Points) return null;
         refused = null;
         return new ImportedRun(file, claims.Player.Length > 0 ? claims.Player : Menu.PlayerName.Fallback, claims.Map, claims.Day,
@@ -41,9 +42,9 @@ public sealed record ImportedRun(string File, string Player, string Map, int Day
     }
 
     /// <summary>What the recording banked and how far it went, played to its end; null when it never banked.</summary>
-    private static (int Points, float Distance)? Play(Recording rec, CancellationToken stop)
+    private static (int Points, float Distance)? Play(Recording rec, GameContent content, CancellationToken stop)
     {
-        var rt = RunReplay.Start(rec);
+        var rt = RunReplay.Start(rec, content);
         var scene = rt.ActiveScene;
         var train = scene?.FindComponent<Train>();
         int? banked = null;

@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
+using Freightline.Game.Content;
 
 namespace Freightline.Game.Replays;
 
@@ -73,14 +74,14 @@ public sealed class ImportedRuns : IDisposable
 
     /// <summary>
     /// Checks, in the background, every file of the folder not checked yet or changed since; a check
-    /// already under way is stopped first.
+    /// already under way is stopped first. The checks play on <paramref name="content"/>, the host's own.
     /// </summary>
-    public void StartCheck(GameLog? log = null)
+    public void StartCheck(GameContent content, GameLog? log = null)
     {
         Stop();
         if (Folder is null) return;
         var stop = _stop = new CancellationTokenSource();
-        Work = Task.Factory.StartNew(() => CheckAll(log, stop.Token), stop.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Work = Task.Factory.StartNew(() => CheckAll(content, log, stop.Token), stop.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Stops the check under way (the scene it served has gone); what it finished stays checked.</summary>
@@ -94,7 +95,7 @@ public sealed class ImportedRuns : IDisposable
     /// <inheritdoc/>
     public void Dispose() => Stop();
 
-    private void CheckAll(GameLog? log, CancellationToken stop)
+    private void CheckAll(GameContent content, GameLog? log, CancellationToken stop)
     {
         // The player's game comes first.
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
@@ -111,7 +112,7 @@ public sealed class ImportedRuns : IDisposable
                 var stamp = Stamp(file);
                 lock (_gate)
                     if (_checked.TryGetValue(file, out var seen) && seen.Stamp == stamp) continue;
-                var run = ImportedRun.Verify(file, stop, out var reason);
+                var run = ImportedRun.Verify(file, content, stop, out var reason);
                 lock (_gate)
                 {
                     _checked[file] = new Checked(stamp, run, reason);

@@ -2,6 +2,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Replay;
 using Freightline.Engine.Storage;
+using Freightline.Game.Content;
 
 namespace Freightline.Game.Replays;
 
@@ -10,9 +11,9 @@ public static class RunReplay
 {
     /// <summary>
     /// A headless game standing where <paramref name="run"/> began, its run scene loaded and the tape in
-    /// place of the player: tick it until <see cref="GameRuntime.Playback"/> has played every frame.
+    /// place of the player, sharing the host's <paramref name="content"/>: tick it until <see cref="GameRuntime.Playback"/> has played every frame.
     /// </summary>
-    public static GameRuntime Start(Recording run)
+    public static GameRuntime Start(Recording run, GameContent content)
     {
         var recorded = RunRecordOptions.Require(run);
         var store = new KeyValueStore();
@@ -21,7 +22,7 @@ public static class RunReplay
         var device = new HeadlessDevice();
         device.SetClock(DateTime.Today + TimeSpan.FromTicks(Math.Max(0, run.ClockTicks)));
         var runtime = new GameRuntime(store, device, run.Seed, new GameLog { Sink = null });
-        GameSetup.RegisterScenes(runtime);
+        GameSetup.RegisterScenes(runtime, content);
         runtime.Time.Restore(run.Clock);
         var options = PlayOptions.Of(runtime);
         options.NoBosses = recorded.NoBosses;

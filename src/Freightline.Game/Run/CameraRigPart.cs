@@ -20,7 +20,7 @@ public static class CameraRigPart
         // The ground far around travels with the view; the track blocks lie on top of it.
         var groundView = s.CreateObject("Ground view", rig.Transform);
         groundView.Transform.LocalPosition = new Vector3(0, -0.02f, 60);
-        var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = MapArt.For(GameMaps.Default).Ground, Material = RunTemplates.Painted });
+        var groundRenderer = groundView.AddComponent(new MeshRenderer { Mesh = c.Content.Art(GameMaps.Default).Ground, Material = RunTemplates.Painted });
         // The map's atmosphere sits with the skins, which it follows, and colours the sun and this ground.
         c.Skins.Object.AddComponent(new MapAtmosphere { sun = c.Sun.GetComponent<Light>(), ground = groundRenderer, fallback = GameMaps.Default });
 

@@ -35,7 +35,7 @@ public static class GameOverPart
 
         // The panel's pivot is its title line: the title is held there while the panel rises.
         var panel = UiKit.Box(s, "Panel", room.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560, 400), new Vector2(0.5f, 0.82f));
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, c.Content.Pictures.Panel, UiKit.Paper, corner: 28);
         // On the panel's title line, so the title travels with the card as it rises and settles.
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(520, 70));
         UiKit.Local(title, "run.game_over", 58, UiKit.Accent);

@@ -1,4 +1,5 @@
 using Freightline.Engine.Core;
+using Freightline.Game.Content;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Menu;
 using Freightline.Game.Track;
@@ -32,7 +33,11 @@ public sealed class HitFlashCue : Behaviour
         bool slowStarted = slowed && (!_slowed || train.sb!.currentTime > _effectTime + 1e-4f);
         if ((ringBroke || slowStarted) && !train.lost)
         {
-            if (mark.IsAlive()) mark.Show(ringBroke ? GamePictures.BrokenRing : GamePictures.SlowMark);
+            if (mark.IsAlive())
+            {
+                var pictures = GameContent.Of(Runtime).Pictures;
+                mark.Show(ringBroke ? pictures.BrokenRing : pictures.SlowMark);
+            }
             if (!GameSettings.Flag(Store, GameSettings.ReduceFlashing))
             {
                 flash.flashColor = CuePalette.Of(Store).Flash;

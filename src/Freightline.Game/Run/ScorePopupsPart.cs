@@ -10,7 +10,7 @@ public static class ScorePopupsPart
     {
         var popups = UiKit.Fill(c.Scene, "Score popups", c.Root);
         popups.GetComponent<UiRect>()!.RaycastTarget = false;
-        var spawner = popups.AddComponent(new ScoreInstantiator { scoreObject = RunTemplates.ScorePopup });
+        var spawner = popups.AddComponent(new ScoreInstantiator { scoreObject = c.Content.Templates.ScorePopup });
         c.Train.si = spawner;
         foreach (var car in c.Cars) car.si = spawner;
     }

@@ -14,7 +14,7 @@ public static class SpeedGlowPart
     {
         var glow = UiKit.Fill(c.Scene, "Glow", c.Root);
         glow.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(glow, GamePictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f)).Gradient = true;
+        UiKit.Picture(glow, c.Content.Pictures.SpeedGlow, new Color(1f, 0.78f, 0.3f, 0f)).Gradient = true;
         c.Glow = glow.AddComponent(new BoostGlow());
         glow.AddComponent(new GlowCues { train = c.Train, glow = c.Glow });
     }

@@ -14,11 +14,12 @@ public static class SpeedometerPart
     {
         var (s, train) = (c.Scene, c.Train);
         var dial = UiKit.Box(s, "Speedometer", c.Root, new Vector2(0, 0), new Vector2(24, 24), new Vector2(170, 170));
-        var face = UiKit.Picture(dial, GamePictures.SpeedDial, Color.White);
-        dial.AddComponent(new VisionLook { apply = (_, vision) => face.Picture = GamePictures.SpeedDialFor(vision) });
+        var pictures = c.Content.Pictures;
+        var face = UiKit.Picture(dial, pictures.SpeedDial, Color.White);
+        dial.AddComponent(new VisionLook { apply = (_, vision) => face.Picture = pictures.SpeedDialFor(vision) });
         var needle = UiKit.Box(s, "Needle", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 14), GamePictures.SpeedNeedlePivot);
         needle.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(needle, GamePictures.SpeedNeedle, UiKit.Accent);
+        UiKit.Picture(needle, c.Content.Pictures.SpeedNeedle, UiKit.Accent);
         needle.AddComponent(new Speedometer { train = train, topMultiple = GamePictures.SpeedDialTopMultiple });
         var hub = UiKit.Box(s, "Hub", dial.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
         UiKit.Picture(hub, null, UiKit.Gold, corner: 10);

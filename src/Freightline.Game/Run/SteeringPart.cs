@@ -19,10 +19,10 @@ public static class SteeringPart
         UiKit.Picture(backing, null, UiKit.Shade, corner: 75);
         var pad = UiKit.Box(s, "Steering", root, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(150, 150), new Vector2(0.5f, 0.5f));
         pad.GetComponent<UiRect>()!.Offset = new Vector2(-115, 115);
-        UiKit.Picture(pad, GamePictures.SteerPad, new Color(1, 1, 1, 0.85f));
+        UiKit.Picture(pad, c.Content.Pictures.SteerPad, new Color(1, 1, 1, 0.85f));
         var cursor = UiKit.Box(s, "Cursor", pad.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58));
         cursor.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(cursor, GamePictures.SteerKnob, UiKit.Paper);
+        UiKit.Picture(cursor, c.Content.Pictures.SteerKnob, UiKit.Paper);
         pad.AddComponent(new DragController { train = c.Train, cursor = cursor, maxDistance = 55, rotation = 0.5f, lim = 40 });
     }
 }

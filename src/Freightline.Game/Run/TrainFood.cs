@@ -22,7 +22,7 @@ public class TrainFood : Behaviour
     public sealed override void OnDestroy()
     {
         if (wagonSpawner is not null) wagonSpawner.list.Remove(Object);
-        if (disabled || Utils.restart) return;
+        if (disabled || Scene is { } s && Utils.Restarting(s.Runtime)) return;
         DestroyEffect();
     }
 

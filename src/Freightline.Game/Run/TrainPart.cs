@@ -26,7 +26,7 @@ public static class TrainPart
         // The garage's choice (or a recording's train) changes the look alone: the collider above is every train's.
         var look = TrainLook.Of(s.Runtime);
         var body = s.CreateObject("Body", loco.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = look.Locomotive, Material = RunTemplates.Painted });
+        body.AddComponent(new MeshRenderer { Mesh = c.Content.Trains.Locomotive(look), Material = RunTemplates.Painted });
         if (look.Kind != TrainCatalogue.Steam) loco.AddComponent(new LocomotiveSeats { kind = look.Kind });
 
         var lamp = s.CreateObject("Lamp", loco.Transform);
@@ -36,12 +36,12 @@ public static class TrainPart
 
         var glow = s.CreateObject("Lamp glow", loco.Transform);
         glow.Transform.LocalPosition = look.Kind.LampPosition + new Vector3(0, 0, 0.03f);
-        glow.AddComponent(new MeshRenderer { Mesh = GameModels.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
+        glow.AddComponent(new MeshRenderer { Mesh = c.Content.Models.LampGlow, Material = new Material("lamp glow", Color.FromHex("#FFF3B0")) { Unlit = true } });
 
         var puffs = RunTemplates.ChimneySmoke(s, loco.Transform, look.Kind);
 
         var engine = s.CreateObject("Engine sound", loco.Transform);
-        var engineSource = engine.AddComponent(new AudioSource { Clip = GameSounds.Engine, Loop = true, Volume = 0 });
+        var engineSource = engine.AddComponent(new AudioSource { Clip = c.Content.Sounds.Engine, Loop = true, Volume = 0 });
 
         loco.AddComponent(new SpeedBoost { ps = puffs });
         var train = loco.AddComponent(new Train { audioSource = music, limX = RunScene.SideLimit, speedReduction = 0.03f });
@@ -58,9 +58,9 @@ public static class TrainPart
             car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, Interpolate = true, UseGravity = false });
             car.AddComponent(new BoxCollider { Size = new Vector3(1.05f, RunScene.CarBoxHeight, 1.4f), Center = new Vector3(0, RunScene.CarBoxCentre, 0) });
             var carBody = s.CreateObject("Body", car.Transform);
-            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = look.Wagons[0], Material = RunTemplates.Painted });
+            var renderer = carBody.AddComponent(new MeshRenderer { Mesh = c.Content.Trains.Wagons(look)[0], Material = RunTemplates.Painted });
             var wagon = car.AddComponent(new Wagon { train = train, maker = ahead, pointsToGive = 1, limit = 20 });
-            car.AddComponent(new WagonLook { looks = look.Wagons.ToList(), body = renderer });
+            car.AddComponent(new WagonLook { looks = c.Content.Trains.Wagons(look).ToList(), body = renderer });
             ahead.wagon = wagon;
             ahead = wagon;
             cars.Add(wagon);

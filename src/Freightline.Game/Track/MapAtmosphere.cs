@@ -1,5 +1,6 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Menu;
 
@@ -18,7 +19,7 @@ public sealed class MapAtmosphere : Behaviour
     public override void Start()
     {
         var name = Store.GetString(StoredProgress.SelectedMap, fallback);
-        if (GameMaps.Find(name) is null) name = fallback;
+        if (!GameMaps.Has(name)) name = fallback;
         var palette = MapArt.PaletteFor(name);
         if (sun is not null)
         {
@@ -28,7 +29,7 @@ public sealed class MapAtmosphere : Behaviour
         }
         if (ground is not null)
         {
-            var art = MapArt.For(name);
+            var art = GameContent.Of(Runtime).Art(name);
             ground.Mesh = art.Ground;
             ground.Material = art.GroundMaterial;
         }

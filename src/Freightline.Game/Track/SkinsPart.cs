@@ -13,7 +13,7 @@ public static class SkinsPart
         {
             train = c.Locomotive,
             skinToLoad = GameMaps.Default,
-            skins = GameMaps.All.ToList(),
+            skins = c.Content.Skins.ToList(),
             map = c.Map,
             audioSource = c.Train.audioSource,
         });

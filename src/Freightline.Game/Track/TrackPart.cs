@@ -16,19 +16,19 @@ public static class TrackPart
         track.Transform.LocalScale = new Vector3(1, 1, RunTemplates.TrackScale);
         var holders = s.CreateObject("Holders");
         // The authored first block; the skin manager replaces it with the chosen map's block.
-        s.Instantiate(RunTemplates.Block(GameMaps.Default), track.Transform);
+        s.Instantiate(c.Content.Templates.Block(GameMaps.Default), track.Transform);
         var generator = track.AddComponent(new Map
         {
             train = train,
             mapSize = 10,
             width = RunScene.GridWidth,
-            defaultStructure = RunTemplates.Block(GameMaps.Default),
-            obstacle = RunTemplates.Obstacle(GameMaps.Default),
+            defaultStructure = c.Content.Templates.Block(GameMaps.Default),
+            obstacle = c.Content.Templates.Obstacle(GameMaps.Default),
             stuffHolder = holders,
             mapZSize = 16,
-            specialBlockTable = RunTemplates.SpecialTable(),
+            specialBlockTable = c.Content.Templates.SpecialTable(),
         });
-        c.Foods = track.AddComponent(new TrainFoodSpawner { trainFood = RunTemplates.Cargo });
+        c.Foods = track.AddComponent(new TrainFoodSpawner { trainFood = c.Content.Templates.Cargo });
         generator.hazardSpawner = track.AddComponent(new HazardSpawner { train = train });
         train.map = generator;
         c.Map = generator;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Replay;
+using Freightline.Game.Content;
 using Freightline.Game.Replays;
 
 namespace Freightline.Game.Viewer;
@@ -33,17 +34,21 @@ public sealed class ReplayWatch
     private double _owed;
     private int _speed = NormalSpeed;
 
-    public ReplayWatch(Recording run)
+    private readonly GameContent _content;
+
+    /// <param name="content">The host's content, which the games the run is played in share.</param>
+    public ReplayWatch(Recording run, GameContent content)
     {
         _run = run;
+        _content = content;
         Times = new WatchTimes(run);
-        _shown = Begin(run);
+        _shown = Begin(run, content);
     }
 
     /// <summary>A game where the run began, holding its run scene to the end.</summary>
-    private static GameRuntime Begin(Recording run)
+    private static GameRuntime Begin(Recording run, GameContent content)
     {
-        var game = RunReplay.Start(run);
+        var game = RunReplay.Start(run, content);
         game.HoldsScene = true;
         return game;
     }
@@ -149,8 +154,8 @@ public sealed class ReplayWatch
             _fresh = null;
             _seekFrom = Frame;
         }
-        else if (_fresh is not null && _fresh.Playback!.Played > frame) _fresh = Begin(_run);
-        else _fresh ??= Begin(_run);
+        else if (_fresh is not null && _fresh.Playback!.Played > frame) _fresh = Begin(_run, _content);
+        else _fresh ??= Begin(_run, _content);
         _target = frame;
         if (_fresh is null && frame == Frame) _target = -1;
     }

@@ -126,9 +126,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Holds a key (an X key name: Right, Return, Tab, space, Escape...) for <paramref name="seconds"/>.</summary>
     public void Hold(string key, double seconds)
     {
-        Tool("xdotool", "keydown", key);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        Tool("xdotool", "keyup", key);
+        // One xdotool run presses, waits and releases: on a loaded machine starting a second process for
+        // the release can take longer than the key repeat's delay, and a short press would repeat.
+        Tool("xdotool", "keydown", key, "sleep", seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture), "keyup", key);
     }
 
     /// <summary>A press as a hand makes it, long enough that no frame can miss it.</summary>

@@ -5,7 +5,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Ads;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class BlinkTests
 {
     private static (VideoScene Menu, Blink Blink) MenuWithStampAgo(TimeSpan? ago)

@@ -10,7 +10,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Ads;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class RewardedVideoTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-videos-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Ads;
 
@@ -24,7 +25,7 @@ internal sealed class VideoScene
         Videos = new InstantVideoService(enabled) { Result = result };
         Runtime.Ads = Videos;
         Device.LocalNow = Noon;
-        GameSetup.Register(Runtime);
+        GameSetup.Register(Runtime, TestContent.Shared);
         before?.Invoke(Runtime.Store);
         Driver = new HeadlessDriver(Runtime);
         Runtime.LoadNow(scene);

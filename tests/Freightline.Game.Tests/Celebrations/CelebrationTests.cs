@@ -4,6 +4,7 @@ using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
 using Freightline.Game.Celebrations;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Celebrations;
 
@@ -16,7 +17,7 @@ public sealed class CelebrationTests
         store.SetInt(GameSettings.ReduceMotion, reduceMotion ? 1 : 0);
         store.SetInt(GameSettings.ReduceFlashing, reduceFlashing ? 1 : 0);
         var rt = new GameRuntime(store, seed: 2, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         new HeadlessDriver(rt).Frames(2);
         return rt;

@@ -9,11 +9,8 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Demo;
 
-[Collection(RestartFlagCollection.Name)]
-public sealed class DemoSceneTests : IDisposable
+public sealed class DemoSceneTests
 {
-    public void Dispose() => Utils.restart = false;
-
     [Fact]
     public void With_the_sound_off_the_effects_still_play_silently_and_the_screen_says_how_to_hear_them()
     {
@@ -66,7 +63,7 @@ public sealed class DemoSceneTests : IDisposable
     public void The_menus_effects_button_opens_the_stage()
     {
         var rt = new GameRuntime(new KeyValueStore(), seed: 2, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         var driver = new HeadlessDriver(rt, DemoFixture.Frame);
         driver.Frame();

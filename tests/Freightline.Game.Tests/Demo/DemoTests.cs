@@ -10,11 +10,8 @@ using DemoStage = Freightline.Game.Demo.Demo;
 
 namespace Freightline.Game.Tests.Demo;
 
-[Collection(RestartFlagCollection.Name)]
-public sealed class DemoTests : IDisposable
+public sealed class DemoTests
 {
-    public void Dispose() => Utils.restart = false;
-
     [Theory]
     [InlineData(1 / 60.0)]
     [InlineData(1 / 144.0)]

@@ -22,7 +22,7 @@ internal sealed class DemoFixture
         Runtime = new GameRuntime(store, seed: 5, log: new GameLog { Sink = null });
         Audio = new RecordingAudio { Available = soundDevice };
         Runtime.Audio = Audio;
-        GameSetup.Register(Runtime);
+        GameSetup.Register(Runtime, TestContent.Shared);
         Runtime.LoadNow(GameSetup.DemoScene);
     }
 

@@ -35,7 +35,7 @@ internal sealed class PlayerHand
     private static PlayerHand Open(int scene, double hz, int seed, KeyValueStore? store)
     {
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(scene);
         var hand = new PlayerHand(rt, hz);
         hand.Frames(2);

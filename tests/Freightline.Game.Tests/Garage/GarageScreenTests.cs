@@ -5,6 +5,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Celebrations;
 using Freightline.Game.Garage;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Garage;
 
@@ -24,7 +25,7 @@ public sealed class GarageScreenTests : IDisposable
         store.SetInt(StoredProgress.CollectedScore, coins);
         store.Flush();
         var rt = new GameRuntime(store, seed: 5, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         var keys = new HeadlessDriver(rt);
         keys.Frames(2);
@@ -107,7 +108,7 @@ public sealed class GarageScreenTests : IDisposable
         Assert.Same(ocean, GarageProgress.LiveryOf(rt.Store));
         Assert.Same(TrainCatalogue.Steam, GarageProgress.LocomotiveOf(rt.Store));
         Assert.Equal(50, StoredProgress.Coins(rt.Store));
-        Assert.Same(Freightline.Game.Content.Models.TrainModels.Locomotive(TrainCatalogue.Steam, ocean), garage.locomotive!.Mesh);
-        Assert.Same(Freightline.Game.Content.Models.TrainModels.Wagons(ocean)[0], garage.wagon!.Mesh);
+        Assert.Same(TestContent.Shared.Trains.Locomotive(TrainCatalogue.Steam, ocean), garage.locomotive!.Mesh);
+        Assert.Same(TestContent.Shared.Trains.Wagons(ocean)[0], garage.wagon!.Mesh);
     }
 }

@@ -11,12 +11,12 @@ using Freightline.Game.Garage;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Garage;
 
 /// <summary>The train the garage sells, in the shipped run scene: only its look changes, and recordings keep the one they were ridden with.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class TrainLookRunTests
 {
     private static KeyValueStore Owning(LocomotiveKind kind, Livery livery)
@@ -34,7 +34,7 @@ public sealed class TrainLookRunTests
     private static (Vector3 Size, Vector3 Centre, string Play, Mesh Body, Mesh[] Cars) Ride(KeyValueStore store)
     {
         var rt = new GameRuntime(store, seed: 11, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         var driver = new HeadlessDriver(rt, 1 / 60.0, GameSetup.CreateAutopilot(rt));
         driver.Frames(600);
@@ -51,15 +51,15 @@ public sealed class TrainLookRunTests
     public void Every_locomotive_and_livery_rides_in_the_same_collider_at_the_same_speed_to_the_same_run()
     {
         var steam = Ride(Owning(TrainCatalogue.Steam, TrainCatalogue.Classic));
-        Assert.Same(GameModels.Locomotive, steam.Body);
+        Assert.Same(TestContent.Shared.Models.Locomotive, steam.Body);
         for (int i = 0; i < TrainCatalogue.Locomotives.Count; i++)
         {
             var kind = TrainCatalogue.Locomotives[i];
             var livery = TrainCatalogue.Liveries[TrainCatalogue.Liveries.Count - 1 - i];
             var ride = Ride(Owning(kind, livery));
             Assert.True((steam.Size, steam.Centre, steam.Play) == (ride.Size, ride.Centre, ride.Play), $"{kind.Id} in {livery.Id}: {ride.Play}, steam {steam.Play}");
-            Assert.Same(TrainModels.Locomotive(kind, livery), ride.Body);
-            Assert.All(ride.Cars, m => Assert.Contains(m, TrainModels.Wagons(livery)));
+            Assert.Same(TestContent.Shared.Trains.Locomotive(kind, livery), ride.Body);
+            Assert.All(ride.Cars, m => Assert.Contains(m, TestContent.Shared.Trains.Wagons(livery)));
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class TrainLookRunTests
         store.SetString(GarageProgress.ChosenLocomotive, TrainCatalogue.Streamliner.Id);
         store.SetString(GarageProgress.ChosenLivery, "chrome");
         Assert.Equal(TrainLook.Classic, GarageProgress.TrainOf(store));
-        Assert.Same(GameModels.Locomotive, Ride(store).Body);
+        Assert.Same(TestContent.Shared.Models.Locomotive, Ride(store).Body);
     }
 
     private static Recording Recorded(RunRecordOptions options) =>
@@ -82,9 +82,9 @@ public sealed class TrainLookRunTests
         var diesel = Recorded(new RunRecordOptions("Desert", false, Locomotive: "diesel", Livery: "midnight"));
         var read = RunRecordOptions.Of(Recording.FromBytes(diesel.ToBytes(), PlayRules.Version, out _)!)!;
         Assert.Equal(("diesel", "midnight"), (read.Locomotive, read.Livery));
-        var rt = RunReplay.Start(diesel);
+        var rt = RunReplay.Start(diesel, TestContent.Shared);
         var body = rt.ActiveScene!.FindComponent<Train>()!.Transform.Find("Body")!.Object.GetComponent<MeshRenderer>()!;
-        Assert.Same(TrainModels.Locomotive(TrainCatalogue.Diesel, TrainCatalogue.FindLivery("midnight")!), body.Mesh);
+        Assert.Same(TestContent.Shared.Trains.Locomotive(TrainCatalogue.Diesel, TrainCatalogue.FindLivery("midnight")!), body.Mesh);
 
         // The block as the game wrote it before the garage (version 2): map, bosses, day, points, player.
         using var ms = new MemoryStream();

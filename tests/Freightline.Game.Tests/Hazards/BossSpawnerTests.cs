@@ -7,7 +7,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Hazards;
 
-[Collection(RestartFlagCollection.Name)]
 public class BossSpawnerTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Hazards;
 
-[Collection(RestartFlagCollection.Name)]
 public class BossTests
 {
     [Theory]
@@ -176,16 +175,9 @@ public class BossTests
         int vibrated = device.Vibrations;
         var at = boss.Transform.Position;
 
-        try
-        {
-            Utils.restart = restart;
-            rig.Fx.Scene.Destroy(boss.Object);
-            rig.Fx.Frames(1);
-        }
-        finally
-        {
-            Utils.restart = false;
-        }
+        Utils.SetRestarting(rig.Fx.Runtime, restart);
+        rig.Fx.Scene.Destroy(boss.Object);
+        rig.Fx.Frames(1);
 
         var released = rig.Fx.Spawner.list.Where(p => p.GetComponent<MoveTowards>()?.target == rig.Fx.Train.Transform).ToList();
         // The cash-in's own pickups home in too; the boss's are the small ones.

@@ -9,7 +9,6 @@ using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Hazards;
 
-[Collection(RestartFlagCollection.Name)]
 public class BoxCanonTests
 {
     /// <summary>A rig with a boss held well ahead of a standing train, the cannon armed every frame as an assaulting boss would.</summary>

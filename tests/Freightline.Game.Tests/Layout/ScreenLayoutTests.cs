@@ -7,6 +7,7 @@ using Freightline.Game.Ads;
 using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Layout;
@@ -15,7 +16,6 @@ namespace Freightline.Game.Tests.Layout;
 /// Every screen laid out at the window sizes players use and at every interface scale, each text
 /// checked against its box, the panels it sits on, the window and what is drawn over it.
 /// </summary>
-[Collection(RestartFlagCollection.Name)]
 public class ScreenLayoutTests(ITestOutputHelper output)
 {
     private static readonly (int Width, int Height)[] Sizes = { (800, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -100,7 +100,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
             store.SetInt(GameSettings.ShowFrameRate, 1);
             var rt = new GameRuntime(store, seed: 3, log: new GameLog { Sink = null }) { Ads = new InstantVideoService() };
             (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (w, h);
-            GameSetup.Register(rt);
+            GameSetup.Register(rt, TestContent.Shared);
             var scene = rt.LoadNow(sceneIndex);
             var hands = new HeadlessDriver(rt);
             hands.Frames(5);

@@ -9,7 +9,6 @@ using Action = Freightline.Game.Menu.KeyBindings.Action;
 namespace Freightline.Game.Tests.Menu;
 
 /// <summary>The pad's buttons bound like keys, and the hints that show them while the pad is in hand.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class PadControlsTests
 {
     [Theory]
@@ -61,7 +60,7 @@ public class PadControlsTests
         Assert.True(prompt.pad!.ActiveSelf);
         Assert.False(prompt.keys!.Enabled);
         // Every step's glyph is the part it names, in reading order.
-        Assert.Equal([GamePictures.Pad(PadGlyph.Start), GamePictures.Pad(PadGlyph.DPad), GamePictures.Pad(PadGlyph.FaceLower)],
+        Assert.Equal([TestContent.Shared.Pictures.Pad(PadGlyph.Start), TestContent.Shared.Pictures.Pad(PadGlyph.DPad), TestContent.Shared.Pictures.Pad(PadGlyph.FaceLower)],
             prompt.glyphs.Select(g => g.Picture));
         Assert.True(prompt.glyphs[0].Rect!.Offset.X < prompt.words[0].Rect!.Offset.X && prompt.words[0].Rect!.Offset.X < prompt.glyphs[1].Rect!.Offset.X);
 
@@ -94,7 +93,7 @@ public class PadControlsTests
         Assert.Equal(Game.Run.CashInControl.CashInKey, KeyBindings.Get(store, Action.CashIn));
         hand.Frames(1);
         var row = settings.rows.Single(r => r.item == SettingsItem.CashIn).GetComponent<PadBindingGlyph>()!;
-        Assert.Same(GamePictures.Pad(PadGlyph.Select), row.glyph!.Picture);
+        Assert.Same(TestContent.Shared.Pictures.Pad(PadGlyph.Select), row.glyph!.Picture);
         var screenshotRow = settings.rows.Single(r => r.item == SettingsItem.Screenshot).GetComponent<PadBindingGlyph>()!;
         Assert.False(screenshotRow.glyph!.Object.ActiveSelf);
     }

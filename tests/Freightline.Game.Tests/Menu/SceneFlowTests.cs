@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Menu;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class SceneFlowTests : IDisposable
 {
     private static readonly Picture On = new("on", 1, 1);
@@ -18,7 +17,6 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -129,7 +127,7 @@ public sealed class SceneFlowTests : IDisposable
     private sealed class TeardownProbe : Behaviour
     {
         public static bool FlagSeen;
-        public override void OnDestroy() => FlagSeen = Utils.restart;
+        public override void OnDestroy() => FlagSeen = Utils.Restarting(Scene!.Runtime);
     }
 
     [Theory]
@@ -156,7 +154,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(flagDuringTeardown, TeardownProbe.FlagSeen);
         rt.Tick(0.02);
         // The run has a flow object that clears the flag; the menu of this test has none.
-        Assert.Equal(expectedScene == 0, Utils.restart);
+        Assert.Equal(expectedScene == 0, Utils.Restarting(rt));
     }
 
     [Fact]
@@ -172,11 +170,11 @@ public sealed class SceneFlowTests : IDisposable
         var utils = o.AddComponent(new Utils());
         rt.Tick(0.02);
 
-        Utils.restart = true;
+        Utils.SetRestarting(rt, true);
         changer.ChangeScene(1);
         rt.Tick(0.02);
         Assert.Equal(1, rt.ActiveSceneIndex);
-        Assert.True(Utils.restart);
+        Assert.True(Utils.Restarting(rt));
 
         utils.Exit();
         Assert.True(device.QuitRequested);

@@ -1,5 +1,6 @@
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Menu;
 
@@ -72,11 +73,11 @@ public class StoredProgressTests
         try
         {
             var rt = new Engine.Core.GameRuntime(new KeyValueStore(folder.FullName));
-            GameSetup.Register(rt);
+            GameSetup.Register(rt, TestContent.Shared);
             Assert.True(GameSetup.SelectMap(rt, "Snow"));
             rt.LoadNow(GameSetup.RunScene);
             rt.Tick(1 / 60.0);
-            Assert.Equal(Game.Content.Maps.GameMaps.Find("Snow")!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
+            Assert.Equal(TestContent.Shared.Skin("Snow")!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
             rt.Store.Flush();
 
             var reread = new KeyValueStore(folder.FullName);

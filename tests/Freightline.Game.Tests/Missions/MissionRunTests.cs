@@ -12,7 +12,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Missions;
 
 /// <summary>Missions in the shipped run scene: counted as a player plays, once, and never by a recording played back.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class MissionRunTests
 {
     /// <summary>A save with these missions in its three places.</summary>
@@ -117,7 +116,7 @@ public class MissionRunTests
         // Played by the autopilot, twenty seconds of a run complete first missions.
         var live = With(MissionBook.FirstMissions);
         var rt = new GameRuntime(live, seed: 7, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         using var recorder = new InputRecorder();
         rt.Recorder = recorder;
         rt.LoadNow(GameSetup.RunScene);
@@ -131,7 +130,7 @@ public class MissionRunTests
         var save = With(MissionBook.FirstMissions);
         var before = Counted(save);
         var again = new GameRuntime(save, seed: 7, log: new GameLog { Sink = null });
-        GameSetup.Register(again);
+        GameSetup.Register(again, TestContent.Shared);
         using var player = new InputPlayer(tape);
         again.Playback = player;
         again.LoadNow(GameSetup.RunScene);

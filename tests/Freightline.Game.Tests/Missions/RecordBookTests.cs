@@ -9,7 +9,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Missions;
 
 /// <summary>The record book in the shipped menu: opened by its button or B, the keys' focus on it, closed by the back keys.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class RecordBookTests
 {
     private static KeyValueStore Kept()

@@ -5,7 +5,6 @@ using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Run;
 
-[Collection(RestartFlagCollection.Name)]
 public class RestartFlagTests
 {
     [Fact]
@@ -22,16 +21,9 @@ public class RestartFlagTests
         };
         var pickups = kinds.Select((k, i) => fx.PlacePickup(k, new Vector3(2 * i, 0, 6))).ToList();
 
-        try
-        {
-            Utils.restart = true;
-            foreach (var p in pickups) fx.Scene.Destroy(p);
-            fx.Frames(1);
-        }
-        finally
-        {
-            Utils.restart = false;
-        }
+        Utils.SetRestarting(fx.Runtime, true);
+        foreach (var p in pickups) fx.Scene.Destroy(p);
+        fx.Frames(1);
 
         Assert.Equal(0, fx.Count(Templates.ParticlesName));
         Assert.False(fx.Effect.boosted);
@@ -42,17 +34,28 @@ public class RestartFlagTests
     [Fact]
     public void The_flow_object_of_the_new_scene_clears_the_flag_on_start()
     {
-        try
+        var fx = RunFixture.Build(o => o.Author = (s, _) =>
         {
-            Utils.restart = true;
-            var fx = RunFixture.Build(o => o.Author = (s, _) => s.CreateObject("Utils").AddComponent<Utils>());
-            Assert.True(Utils.restart);
-            fx.Frames(1);
-            Assert.False(Utils.restart);
-        }
-        finally
-        {
-            Utils.restart = false;
-        }
+            Utils.SetRestarting(s.Runtime, true);
+            s.CreateObject("Utils").AddComponent<Utils>();
+        });
+        Assert.True(Utils.Restarting(fx.Runtime));
+        fx.Frames(1);
+        Assert.False(Utils.Restarting(fx.Runtime));
+    }
+
+    [Fact]
+    public void The_flag_of_one_game_is_not_another_s()
+    {
+        var restarting = RunFixture.Build();
+        var other = RunFixture.Build();
+        Utils.SetRestarting(restarting.Runtime, true);
+
+        var pickup = other.PlacePickup(Templates.Pickup<TrainSpeedUp>("Speed"), new Vector3(0, 0, 6));
+        other.Scene.Destroy(pickup);
+        other.Frames(1);
+
+        Assert.False(Utils.Restarting(other.Runtime));
+        Assert.Equal(1, other.Count(Templates.ParticlesName));
     }
 }

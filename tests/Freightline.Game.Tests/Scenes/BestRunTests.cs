@@ -9,19 +9,18 @@ using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Every run taped from the menu on, the best per map kept in the replays folder, and played again.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class BestRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-bestruns-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -33,7 +32,7 @@ public sealed class BestRunTests : IDisposable
         var store = new KeyValueStore(_dir);
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         BestRuns.Of(rt).Open(rt, _dir);
         rt.LoadNow(GameSetup.MenuScene);
         return rt;
@@ -104,7 +103,7 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(played.Points, RunRecordOptions.Of(best!)!.Points);
 
         // Played again out of sight, from the file alone, the run ends where it did.
-        var again = RunReplay.Start(best!);
+        var again = RunReplay.Start(best!, TestContent.Shared);
         while (!again.Playback!.Finished) again.Tick(1 / 60.0);
         var replayed = RunStats.Of(again).Copy();
         Assert.Equal(
@@ -184,7 +183,7 @@ public sealed class BestRunTests : IDisposable
     public void Progress_kept_in_memory_keeps_no_runs()
     {
         var rt = new GameRuntime(new KeyValueStore(), seed: 5, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         Play(rt, 10);
         Assert.Null(rt.RunRecorder);
@@ -198,7 +197,7 @@ public sealed class BestRunTests : IDisposable
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         store.SetInt(GameSettings.Ghosts, ghosts ? 1 : 0);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         BestRuns.Of(rt).Open(rt, _dir);
         rt.LoadNow(GameSetup.RunScene);
         return rt;

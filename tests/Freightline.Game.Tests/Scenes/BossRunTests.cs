@@ -5,18 +5,18 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Hazards;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The boss trucks in the shipped run scene: real templates, real physics, the autopilot at the keys.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class BossRunTests
 {
     private static (GameRuntime Runtime, HeadlessDriver Driver) Start(string map, int seed = 1)
     {
         var rt = new GameRuntime(seed: seed, log: new Engine.Platform.GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         Assert.True(GameSetup.SelectMap(rt, map));
         rt.LoadNow(GameSetup.RunScene);
         return (rt, new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)));
@@ -33,7 +33,7 @@ public class BossRunTests
         var scene = rt.ActiveScene!;
         var spawner = scene.FindComponent<BossSpawner>()!;
         var ammo = scene.FindComponent<BoxAmmoDisplay>(includeInactive: true)!;
-        var skin = GameMaps.Find(map)!;
+        var skin = TestContent.Shared.Skin(map)!;
         Assert.NotEmpty(skin.truckAdditions);
         int dressed = 0;
         var stats = RunStats.Of(rt);
@@ -94,7 +94,7 @@ public class BossRunTests
         var nose = boss.Transform.Position + boss.Transform.Forward * 7f;
         var obstacle = scene.Instantiate(train.map!.obstacle!);
         obstacle.Transform.Position = nose with { Y = 0 };
-        var pickup = train.map.Spawn(RunTemplates.Cargo, null, nose - boss.Transform.Forward * 0.5f + boss.Transform.Right * 0.8f);
+        var pickup = train.map.Spawn(TestContent.Shared.Templates.Cargo, null, nose - boss.Transform.Forward * 0.5f + boss.Transform.Right * 0.8f);
         float points = boss.Points;
         driver.Frames(2);
         Assert.Contains(boss.paths, p => p.objects.Contains(obstacle));

@@ -5,12 +5,12 @@ using Freightline.Game.Hazards;
 using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Captions for the sounds that carry meaning, in the shipped run scene with real bosses.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class CaptionTests
 {
     private static (GameRuntime Runtime, HeadlessDriver Driver, CaptionBoard Board) Start(bool captions)
@@ -19,7 +19,7 @@ public class CaptionTests
         GameSettings.SetFlag(store, GameSettings.Captions, captions);
         // Captions are for players who cannot hear the cue: they show with the sound off (a fresh store's).
         var rt = new GameRuntime(store, seed: 1, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         Assert.True(GameSetup.SelectMap(rt, "Desert"));
         rt.LoadNow(GameSetup.RunScene);
         return (rt, new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)), rt.ActiveScene!.FindComponent<CaptionBoard>()!);

@@ -6,19 +6,19 @@ using Freightline.Game.Content.Pictures;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The cues that must not rest on colour, and the colour vision setting, in the shipped run scene.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class ColourCueTests
 {
     private static (GameRuntime Runtime, HeadlessDriver Driver) Start(KeyValueStore store, bool autopilot = false)
     {
         var rt = new GameRuntime(store, seed: 1, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         Assert.True(GameSetup.SelectMap(rt, "Desert"));
         rt.LoadNow(GameSetup.RunScene);
         return (rt, autopilot ? new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)) : new HeadlessDriver(rt));
@@ -37,7 +37,7 @@ public class ColourCueTests
         var scene = rt.ActiveScene!;
         var train = scene.FindComponent<Train>()!;
         var dial = scene.Find("Speedometer")!.GetComponent<Image>()!;
-        Assert.Same(GamePictures.SpeedDialFor(ColourVision.Deuteranopia), dial.Picture);
+        Assert.Same(TestContent.Shared.Pictures.SpeedDialFor(ColourVision.Deuteranopia), dial.Picture);
         Assert.All(Marks(scene), m => Assert.False(m.Object.ActiveSelf));
 
         var ring = scene.CreateObject("ring");
@@ -48,7 +48,7 @@ public class ColourCueTests
         driver.Frames(1);
         var flash = scene.FindComponent<SliderUtils>()!;
         Assert.Equal(CuePalette.For(ColourVision.Deuteranopia).Flash, flash.GetComponent<Image>()!.Color);
-        Assert.All(Marks(scene), m => Assert.True(m.Object.ActiveSelf && m.Picture == GamePictures.BrokenRing && m.Color.A > 0.9f));
+        Assert.All(Marks(scene), m => Assert.True(m.Object.ActiveSelf && m.Picture == TestContent.Shared.Pictures.BrokenRing && m.Color.A > 0.9f));
         driver.Frames(90);
         Assert.All(Marks(scene), m => Assert.False(m.Object.ActiveSelf));
 
@@ -58,8 +58,8 @@ public class ColourCueTests
         train.sb!.Slow();
         driver.Frames(1);
         Assert.Equal(0, flash.GetComponent<Image>()!.Color.A);
-        Assert.All(Marks(scene), m => Assert.True(m.Object.ActiveSelf && m.Picture == GamePictures.SlowMark));
-        Assert.Same(GamePictures.SpeedDialFor(ColourVision.Standard), dial.Picture);
+        Assert.All(Marks(scene), m => Assert.True(m.Object.ActiveSelf && m.Picture == TestContent.Shared.Pictures.SlowMark));
+        Assert.Same(TestContent.Shared.Pictures.SpeedDialFor(ColourVision.Standard), dial.Picture);
     }
 
     [Fact]
@@ -75,6 +75,6 @@ public class ColourCueTests
         driver.Frames(1);
         Assert.Equal(CuePalette.For(ColourVision.Protanopia).Charge, bar.GetComponent<Slider>()!.FillColor);
         Assert.Equal(4, bar.Transform.Children.Count(c => c.Object.Name == "Charge notch"));
-        Assert.Same(GamePictures.Bolt, scene.Find("Charge bolt")!.GetComponent<Image>()!.Picture);
+        Assert.Same(TestContent.Shared.Pictures.Bolt, scene.Find("Charge bolt")!.GetComponent<Image>()!.Picture);
     }
 }

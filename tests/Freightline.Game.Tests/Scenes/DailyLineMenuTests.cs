@@ -7,12 +7,12 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The daily line in the shipped menu, headless, on a clock the test holds.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class DailyLineMenuTests : IDisposable
 {
     private const double Frame = 1 / 60.0;
@@ -23,7 +23,6 @@ public sealed class DailyLineMenuTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -31,7 +30,7 @@ public sealed class DailyLineMenuTests : IDisposable
     {
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
         ((HeadlessDevice)rt.Device).UtcNow = utcNow;
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         Frames(rt, 2);
         return rt;
@@ -110,7 +109,7 @@ public sealed class DailyLineMenuTests : IDisposable
         {
             Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);
             Assert.Equal(line, PlayOptions.Of(rt).CurrentRun);
-            Assert.Equal(GameMaps.Find(dayMap)!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
+            Assert.Equal(TestContent.Shared.Skin(dayMap)!.cameraColor, rt.ActiveScene!.MainCamera!.BackgroundColor);
         }
         Assert.NotEmpty(Track(first));
         Assert.Equal(Track(first), Track(second));

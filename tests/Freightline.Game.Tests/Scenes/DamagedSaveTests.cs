@@ -4,12 +4,12 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Damage a real save can take (a flipped bit, a hand edit) costs at most the value it hit, and the player hears of it once.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-damage-" + Guid.NewGuid().ToString("N"));
@@ -19,7 +19,6 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -89,7 +88,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(problem.BackupPath!));
 
         var rt = new GameRuntime(store, seed: 3, log: _log);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         new HeadlessDriver(rt).Frames(2);
         var notice = rt.ActiveScene!.FindComponent<ProgressNotice>()!;

@@ -11,7 +11,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The mark deadly things carry, on the track of each map as the run scene lays it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class DangerMarkTests
 {
     [Theory]
@@ -39,5 +38,5 @@ public class DangerMarkTests
         Assert.DoesNotContain(live, o => o.GetComponent<SlowingBox>() is not null && o.Transform.Children.Any(c => IsMark(c.Object)));
     }
 
-    private static bool IsMark(SceneObject o) => o.Name == DangerMarks.Name && o.GetComponent<MeshRenderer>()?.Mesh == DangerMarks.Ring;
+    private static bool IsMark(SceneObject o) => o.Name == DangerMarks.Name && o.GetComponent<MeshRenderer>()?.Mesh == TestContent.Shared.Models.DangerMark;
 }

@@ -7,12 +7,12 @@ using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The shipped run scene, played the way a player meets it: losing, continuing, pausing, boosting.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class FairRunTests
 {
     private const double Frame = 1 / 60.0;
@@ -28,7 +28,7 @@ public class FairRunTests
                 store.SetInt(StoredProgress.ControlsLearnt, 1);
             }
             Runtime = new GameRuntime(store, device, seed: seed, log: new GameLog { Sink = null });
-            GameSetup.Register(Runtime);
+            GameSetup.Register(Runtime, TestContent.Shared);
             Runtime.LoadNow(GameSetup.RunScene);
             Frames(1);
         }
@@ -266,7 +266,7 @@ public class FairRunTests
         Assert.Equal(scene, run.Runtime.ActiveSceneIndex);
         Assert.NotSame(train.Scene, run.Scene);
         Assert.Equal(0, StoredProgress.Coins(run.Runtime.Store));
-        Assert.False(Utils.restart);
+        Assert.False(Utils.Restarting(run.Runtime));
     }
 
     [Theory]

@@ -7,12 +7,12 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The first run's hints in the run scene as it ships, played on autopilot from an empty store.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class FirstRunHintTests
 {
     /// <summary>The track ahead as a box: every lane an obstacle can stand in, as tall as one, from the nose to past the fog.</summary>
@@ -22,7 +22,7 @@ public class FirstRunHintTests
     {
         var rt = new GameRuntime(store ?? new KeyValueStore(), seed: 1, log: new GameLog { Sink = null });
         (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (width, height);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         return (rt, new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)));
     }

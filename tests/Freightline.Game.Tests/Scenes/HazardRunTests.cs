@@ -15,7 +15,6 @@ using Freightline.Game.Track;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The moving hazards, the pointer, the cash-in and the frame-rate label in the run scene as it ships.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class HazardRunTests
 {
     private static PlayerHand Run(string map, int seed = 3)
@@ -122,7 +121,7 @@ public class HazardRunTests
     /// <summary>One of the map's hazards placed by hand at a point of the track, at its own height.</summary>
     private static SceneObject Place(PlayerHand hand, string map, string name, Vector3 at)
     {
-        var template = GameMaps.Find(map)!.hazards.Select(e => e.hazard!).First(t => t.Name == name);
+        var template = TestContent.Shared.Skin(map)!.hazards.Select(e => e.hazard!).First(t => t.Name == name);
         var placed = hand.Scene.Instantiate(template);
         placed.Transform.Position = at with { Y = template.Transform.LocalPosition.Y };
         return placed;
@@ -133,7 +132,7 @@ public class HazardRunTests
     {
         var hand = Run("Desert");
         var train = hand.Train;
-        var trap = GameMaps.Find("Desert")!.hazards.First(e => e.spansTrack).hazard!;
+        var trap = TestContent.Shared.Skin("Desert")!.hazards.First(e => e.spansTrack).hazard!;
         var placed = hand.Scene.Instantiate(trap);
         placed.Transform.Position = new Vector3(0, 0, train.Transform.Position.Z + 4);
         var barrel = placed.GetComponentsInChildren<Rigidbody>().Single();

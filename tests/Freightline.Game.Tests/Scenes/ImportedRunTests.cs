@@ -7,12 +7,12 @@ using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Another player's run, put into the imported folder: played out of sight before it is believed.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class ImportedRunTests : IDisposable
 {
     private readonly string _friend = Path.Combine(Path.GetTempPath(), "freightline-friend-" + Guid.NewGuid().ToString("N"));
@@ -20,7 +20,6 @@ public sealed class ImportedRunTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         foreach (var dir in new[] { _friend, _player })
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
@@ -31,7 +30,7 @@ public sealed class ImportedRunTests : IDisposable
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         PlayerName.Set(store, name);
         var rt = new GameRuntime(store, seed: 8, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         BestRuns.Of(rt).Open(rt, dir);
         ImportedRuns.Of(rt).Open(dir);
         rt.LoadNow(GameSetup.MenuScene);

@@ -14,7 +14,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>What a player sees of a loss in the run scene as it ships: the burst, the kick, the wreck, the card beside it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class LossCueTests
 {
     private static PlayerHand Run(string map = "Desert", int seed = 1, bool reduceMotion = false, bool reduceFlashing = false)
@@ -181,7 +180,7 @@ public class LossCueTests
             var store = new KeyValueStore();
             store.SetString(StoredProgress.SelectedMap, "Desert");
             var rt = new GameRuntime(store, seed: 2, log: new GameLog { Sink = null });
-            GameSetup.Register(rt);
+            GameSetup.Register(rt, TestContent.Shared);
             rt.LoadNow(GameSetup.RunScene);
             if (!cues)
             {

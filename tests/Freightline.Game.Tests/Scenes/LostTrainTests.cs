@@ -7,7 +7,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>A wreck in the shipped run scene: every control a player has left alone it, until Continue sets it off straight.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class LostTrainTests
 {
     public static readonly TheoryData<string, double> Controls = new()

@@ -9,11 +9,8 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
-public sealed class MenuCueTests : IDisposable
+public sealed class MenuCueTests
 {
-    public void Dispose() => Utils.restart = false;
-
     private static (GameRuntime Rt, RecordingAudio Heard, HeadlessDriver Drive) Open(bool soundOn)
     {
         var store = new KeyValueStore();
@@ -23,7 +20,7 @@ public sealed class MenuCueTests : IDisposable
         rt.Input.ScreenHeight = 720;
         var heard = new RecordingAudio();
         rt.Audio = heard;
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         var drive = new HeadlessDriver(rt);
         drive.Frames(3);

@@ -4,16 +4,14 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
-public sealed class MenuDialogTests : IDisposable
+public sealed class MenuDialogTests
 {
     private const double Frame = 1 / 60.0;
-
-    public void Dispose() => Utils.restart = false;
 
     private static GameRuntime Open(string? crashReport = null)
     {
@@ -21,7 +19,7 @@ public sealed class MenuDialogTests : IDisposable
         rt.Input.ScreenWidth = 1280;
         rt.Input.ScreenHeight = 720;
         if (crashReport is not null) rt.Notices.PostCrashReport(crashReport);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         Driver(rt).Frames(2);
         return rt;

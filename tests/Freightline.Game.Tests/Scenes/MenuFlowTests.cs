@@ -7,13 +7,13 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The game as a player goes through it, headless: the real scenes, driven by their own buttons.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class MenuFlowTests : IDisposable
 {
     private const double Frame = 1 / 60.0;
@@ -21,7 +21,6 @@ public sealed class MenuFlowTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -45,7 +44,7 @@ public sealed class MenuFlowTests : IDisposable
     public void A_first_start_plays_the_desert_banks_the_coins_buys_the_forest_and_rides_it()
     {
         var rt = new GameRuntime(new KeyValueStore(_dir), seed: 11, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         Assert.True(rt.Scenes.TryResolve(GameSetup.DefaultSceneName, out int first));
         rt.LoadNow(first);
         Frames(rt, 2);
@@ -63,7 +62,7 @@ public sealed class MenuFlowTests : IDisposable
         var run = rt.ActiveScene!;
         Assert.Equal(GameSetup.RunScene, run.Index);
         var train = run.FindComponent<Train>()!;
-        Assert.Equal(GameMaps.Find("Desert")!.cameraColor, run.MainCamera!.BackgroundColor);
+        Assert.Equal(TestContent.Shared.Skin("Desert")!.cameraColor, run.MainCamera!.BackgroundColor);
         Frames(rt, 30);
         train.points += 170; // what a good run has scored by now
         for (int f = 0; f < 60 * 30 && !train.lost; f++) Frames(rt, 1);
@@ -77,7 +76,7 @@ public sealed class MenuFlowTests : IDisposable
         menu = rt.ActiveScene!;
         Assert.Equal(GameSetup.MenuScene, menu.Index);
         Frames(rt, 1);
-        Assert.False(Utils.restart);
+        Assert.False(Utils.Restarting(rt));
         cards = menu.FindComponent<MenuMapSelection>()!;
         Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), menu.FindComponent<DisplayHighscore>()!.text!.Text);
 
@@ -95,12 +94,12 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal((coins - 150).ToString(CultureInfo.InvariantCulture), menu.FindComponent<DisplayHighscore>()!.text!.Text);
 
         // And ride it: the run wears the forest's skin (its tune rendered by now).
-        var tune = GameSounds.Music("Forest");
+        var tune = TestContent.Shared.Sounds.Music("Forest");
         Click(rt, cards.playButton.GetComponent<Button>()!);
         run = rt.ActiveScene!;
         Assert.Equal(GameSetup.RunScene, run.Index);
         Frames(rt, 1);
-        var skin = GameMaps.Find("Forest")!;
+        var skin = TestContent.Shared.Skin("Forest")!;
         train = run.FindComponent<Train>()!;
         Assert.Equal("Forest", run.FindComponent<SkinManager>()!.skinToLoad);
         Assert.Equal(skin.cameraColor, run.MainCamera!.BackgroundColor);

@@ -7,7 +7,6 @@ using Freightline.Game.Tests.Run;
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The shipped menu remembers the map played, and its carousel answers the keys the cards do.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class MenuMemoryTests
 {
     private static readonly string[] Maps = GameSetup.MapNames().ToArray();

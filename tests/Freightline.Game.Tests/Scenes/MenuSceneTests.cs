@@ -13,12 +13,9 @@ using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
-public sealed class MenuSceneTests : IDisposable
+public sealed class MenuSceneTests
 {
     private const double Frame = 1 / 60.0;
-
-    public void Dispose() => Utils.restart = false;
 
     private sealed class Menu(GameRuntime rt)
     {
@@ -56,7 +53,7 @@ public sealed class MenuSceneTests : IDisposable
         var rt = new GameRuntime(store, seed: 3, log: new GameLog { Sink = null });
         rt.Input.ScreenWidth = width;
         rt.Input.ScreenHeight = height;
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         var menu = new Menu(rt);
         menu.Frames(2);
@@ -101,7 +98,7 @@ public sealed class MenuSceneTests : IDisposable
         var menu = Open(width: openWidth, height: openHeight);
         Resize(menu, width, height);
         var cards = menu.Cards.GetComponentsInChildren<MapCard>();
-        Assert.Equal(GameMaps.All.Count, cards.Count);
+        Assert.Equal(TestContent.Shared.Skins.Count, cards.Count);
         var buttons = menu.Scene.FindComponents<Button>().Where(b => b.GetComponent<MapCard>() is null).ToList();
         AssertOnScreenAndApart(menu, cards.Cast<Component>().Concat(buttons).Append(menu.Named("Title").GetComponent<UiRect>()!)
             .Append(menu.Named("Coins").GetComponent<UiRect>()!).ToList());
@@ -278,7 +275,7 @@ public sealed class MenuSceneTests : IDisposable
 
         menu.Tap(menu.Card("Canyon").Object);
         menu.Seconds(6);
-        Assert.Contains(menu.Scene.FindComponents<MenuMap>(), b => b.Name == GameMaps.Find("Canyon")!.defaultStructure!.Name);
+        Assert.Contains(menu.Scene.FindComponents<MenuMap>(), b => b.Name == TestContent.Shared.Skin("Canyon")!.defaultStructure!.Name);
 
         menu.Seconds(60);
         blocks = menu.Scene.FindComponents<MenuMap>();
@@ -291,19 +288,19 @@ public sealed class MenuSceneTests : IDisposable
     public void The_menu_starts_silent_its_sound_button_brings_the_selected_maps_tune_and_a_new_map_fades_over()
     {
         // The tunes render in the background; here they are ready before the menu opens.
-        var desert = GameSounds.Music("Desert");
-        var snow = GameSounds.Music("Snow");
+        var desert = TestContent.Shared.Sounds.Music("Desert");
+        var snow = TestContent.Shared.Sounds.Music("Snow");
         var menu = Open();
         var sound = menu.Scene.FindComponent<MenuSound>()!;
         var music = sound.source!;
         menu.Seconds(1);
         Assert.False(music.IsPlaying);
-        Assert.Same(GamePictures.SoundOff, sound.icon!.Picture);
+        Assert.Same(TestContent.Shared.Pictures.SoundOff, sound.icon!.Picture);
 
         menu.Tap(menu.Named("Sound"));
         menu.Seconds(1);
         Assert.Equal(0, menu.Rt.Store.GetInt(StoredProgress.Mute, 1));
-        Assert.Same(GamePictures.SoundOn, sound.icon.Picture);
+        Assert.Same(TestContent.Shared.Pictures.SoundOn, sound.icon.Picture);
         Assert.True(music.IsPlaying);
         Assert.Same(desert, music.Clip);
         Assert.Equal(sound.volume, music.Volume, 0.001f);
@@ -322,7 +319,7 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void A_map_whose_tune_is_still_rendering_gets_it_as_soon_as_it_is_ready()
     {
-        _ = GameSounds.Music("Desert");
+        _ = TestContent.Shared.Sounds.Music("Desert");
         var menu = Open();
         var music = menu.Scene.FindComponent<MenuSound>()!.source!;
         menu.Tap(menu.Named("Sound"));

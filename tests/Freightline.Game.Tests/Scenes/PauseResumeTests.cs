@@ -3,12 +3,12 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Pausing the shipped run and going on again, through the pause key as a player presses it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class PauseResumeTests
 {
     private sealed record Run(GameRuntime Runtime, HeadlessDriver Hands, Train Train, PauseManager Pause, ResumeCountdown Countdown, SceneObject Overlay);
@@ -21,7 +21,7 @@ public class PauseResumeTests
         if (!countdown) store.SetInt(GameSettings.ResumeCountdown, 0);
         var rt = new GameRuntime(store, seed: 2, log: new GameLog { Sink = null });
         (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (width, height);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         var scene = rt.LoadNow(GameSetup.RunScene);
         var hands = new HeadlessDriver(rt);
         hands.Frames(20);

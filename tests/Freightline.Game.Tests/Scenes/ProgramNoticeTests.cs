@@ -3,12 +3,12 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The program's own notices to the player (a session that ended without closing), in the real scenes.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class ProgramNoticeTests : IDisposable
 {
     private const double Frame = 1 / 60.0;
@@ -22,12 +22,11 @@ public sealed class ProgramNoticeTests : IDisposable
         _rt = new GameRuntime(new KeyValueStore(), seed: 3, log: new GameLog { Sink = null });
         _rt.Input.ScreenWidth = 1280;
         _rt.Input.ScreenHeight = 720;
-        GameSetup.Register(_rt);
+        GameSetup.Register(_rt, TestContent.Shared);
     }
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -85,7 +84,7 @@ public sealed class ProgramNoticeTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, KeyValueStore.FileName), """{"ints": {"collected_score": 500.0}}""");
         var store = new KeyValueStore(_dir, new GameLog { Sink = null }, StoredProgress.Accepts);
         var rt = new GameRuntime(store, seed: 3, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.Notices.Post(Line);
         rt.Notices.Post("Second line");
         rt.LoadNow(GameSetup.MenuScene);

@@ -7,11 +7,11 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
 public sealed class ProgressNoticeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-notice-" + Guid.NewGuid().ToString("N"));
@@ -21,7 +21,6 @@ public sealed class ProgressNoticeTests : IDisposable
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
         if (File.Exists(_dir)) File.Delete(_dir);
     }
@@ -29,7 +28,7 @@ public sealed class ProgressNoticeTests : IDisposable
     private GameRuntime Start(KeyValueStore store, int scene)
     {
         var rt = new GameRuntime(store, seed: 3, log: _log);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(scene);
         return rt;
     }

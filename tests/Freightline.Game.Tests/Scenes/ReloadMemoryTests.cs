@@ -1,11 +1,12 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>A player who restarts again and again must not make the game hold more each time.</summary>
-[Collection(RestartFlagCollection.Name)]
+[Collection(HeapMeasurementCollection.Name)]
 public class ReloadMemoryTests
 {
     [Theory]
@@ -15,9 +16,9 @@ public class ReloadMemoryTests
     public async Task Reloading_a_scene_again_and_again_keeps_the_live_heap_flat(int scene)
     {
         var rt = new GameRuntime(seed: 1, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
-        GameSetup.FirstFrameShown();
-        await GameSetup.Prepared;
+        GameSetup.Register(rt, TestContent.Shared);
+        TestContent.Shared.Start.FirstFrameShown();
+        await TestContent.Shared.Start.Prepared;
         rt.LoadNow(scene);
         var driver = new HeadlessDriver(rt);
         void Reload()

@@ -6,12 +6,12 @@ using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>A hand-played run at an uneven frame cadence, taped and played back in the shipped run scene.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class ReplayRunTests
 {
     private static GameRuntime NewRun(int seed)
@@ -19,7 +19,7 @@ public class ReplayRunTests
         var store = new KeyValueStore();
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         return rt;
     }

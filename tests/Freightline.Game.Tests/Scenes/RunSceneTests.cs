@@ -8,17 +8,17 @@ using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
-[Collection(RestartFlagCollection.Name)]
 public class RunSceneTests
 {
     private static GameRuntime Start(int seed, KeyValueStore? store = null, string? map = null)
     {
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         if (map is not null) Assert.True(GameSetup.SelectMap(rt, map));
         rt.LoadNow(GameSetup.RunScene);
         return rt;
@@ -79,11 +79,11 @@ public class RunSceneTests
     [InlineData("Canyon")]
     public void Each_map_dresses_the_run_in_its_own_skin(string map)
     {
-        var tune = GameSounds.Music(map);
+        var tune = TestContent.Shared.Sounds.Music(map);
         var rt = Start(3, map: map);
         rt.Tick(1 / 60.0);
         var scene = rt.ActiveScene!;
-        var skin = GameMaps.Find(map)!;
+        var skin = TestContent.Shared.Skin(map)!;
         Assert.Equal(skin.cameraColor, scene.MainCamera!.BackgroundColor);
         var train = scene.FindComponent<Train>()!;
         Assert.Same(tune, train.audioSource!.Clip);
@@ -103,15 +103,23 @@ public class RunSceneTests
         var sound = scene.FindComponent<SoundManager>()!;
         var train = scene.FindComponent<Train>()!;
         Assert.True(train.mute);
-        Assert.Same(GamePictures.SoundOff, sound.image!.Picture);
+        Assert.Same(TestContent.Shared.Pictures.SoundOff, sound.image!.Picture);
         Assert.True(scene.Find("Guide")!.ActiveSelf);
 
         var button = sound.Object.Transform.Parent!.Object.GetComponent<Button>()!;
         button.Click();
         for (int i = 0; i < 60; i++) rt.Tick(1 / 60.0);
+        // The map's tune renders in the background the first time it is asked for: unless another
+        // test rendered it already, it starts playing once that is done, which a loaded machine delays.
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!train.audioSource!.IsPlaying && limit.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(10);
+            rt.Tick(1 / 60.0);
+        }
 
         Assert.False(train.mute);
-        Assert.Same(GamePictures.SoundOn, sound.image.Picture);
+        Assert.Same(TestContent.Shared.Pictures.SoundOn, sound.image.Picture);
         Assert.Equal(0, store.GetInt(StoredProgress.Mute, 1));
         Assert.True(train.audioSource!.Volume > 0.3f);
         Assert.True(train.audioSource.IsPlaying);
@@ -133,7 +141,7 @@ public class RunSceneTests
     {
         var device = new HeadlessDevice();
         var rt = new GameRuntime(device: device, seed: 4, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         var train = rt.ActiveScene!.FindComponent<Train>()!;
         var driver = new HeadlessDriver(rt);
@@ -208,7 +216,7 @@ public class RunSceneTests
     public void The_autopilot_starts_a_run_from_the_menu_with_the_enter_key()
     {
         var rt = new GameRuntime(seed: 2, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.MenuScene);
         Play(rt, 150);
         Assert.Equal(GameSetup.RunScene, rt.ActiveSceneIndex);

@@ -4,22 +4,20 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>Every run, however it was started, plays again the same from its own seed.</summary>
-[Collection(RestartFlagCollection.Name)]
-public sealed class RunSeedTests : IDisposable
+public sealed class RunSeedTests
 {
-    public void Dispose() => Utils.restart = false;
-
     private static GameRuntime Open(int scene, int seed, ClockState clock = default)
     {
         var store = new KeyValueStore();
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.Time.Restore(clock);
         rt.LoadNow(scene);
         return rt;

@@ -9,13 +9,13 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The time of day, the sky, the mirror and the hit flash as they ship in the run scene.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class RunSkyTests
 {
     private const double Frame = 1.0 / 60;
@@ -25,7 +25,7 @@ public class RunSkyTests
         var device = new HeadlessDevice();
         device.SetClock(new DateTime(2026, 12, 23, hour, 0, 0));
         var rt = new GameRuntime(store ?? new KeyValueStore(), device, seed: 4, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         Assert.True(GameSetup.SelectMap(rt, map));
         rt.LoadNow(GameSetup.RunScene);
         return rt;

@@ -6,6 +6,7 @@ using Freightline.Game.Menu;
 using Freightline.Game.Missions;
 using Freightline.Game.Run;
 using Freightline.Game.Tests.Ads;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Scenes;
 
@@ -56,7 +57,7 @@ public sealed class SessionByKeysTests : IDisposable
     [InlineData(true)]
     public void A_whole_session_plays_with_the_keyboard_alone_or_a_pad_alone(bool pad)
     {
-        var forest = GameMaps.Find("Forest")!;
+        var forest = TestContent.Shared.Skin("Forest")!;
         var store = new KeyValueStore(_folder.FullName);
         StoredProgress.AddCoins(store, forest.price);
         // Missions out of this session's reach, so the coins it ends with are the run's alone.

@@ -4,12 +4,12 @@ using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
 using Freightline.Engine.UI;
 using Freightline.Game.Menu;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The settings screen of the shipped menu, clicked as a player clicks it.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class SettingsLayoutTests
 {
     [Fact]
@@ -17,7 +17,7 @@ public class SettingsLayoutTests
     {
         var rt = new GameRuntime(new KeyValueStore(), seed: 1, log: new GameLog { Sink = null });
         (rt.Input.ScreenWidth, rt.Input.ScreenHeight) = (1920, 1080);
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         var scene = rt.LoadNow(GameSetup.MenuScene);
         var hands = new HeadlessDriver(rt);
         hands.Frames(3);

@@ -12,7 +12,6 @@ namespace Freightline.Game.Tests.Scenes;
 /// The run scene's controls played by hand at frame rates that do not match the physics rate: at
 /// 144 Hz most frames run no physics step, at 50 Hz each frame runs about one, at 30 Hz one or two.
 /// </summary>
-[Collection(RestartFlagCollection.Name)]
 public class SteeringInputTests
 {
     public static readonly TheoryData<double> Cadences = new() { 144, 50, 30 };

@@ -5,19 +5,19 @@ using Freightline.Game.Content.Scenes;
 using Freightline.Game.Hazards;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 
 namespace Freightline.Game.Tests.Scenes;
 
 /// <summary>The labels that follow the world never show over the run's cards, windows and pause overlay.</summary>
-[Collection(RestartFlagCollection.Name)]
 public class WorldOverlayTests
 {
     [Fact]
     public void With_a_boss_in_play_the_lost_card_the_pause_overlay_and_the_settings_each_hide_its_readout_the_banner_and_the_arrow()
     {
         var rt = new GameRuntime(seed: 1, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         var scene = rt.ActiveScene!;
         var driver = new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt));

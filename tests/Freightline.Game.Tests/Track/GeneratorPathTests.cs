@@ -6,6 +6,7 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Track;
 
@@ -16,7 +17,6 @@ namespace Freightline.Game.Tests.Track;
 /// shipped run scene generates them, are searched for a way through for a train at top speed with the
 /// keys' turning rate and the heading and side limits (every way at once, not one player's choices).
 /// </summary>
-[Collection(RestartFlagCollection.Name)]
 public class GeneratorPathTests
 {
     private const int Blocks = 2000;
@@ -30,7 +30,7 @@ public class GeneratorPathTests
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         store.SetString(StoredProgress.SelectedMap, map);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         rt.LoadNow(GameSetup.RunScene);
         var driver = new HeadlessDriver(rt, 1 / 60.0);
         driver.Frames(1);

@@ -5,20 +5,19 @@ using Freightline.Engine.UI;
 using Freightline.Game.Menu;
 using Freightline.Game.Replays;
 using Freightline.Game.Run;
+using Freightline.Game.Tests.Fixtures;
 using Freightline.Game.Tests.Run;
 using Freightline.Game.Viewer;
 
 namespace Freightline.Game.Tests.Viewer;
 
 /// <summary>A run played from the menu and kept, then watched from the REPLAYS screen in the shipped viewer scene.</summary>
-[Collection(RestartFlagCollection.Name)]
 public sealed class ReplayViewerTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "freightline-viewer-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Utils.restart = false;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -27,7 +26,7 @@ public sealed class ReplayViewerTests : IDisposable
         var store = new KeyValueStore(_dir);
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         var rt = new GameRuntime(store, seed: 23, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, TestContent.Shared);
         BestRuns.Of(rt).Open(rt, _dir);
         rt.LoadNow(GameSetup.MenuScene);
         return rt;
@@ -157,11 +156,11 @@ public sealed class ReplayViewerTests : IDisposable
         var run = RunRecordOptions.Load(file, out _)!;
         int n = run.FrameCount / 2, more = 200;
 
-        var straight = new ReplayWatch(run);
+        var straight = new ReplayWatch(run, TestContent.Shared);
         for (int f = 0; f < n + more; f++) straight.Shown.Tick(0);
 
         // Forward past the frame, then back to it (a fresh game from the start), then on, the views changed between.
-        var sought = new ReplayWatch(run);
+        var sought = new ReplayWatch(run, TestContent.Shared);
         var views = new WatchCamera();
         sought.SeekNow(n + 500);
         views.Next();

@@ -1,8 +1,6 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Rendering;
-using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
-using Freightline.Game.Content.Sounds;
 using Freightline.Game.Track;
 
 namespace Freightline.Game.Content.Maps;
@@ -24,28 +22,26 @@ public static class GameMaps
 
     public static string Default => Definitions[0].Name;
 
-    private static readonly Lazy<IReadOnlyList<MapSkin>> s_all = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    public static IReadOnlyList<MapSkin> All => s_all.Value;
-
     public static IReadOnlyList<string> Names { get; } = Definitions.Select(d => d.Name).ToArray();
 
-    public static MapSkin? Find(string name) => All.FirstOrDefault(m => m.skinName == name);
+    /// <summary>Whether a map is named exactly <paramref name="name"/>; its skin is <see cref="GameContent.Skin"/>.</summary>
+    public static bool Has(string? name) => Definition(name) is not null;
 
     internal static MapDefinition? Definition(string? name) => Definitions.FirstOrDefault(d => d.Name == name);
 
-    private static List<MapSkin> Build() => Definitions.Select(map => new MapSkin
+    /// <summary>Every map's skin, in menu order, from <paramref name="content"/>; it holds them.</summary>
+    internal static List<MapSkin> BuildSkins(GameContent content) => Definitions.Select(map => new MapSkin
     {
         skinName = map.Name,
-        defaultStructure = RunTemplates.Block(map.Name),
-        cactus = RunTemplates.Obstacle(map.Name),
-        trainAdditions = Decorations($"{map.Name} decoration", MapArt.For(map.Name).LocomotiveDecorations),
+        defaultStructure = content.Templates.Block(map.Name),
+        cactus = content.Templates.Obstacle(map.Name),
+        trainAdditions = Decorations($"{map.Name} decoration", content.Art(map.Name).LocomotiveDecorations),
         truckAdditions = Decorations($"{map.Name} truck decoration", map.BuildTruckDecorations()),
         cameraColor = map.Palette.Sky,
-        pendingMusic = () => GameSounds.MusicIfBuilt(map.Name),
-        splash = GamePictures.Splash(map.Name),
+        pendingMusic = () => content.Sounds.MusicIfBuilt(map.Name),
+        splash = content.Pictures.Splash(map.Name),
         price = map.Price,
-        hazards = map.BuildHazards(),
+        hazards = map.BuildHazards(content),
     }).ToList();
 
     /// <summary>Decoration templates: each one's position and scale become its offset and scale on the vehicle it is put on.</summary>

@@ -1,14 +1,12 @@
-using System.Diagnostics.CodeAnalysis;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
-using Freightline.Game.Content.Pictures;
 
 namespace Freightline.Game.Content.Maps;
 
 /// <summary>
 /// Everything one map looks like: its palette, its track block, the ground under it, the obstacle
-/// shapes and the locomotive's decorations. Built on first use per map and shared; read-only.
+/// shapes and the locomotive's decorations. Built on first use per map by <see cref="GameContent.Art"/> and shared; read-only.
 /// </summary>
 public sealed class MapArt
 {
@@ -21,11 +19,6 @@ public sealed class MapArt
     /// <summary>Half the width of the flat play strip in the middle of a block.</summary>
     public const float StripHalfWidth = TrackBlockBuilder.StripHalfWidth;
 
-    private static readonly Dictionary<string, Lazy<MapArt>> s_maps =
-        GameMaps.Definitions.ToDictionary(d => d.Name, d => new Lazy<MapArt>(d.BuildArt), StringComparer.Ordinal);
-
-    private readonly Lazy<Picture> _splash;
-
     internal MapArt(string name, MapPalette palette, Mesh trackBlock, IReadOnlyList<Mesh> obstacles, IReadOnlyList<MapDecoration> decorations)
     {
         Name = name;
@@ -35,14 +28,10 @@ public sealed class MapArt
         LocomotiveDecorations = decorations;
         Ground = BuildGround(name, palette.Ground);
         GroundMaterial = new Material($"{name} ground", Color.White) { Reflection = GroundMirror, Reflectivity = palette.GroundReflectivity };
-        _splash = new Lazy<Picture>(() => GamePictures.Splash(name));
     }
 
     /// <summary>The maps in menu order.</summary>
     public static IReadOnlyList<string> Names => GameMaps.Names;
-
-    /// <summary>Every map's art, built on first use.</summary>
-    public static IReadOnlyList<MapArt> All => Names.Select(For).ToList();
 
     public string Name { get; }
 
@@ -69,31 +58,10 @@ public sealed class MapArt
     /// <summary>Decorations for the locomotive, each with its local offset.</summary>
     public IReadOnlyList<MapDecoration> LocomotiveDecorations { get; }
 
-    /// <summary>The map's card illustration.</summary>
-    public Picture Splash => _splash.Value;
-
-    /// <summary>The art of the map named <paramref name="mapName"/> (exact, case-sensitive).</summary>
-    public static MapArt For(string mapName)
-    {
-        if (TryFor(mapName, out var art)) return art;
-        throw UnknownMap(mapName);
-    }
-
     /// <summary>The palette of a map without building its meshes (for menus and cards).</summary>
     public static MapPalette PaletteFor(string mapName)
     {
         return GameMaps.Definition(mapName)?.Palette ?? throw UnknownMap(mapName);
-    }
-
-    public static bool TryFor(string? mapName, [NotNullWhen(true)] out MapArt? art)
-    {
-        if (mapName is not null && s_maps.TryGetValue(mapName, out var lazy))
-        {
-            art = lazy.Value;
-            return true;
-        }
-        art = null;
-        return false;
     }
 
     public override string ToString() => Name;

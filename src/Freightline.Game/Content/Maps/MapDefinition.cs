@@ -34,6 +34,6 @@ internal sealed record MapDefinition
     /// <summary>Builds what the map dresses every boss truck in, placed on the truck (pivot at its rear bumper).</summary>
     public Func<IReadOnlyList<MapDecoration>> BuildTruckDecorations { get; init; } = () => [];
 
-    /// <summary>Builds the moving hazards the map puts on its blocks, with their weights; a map may have none.</summary>
-    public Func<List<HazardEntry>> BuildHazards { get; init; } = () => [];
+    /// <summary>Builds the moving hazards the map puts on its blocks, with their weights, from the shared models and sounds; a map may have none.</summary>
+    public Func<GameContent, List<HazardEntry>> BuildHazards { get; init; } = _ => [];
 }

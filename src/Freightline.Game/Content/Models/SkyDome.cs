@@ -14,10 +14,7 @@ public static class SkyDome
     /// <summary>How far below the horizon the dome reaches, in radians.</summary>
     public const float Skirt = 0.06f;
 
-    private static readonly Lazy<Mesh> s_dome = new(() => Build(24, 8));
-
-    public static Mesh Dome => s_dome.Value;
-
+    /// <summary>A dome of <paramref name="segments"/> round and <paramref name="rings"/> high; the game's is <see cref="GameModels.Dome"/>.</summary>
     public static Mesh Build(int segments, int rings)
     {
         var positions = new List<Vector3>();

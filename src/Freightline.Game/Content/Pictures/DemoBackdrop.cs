@@ -10,7 +10,7 @@ namespace Freightline.Game.Content.Pictures;
 /// a railway line along its top edge, where the figures stand. The sky is a narrow gradient stretched
 /// wide and the ground one tile laid side by side, so they are quick to draw.
 /// </summary>
-public static class DemoBackdrop
+public sealed class DemoBackdrop
 {
     /// <summary>Width in world units every backdrop picture spans, wider than the widest window shows.</summary>
     public const float Span = 32f;
@@ -21,20 +21,20 @@ public static class DemoBackdrop
     private const int GroundTilePixels = 256;
     private const int MesasWidth = 1536, MesasHeight = 168;
 
-    private static readonly Lazy<Sprite> s_sky = new(() => Stretched(DrawSky(), new Vector2(0.5f, 0), 12f));
-    private static readonly Lazy<Sprite> s_mesas = new(() => Stretched(DrawMesas(), new Vector2(0.5f, 0), Span * MesasHeight / MesasWidth));
-    private static readonly Lazy<Sprite> s_ground = new(() => Stretched(DrawGround(), new Vector2(0.5f, 1), GroundTile * 224 / GroundTilePixels));
+    private readonly Lazy<Sprite> _sky = new(() => Stretched(DrawSky(), new Vector2(0.5f, 0), 12f));
+    private readonly Lazy<Sprite> _mesas = new(() => Stretched(DrawMesas(), new Vector2(0.5f, 0), Span * MesasHeight / MesasWidth));
+    private readonly Lazy<Sprite> _ground = new(() => Stretched(DrawGround(), new Vector2(0.5f, 1), GroundTile * 224 / GroundTilePixels));
 
     /// <summary>Twelve units of sky, its bottom at the origin; stretch it across with the x scale.</summary>
-    public static Sprite Sky => s_sky.Value;
+    public Sprite Sky => _sky.Value;
 
     /// <summary>Mesas and the sun along the horizon, their foot at the origin, <see cref="Span"/> wide.</summary>
-    public static Sprite Mesas => s_mesas.Value;
+    public Sprite Mesas => _mesas.Value;
 
     /// <summary>One tile of sand with the railway line, <see cref="GroundTile"/> wide; its top edge (the rail heads) at the origin.</summary>
-    public static Sprite Ground => s_ground.Value;
+    public Sprite Ground => _ground.Value;
 
-    public static void Prepare() => Parallel.Invoke(() => _ = Sky, () => _ = Mesas, () => _ = Ground);
+    public void Prepare() => Parallel.Invoke(() => _ = Sky, () => _ = Mesas, () => _ = Ground);
 
     private static Sprite Stretched(Picture picture, Vector2 pivot, float height) =>
         new(picture.Name, picture, picture.Height / height, pivot);

@@ -10,7 +10,7 @@ namespace Freightline.Game.Content.Pictures;
 /// afterwards. Sizes are in world units at <see cref="PixelsPerUnit"/>, about the density of a
 /// 1080p window, so nothing is stretched soft on a big screen.
 /// </summary>
-public static class DemoSprites
+public sealed class DemoSprites
 {
     public const float PixelsPerUnit = 128f;
 
@@ -25,48 +25,48 @@ public static class DemoSprites
     private static readonly FigureDress Driver = new(Color.FromHex("#3565C8"), Color.FromHex("#2B3F7A"), Color.FromHex("#E5483A"));
     private static readonly FigureDress Stoker = new(Color.FromHex("#E0782F"), Color.FromHex("#3D7A4A"), Color.FromHex("#FFC94A"));
 
-    private static readonly Lazy<Sprite[]> s_player = new(() => SpriteSheet.Build("Player", 2, DemoFigure.Width, DemoFigure.Height, PixelsPerUnit, Feet,
+    private readonly Lazy<Sprite[]> _player = new(() => SpriteSheet.Build("Player", 2, DemoFigure.Width, DemoFigure.Height, PixelsPerUnit, Feet,
         (p, i) => DemoFigure.Draw(p, i == 0 ? FigurePose.Standing : FigurePose.Leaping, Driver)));
-    private static readonly Lazy<Sprite[]> s_gameOver = new(() => SpriteSheet.Build("Game over", 2, DemoFigure.Width, DemoFigure.Height, PixelsPerUnit, Feet,
+    private readonly Lazy<Sprite[]> _gameOver = new(() => SpriteSheet.Build("Game over", 2, DemoFigure.Width, DemoFigure.Height, PixelsPerUnit, Feet,
         (p, i) => DemoFigure.Draw(p, i == 0 ? FigurePose.Standing : FigurePose.Tumbling, Stoker)));
-    private static readonly Lazy<Sprite[]> s_powerUp = new(() => SpriteSheet.Build("Power-up", 2, 192, 192, PixelsPerUnit, Centre, (p, i) => DrawPowerUp(p, i == 1)));
-    private static readonly Lazy<Sprite[]> s_coin = new(() => SpriteSheet.Build("Coin spin", CoinFrames, 128, 128, PixelsPerUnit, Centre, DrawCoin));
-    private static readonly Lazy<Sprite[]> s_explosion = new(() => SpriteSheet.Build("Explosion", ExplosionFrames, 144, 144, ExplosionDensity, Centre, DrawExplosion));
-    private static readonly Lazy<Sprite> s_laser = new(() => SpriteSheet.Build("Laser shot", 1, 40, 112, PixelsPerUnit, Centre, (p, _) => DrawLaser(p))[0]);
-    private static readonly Lazy<Sprite> s_detonator = new(() => SpriteSheet.Build("Detonator", 1, 176, 112, PixelsPerUnit, Feet, (p, _) => DrawDetonator(p))[0]);
-    private static readonly Lazy<Sprite> s_emitter = new(() => SpriteSheet.Build("Laser emitter", 1, 176, 136, PixelsPerUnit, Feet, (p, _) => DrawEmitter(p))[0]);
+    private readonly Lazy<Sprite[]> _powerUp = new(() => SpriteSheet.Build("Power-up", 2, 192, 192, PixelsPerUnit, Centre, (p, i) => DrawPowerUp(p, i == 1)));
+    private readonly Lazy<Sprite[]> _coin = new(() => SpriteSheet.Build("Coin spin", CoinFrames, 128, 128, PixelsPerUnit, Centre, DrawCoin));
+    private readonly Lazy<Sprite[]> _explosion = new(() => SpriteSheet.Build("Explosion", ExplosionFrames, 144, 144, ExplosionDensity, Centre, DrawExplosion));
+    private readonly Lazy<Sprite> _laser = new(() => SpriteSheet.Build("Laser shot", 1, 40, 112, PixelsPerUnit, Centre, (p, _) => DrawLaser(p))[0]);
+    private readonly Lazy<Sprite> _detonator = new(() => SpriteSheet.Build("Detonator", 1, 176, 112, PixelsPerUnit, Feet, (p, _) => DrawDetonator(p))[0]);
+    private readonly Lazy<Sprite> _emitter = new(() => SpriteSheet.Build("Laser emitter", 1, 176, 136, PixelsPerUnit, Feet, (p, _) => DrawEmitter(p))[0]);
 
     /// <summary>The jumping player: [0] on the ground, [1] in the air; the feet are at the origin.</summary>
-    public static Sprite[] Player => s_player.Value;
+    public Sprite[] Player => _player.Value;
 
     /// <summary>The game-over figure: [0] resting, [1] thrown and falling; the feet are at the origin.</summary>
-    public static Sprite[] GameOver => s_gameOver.Value;
+    public Sprite[] GameOver => _gameOver.Value;
 
     /// <summary>The power-up badge: [0] resting, [1] lit.</summary>
-    public static Sprite[] PowerUp => s_powerUp.Value;
+    public Sprite[] PowerUp => _powerUp.Value;
 
     /// <summary>Two turns of a spinning coin; [0] is its face, the resting picture.</summary>
-    public static Sprite[] Coin => s_coin.Value;
+    public Sprite[] Coin => _coin.Value;
 
     /// <summary>Flash, fireball, smoke.</summary>
-    public static Sprite[] Explosion => s_explosion.Value;
+    public Sprite[] Explosion => _explosion.Value;
 
     /// <summary>One laser shot, pointing along +y.</summary>
-    public static Sprite LaserShot => s_laser.Value;
+    public Sprite LaserShot => _laser.Value;
 
     /// <summary>The turret the shots leave from, standing on its base; its muzzle is <see cref="MuzzleHeight"/> up.</summary>
-    public static Sprite LaserEmitter => s_emitter.Value;
+    public Sprite LaserEmitter => _emitter.Value;
 
     public const float MuzzleHeight = 122f / PixelsPerUnit;
 
     /// <summary>The plunger box the blast is set off from, its wire running off to the right along the ground.</summary>
-    public static Sprite Detonator => s_detonator.Value;
+    public Sprite Detonator => _detonator.Value;
 
     /// <summary>How far right of the box's origin its wire ends, in world units.</summary>
     public const float WireReach = (172f - 88f) / PixelsPerUnit;
 
     /// <summary>Draws every sheet, in parallel, so the stage opens without a stall on first use.</summary>
-    public static void Prepare() => Parallel.Invoke(
+    public void Prepare() => Parallel.Invoke(
         () => _ = Player, () => _ = GameOver, () => _ = PowerUp, () => _ = Coin,
         () => _ = Explosion, () => _ = LaserShot, () => _ = LaserEmitter, () => _ = Detonator);
 

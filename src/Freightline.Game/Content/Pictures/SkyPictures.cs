@@ -6,18 +6,21 @@ using Freightline.Game.Content.Models;
 namespace Freightline.Game.Content.Pictures;
 
 /// <summary>The sky's clouds and stars, and the shade that darkens the screen at night.</summary>
-public static class SkyPictures
+public sealed class SkyPictures
 {
     public const int PatternSize = 256;
 
-    private static readonly Lazy<Picture> s_pattern = new(DrawPattern);
-    private static readonly Lazy<Picture> s_night = new(DrawNightShade);
+    /// <summary>The name of the night's shade, by which a tool can tell it from the other glows.</summary>
+    public const string NightShadeName = "NightShade";
+
+    private readonly Lazy<Picture> _pattern = new(DrawPattern);
+    private readonly Lazy<Picture> _night = new(DrawNightShade);
 
     /// <summary>A tiling picture: cloud cover in red, stars in green, for the sky shader.</summary>
-    public static Picture Pattern => s_pattern.Value;
+    public Picture Pattern => _pattern.Value;
 
     /// <summary>White, most opaque at the edges and the top, lightest low in the middle where the lamp lights the track.</summary>
-    public static Picture NightShade => s_night.Value;
+    public Picture NightShade => _night.Value;
 
     private static Picture DrawPattern()
     {
@@ -60,7 +63,7 @@ public static class SkyPictures
     private static Picture DrawNightShade()
     {
         const int size = 256;
-        var picture = new Picture("NightShade", size, size);
+        var picture = new Picture(NightShadeName, size, size);
         var p = new PicturePainter(picture);
         var white = Color.White;
         p.Fill(Paint.Radial(new Vector2(size * 0.5f, size * 0.68f), size * 0.8f,

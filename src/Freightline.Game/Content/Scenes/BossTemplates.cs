@@ -14,12 +14,12 @@ using Freightline.Game.Track;
 namespace Freightline.Game.Content.Scenes;
 
 /// <summary>
-/// The boss truck and what it throws, built once per process. The truck is a body driven by velocity
+/// The boss truck and what it throws, built once per content, on first use. The truck is a body driven by velocity
 /// with a trigger that takes what it runs into, a chassis that rests on the ground and nothing else
 /// (the train drives through it: passing the truck is the reward, its boxes are the danger), probes
 /// ahead of it at several sideways offsets, and a cannon on its bed aimed back down the track.
 /// </summary>
-public static class BossTemplates
+public sealed class BossTemplates(GameContent content)
 {
     /// <summary>Sideways offsets of the path probes, and how far ahead of the rear bumper they look.</summary>
     public static readonly float[] ProbeOffsets = [-4.5f, -2.25f, 0, 2.25f, 4.5f];
@@ -37,32 +37,34 @@ public static class BossTemplates
 
     public const int CrateWeight = 1;
 
-    private static readonly Lazy<(SceneObject Truck, SceneObject AmmoIcon)> s_templates = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly Lazy<(SceneObject Truck, SceneObject AmmoIcon)> _templates = new(() => Build(content), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static SceneObject Truck => s_templates.Value.Truck;
+    public SceneObject Truck => _templates.Value.Truck;
 
     /// <summary>One loaded box on the ammunition display.</summary>
-    public static SceneObject AmmoIcon => s_templates.Value.AmmoIcon;
+    public SceneObject AmmoIcon => _templates.Value.AmmoIcon;
 
-    private static (SceneObject, SceneObject) Build()
+    private static (SceneObject, SceneObject) Build(GameContent content)
     {
-        var slowing = ThrownBox("Thrown slowing box", GameModels.ThrownSlowingBox, slows: true);
-        var crate = ThrownBox("Thrown crate", GameModels.Crate, slows: false);
-        return (BuildTruck(slowing, crate), BuildAmmoIcon());
+        var slowing = ThrownBox(content, "Thrown slowing box", content.Models.ThrownSlowingBox, slows: true);
+        var crate = ThrownBox(content, "Thrown crate", content.Models.Crate, slows: false);
+        return (BuildTruck(content, slowing, crate), BuildAmmoIcon(content.Pictures));
     }
 
     /// <summary>The truck is built larger than life: it has to read as a boss from sixty units off.</summary>
     public const float TruckScale = 1.35f;
 
-    private static SceneObject BuildTruck(SceneObject slowing, SceneObject crate)
+    private static SceneObject BuildTruck(GameContent content, SceneObject slowing, SceneObject crate)
     {
+        var models = content.Models;
+        var sounds = content.Sounds;
         var truck = SceneObject.CreateTemplate("Boss truck");
         truck.Transform.LocalScale = new Vector3(TruckScale);
         truck.Layer = Layers.BossScoop;
         truck.AddComponent(new Rigidbody { Mass = 6, UseGravity = false, FreezeRotation = true, Interpolate = true });
         truck.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.5f, 2.6f, BossModels.Length + 0.3f), Center = new Vector3(0, 1.3f, BossModels.Length / 2) });
         var body = SceneObject.CreateTemplate("Body", truck);
-        body.AddComponent(new MeshRenderer { Mesh = GameModels.BossTruck, Material = RunTemplates.Painted });
+        body.AddComponent(new MeshRenderer { Mesh = models.BossTruck, Material = RunTemplates.Painted });
 
         // Held a hair off the ground, so it only touches it when a landing overshoots.
         var chassis = SceneObject.CreateTemplate("Chassis", truck);
@@ -72,7 +74,7 @@ public static class BossTemplates
         var cannon = SceneObject.CreateTemplate("Cannon", truck);
         cannon.Transform.LocalPosition = GameModels.BossCannonMount;
         cannon.Transform.LocalEulerAngles = CannonAim;
-        cannon.AddComponent(new MeshRenderer { Mesh = GameModels.BossCannon, Material = RunTemplates.Painted });
+        cannon.AddComponent(new MeshRenderer { Mesh = models.BossCannon, Material = RunTemplates.Painted });
         var canon = cannon.AddComponent(new BoxCanon
         {
             boxWeights =
@@ -97,16 +99,16 @@ public static class BossTemplates
         {
             boss = boss,
             source = source,
-            landed = GameSounds.BossLanding,
-            horn = GameSounds.ChargeHorn,
-            shot = GameSounds.CannonShot,
-            payout = GameSounds.Payout,
+            landed = sounds.BossLanding,
+            horn = sounds.ChargeHorn,
+            shot = sounds.CannonShot,
+            payout = sounds.Payout,
             burst = RunTemplates.Burst("Boss burst", BossModels.Hazard, null),
         });
         return truck;
     }
 
-    private static SceneObject ThrownBox(string name, Mesh mesh, bool slows)
+    private static SceneObject ThrownBox(GameContent content, string name, Mesh mesh, bool slows)
     {
         var box = SceneObject.CreateTemplate(name);
         // Either kind is an obstacle to the train; a slowing one only slows it.
@@ -117,17 +119,17 @@ public static class BossTemplates
         box.AddComponent(new BoxCollider { Size = Vector3.One });
         box.AddComponent(new MeshRenderer { Mesh = mesh, Material = RunTemplates.Painted });
         if (slows) box.AddComponent(new SlowingBox { particles = null });
-        else DangerMarks.Mark(box, height: -0.5f * BoxSize + DangerMarks.Lift, size: 0.9f);
+        else DangerMarks.Mark(content.Models, box, height: -0.5f * BoxSize + DangerMarks.Lift, size: 0.9f);
         var source = box.AddComponent(new AudioSource { Volume = GameSounds.CueVolume });
-        box.AddComponent(new CannonBox { source = source, hit = GameSounds.BoxHit });
+        box.AddComponent(new CannonBox { source = source, hit = content.Sounds.BoxHit });
         return box;
     }
 
-    private static SceneObject BuildAmmoIcon()
+    private static SceneObject BuildAmmoIcon(GamePictures pictures)
     {
         var icon = SceneObject.CreateTemplate("Ammo box");
         icon.AddComponent(new UiRect { Size = new Vector2(28, 28), RaycastTarget = false });
-        icon.AddComponent(new Image { Picture = GamePictures.AmmoBox, Color = Engine.Mathematics.Color.White });
+        icon.AddComponent(new Image { Picture = pictures.AmmoBox, Color = Engine.Mathematics.Color.White });
         return icon;
     }
 }

@@ -16,13 +16,14 @@ public sealed record BuyWindow(SceneObject Window, TextLabel Heading, TextLabel 
     /// <param name="heading">The heading's text key; empty for one the owner sets each time.</param>
     public static BuyWindow Build(Scene s, Transform root, string heading, Component target, string confirm, string cancel)
     {
+        var pictures = GameContent.Of(s.Runtime).Pictures;
         var window = UiKit.Fill(s, "Buy window", root);
         UiKit.Picture(window, null, new Color(0.03f, 0.04f, 0.08f, 0.62f));
         var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(800, 300));
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, pictures.Panel, UiKit.Paper, corner: 28);
         var icon = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, GamePictures.Coin);
+        UiKit.Picture(icon, pictures.Coin);
         var top = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 44), new Vector2(0.5f, 1));
         var head = UiKit.Local(top, heading, 36, UiKit.Ink);
         head.Shadow = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
+using Freightline.Game.Content.Models;
 
 namespace Freightline.Game.Content.Scenes;
 
@@ -26,28 +27,25 @@ public static class DangerMarks
     public static readonly Color Red = Color.FromHex("#FF2A14");
     public static readonly Color Rim = Color.FromHex("#1A0806");
 
-    private static readonly Lazy<Mesh> s_ring = new(BuildRing);
-
     /// <summary>Lit by the sun like everything else, and glowing red on top of that.</summary>
     public static readonly Material Glow = new("danger mark", Color.White) { Emissive = new Color(0.42f, 0.05f, 0.02f) };
 
-    public static Mesh Ring => s_ring.Value;
-
     /// <summary>
-    /// Marks a deadly template: a ring of <paramref name="size"/> times the standard radii at
+    /// Marks a deadly template with the ring of <paramref name="models"/>: a ring of <paramref name="size"/> times the standard radii at
     /// <paramref name="height"/> in the template's own space (its scale divided out).
     /// </summary>
-    public static SceneObject Mark(SceneObject template, float height = Lift, float size = 1f)
+    public static SceneObject Mark(GameModels models, SceneObject template, float height = Lift, float size = 1f)
     {
         var mark = SceneObject.CreateTemplate(Name, template);
         var scale = template.Transform.LocalScale;
         mark.Transform.LocalPosition = new Vector3(0, height / scale.Y, 0);
         mark.Transform.LocalScale = new Vector3(size / scale.X, 1, size / scale.Z);
-        mark.AddComponent(new MeshRenderer { Mesh = Ring, Material = Glow });
+        mark.AddComponent(new MeshRenderer { Mesh = models.DangerMark, Material = Glow });
         return mark;
     }
 
-    private static Mesh BuildRing()
+    /// <summary>The ring itself, which <see cref="GameModels.DangerMark"/> holds.</summary>
+    internal static Mesh BuildRing()
     {
         const int segments = 20;
         var b = new MeshBuilder();

@@ -42,12 +42,13 @@ public static class DemoScene
     {
         // The clips are built here, the first time the stage opens, on every core at once; the
         // pictures have usually been drawn in the background since the start (else they are now).
+        var content = GameContent.Of(s.Runtime);
         DemoClips? clips = null;
-        Parallel.Invoke(PrepareArt, () => clips = DemoSounds.Clips);
+        Parallel.Invoke(() => PrepareArt(content), () => clips = content.DemoClips);
 
         var utils = s.CreateObject("Utils").AddComponent(new Utils());
         var camera = BuildCamera(s);
-        BuildBackdrop(s);
+        BuildBackdrop(s, content.DemoBackdrop);
 
         var sound = s.CreateObject("Effects sound");
         var source = sound.AddComponent(new AudioSource { Volume = Sounds.GameSounds.CueVolume });
@@ -62,17 +63,17 @@ public static class DemoScene
             coinSounds = clips.Coin,
             explosionSounds = clips.Explosion,
         });
-        BuildEffects(s, demo);
+        BuildEffects(s, demo, content.DemoSprites);
 
         var (root, notice) = BuildInterface(s, utils);
-        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-56, -46), 62, GamePictures.SoundOff, UiKit.Shade);
+        var (soundButton, soundIcon) = UiKit.IconButton(s, "Sound", root, new Vector2(1, 1), new Vector2(-56, -46), 62, content.Pictures.SoundOff, UiKit.Shade);
         var controls = sound.AddComponent(new DemoControls
         {
             utils = utils,
             effects = source,
             icon = soundIcon.GetComponent<Image>(),
-            on = GamePictures.SoundOn,
-            off = GamePictures.SoundOff,
+            on = content.Pictures.SoundOn,
+            off = content.Pictures.SoundOff,
             notice = notice,
         });
         soundButton.Bind(controls, nameof(DemoControls.SwitchSound));
@@ -81,7 +82,7 @@ public static class DemoScene
     }
 
     /// <summary>Draws every picture of the stage, in parallel; later calls find them drawn.</summary>
-    public static void PrepareArt() => Parallel.Invoke(DemoSprites.Prepare, DemoBackdrop.Prepare);
+    public static void PrepareArt(GameContent content) => Parallel.Invoke(content.DemoSprites.Prepare, content.DemoBackdrop.Prepare);
 
     /// <summary>World x of effect <paramref name="index"/> (0 for key 1).</summary>
     public static float EffectX(int index) => FirstX + index * Spacing;
@@ -94,48 +95,48 @@ public static class DemoScene
         return o.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5, BackgroundColor = Dusk, NearClip = 0.1f, FarClip = 50 });
     }
 
-    private static void BuildBackdrop(Scene s)
+    private static void BuildBackdrop(Scene s, DemoBackdrop backdrop)
     {
-        var sky = Sprite(s, "Sky", DemoBackdrop.Sky, Vector3.Zero, 0);
-        sky.Transform.LocalScale = new Vector3(DemoBackdrop.Span / DemoBackdrop.Sky.WorldSize.X, 1, 1);
-        Sprite(s, "Mesas", DemoBackdrop.Mesas, Vector3.Zero, 1);
+        var sky = Sprite(s, "Sky", backdrop.Sky, Vector3.Zero, 0);
+        sky.Transform.LocalScale = new Vector3(DemoBackdrop.Span / backdrop.Sky.WorldSize.X, 1, 1);
+        Sprite(s, "Mesas", backdrop.Mesas, Vector3.Zero, 1);
         for (float x = (DemoBackdrop.GroundTile - DemoBackdrop.Span) / 2; x < DemoBackdrop.Span / 2; x += DemoBackdrop.GroundTile)
-            Sprite(s, "Ground", DemoBackdrop.Ground, new Vector3(x, 0, 0), 2);
+            Sprite(s, "Ground", backdrop.Ground, new Vector3(x, 0, 0), 2);
     }
 
-    private static void BuildEffects(Scene s, Demo.Demo demo)
+    private static void BuildEffects(Scene s, Demo.Demo demo, DemoSprites sprites)
     {
-        var player = Sprite(s, "Player", DemoSprites.Player[0], new Vector3(EffectX(0), 0, 0), 5);
+        var player = Sprite(s, "Player", sprites.Player[0], new Vector3(EffectX(0), 0, 0), 5);
         demo.player = player;
-        demo.playerSprites = DemoSprites.Player;
+        demo.playerSprites = sprites.Player;
         demo.playerSpriteRenderer = player.GetComponent<SpriteRenderer>();
 
-        var powerUp = Sprite(s, "Power-up", DemoSprites.PowerUp[0], new Vector3(EffectX(1), FloatHeight, 0), 5);
-        demo.powerUpSprites = DemoSprites.PowerUp;
+        var powerUp = Sprite(s, "Power-up", sprites.PowerUp[0], new Vector3(EffectX(1), FloatHeight, 0), 5);
+        demo.powerUpSprites = sprites.PowerUp;
         demo.powerUpSpriteRenderer = powerUp.GetComponent<SpriteRenderer>();
 
         // In front of the ground: the figure falls off the bottom of the picture.
-        var figure = Sprite(s, "Game over figure", DemoSprites.GameOver[0], new Vector3(EffectX(2), 0, 0), 6);
+        var figure = Sprite(s, "Game over figure", sprites.GameOver[0], new Vector3(EffectX(2), 0, 0), 6);
         demo.gameOverGo = figure;
-        demo.gameOverSprites = DemoSprites.GameOver;
+        demo.gameOverSprites = sprites.GameOver;
         demo.gameOverSpriteRenderer = figure.GetComponent<SpriteRenderer>();
 
-        var emitter = Sprite(s, "Laser emitter", DemoSprites.LaserEmitter, new Vector3(EffectX(3), 0, 0), 4);
+        var emitter = Sprite(s, "Laser emitter", sprites.LaserEmitter, new Vector3(EffectX(3), 0, 0), 4);
         var muzzle = s.CreateObject("Laser spawn", emitter.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0, DemoSprites.MuzzleHeight + DemoSprites.LaserShot.WorldSize.Y * 0.3f, 0);
+        muzzle.Transform.LocalPosition = new Vector3(0, DemoSprites.MuzzleHeight + sprites.LaserShot.WorldSize.Y * 0.3f, 0);
         demo.laserSpawnPosition = muzzle.Transform;
         var shot = SceneObject.CreateTemplate("Laser shot");
-        shot.AddComponent(new SpriteRenderer { Sprite = DemoSprites.LaserShot, SortingOrder = 3 });
+        shot.AddComponent(new SpriteRenderer { Sprite = sprites.LaserShot, SortingOrder = 3 });
         demo.laserPrefab = shot;
 
-        var coin = Sprite(s, "Coin", DemoSprites.Coin[0], new Vector3(EffectX(4), FloatHeight, 0), 5);
-        demo.coinSprites = DemoSprites.Coin;
+        var coin = Sprite(s, "Coin", sprites.Coin[0], new Vector3(EffectX(4), FloatHeight, 0), 5);
+        demo.coinSprites = sprites.Coin;
         demo.coinSpriteRenderer = coin.GetComponent<SpriteRenderer>();
 
         // Nothing shows at the blast's place until the first one; the plunger box beside it does.
-        Sprite(s, "Detonator", DemoSprites.Detonator, new Vector3(EffectX(5) - DemoSprites.WireReach, 0, 0), 4);
+        Sprite(s, "Detonator", sprites.Detonator, new Vector3(EffectX(5) - DemoSprites.WireReach, 0, 0), 4);
         var blast = Sprite(s, "Explosion", null, new Vector3(EffectX(5), FloatHeight, 0), 7);
-        demo.explosionSprites = DemoSprites.Explosion;
+        demo.explosionSprites = sprites.Explosion;
         demo.explosionSpriteRenderer = blast.GetComponent<SpriteRenderer>();
     }
 

@@ -37,7 +37,7 @@ public static class FirstRunHints
     public static void Build(RunContext c)
     {
         var (s, root, train) = (c.Scene, c.Root, c.Train);
-        var (guide, _, _) = Panel(s, root, GuideName, GamePictures.Guide);
+        var (guide, _, _) = Panel(s, root, GuideName, c.Content.Pictures.Guide);
         var text = guide.Transform.Find("Text")!.Object;
         text.AddComponent(new KeyHintLabel { label = text.GetComponent<TextLabel>(), template = GuideText });
         PadPrompt.Attach(s, text, text.GetComponent<TextLabel>(), GuidePad, glyphSize: 36, alignLeft: true);
@@ -58,7 +58,7 @@ public static class FirstRunHints
             text = lessonText,
             icon = icon,
             lessons = Lessons.ToList(),
-            pictures = [GamePictures.Coin, GamePictures.DangerRing],
+            pictures = [c.Content.Pictures.Coin, c.Content.Pictures.DangerRing],
         });
     }
 

@@ -31,7 +31,7 @@ public static class HazardTemplates
     /// An animal that hops about: a rigid body with a standing box collider, hopping with
     /// <paramref name="hopForce"/> (one physics step's force on a mass of 1) every <paramref name="cooldown"/> seconds.
     /// </summary>
-    public static SceneObject Hopper(string name, Mesh mesh, Vector3 size, float hopForce, float cooldown, AudioClip hop)
+    public static SceneObject Hopper(GameModels models, string name, Mesh mesh, Vector3 size, float hopForce, float cooldown, AudioClip hop)
     {
         var o = SceneObject.CreateTemplate(name);
         // Hazards that end a run carry the obstacles' tag, so everything that steers round obstacles sees them.
@@ -45,7 +45,7 @@ public static class HazardTemplates
         var source = o.AddComponent(new AudioSource { Volume = 0 });
         o.AddComponent(new HazardSound { source = source, hop = hop });
         Model(o, mesh);
-        DangerMarks.Mark(o);
+        DangerMarks.Mark(models, o);
         return o;
     }
 
@@ -58,7 +58,7 @@ public static class HazardTemplates
     /// A drone hovering at locomotive height that wanders round where it was placed, bobbing a little,
     /// its body turning toward where it drifts. Its collider moves with it, no body needed.
     /// </summary>
-    public static SceneObject Drone(string name, Mesh mesh, AudioClip hum)
+    public static SceneObject Drone(GameModels models, string name, Mesh mesh, AudioClip hum)
     {
         var o = SceneObject.CreateTemplate(name);
         o.Tag = Train.ObstacleTag;
@@ -70,9 +70,9 @@ public static class HazardTemplates
         // A blinking-red beacon on top, so the drone reads against a dark forest or a night sky.
         var beacon = SceneObject.CreateTemplate("Beacon", body);
         beacon.Transform.LocalPosition = new Vector3(0, 0.21f, -0.05f);
-        beacon.AddComponent(new MeshRenderer { Mesh = GameModels.Beacon, Material = BeaconLight });
+        beacon.AddComponent(new MeshRenderer { Mesh = models.Beacon, Material = BeaconLight });
         // A drone flies: its ring goes round its body, where the locomotive would meet it.
-        DangerMarks.Mark(o, height: 0, size: 1.05f);
+        DangerMarks.Mark(models, o, height: 0, size: 1.05f);
         o.AddComponent(new DroneScript { speed = 0.018f, toRotate = body.Transform });
         o.AddComponent(new SwingMovement { movement = 0.006f });
         var source = o.AddComponent(new AudioSource { Clip = hum, Loop = true, Volume = 0 });
@@ -86,7 +86,7 @@ public static class HazardTemplates
     /// near the other edge, further on. Crossing the cord shoves the obstacle toward the post's side,
     /// the harder the farther the locomotive is from the post.
     /// </summary>
-    public static SceneObject SpringTrap(string name, int side, Mesh post, Mesh plate, Mesh loose, Vector3 looseSize)
+    public static SceneObject SpringTrap(GameModels models, string name, int side, Mesh post, Mesh plate, Mesh loose, Vector3 looseSize)
     {
         var o = SceneObject.CreateTemplate(name);
 
@@ -102,7 +102,7 @@ public static class HazardTemplates
         var solid = thing.AddComponent(new BoxCollider { Size = looseSize, Center = new Vector3(0, looseSize.Y / 2, 0) });
         StrikeZone(thing, solid);
         thing.AddComponent(new MeshRenderer { Mesh = loose, Material = RunTemplates.Painted });
-        DangerMarks.Mark(thing);
+        DangerMarks.Mark(models, thing);
 
         var trip = SceneObject.CreateTemplate("Trip", o);
         trip.Layer = Layers.Hazard;
@@ -116,10 +116,10 @@ public static class HazardTemplates
     }
 
     /// <summary>The same trap once with its post on the right and once on the left, equally likely.</summary>
-    public static HazardEntry[] SpringTraps(string name, Mesh post, Mesh plate, Mesh loose, Vector3 looseSize) =>
+    public static HazardEntry[] SpringTraps(GameModels models, string name, Mesh post, Mesh plate, Mesh loose, Vector3 looseSize) =>
     [
-        new() { hazard = SpringTrap(name, 1, post, plate, loose, looseSize), spansTrack = true },
-        new() { hazard = SpringTrap(name, -1, post, plate, loose, looseSize), spansTrack = true },
+        new() { hazard = SpringTrap(models, name, 1, post, plate, loose, looseSize), spansTrack = true },
+        new() { hazard = SpringTrap(models, name, -1, post, plate, loose, looseSize), spansTrack = true },
     ];
 
     /// <summary>How much larger than the hazard's body its strike zone is, all round.</summary>

@@ -36,7 +36,7 @@ public static class MenuCards
         row.GetComponent<UiRect>()!.RaycastTarget = false;
         var selection = row.AddComponent(new MenuMapSelection
         {
-            mapPanel = CardTemplate(),
+            mapPanel = CardTemplate(GameContent.Of(s.Runtime).Pictures),
             colorSelected = UiKit.Gold,
             colorUnselected = Unselected,
             menuMapsHolder = row.Transform,
@@ -171,7 +171,7 @@ public static class MenuCards
     }
 
     /// <summary>A card: frame (the selection colour), face, picture with its lock panel, name and price or "owned".</summary>
-    private static SceneObject CardTemplate()
+    private static SceneObject CardTemplate(GamePictures pictures)
     {
         var card = SceneObject.CreateTemplate("Map card");
         card.AddComponent(new UiRect { Size = new Vector2(232, 304) });
@@ -187,7 +187,7 @@ public static class MenuCards
         var lockPanel = TemplateBox("Lock panel", card, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(204, 146), new Vector2(0.5f, 1));
         lockPanel.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f) });
         var icon = TemplateBox("Lock", lockPanel, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(58, 58));
-        icon.AddComponent(new Image { Picture = GamePictures.Lock, Color = UiKit.Paper });
+        icon.AddComponent(new Image { Picture = pictures.Lock, Color = UiKit.Paper });
         var locked = TemplateBox("Locked", lockPanel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 26), new Vector2(0.5f, 0));
         LocalText.Add(locked, "card.locked", new TextLabel { FontSize = 20, Color = UiKit.Paper });
 
@@ -196,7 +196,7 @@ public static class MenuCards
 
         var priceRow = TemplateBox("Price", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(160, 40));
         var coin = TemplateBox("Coin", priceRow, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(32, 32), new Vector2(0, 0.5f));
-        coin.AddComponent(new Image { Picture = GamePictures.Coin });
+        coin.AddComponent(new Image { Picture = pictures.Coin });
         var tag = TemplateBox("Price tag", priceRow, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(100, 40), new Vector2(1, 0.5f));
         var priceTag = tag.AddComponent(new TextLabel { FontSize = 30, Color = UiKit.Gold, Align = TextAlign.Right });
 

@@ -29,7 +29,7 @@ public static class MenuCarousel
 
     public const string GetCoinsHint = "carousel.get_coins_hint";
 
-    public static SceneObject Template(MenuLayouts layouts, IReadOnlyList<MapSkin> maps)
+    public static SceneObject Template(MenuLayouts layouts, IReadOnlyList<MapSkin> maps, GamePictures pictures)
     {
         var layout = SceneObject.CreateTemplate("Carousel layout");
         layout.AddComponent(new UiRect { StretchX = true, StretchY = true, RaycastTarget = false });
@@ -47,9 +47,9 @@ public static class MenuCarousel
         LocalText.Add(heading, "carousel.heading", new TextLabel { FontSize = 26, Color = UiKit.Paper.WithAlpha(0.9f) });
 
         var buttons = TemplateBox("Buttons", choice, new Vector2(0.5f, 0), new Vector2(0, 150 - ChoiceBottom), new Vector2(320, 84));
-        var play = ActionButton(buttons, "Play", "button.play", UiKit.Good, 40);
-        var buy = ActionButton(buttons, "Buy", "button.buy", UiKit.Accent, 36);
-        var getCoins = ActionButton(buttons, "Get coins", "button.get_coins", UiKit.Ink, 32);
+        var play = ActionButton(pictures, buttons, "Play", "button.play", UiKit.Good, 40);
+        var buy = ActionButton(pictures, buttons, "Buy", "button.buy", UiKit.Accent, 36);
+        var getCoins = ActionButton(pictures, buttons, "Get coins", "button.get_coins", UiKit.Ink, 32);
         buy.Object.SetActive(false);
         getCoins.Object.SetActive(false);
 
@@ -63,7 +63,7 @@ public static class MenuCarousel
 
         var back = TemplateBox("Cards", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60));
         back.GetComponent<UiRect>()!.RaycastTarget = true;
-        back.AddComponent(new Image { Picture = GamePictures.Button, Color = UiKit.Ink });
+        back.AddComponent(new Image { Picture = pictures.Button, Color = UiKit.Ink });
         back.AddComponent(new Button().Bind(layouts, nameof(MenuLayouts.ShowCards)));
         back.AddComponent(new Focusable());
         Caption(back, "button.cards", 26);
@@ -72,7 +72,7 @@ public static class MenuCarousel
         var spot = TemplateBox("Spotlight", choice, new Vector2(0.5f, 0), new Vector2(0, RowY - ChoiceBottom), new Vector2(EntrySize.X + 16, EntrySize.Y + 16));
         spot.AddComponent(new Image { Color = UiKit.Gold, CornerRadius = 12 });
 
-        var scroller = BuildRow(choice, maps);
+        var scroller = BuildRow(choice, maps, pictures);
         scroller.button = play.Object;
         scroller.buyButton = buy.Object;
         scroller.getPointsButton = getCoins.Object;
@@ -85,7 +85,7 @@ public static class MenuCarousel
     /// The carousel itself: an invisible box that takes the drags, reaching well past both ends, with its
     /// pivot on the first entry so the row's x is the first entry's.
     /// </summary>
-    private static MapScroller BuildRow(SceneObject layout, IReadOnlyList<MapSkin> maps)
+    private static MapScroller BuildRow(SceneObject layout, IReadOnlyList<MapSkin> maps, GamePictures pictures)
     {
         float width = 2 * DragReach + Math.Max(0, maps.Count - 1) * Spacing;
         float pivotX = DragReach / width;
@@ -106,7 +106,7 @@ public static class MenuCarousel
         var scroller = row.AddComponent(new MapScroller
         {
             scrollSize = Spacing,
-            lockIcon = LockIcon(),
+            lockIcon = LockIcon(pictures),
             pointLock = Plate(),
             locks = maps.Select(m => new MapLock { mapName = m.skinName, requiredPoints = m.price }).ToList(),
         });
@@ -116,13 +116,13 @@ public static class MenuCarousel
         return scroller;
     }
 
-    private static SceneObject LockIcon()
+    private static SceneObject LockIcon(GamePictures pictures)
     {
         var icon = SceneObject.CreateTemplate("Lock icon");
         icon.AddComponent(new UiRect { Size = new Vector2(96, 96), RaycastTarget = false });
         icon.AddComponent(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.6f), CornerRadius = 48 });
         var glyph = TemplateBox("Glyph", icon, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(58, 58));
-        glyph.AddComponent(new Image { Picture = GamePictures.Lock, Color = UiKit.Paper });
+        glyph.AddComponent(new Image { Picture = pictures.Lock, Color = UiKit.Paper });
         return icon;
     }
 
@@ -137,11 +137,11 @@ public static class MenuCarousel
         return plate;
     }
 
-    private static Button ActionButton(SceneObject parent, string name, string caption, Color fill, float fontSize)
+    private static Button ActionButton(GamePictures pictures, SceneObject parent, string name, string caption, Color fill, float fontSize)
     {
         var o = TemplateBox(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 84));
         o.GetComponent<UiRect>()!.RaycastTarget = true;
-        o.AddComponent(new Image { Picture = GamePictures.Button, Color = fill });
+        o.AddComponent(new Image { Picture = pictures.Button, Color = fill });
         var button = o.AddComponent(new Button());
         o.AddComponent(new Focusable());
         Caption(o, caption, fontSize);

@@ -12,6 +12,9 @@ public sealed class MenuContext(Scene scene)
 {
     public Scene Scene { get; } = scene;
 
+    /// <summary>What the game is made of, shared read-only with every runtime of the host; see <see cref="GameContent"/>.</summary>
+    public GameContent Content { get; } = GameContent.Of(scene.Runtime);
+
     /// <summary>The scene-flow objects (exit, scene changes); set by the flow part.</summary>
     public Utils Utils { get; set; } = null!;
 

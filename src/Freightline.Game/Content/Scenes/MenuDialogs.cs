@@ -55,7 +55,7 @@ public static class MenuDialogs
         // The dimmer takes the clicks meant for what lies under it.
         UiKit.Picture(window, null, new Color(0.03f, 0.04f, 0.08f, 0.62f));
         var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), size);
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, GameContent.Of(s.Runtime).Pictures.Panel, UiKit.Paper, corner: 28);
         return (window, panel);
     }
 

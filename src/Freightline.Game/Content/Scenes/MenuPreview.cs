@@ -48,7 +48,7 @@ public static class MenuPreview
 
     public static void Build(Scene s, MenuMapSelection selection, Garage.GarageScreen? garage = null)
     {
-        var first = GameMaps.All[0];
+        var first = GameContent.Of(s.Runtime).Skins[0];
         s.Render.FogEnabled = true;
         s.Render.FogFollowsCamera = true;
         s.Render.FogStart = 34f;
@@ -99,18 +99,19 @@ public static class MenuPreview
         mover.AddComponent(new MenuMove { vector = Step });
 
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var models = GameContent.Of(s.Runtime).Models;
         var loco = s.CreateObject("Locomotive", mover.Transform);
         loco.Transform.LocalRotation = facing;
         // The player's own train, as the garage dressed it.
         var look = mover.AddComponent(new Garage.PreviewTrainLook { garage = garage });
-        look.locomotive = loco.AddComponent(new MeshRenderer { Mesh = GameModels.Locomotive, Material = RunTemplates.Painted });
+        look.locomotive = loco.AddComponent(new MeshRenderer { Mesh = models.Locomotive, Material = RunTemplates.Painted });
         look.smoke = RunTemplates.ChimneySmoke(s, loco.Transform);
         for (int i = 1; i <= 3; i++)
         {
             var car = s.CreateObject("Wagon", mover.Transform);
             car.Transform.LocalPosition = new Vector3(-RunScene.CarGap * i, 0, 0);
             car.Transform.LocalRotation = facing;
-            look.wagons.Add(car.AddComponent(new MeshRenderer { Mesh = GameModels.Wagons[(i - 1) % GameModels.Wagons.Count], Material = RunTemplates.Painted }));
+            look.wagons.Add(car.AddComponent(new MeshRenderer { Mesh = models.Wagons[(i - 1) % models.Wagons.Count], Material = RunTemplates.Painted }));
         }
         look.Apply(Garage.GarageProgress.TrainOf(s.Runtime.Store));
 

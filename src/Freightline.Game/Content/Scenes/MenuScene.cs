@@ -68,6 +68,6 @@ public static class MenuScene
         var shade = UiKit.Box(s, "Shade", c.Root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420), new Vector2(0.5f, 0));
         shade.GetComponent<UiRect>()!.StretchX = true;
         shade.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(shade, GamePictures.MenuShade);
+        UiKit.Picture(shade, GameContent.Of(s.Runtime).Pictures.MenuShade);
     }
 }

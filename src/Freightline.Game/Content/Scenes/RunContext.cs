@@ -20,6 +20,9 @@ public sealed class RunContext(Scene scene)
 {
     public Scene Scene { get; } = scene;
 
+    /// <summary>What the game is made of, shared read-only with every runtime of the host; see <see cref="GameContent"/>.</summary>
+    public GameContent Content { get; } = GameContent.Of(scene.Runtime);
+
     /// <summary>The chosen map's look; set by the scene's setting part.</summary>
     public string Look { get; set; } = GameMaps.Default;
 

@@ -47,27 +47,29 @@ public static class RunScene
     public const float SideLimit = 11;
 
     /// <summary>
-    /// Builds the shared content a run is made of: the templates it clones, their models and the sky's.
+    /// Builds the content a run is made of: the templates it clones, their models and the sky's.
     /// Safe beside the game's own use, each is built once; none draws from the game's random source.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare(GameContent content)
     {
-        _ = RunTemplates.SpecialTable();
-        _ = RunTemplates.Cargo;
-        _ = RunTemplates.ScorePopup;
-        _ = BossTemplates.Truck;
+        var templates = content.Templates;
+        _ = templates.SpecialTable();
+        _ = templates.Cargo;
+        _ = templates.ScorePopup;
+        _ = content.Bosses.Truck;
         foreach (var name in GameMaps.Names)
         {
-            _ = RunTemplates.Block(name);
-            _ = MapArt.For(name).Ground;
+            _ = templates.Block(name);
+            _ = content.Art(name).Ground;
         }
-        _ = GameModels.Locomotive;
-        _ = GameModels.LampGlow;
-        _ = GameModels.Wagons;
-        _ = GameModels.PointerArrow;
-        _ = SkyDome.Dome;
-        _ = Pictures.SkyPictures.Pattern;
-        _ = Pictures.SkyPictures.NightShade;
+        var models = content.Models;
+        _ = models.Locomotive;
+        _ = models.LampGlow;
+        _ = models.Wagons;
+        _ = models.PointerArrow;
+        _ = models.Dome;
+        _ = content.Sky.Pattern;
+        _ = content.Sky.NightShade;
     }
 
     /// <summary>Name of the way-finding arrow over the locomotive.</summary>
@@ -103,7 +105,7 @@ public static class RunScene
         PlayOptions.Of(s.Runtime).BeginRun(s.Runtime);
         Layers.Configure(s.Physics);
         var map = s.Runtime.Store.GetString(StoredProgress.SelectedMap, GameMaps.Default);
-        c.Look = GameMaps.Find(map)?.skinName ?? GameMaps.Default;
+        c.Look = GameMaps.Has(map) ? map! : GameMaps.Default;
         var palette = MapArt.PaletteFor(c.Look);
 
         s.Render.FogEnabled = true;

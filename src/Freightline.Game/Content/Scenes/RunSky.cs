@@ -71,14 +71,14 @@ public static class RunSky
         sky.Transform.LocalScale = new Vector3(SkyRadius, SkyRadius * SkyFlatness, SkyRadius);
         sky.AddComponent(new MeshRenderer
         {
-            Mesh = SkyDome.Dome,
+            Mesh = c.Content.Models.Dome,
             Material = new Material("sky", Color.White)
             {
                 Sky = new SkyLook
                 {
                     Zenith = Color.Lerp(palette.SkyTop, palette.NightSkyTop, night),
                     Clouds = Color.Lerp(palette.Clouds, Color.Lerp(palette.NightSkyTop, palette.Clouds, 0.3f), night),
-                    Pattern = SkyPictures.Pattern,
+                    Pattern = c.Content.Sky.Pattern,
                     Night = night,
                 },
             },
@@ -98,7 +98,7 @@ public static class RunSky
         var (s, root) = (c.Scene, c.Root);
         var shade = UiKit.Fill(s, "Night", root);
         shade.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(shade, SkyPictures.NightShade, NightShadeColor.WithAlpha(NightShadeAlpha * NightNow(s))).Gradient = true;
+        UiKit.Picture(shade, c.Content.Sky.NightShade, NightShadeColor.WithAlpha(NightShadeAlpha * NightNow(s))).Gradient = true;
         // Like the sun, the night holds for the run: the next fade would come after the end of time.
         shade.AddComponent(new DayNightLight { timer = float.MaxValue });
     }
@@ -109,7 +109,7 @@ public static class RunSky
         var (s, root, glow, train) = (c.Scene, c.Root, c.Glow, c.Train);
         var flash = UiKit.Fill(s, "Hit flash", root);
         flash.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(flash, GamePictures.SpeedGlow, new Color(1, 0, 0, 0)).Gradient = true;
+        UiKit.Picture(flash, c.Content.Pictures.SpeedGlow, new Color(1, 0, 0, 0)).Gradient = true;
         var utils = flash.AddComponent(new SliderUtils { glowEffect = glow });
         c.HitFlash = flash.AddComponent(new HitFlashCue { train = train, flash = utils, flashSeconds = HitFlashSeconds });
     }

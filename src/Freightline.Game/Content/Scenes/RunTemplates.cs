@@ -14,9 +14,9 @@ namespace Freightline.Game.Content.Scenes;
 
 /// <summary>
 /// The run's templates: track blocks and obstacles per map, the pickups with their effects, the ring.
-/// Built once per process; templates never run, they are only cloned.
+/// Built once per content, on first use; templates never run, they are only cloned.
 /// </summary>
-public static class RunTemplates
+public sealed class RunTemplates(GameContent content)
 {
     /// <summary>Length of one track block along z, in world units.</summary>
     public const float BlockLength = 32f;
@@ -31,18 +31,18 @@ public static class RunTemplates
     /// <summary>White, so the vertex colours of the models show as they were painted.</summary>
     public static readonly Material Painted = new("painted", Color.White);
 
-    private static readonly Lazy<Templates> s_templates = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Dictionary<string, (SceneObject Block, SceneObject Obstacle)> s_maps = new();
+    private readonly Lazy<Templates> _templates = new(() => Build(content), LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly Dictionary<string, (SceneObject Block, SceneObject Obstacle)> _maps = new();
 
-    public static SceneObject Cargo => s_templates.Value.Cargo;
-    public static SceneObject SpeedUp => s_templates.Value.SpeedUp;
-    public static SceneObject Slowing => s_templates.Value.Slowing;
-    public static SceneObject Barrier => s_templates.Value.Barrier;
-    public static SceneObject Points => s_templates.Value.Points;
-    public static SceneObject ScorePopup => s_templates.Value.ScorePopup;
+    public SceneObject Cargo => _templates.Value.Cargo;
+    public SceneObject SpeedUp => _templates.Value.SpeedUp;
+    public SceneObject Slowing => _templates.Value.Slowing;
+    public SceneObject Barrier => _templates.Value.Barrier;
+    public SceneObject Points => _templates.Value.Points;
+    public SceneObject ScorePopup => _templates.Value.ScorePopup;
 
     /// <summary>The weighted table of special pickups, one per block.</summary>
-    public static List<GameObjectHolder> SpecialTable() => new()
+    public List<GameObjectHolder> SpecialTable() => new()
     {
         new GameObjectHolder { block = SpeedUp, weight = 3 },
         new GameObjectHolder { block = Slowing, weight = 2 },
@@ -50,62 +50,66 @@ public static class RunTemplates
         new GameObjectHolder { block = Points, weight = 3 },
     };
 
-    public static SceneObject Block(string map) => ForMap(map).Block;
-    public static SceneObject Obstacle(string map) => ForMap(map).Obstacle;
+    public SceneObject Block(string map) => ForMap(map).Block;
+    public SceneObject Obstacle(string map) => ForMap(map).Obstacle;
 
-    private static (SceneObject Block, SceneObject Obstacle) ForMap(string map)
+    private (SceneObject Block, SceneObject Obstacle) ForMap(string map)
     {
-        lock (s_maps)
+        lock (_maps)
         {
-            if (s_maps.TryGetValue(map, out var t)) return t;
-            t = (BuildBlock(map), BuildObstacle(map));
-            s_maps[map] = t;
+            if (_maps.TryGetValue(map, out var t)) return t;
+            var art = content.Art(map);
+            t = (BuildBlock(art), BuildObstacle(art, content.Models));
+            _maps[map] = t;
             return t;
         }
     }
 
-    private static SceneObject BuildBlock(string map)
+    private static SceneObject BuildBlock(MapArt art)
     {
-        var block = SceneObject.CreateTemplate($"{map} block");
+        var block = SceneObject.CreateTemplate($"{art.Name} block");
         block.Transform.LocalScale = new Vector3(1, 1, 1f / TrackScale);
-        block.AddComponent(new MeshRenderer { Mesh = MapArt.For(map).TrackBlock, Material = MapArt.For(map).GroundMaterial });
+        block.AddComponent(new MeshRenderer { Mesh = art.TrackBlock, Material = art.GroundMaterial });
         return block;
     }
 
-    private static SceneObject BuildObstacle(string map)
+    private static SceneObject BuildObstacle(MapArt art, GameModels models)
     {
-        var meshes = MapArt.For(map).Obstacles;
+        var map = art.Name;
+        var meshes = art.Obstacles;
         var o = SceneObject.CreateTemplate($"{map} obstacle");
         o.Tag = Train.ObstacleTag;
         o.Layer = Layers.Obstacle;
         o.AddComponent(new MeshRenderer { Mesh = meshes[0], Material = Painted });
         o.AddComponent(new BoxCollider { Size = new Vector3(1.3f, 2.6f, 1.3f), Center = new Vector3(0, 1.3f, 0) });
         o.AddComponent(new Cactus { meshes = meshes.ToList() });
-        DangerMarks.Mark(o);
+        DangerMarks.Mark(models, o);
         return o;
     }
 
     private sealed record Templates(SceneObject Cargo, SceneObject SpeedUp, SceneObject Slowing, SceneObject Barrier, SceneObject Points, SceneObject ScorePopup);
 
-    private static Templates Build()
+    private static Templates Build(GameContent content)
     {
+        var sounds = content.Sounds;
+        var models = content.Models;
         var gold = Color.FromHex("#FFC94A");
         var cyan = Color.FromHex("#5BE3FF");
-        var burst = Burst("cargo burst", gold, GameSounds.Pickup);
-        var speedBurst = Burst("speed burst", cyan, GameSounds.Pickup);
-        var ringBurst = Burst("ring burst", Color.FromHex("#9FE6FF"), GameSounds.Pickup);
+        var burst = Burst("cargo burst", gold, sounds.Pickup);
+        var speedBurst = Burst("speed burst", cyan, sounds.Pickup);
+        var ringBurst = Burst("ring burst", Color.FromHex("#9FE6FF"), sounds.Pickup);
 
-        var cargo = Pickup<TrainFood>("Cargo", GameModels.CargoPickup, burst);
-        var speed = Pickup<TrainSpeedUp>("Speed", GameModels.SpeedPickup, speedBurst);
-        var points = Pickup<TrainFood>("Points", GameModels.PointsPickup, burst);
+        var cargo = Pickup<TrainFood>("Cargo", models.CargoPickup, burst);
+        var speed = Pickup<TrainSpeedUp>("Speed", models.SpeedPickup, speedBurst);
+        var points = Pickup<TrainFood>("Points", models.PointsPickup, burst);
         points.GetComponent<TrainFood>()!.createWagon = false;
-        cargo.Transform.GetChild(0).Object.AddComponent(new VisionMesh { mesh = GameModels.CargoPickupFor });
+        cargo.Transform.GetChild(0).Object.AddComponent(new VisionMesh { mesh = models.CargoPickupFor });
 
-        var barrier = Pickup<BarierCube>("Barrier", GameModels.BarrierPickup, ringBurst, Glassy);
+        var barrier = Pickup<BarierCube>("Barrier", models.BarrierPickup, ringBurst, Glassy);
         var ring = SceneObject.CreateTemplate("Ring", barrier);
         ring.AddComponent(new MeshRenderer
         {
-            Mesh = GameModels.BarrierRing,
+            Mesh = models.BarrierRing,
             Material = new Material("ring", new Color(0.7f, 0.95f, 1f, 0.7f)) { Emissive = new Color(0.25f, 0.6f, 0.75f) },
         });
         barrier.GetComponent<BarierCube>()!.barrier = ring;
@@ -113,7 +117,7 @@ public static class RunTemplates
         var slowing = SceneObject.CreateTemplate("Slowing box");
         slowing.Tag = Train.ObstacleTag;
         slowing.Layer = Layers.Obstacle;
-        slowing.AddComponent(new MeshRenderer { Mesh = GameModels.SlowingBox, Material = Painted });
+        slowing.AddComponent(new MeshRenderer { Mesh = models.SlowingBox, Material = Painted });
         slowing.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.1f, 1.1f), Center = new Vector3(0, 0.55f, 0) });
         slowing.AddComponent(new SlowingBox { particles = null });
 

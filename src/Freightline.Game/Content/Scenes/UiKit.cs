@@ -66,7 +66,7 @@ public static class UiKit
         Component target, string method, string caption, Color fill, Picture? background = null, float fontSize = 26)
     {
         var o = Box(s, name, parent, anchor, offset, size, new Vector2(0.5f, 0.5f));
-        Picture(o, background ?? GamePictures.Button, fill, corner: 14);
+        Picture(o, background ?? GameContent.Of(s.Runtime).Pictures.Button, fill, corner: 14);
         var b = o.AddComponent(new Button().Bind(target, method));
         o.AddComponent(new Focusable());
         if (caption.Length > 0)

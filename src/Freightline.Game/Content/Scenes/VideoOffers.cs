@@ -35,7 +35,7 @@ public static class VideoOffers
         var button = UiKit.Button(s, DoublePointsName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, -58), new Vector2(420, 80), ad, nameof(AdDoublePoints.ShowAd), "", UiKit.Gold);
         var icon = UiKit.Box(s, "Play", button.Transform, new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(icon, GamePictures.Play, UiKit.Ink);
+        UiKit.Picture(icon, GameContent.Of(s.Runtime).Pictures.Play, UiKit.Ink);
         var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, 12), new Vector2(340, 40));
         UiKit.Text(caption, "DOUBLE POINTS", 32, UiKit.Ink).Shadow = false;
         var hint = UiKit.Box(s, "Hint", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -20), new Vector2(340, 24));
@@ -48,10 +48,10 @@ public static class VideoOffers
         var window = UiKit.Fill(s, CompletedWindowName, screen.Transform);
         UiKit.Picture(window, null, Dimmer);
         var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 330));
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, GameContent.Of(s.Runtime).Pictures.Panel, UiKit.Paper, corner: 28);
         var coin = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(64, 64), new Vector2(0.5f, 1));
         coin.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(coin, GamePictures.Coin);
+        UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(500, 44), new Vector2(0.5f, 1));
         UiKit.Text(heading, "POINTS DOUBLED", 38, UiKit.Good).Shadow = false;
         var notice = UiKit.Box(s, "Notice", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(500, 80), new Vector2(0.5f, 1));
@@ -103,7 +103,7 @@ public static class VideoOffers
         UiKit.Picture(face, null, UiKit.Ink.WithAlpha(0.92f), corner: 31);
         var coin = UiKit.Box(s, "Coin", face.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 46), new Vector2(0, 0.5f));
         coin.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(coin, GamePictures.Coin);
+        UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
         var amount = UiKit.Box(s, "Amount", face.Transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(150, 50), new Vector2(1, 0.5f));
         UiKit.Text(amount, "+" + AdMng.BonusCoins + " FREE", 25, UiKit.Gold, TextAlign.Right);
         var label = UiKit.Box(s, "Countdown", holder.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(214, 30), new Vector2(0.5f, 0));
@@ -123,10 +123,10 @@ public static class VideoOffers
         var window = UiKit.Fill(s, AdPanelName, root);
         UiKit.Picture(window, null, Dimmer);
         var panel = UiKit.Box(s, "Panel", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(640, 330));
-        UiKit.Picture(panel, GamePictures.Panel, UiKit.Paper, corner: 28);
+        UiKit.Picture(panel, GameContent.Of(s.Runtime).Pictures.Panel, UiKit.Paper, corner: 28);
         var coin = UiKit.Box(s, "Coin", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(64, 64), new Vector2(0.5f, 1));
         coin.GetComponent<UiRect>()!.RaycastTarget = false;
-        UiKit.Picture(coin, GamePictures.Coin);
+        UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(600, 44), new Vector2(0.5f, 1));
         UiKit.Text(heading, AdMng.BonusCoins + " FREE COINS", 38, UiKit.Ink).Shadow = false;
         var body = UiKit.Box(s, "Text", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(600, 36), new Vector2(0.5f, 1));

@@ -27,7 +27,7 @@ public static class ViewerScene
         var viewer = new ReplayViewer();
         var file = WatchRequest.Of(c.Scene.Runtime).File;
         if (file is null) viewer.problem = "No run was chosen to watch";
-        else if (RunRecordOptions.Load(file, out var problem, out _) is { } run) viewer.watch = new ReplayWatch(run);
+        else if (RunRecordOptions.Load(file, out var problem, out _) is { } run) viewer.watch = new ReplayWatch(run, GameContent.Of(c.Scene.Runtime));
         else
         {
             c.Scene.Runtime.Log.Warning($"could not watch {file}: {problem}");

@@ -5,34 +5,35 @@ using Freightline.Game.Content.Sounds.Effects;
 namespace Freightline.Game.Content.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesised on first use and shared from then on. Building is
+/// Every sound of the game, synthesised on first use and shared from then on by everyone holding the <see cref="GameContent"/>. Building is
 /// thread-safe; <see cref="WarmUp"/> builds the effects and the selected map's tune on background
 /// threads ahead of need. The tunes are most of the sound's memory, so only the ones last rendered stay
 /// held; another renders in the background when it is first asked for.
 /// </summary>
-public static class GameSounds
+public sealed class GameSounds
 {
-    private static readonly Lazy<AudioClip> PickupClip = new(SoundEffects.Pickup);
-    private static readonly Lazy<AudioClip> WagonClip = new(SoundEffects.Wagon);
-    private static readonly Lazy<AudioClip> BoostClip = new(SoundEffects.Boost);
-    private static readonly Lazy<AudioClip> SlowClip = new(SoundEffects.Slow);
-    private static readonly Lazy<AudioClip> RingGainedClip = new(SoundEffects.RingGained);
-    private static readonly Lazy<AudioClip> RingLostClip = new(SoundEffects.RingLost);
-    private static readonly Lazy<AudioClip> CrashClip = new(() => Loud(SoundEffects.Crash()));
-    private static readonly Lazy<AudioClip> ClickClip = new(SoundEffects.Click);
-    private static readonly Lazy<AudioClip> MenuTickClip = new(SoundEffects.MenuTick);
-    private static readonly Lazy<AudioClip> CoinClip = new(SoundEffects.Coin);
-    private static readonly Lazy<AudioClip> GameOverClip = new(SoundEffects.GameOver);
-    private static readonly Lazy<AudioClip> EngineClip = new(EngineLoop.Build);
-    private static readonly Lazy<AudioClip> HopClip = new(SoundEffects.Hop);
-    private static readonly Lazy<AudioClip> DroneHumClip = new(DroneHumLoop.Build);
-    private static readonly Lazy<AudioClip> BossLandingClip = new(() => Loud(SoundEffects.BossLanding()));
-    private static readonly Lazy<AudioClip> CannonShotClip = new(SoundEffects.CannonShot);
-    private static readonly Lazy<AudioClip> BoxHitClip = new(SoundEffects.BoxHit);
-    private static readonly Lazy<AudioClip> ChargeHornClip = new(SoundEffects.ChargeHorn);
-    private static readonly Lazy<AudioClip> PayoutClip = new(() => Loud(SoundEffects.Payout()));
-    private static readonly Lazy<AudioClip> FanfareClip = new(SoundEffects.Fanfare);
-    private static readonly Lazy<IReadOnlyList<AudioClip>> CashChimeClips =
+    private readonly Lazy<AudioClip> _pickupClip = new(SoundEffects.Pickup);
+    private readonly Lazy<AudioClip> _wagonClip = new(SoundEffects.Wagon);
+    private readonly Lazy<AudioClip> _boostClip = new(SoundEffects.Boost);
+    private readonly Lazy<AudioClip> _slowClip = new(SoundEffects.Slow);
+    private readonly Lazy<AudioClip> _ringGainedClip = new(SoundEffects.RingGained);
+    private readonly Lazy<AudioClip> _ringLostClip = new(SoundEffects.RingLost);
+    private readonly Lazy<AudioClip> _crashClip = new(() => Loud(SoundEffects.Crash()));
+    private readonly Lazy<AudioClip> _clickClip = new(SoundEffects.Click);
+    private readonly Lazy<AudioClip> _menuTickClip = new(SoundEffects.MenuTick);
+    private readonly Lazy<AudioClip> _coinClip = new(SoundEffects.Coin);
+    private readonly Lazy<AudioClip> _gameOverClip = new(SoundEffects.GameOver);
+    private readonly Lazy<AudioClip> _engineClip = new(EngineLoop.Build);
+    private readonly Lazy<AudioClip> _hopClip = new(SoundEffects.Hop);
+    private readonly Lazy<AudioClip> _droneHumClip = new(DroneHumLoop.Build);
+    private readonly Lazy<AudioClip> _bossLandingClip = new(() => Loud(SoundEffects.BossLanding()));
+    private readonly Lazy<AudioClip> _cannonShotClip = new(SoundEffects.CannonShot);
+    private readonly Lazy<AudioClip> _boxHitClip = new(SoundEffects.BoxHit);
+    private readonly Lazy<AudioClip> _chargeHornClip = new(SoundEffects.ChargeHorn);
+    private readonly Lazy<AudioClip> _payoutClip = new(() => Loud(SoundEffects.Payout()));
+    private readonly Lazy<AudioClip> _fanfareClip = new(SoundEffects.Fanfare);
+    private readonly Lazy<AudioClip> _missionFanfareClip = new(Effects.MissionFanfare.Build);
+    private readonly Lazy<IReadOnlyList<AudioClip>> _cashChimeClips =
         new(() => Enumerable.Range(0, SoundEffects.CashChimeSteps).Select(SoundEffects.CashChime).ToArray());
 
     /// <summary>The volume of the sources that play the game's cues: events, clicks, boss sounds.</summary>
@@ -53,72 +54,81 @@ public static class GameSounds
     /// </summary>
     public const int TunesHeld = 2;
 
-    private static readonly TuneShelf Shelf = new(TunesHeld);
+    private readonly TuneShelf _shelf;
 
     // A tune takes a few hundred milliseconds to render, so it renders on the thread pool from the first
     // time anything asks for it. One let go renders again where it is played: the audio output waits for it.
-    private static readonly AudioClip[] Tunes = GameMaps.Definitions.Select(d => d.ComposeTune().Deferred(Shelf.Rendered)).ToArray();
+    private readonly AudioClip[] _tunes;
+
+    public GameSounds()
+    {
+        _shelf = new TuneShelf(TunesHeld);
+        _tunes = GameMaps.Definitions.Select(d => d.ComposeTune().Deferred(_shelf.Rendered)).ToArray();
+    }
 
     /// <summary>Cargo collected: a bright rising blip.</summary>
-    public static AudioClip Pickup => PickupClip.Value;
+    public AudioClip Pickup => _pickupClip.Value;
 
     /// <summary>A wagon coupled on: clank and chime.</summary>
-    public static AudioClip Wagon => WagonClip.Value;
+    public AudioClip Wagon => _wagonClip.Value;
 
     /// <summary>Speed boost: a rising whoosh.</summary>
-    public static AudioClip Boost => BoostClip.Value;
+    public AudioClip Boost => _boostClip.Value;
 
     /// <summary>Slowed down: a falling wah.</summary>
-    public static AudioClip Slow => SlowClip.Value;
+    public AudioClip Slow => _slowClip.Value;
 
-    public static AudioClip RingGained => RingGainedClip.Value;
+    public AudioClip RingGained => _ringGainedClip.Value;
 
     /// <summary>A barrier ring breaks: a glassy crack.</summary>
-    public static AudioClip RingLost => RingLostClip.Value;
+    public AudioClip RingLost => _ringLostClip.Value;
 
     /// <summary>An obstacle ends the run.</summary>
-    public static AudioClip Crash => CrashClip.Value;
+    public AudioClip Crash => _crashClip.Value;
 
     /// <summary>A user-interface button.</summary>
-    public static AudioClip Click => ClickClip.Value;
+    public AudioClip Click => _clickClip.Value;
 
     /// <summary>A move through a menu by key or pad: a soft tick.</summary>
-    public static AudioClip MenuTick => MenuTickClip.Value;
+    public AudioClip MenuTick => _menuTickClip.Value;
 
     /// <summary>Coins spent or won: a map bought, a bonus granted.</summary>
-    public static AudioClip Coin => CoinClip.Value;
+    public AudioClip Coin => _coinClip.Value;
 
-    public static AudioClip GameOver => GameOverClip.Value;
+    public AudioClip GameOver => _gameOverClip.Value;
 
     /// <summary>The locomotive's running sound; a seamless loop, meant to play with Loop set.</summary>
-    public static AudioClip Engine => EngineClip.Value;
+    public AudioClip Engine => _engineClip.Value;
 
     /// <summary>A hopping animal pushing off.</summary>
-    public static AudioClip Hop => HopClip.Value;
+    public AudioClip Hop => _hopClip.Value;
 
     /// <summary>A drone's rotors; a seamless loop, meant to play with Loop set.</summary>
-    public static AudioClip DroneHum => DroneHumClip.Value;
+    public AudioClip DroneHum => _droneHumClip.Value;
 
     /// <summary>A boss truck landing on the track.</summary>
-    public static AudioClip BossLanding => BossLandingClip.Value;
+    public AudioClip BossLanding => _bossLandingClip.Value;
 
     /// <summary>The boss's cannon firing a box.</summary>
-    public static AudioClip CannonShot => CannonShotClip.Value;
+    public AudioClip CannonShot => _cannonShotClip.Value;
 
     /// <summary>The locomotive striking a box the cannon threw.</summary>
-    public static AudioClip BoxHit => BoxHitClip.Value;
+    public AudioClip BoxHit => _boxHitClip.Value;
 
     /// <summary>The boss's horn as it charges off.</summary>
-    public static AudioClip ChargeHorn => ChargeHornClip.Value;
+    public AudioClip ChargeHorn => _chargeHornClip.Value;
 
     /// <summary>A boss passed: its payout spills out.</summary>
-    public static AudioClip Payout => PayoutClip.Value;
+    public AudioClip Payout => _payoutClip.Value;
+
+    /// <summary>A mission done: a short brass call over a bright chord.</summary>
+    public AudioClip MissionFanfare => _missionFanfareClip.Value;
 
     /// <summary>A reward celebrated: a purchase, a mission done, a bonus granted.</summary>
-    public static AudioClip Fanfare => FanfareClip.Value;
+    public AudioClip Fanfare => _fanfareClip.Value;
 
     /// <summary>The cash-in's chimes, one a car, each a step higher than the one before.</summary>
-    public static IReadOnlyList<AudioClip> CashChimes => CashChimeClips.Value;
+    public IReadOnlyList<AudioClip> CashChimes => _cashChimeClips.Value;
 
     /// <summary>Map names that have their own tune, in menu order.</summary>
     public static IReadOnlyList<string> MusicNames => GameMaps.Names;
@@ -128,9 +138,9 @@ public static class GameSounds
     /// gets the first one rather than silence.
     /// </summary>
     /// <remarks>Waits for the tune if it is still being rendered; the game itself asks <see cref="MusicIfBuilt"/>.</remarks>
-    public static AudioClip Music(string? mapName)
+    public AudioClip Music(string? mapName)
     {
-        var tune = Tunes[TuneIndex(mapName)];
+        var tune = _tunes[TuneIndex(mapName)];
         _ = tune.Pcm;
         return tune;
     }
@@ -139,19 +149,19 @@ public static class GameSounds
     /// The map's tune once it has been rendered; until then null, and its rendering is under way, so the
     /// caller can ask again next frame instead of waiting for it.
     /// </summary>
-    public static AudioClip? MusicIfBuilt(string? mapName)
+    public AudioClip? MusicIfBuilt(string? mapName)
     {
-        var tune = Tunes[TuneIndex(mapName)];
-        if (Shelf.HasRendered(tune)) return tune;
+        var tune = _tunes[TuneIndex(mapName)];
+        if (_shelf.HasRendered(tune)) return tune;
         _ = tune.LoadInBackground();
         return null;
     }
 
     /// <summary>Tunes rendered so far, counting each render again: each leaves its scratch arrays behind.</summary>
-    public static int TunesRendered => Shelf.Renders;
+    public int TunesRendered => _shelf.Renders;
 
     /// <summary>The tunes whose samples are held now, in menu order.</summary>
-    public static IReadOnlyList<AudioClip> RenderedTunes() => Tunes.Where(t => t.IsLoaded).ToArray();
+    public IReadOnlyList<AudioClip> RenderedTunes() => _tunes.Where(t => t.IsLoaded).ToArray();
 
     /// <summary>The music dips under these: they are the loudest moments of a run.</summary>
     private static AudioClip Loud(AudioClip clip)
@@ -175,23 +185,23 @@ public static class GameSounds
     /// <paramref name="menuShown"/> is done, the other effects, which the run needs. The other tunes wait
     /// until they are asked for, as holding them all would double the memory.
     /// </summary>
-    public static Task WarmUp(string? firstTune = null, Task? menuShown = null)
+    public Task WarmUp(string? firstTune = null, Task? menuShown = null)
     {
         Lazy<AudioClip>[] effects =
         [
-            PickupClip, WagonClip, BoostClip, SlowClip, RingGainedClip, RingLostClip, CrashClip,
-            CoinClip, GameOverClip, EngineClip, HopClip, DroneHumClip,
-            BossLandingClip, CannonShotClip, BoxHitClip, ChargeHornClip, PayoutClip, FanfareClip,
+            _pickupClip, _wagonClip, _boostClip, _slowClip, _ringGainedClip, _ringLostClip, _crashClip,
+            _coinClip, _gameOverClip, _engineClip, _hopClip, _droneHumClip,
+            _bossLandingClip, _cannonShotClip, _boxHitClip, _chargeHornClip, _payoutClip, _fanfareClip,
         ];
         int first = TuneIndex(firstTune);
         return Task.Run(async () =>
         {
-            _ = ClickClip.Value;
-            _ = MenuTickClip.Value;
-            var tune = Tunes[first].LoadInBackground();
+            _ = _clickClip.Value;
+            _ = _menuTickClip.Value;
+            var tune = _tunes[first].LoadInBackground();
             if (menuShown is not null) await menuShown.ConfigureAwait(false);
             foreach (var clip in effects) _ = clip.Value;
-            _ = CashChimeClips.Value;
+            _ = _cashChimeClips.Value;
             await tune.ConfigureAwait(false);
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Mathematics;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Maps;
 
@@ -11,7 +12,7 @@ public class MapArtTests
     public void The_four_maps_come_in_menu_order_each_with_its_own_look()
     {
         Assert.Equal(["Desert", "Forest", "Snow", "Canyon"], MapArt.Names);
-        var all = MapArt.All;
+        var all = TestContent.Shared.AllArt;
         Assert.Equal(MapArt.Names, all.Select(a => a.Name));
         Assert.Equal(4, all.Select(a => a.Palette.Sky).Distinct().Count());
         Assert.Equal(4, all.Select(a => a.Palette.Ground).Distinct().Count());
@@ -19,7 +20,7 @@ public class MapArtTests
         {
             Assert.InRange(art.Obstacles.Count, 3, 4);
             Assert.InRange(art.LocomotiveDecorations.Count, 1, 2);
-            Assert.Same(art, MapArt.For(art.Name));
+            Assert.Same(art, TestContent.Shared.Art(art.Name));
         }
     }
 
@@ -29,16 +30,16 @@ public class MapArtTests
     [InlineData("")]
     public void An_unknown_map_name_is_refused_with_the_names_that_exist(string name)
     {
-        Assert.False(MapArt.TryFor(name, out var art));
+        Assert.False(TestContent.Shared.TryArt(name, out var art));
         Assert.Null(art);
-        var error = Assert.Throws<ArgumentException>(() => MapArt.For(name));
+        var error = Assert.Throws<ArgumentException>(() => TestContent.Shared.Art(name));
         Assert.Contains("Desert, Forest, Snow, Canyon", error.Message);
     }
 
     [Fact]
     public void The_sun_angles_point_a_light_along_the_suggested_direction()
     {
-        foreach (var art in MapArt.All)
+        foreach (var art in TestContent.Shared.AllArt)
         {
             var forward = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(art.Palette.SunEulerAngles));
             Assert.True(Vector3.Distance(forward, Vector3.Normalize(art.Palette.SunDirection)) < 1e-4f, art.Name);
@@ -49,8 +50,8 @@ public class MapArtTests
     [Fact]
     public void Decorations_sit_on_the_locomotive()
     {
-        var loco = GameModels.Locomotive;
-        foreach (var art in MapArt.All)
+        var loco = TestContent.Shared.Models.Locomotive;
+        foreach (var art in TestContent.Shared.AllArt)
             foreach (var d in art.LocomotiveDecorations)
             {
                 var min = d.Mesh.BoundsMin + d.Offset;

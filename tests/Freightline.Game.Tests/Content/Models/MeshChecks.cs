@@ -4,6 +4,7 @@ using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Garage;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -12,32 +13,32 @@ internal static class AllMeshes
 {
     public static IEnumerable<(string Name, Mesh Mesh, bool Closed)> Each()
     {
-        yield return ("Locomotive", GameModels.Locomotive, true);
-        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) yield return (kind.Title, TrainModels.Locomotive(kind, TrainCatalogue.Classic), true);
-        yield return ("LampGlow", GameModels.LampGlow, true);
-        yield return ("Turntable", GarageModels.Turntable, false);
-        for (int i = 0; i < GameModels.Wagons.Count; i++) yield return ($"Wagon{i}", GameModels.Wagons[i], true);
-        yield return ("CargoPickup", GameModels.CargoPickup, true);
-        yield return ("SpeedPickup", GameModels.SpeedPickup, true);
-        yield return ("SlowingBox", GameModels.SlowingBox, true);
-        yield return ("BarrierPickup", GameModels.BarrierPickup, true);
-        yield return ("BarrierRing", GameModels.BarrierRing, true);
-        yield return ("PointsPickup", GameModels.PointsPickup, true);
-        foreach (var art in MapArt.All)
+        yield return ("Locomotive", TestContent.Shared.Models.Locomotive, true);
+        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) yield return (kind.Title, TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Classic), true);
+        yield return ("LampGlow", TestContent.Shared.Models.LampGlow, true);
+        yield return ("Turntable", TestContent.Shared.Models.Turntable, false);
+        for (int i = 0; i < TestContent.Shared.Models.Wagons.Count; i++) yield return ($"Wagon{i}", TestContent.Shared.Models.Wagons[i], true);
+        yield return ("CargoPickup", TestContent.Shared.Models.CargoPickup, true);
+        yield return ("SpeedPickup", TestContent.Shared.Models.SpeedPickup, true);
+        yield return ("SlowingBox", TestContent.Shared.Models.SlowingBox, true);
+        yield return ("BarrierPickup", TestContent.Shared.Models.BarrierPickup, true);
+        yield return ("BarrierRing", TestContent.Shared.Models.BarrierRing, true);
+        yield return ("PointsPickup", TestContent.Shared.Models.PointsPickup, true);
+        foreach (var art in TestContent.Shared.AllArt)
         {
             yield return ($"{art.Name}.TrackBlock", art.TrackBlock, false);
             yield return ($"{art.Name}.Ground", art.Ground, false);
             foreach (var o in art.Obstacles) yield return ($"{art.Name}.{o.Name}", o, true);
             foreach (var d in art.LocomotiveDecorations) yield return ($"{art.Name}.{d.Name}", d.Mesh, true);
         }
-        yield return ("PointerArrow", GameModels.PointerArrow, true);
-        yield return ("Beacon", GameModels.Beacon, true);
-        var hazardMeshes = GameMaps.All
+        yield return ("PointerArrow", TestContent.Shared.Models.PointerArrow, true);
+        yield return ("Beacon", TestContent.Shared.Models.Beacon, true);
+        var hazardMeshes = TestContent.Shared.Skins
             .SelectMany(skin => skin.hazards.SelectMany(e => e.hazard!.GetComponentsInChildren<MeshRenderer>(true)))
-            .Select(r => r.Mesh!).Where(m => m.Name != "Beacon" && m != DangerMarks.Ring).DistinctBy(m => m.Name);
+            .Select(r => r.Mesh!).Where(m => m.Name != "Beacon" && m != TestContent.Shared.Models.DangerMark).DistinctBy(m => m.Name);
         foreach (var mesh in hazardMeshes) yield return ($"Hazard.{mesh.Name}", mesh, true);
         // Flat on the ground, seen from above only.
-        yield return ("DangerMark", DangerMarks.Ring, false);
+        yield return ("DangerMark", TestContent.Shared.Models.DangerMark, false);
     }
 
     public static TheoryData<string> Names()

@@ -3,6 +3,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Garage;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -61,17 +62,17 @@ public class ModelMeshTests
         // name, mesh, smallest and largest allowed size (x, y, z)
         var data = new TheoryData<string, Mesh, Vector3, Vector3>
         {
-            { "Locomotive", GameModels.Locomotive, new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f) },
-            { "SlowingBox", GameModels.SlowingBox, new(0.9f), new(1.1f) },
-            { "BarrierRing", GameModels.BarrierRing, new(1f, 0.02f, 1f), new(1.2f, 0.25f, 1.2f) },
+            { "Locomotive", TestContent.Shared.Models.Locomotive, new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f) },
+            { "SlowingBox", TestContent.Shared.Models.SlowingBox, new(0.9f), new(1.1f) },
+            { "BarrierRing", TestContent.Shared.Models.BarrierRing, new(1f, 0.02f, 1f), new(1.2f, 0.25f, 1.2f) },
         };
         // Every locomotive fills the one collider they all ride in about as the steam one does.
         foreach (var kind in TrainCatalogue.Locomotives.Skip(1))
-            data.Add(kind.Title, TrainModels.Locomotive(kind, TrainCatalogue.Classic), new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f));
-        foreach (var w in GameModels.Wagons) data.Add(w.Name, w, new(1.0f, 1.0f, 1.3f), new(1.25f, 1.3f, 1.5f));
-        foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.BarrierPickup, GameModels.PointsPickup })
+            data.Add(kind.Title, TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Classic), new(1.1f, 1.45f, 2.0f), new(1.4f, 1.7f, 2.45f));
+        foreach (var w in TestContent.Shared.Models.Wagons) data.Add(w.Name, w, new(1.0f, 1.0f, 1.3f), new(1.25f, 1.3f, 1.5f));
+        foreach (var p in new[] { TestContent.Shared.Models.CargoPickup, TestContent.Shared.Models.SpeedPickup, TestContent.Shared.Models.BarrierPickup, TestContent.Shared.Models.PointsPickup })
             data.Add(p.Name, p, new(0.1f, 0.7f, 0.1f), new(1.2f, 1.2f, 1.2f));
-        foreach (var art in MapArt.All)
+        foreach (var art in TestContent.Shared.AllArt)
             foreach (var o in art.Obstacles)
                 data.Add($"{art.Name}.{o.Name}", o, new(0.8f, 1.4f, 0.8f), new(2.2f, 4f, 2.2f));
         return data;
@@ -94,14 +95,14 @@ public class ModelMeshTests
         // times a frame: these ceilings keep a run at frame rate there.
         var data = new TheoryData<string, Mesh, int>
         {
-            { "Locomotive", GameModels.Locomotive, 1400 },
-            { "BarrierRing", GameModels.BarrierRing, 300 },
+            { "Locomotive", TestContent.Shared.Models.Locomotive, 1400 },
+            { "BarrierRing", TestContent.Shared.Models.BarrierRing, 300 },
         };
-        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) data.Add(kind.Title, TrainModels.Locomotive(kind, TrainCatalogue.Classic), 1400);
-        foreach (var w in GameModels.Wagons) data.Add(w.Name, w, 600);
-        foreach (var p in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.SlowingBox, GameModels.BarrierPickup, GameModels.PointsPickup })
+        foreach (var kind in TrainCatalogue.Locomotives.Skip(1)) data.Add(kind.Title, TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Classic), 1400);
+        foreach (var w in TestContent.Shared.Models.Wagons) data.Add(w.Name, w, 600);
+        foreach (var p in new[] { TestContent.Shared.Models.CargoPickup, TestContent.Shared.Models.SpeedPickup, TestContent.Shared.Models.SlowingBox, TestContent.Shared.Models.BarrierPickup, TestContent.Shared.Models.PointsPickup })
             data.Add(p.Name, p, 200);
-        foreach (var art in MapArt.All)
+        foreach (var art in TestContent.Shared.AllArt)
         {
             foreach (var o in art.Obstacles) data.Add($"{art.Name}.{o.Name}", o, 400);
             foreach (var d in art.LocomotiveDecorations) data.Add($"{art.Name}.{d.Name}", d.Mesh, 300);
@@ -117,20 +118,20 @@ public class ModelMeshTests
     [Fact]
     public void Models_stand_on_the_ground_and_pickups_float_above_it()
     {
-        var grounded = new List<Mesh> { GameModels.Locomotive, GameModels.SlowingBox };
-        grounded.AddRange(TrainCatalogue.Locomotives.Select(k => TrainModels.Locomotive(k, TrainCatalogue.Liveries[^1])));
-        grounded.AddRange(GameModels.Wagons);
-        grounded.AddRange(MapArt.All.SelectMany(a => a.Obstacles));
+        var grounded = new List<Mesh> { TestContent.Shared.Models.Locomotive, TestContent.Shared.Models.SlowingBox };
+        grounded.AddRange(TrainCatalogue.Locomotives.Select(k => TestContent.Shared.Trains.Locomotive(k, TrainCatalogue.Liveries[^1])));
+        grounded.AddRange(TestContent.Shared.Models.Wagons);
+        grounded.AddRange(TestContent.Shared.AllArt.SelectMany(a => a.Obstacles));
         foreach (var mesh in grounded) Assert.InRange(mesh.BoundsMin.Y, -0.02f, 0.02f);
 
-        foreach (var pickup in new[] { GameModels.CargoPickup, GameModels.SpeedPickup, GameModels.BarrierPickup, GameModels.PointsPickup })
+        foreach (var pickup in new[] { TestContent.Shared.Models.CargoPickup, TestContent.Shared.Models.SpeedPickup, TestContent.Shared.Models.BarrierPickup, TestContent.Shared.Models.PointsPickup })
             Assert.InRange(pickup.BoundsMin.Y, 0.3f, 0.5f);
     }
 
     [Fact]
     public void The_barrier_ring_is_a_flat_ring_of_radius_one_half()
     {
-        var ring = GameModels.BarrierRing;
+        var ring = TestContent.Shared.Models.BarrierRing;
         // Most of its vertices lie on the tube around the circle of radius 0.5 in the xz plane.
         int onTube = ring.Positions.Count(p => MathF.Abs(new Vector2(p.X, p.Z).Length() - 0.5f) < 0.04f);
         Assert.True(onTube > ring.Positions.Length * 0.8f);
@@ -143,7 +144,7 @@ public class ModelMeshTests
         foreach (var kind in TrainCatalogue.Locomotives)
         {
             var lamp = kind.LampPosition;
-            var loco = TrainModels.Locomotive(kind, TrainCatalogue.Classic);
+            var loco = TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Classic);
             Assert.InRange(lamp.Z, loco.BoundsMax.Z - 0.3f, loco.BoundsMax.Z);
             Assert.InRange(lamp.Y, 1f, loco.BoundsMax.Y);
             Assert.Equal(0, lamp.X, 3);
@@ -154,25 +155,25 @@ public class ModelMeshTests
     [Fact]
     public void A_livery_repaints_a_model_without_moving_a_vertex_and_the_classic_one_is_the_old_train()
     {
-        Assert.Equal(LocomotiveModel.Build().Colors, TrainModels.Locomotive(TrainCatalogue.Steam, TrainCatalogue.Classic).Colors);
+        Assert.Equal(LocomotiveModel.Build().Colors, TestContent.Shared.Trains.Locomotive(TrainCatalogue.Steam, TrainCatalogue.Classic).Colors);
         foreach (var kind in TrainCatalogue.Locomotives)
         {
-            var classic = TrainModels.Locomotive(kind, TrainCatalogue.Classic);
-            var gold = TrainModels.Locomotive(kind, TrainCatalogue.Liveries[^1]);
+            var classic = TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Classic);
+            var gold = TestContent.Shared.Trains.Locomotive(kind, TrainCatalogue.Liveries[^1]);
             Assert.Equal(classic.Positions, gold.Positions);
             Assert.NotEqual(classic.Colors, gold.Colors);
         }
-        var wagons = TrainModels.Wagons(TrainCatalogue.Liveries[1]);
-        Assert.Equal(GameModels.Wagons.Select(w => w.Positions.Length), wagons.Select(w => w.Positions.Length));
-        Assert.NotEqual(GameModels.Wagons[0].Colors, wagons[0].Colors);
+        var wagons = TestContent.Shared.Trains.Wagons(TrainCatalogue.Liveries[1]);
+        Assert.Equal(TestContent.Shared.Models.Wagons.Select(w => w.Positions.Length), wagons.Select(w => w.Positions.Length));
+        Assert.NotEqual(TestContent.Shared.Models.Wagons[0].Colors, wagons[0].Colors);
     }
 
     [Fact]
     public void Models_are_built_once_and_shared_across_threads()
     {
         var seen = new Mesh[16];
-        Parallel.For(0, seen.Length, i => seen[i] = GameModels.Wagons[i % 3]);
-        for (int i = 0; i < seen.Length; i++) Assert.Same(GameModels.Wagons[i % 3], seen[i]);
-        Assert.Same(MapArt.For(SnowMap.Name), MapArt.For(SnowMap.Name));
+        Parallel.For(0, seen.Length, i => seen[i] = TestContent.Shared.Models.Wagons[i % 3]);
+        for (int i = 0; i < seen.Length; i++) Assert.Same(TestContent.Shared.Models.Wagons[i % 3], seen[i]);
+        Assert.Same(TestContent.Shared.Art(SnowMap.Name), TestContent.Shared.Art(SnowMap.Name));
     }
 }

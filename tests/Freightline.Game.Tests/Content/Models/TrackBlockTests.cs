@@ -1,6 +1,7 @@
 using System.Numerics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Models;
 
@@ -12,7 +13,7 @@ public class TrackBlockTests
     [MemberData(nameof(Maps))]
     public void A_block_spans_its_length_and_width_and_stays_low_poly(string map)
     {
-        var block = MapArt.For(map).TrackBlock;
+        var block = TestContent.Shared.Art(map).TrackBlock;
         Assert.Equal(-16f, block.BoundsMin.Z, 3);
         Assert.Equal(16f, block.BoundsMax.Z, 3);
         Assert.Equal(-45f, block.BoundsMin.X, 3);
@@ -25,7 +26,7 @@ public class TrackBlockTests
     [MemberData(nameof(Maps))]
     public void Copies_laid_every_32_units_meet_without_a_seam(string map)
     {
-        var block = MapArt.For(map).TrackBlock;
+        var block = TestContent.Shared.Art(map).TrackBlock;
         // Every point on the far end must have a twin on the near end, and the other way round;
         // anything placed across an end would leave a point with no twin.
         var near = EdgePoints(block, -16f);
@@ -39,7 +40,7 @@ public class TrackBlockTests
     [MemberData(nameof(Maps))]
     public void The_play_strip_is_level_at_ground_height_with_only_low_details(string map)
     {
-        var block = MapArt.For(map).TrackBlock;
+        var block = TestContent.Shared.Art(map).TrackBlock;
         var onStrip = block.Positions.Where(p => MathF.Abs(p.X) <= 12f).ToList();
         // Rocks on the strip sit a hair sunk, so the ground cuts across them instead of touching their rim.
         Assert.All(onStrip, p => Assert.InRange(p.Y, -0.05f, 0.4f));
@@ -62,7 +63,7 @@ public class TrackBlockTests
     [MemberData(nameof(Maps))]
     public void Scenery_rises_beside_the_strip(string map)
     {
-        var block = MapArt.For(map).TrackBlock;
+        var block = TestContent.Shared.Art(map).TrackBlock;
         Assert.True(block.Positions.Where(p => MathF.Abs(p.X) > 20).Max(p => p.Y) > 3f);
     }
 

@@ -1,5 +1,6 @@
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Pictures;
 
@@ -12,11 +13,11 @@ public class DemoSpritesTests
 
     private static Sprite[] Sheet(string name) => name switch
     {
-        "player" => DemoSprites.Player,
-        "game over" => DemoSprites.GameOver,
-        "power-up" => DemoSprites.PowerUp,
-        "coin" => DemoSprites.Coin,
-        _ => DemoSprites.Explosion,
+        "player" => TestContent.Shared.DemoSprites.Player,
+        "game over" => TestContent.Shared.DemoSprites.GameOver,
+        "power-up" => TestContent.Shared.DemoSprites.PowerUp,
+        "coin" => TestContent.Shared.DemoSprites.Coin,
+        _ => TestContent.Shared.DemoSprites.Explosion,
     };
 
     private static byte[] Cell(Sprite s)
@@ -54,7 +55,7 @@ public class DemoSpritesTests
     [Fact]
     public void The_figures_stand_on_their_origin_and_the_shot_points_up()
     {
-        Assert.All(DemoSprites.Player.Concat(DemoSprites.GameOver), s => Assert.Equal(0f, s.WorldMin.Y));
-        Assert.True(DemoSprites.LaserShot.WorldSize.Y > 2 * DemoSprites.LaserShot.WorldSize.X);
+        Assert.All(TestContent.Shared.DemoSprites.Player.Concat(TestContent.Shared.DemoSprites.GameOver), s => Assert.Equal(0f, s.WorldMin.Y));
+        Assert.True(TestContent.Shared.DemoSprites.LaserShot.WorldSize.Y > 2 * TestContent.Shared.DemoSprites.LaserShot.WorldSize.X);
     }
 }

@@ -2,6 +2,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Pictures;
 
@@ -9,23 +10,23 @@ public class GamePicturesTests
 {
     private static readonly Dictionary<string, Func<Picture>> s_icons = new()
     {
-        ["Pause"] = () => GamePictures.Pause,
-        ["Play"] = () => GamePictures.Play,
-        ["SoundOn"] = () => GamePictures.SoundOn,
-        ["SoundOff"] = () => GamePictures.SoundOff,
-        ["Lock"] = () => GamePictures.Lock,
+        ["Pause"] = () => TestContent.Shared.Pictures.Pause,
+        ["Play"] = () => TestContent.Shared.Pictures.Play,
+        ["SoundOn"] = () => TestContent.Shared.Pictures.SoundOn,
+        ["SoundOff"] = () => TestContent.Shared.Pictures.SoundOff,
+        ["Lock"] = () => TestContent.Shared.Pictures.Lock,
     };
 
     private static readonly Dictionary<string, (Func<Picture> Get, int Width, int Height)> s_others = new()
     {
-        ["Coin"] = (() => GamePictures.Coin, 128, 128),
-        ["SpeedDial"] = (() => GamePictures.SpeedDial, 256, 256),
-        ["SpeedNeedle"] = (() => GamePictures.SpeedNeedle, 128, 24),
-        ["SteerPad"] = (() => GamePictures.SteerPad, 256, 256),
-        ["SteerKnob"] = (() => GamePictures.SteerKnob, 128, 128),
-        ["Guide"] = (() => GamePictures.Guide, 256, 256),
-        ["Panel"] = (() => GamePictures.Panel, 256, 256),
-        ["Button"] = (() => GamePictures.Button, 256, 104),
+        ["Coin"] = (() => TestContent.Shared.Pictures.Coin, 128, 128),
+        ["SpeedDial"] = (() => TestContent.Shared.Pictures.SpeedDial, 256, 256),
+        ["SpeedNeedle"] = (() => TestContent.Shared.Pictures.SpeedNeedle, 128, 24),
+        ["SteerPad"] = (() => TestContent.Shared.Pictures.SteerPad, 256, 256),
+        ["SteerKnob"] = (() => TestContent.Shared.Pictures.SteerKnob, 128, 128),
+        ["Guide"] = (() => TestContent.Shared.Pictures.Guide, 256, 256),
+        ["Panel"] = (() => TestContent.Shared.Pictures.Panel, 256, 256),
+        ["Button"] = (() => TestContent.Shared.Pictures.Button, 256, 104),
     };
 
     public static TheoryData<string> Icons => new(s_icons.Keys);
@@ -73,7 +74,7 @@ public class GamePicturesTests
     [Fact]
     public void The_needle_points_left_from_its_pivot()
     {
-        var needle = GamePictures.SpeedNeedle;
+        var needle = TestContent.Shared.Pictures.SpeedNeedle;
         var pivot = GamePictures.SpeedNeedlePivot;
         int px = (int)(pivot.X * needle.Width), py = (int)((1 - pivot.Y) * needle.Height);
         Assert.Equal(255, Alpha(needle, px, py));
@@ -90,7 +91,7 @@ public class GamePicturesTests
     public void The_dial_band_runs_clockwise_from_green_at_rest_to_red(float degrees, string colour)
     {
         // Degrees clockwise from the right on the picture (y down): at rest the needle points left.
-        var dial = GamePictures.SpeedDial;
+        var dial = TestContent.Shared.Pictures.SpeedDial;
         float a = degrees * MathF.PI / 180, c = dial.Width / 2f;
         var band = dial.GetPixel((int)(c + MathF.Cos(a) * 99), (int)(c + MathF.Sin(a) * 99));
         bool matches = colour switch
@@ -109,7 +110,7 @@ public class GamePicturesTests
         float[] middles = [-180 + 3 * 22.5f, -180 + 8 * 22.5f, -180 + 11.5f * 22.5f, -180 + 13.75f * 22.5f];
         foreach (var vision in CuePalette.Visions)
         {
-            var dial = GamePictures.SpeedDialFor(vision);
+            var dial = TestContent.Shared.Pictures.SpeedDialFor(vision);
             var zones = CuePalette.For(vision).SpeedZones;
             int last = 0;
             for (int i = 0; i < 4; i++)
@@ -132,7 +133,7 @@ public class GamePicturesTests
     [Fact]
     public void The_glow_is_clear_in_the_middle_and_strong_at_the_edges()
     {
-        var glow = GamePictures.SpeedGlow;
+        var glow = TestContent.Shared.Pictures.SpeedGlow;
         Assert.Equal((256, 256), (glow.Width, glow.Height));
         Assert.Equal(0, Alpha(glow, 128, 128));
         Assert.True(Alpha(glow, 1, 128) > 60);
@@ -143,12 +144,12 @@ public class GamePicturesTests
     [MemberData(nameof(MapNames))]
     public void Each_map_card_is_an_opaque_picture_in_its_own_colours(string map)
     {
-        var splash = GamePictures.Splash(map);
+        var splash = TestContent.Shared.Pictures.Splash(map);
         Assert.Equal((512, 320), (splash.Width, splash.Height));
-        Assert.Same(splash, MapArt.For(map).Splash);
+        Assert.Same(splash, TestContent.Shared.Skin(map)!.splash);
         for (int i = 3; i < splash.Pixels.Length; i += 4) Assert.Equal(255, splash.Pixels[i]);
         // The top of the sky is the map's sky colour.
-        var sky = MapArt.For(map).Palette.SkyTop;
+        var sky = TestContent.Shared.Art(map).Palette.SkyTop;
         var corner = splash.GetPixel(256, 2);
         Assert.True(MathF.Abs(corner.R - sky.R) < 0.1f && MathF.Abs(corner.G - sky.G) < 0.1f && MathF.Abs(corner.B - sky.B) < 0.1f, $"{map}: sky {corner} against {sky}");
     }
@@ -158,8 +159,8 @@ public class GamePicturesTests
     [Fact]
     public void Cards_of_different_maps_differ_and_unknown_maps_are_refused()
     {
-        Assert.Equal(4, MapArt.Names.Select(n => Convert.ToBase64String(GamePictures.Splash(n).Pixels)).Distinct().Count());
-        Assert.Throws<ArgumentException>(() => GamePictures.Splash("snow"));
+        Assert.Equal(4, MapArt.Names.Select(n => Convert.ToBase64String(TestContent.Shared.Pictures.Splash(n).Pixels)).Distinct().Count());
+        Assert.Throws<ArgumentException>(() => TestContent.Shared.Pictures.Splash("snow"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Freightline.Engine.Audio;
 using Freightline.Game.Content.Sounds.Effects;
 using Freightline.Game.Content.Sounds.Synthesis;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Sounds;
 
@@ -10,7 +11,7 @@ public class DemoSoundsTests
 
     private static AudioClip[] Family(string name)
     {
-        var c = DemoSounds.Clips;
+        var c = TestContent.Shared.DemoClips;
         return name switch
         {
             "jump" => c.Jump,
@@ -80,14 +81,14 @@ public class DemoSoundsTests
             int third = end / 3;
             return (SignalProbe.CrossingRate(s[..third], clip.SampleRate), SignalProbe.CrossingRate(s[(end - third)..end], clip.SampleRate));
         }
-        Assert.All(DemoSounds.Clips.Jump, c => Assert.True(Thirds(c).Late > Thirds(c).Early, $"{c.Name} does not rise: {Thirds(c)}"));
-        Assert.All(DemoSounds.Clips.Laser, c => Assert.True(Thirds(c).Late < Thirds(c).Early, $"{c.Name} does not fall: {Thirds(c)}"));
+        Assert.All(TestContent.Shared.DemoClips.Jump, c => Assert.True(Thirds(c).Late > Thirds(c).Early, $"{c.Name} does not rise: {Thirds(c)}"));
+        Assert.All(TestContent.Shared.DemoClips.Laser, c => Assert.True(Thirds(c).Late < Thirds(c).Early, $"{c.Name} does not fall: {Thirds(c)}"));
     }
 
     [Fact]
     public void A_clip_is_the_same_every_time_it_is_built()
     {
-        Assert.Equal(DemoSounds.Clips.Explosion[7].Pcm, DemoSounds.Explosion(7).Pcm);
-        Assert.Equal(DemoSounds.Clips.PowerUp[12].Pcm, DemoSounds.PowerUp(12).Pcm);
+        Assert.Equal(TestContent.Shared.DemoClips.Explosion[7].Pcm, DemoSounds.Explosion(7).Pcm);
+        Assert.Equal(TestContent.Shared.DemoClips.PowerUp[12].Pcm, DemoSounds.PowerUp(12).Pcm);
     }
 }

@@ -2,6 +2,7 @@ using Freightline.Engine.Audio;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Content.Sounds.Effects;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Sounds;
 
@@ -9,19 +10,19 @@ public class GameSoundsTests
 {
     private static readonly Dictionary<string, Func<AudioClip>> Effects = new()
     {
-        ["pickup"] = () => GameSounds.Pickup,
-        ["wagon"] = () => GameSounds.Wagon,
-        ["boost"] = () => GameSounds.Boost,
-        ["slow"] = () => GameSounds.Slow,
-        ["ringGained"] = () => GameSounds.RingGained,
-        ["ringLost"] = () => GameSounds.RingLost,
-        ["crash"] = () => GameSounds.Crash,
-        ["click"] = () => GameSounds.Click,
-        ["coin"] = () => GameSounds.Coin,
-        ["gameOver"] = () => GameSounds.GameOver,
-        ["hop"] = () => GameSounds.Hop,
-        ["cashChime0"] = () => GameSounds.CashChimes[0],
-        ["cashChime7"] = () => GameSounds.CashChimes[^1],
+        ["pickup"] = () => TestContent.Shared.Sounds.Pickup,
+        ["wagon"] = () => TestContent.Shared.Sounds.Wagon,
+        ["boost"] = () => TestContent.Shared.Sounds.Boost,
+        ["slow"] = () => TestContent.Shared.Sounds.Slow,
+        ["ringGained"] = () => TestContent.Shared.Sounds.RingGained,
+        ["ringLost"] = () => TestContent.Shared.Sounds.RingLost,
+        ["crash"] = () => TestContent.Shared.Sounds.Crash,
+        ["click"] = () => TestContent.Shared.Sounds.Click,
+        ["coin"] = () => TestContent.Shared.Sounds.Coin,
+        ["gameOver"] = () => TestContent.Shared.Sounds.GameOver,
+        ["hop"] = () => TestContent.Shared.Sounds.Hop,
+        ["cashChime0"] = () => TestContent.Shared.Sounds.CashChimes[0],
+        ["cashChime7"] = () => TestContent.Shared.Sounds.CashChimes[^1],
     };
 
     public static TheoryData<string> EffectNames => new(Effects.Keys);
@@ -48,7 +49,7 @@ public class GameSoundsTests
     [MemberData(nameof(MusicNames))]
     public void Music_is_a_stereo_loop_of_16_to_32_seconds_with_headroom(string map)
     {
-        var clip = GameSounds.Music(map);
+        var clip = TestContent.Shared.Sounds.Music(map);
 
         AssertPlayable(clip, ceiling: 0.8f);
         Assert.Equal(map, clip.Name);
@@ -62,7 +63,7 @@ public class GameSoundsTests
     [MemberData(nameof(Loops))]
     public void Loops_start_quietly_and_have_no_click_at_the_seam(string name)
     {
-        var clip = name switch { "engine" => GameSounds.Engine, "droneHum" => GameSounds.DroneHum, _ => GameSounds.Music(name) };
+        var clip = name switch { "engine" => TestContent.Shared.Sounds.Engine, "droneHum" => TestContent.Shared.Sounds.DroneHum, _ => TestContent.Shared.Sounds.Music(name) };
 
         for (var c = 0; c < clip.Channels; c++)
         {
@@ -77,7 +78,7 @@ public class GameSoundsTests
     [Fact]
     public void Engine_is_a_mono_loop_of_one_to_two_seconds()
     {
-        var clip = GameSounds.Engine;
+        var clip = TestContent.Shared.Sounds.Engine;
 
         AssertPlayable(clip, ceiling: 1f);
         Assert.Equal(1, clip.Channels);
@@ -93,8 +94,8 @@ public class GameSoundsTests
     [InlineData(null, "Desert")]
     public void Music_is_found_by_map_name_ignoring_case_and_falls_back_to_the_first(string? map, string expected)
     {
-        Assert.Equal(expected, GameSounds.Music(map).Name);
-        Assert.Same(GameSounds.Music(expected), GameSounds.Music(map));
+        Assert.Equal(expected, TestContent.Shared.Sounds.Music(map).Name);
+        Assert.Same(TestContent.Shared.Sounds.Music(expected), TestContent.Shared.Sounds.Music(map));
     }
 
     [Fact]
@@ -107,12 +108,12 @@ public class GameSoundsTests
     [Fact]
     public async Task Clips_are_built_once_and_shared_also_after_a_warm_up()
     {
-        var before = GameSounds.Pickup;
+        var before = TestContent.Shared.Sounds.Pickup;
 
-        await GameSounds.WarmUp();
+        await TestContent.Shared.Sounds.WarmUp();
 
-        Assert.Same(before, GameSounds.Pickup);
-        Assert.Same(GameSounds.Music("Snow"), GameSounds.Music("Snow"));
+        Assert.Same(before, TestContent.Shared.Sounds.Pickup);
+        Assert.Same(TestContent.Shared.Sounds.Music("Snow"), TestContent.Shared.Sounds.Music("Snow"));
     }
 
     [Fact]
@@ -133,7 +134,7 @@ public class GameSoundsTests
         foreach (var map in GameMaps.Definitions)
         {
             var mixed = map.ComposeTune().Mix();
-            var stored = GameSounds.Music(map.Name);
+            var stored = TestContent.Shared.Sounds.Music(map.Name);
             Assert.Equal(mixed.Frames, stored.FrameCount);
             Assert.Equal(mixed.Channels, stored.Channels);
             // Tracks of a tune render in parallel; the mix must not depend on which finishes first.

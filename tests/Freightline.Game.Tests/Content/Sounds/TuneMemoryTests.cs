@@ -2,9 +2,10 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
+using Freightline.Game.Content;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Menu;
-using Freightline.Game.Tests.Run;
+using Freightline.Game.Tests.Fixtures;
 
 namespace Freightline.Game.Tests.Content.Sounds;
 
@@ -41,20 +42,21 @@ public class TuneShelfTests
     }
 }
 
-/// <summary>The tunes are shared by the whole process, so these tests run alone.</summary>
-[Collection(RestartFlagCollection.Name)]
+/// <summary>Each test watches a tune shelf of its own: the shared content's is every other test's too.</summary>
 public class TuneMemoryTests
 {
     [Fact]
     public void Playing_every_tune_keeps_no_more_than_two_and_one_let_go_comes_back_the_same()
     {
+        var sounds = new GameSounds();
         var names = GameSounds.MusicNames;
-        var first = GameSounds.Music(names[0]).Pcm.ToArray();
-        foreach (var name in names) _ = GameSounds.Music(name).Pcm;
+        var first = sounds.Music(names[0]).Pcm.ToArray();
+        foreach (var name in names) _ = sounds.Music(name).Pcm;
 
-        Assert.InRange(GameSounds.RenderedTunes().Count, 1, GameSounds.TunesHeld);
-        Assert.True(GameSounds.Music(names[^1]).IsLoaded);
-        Assert.Equal(first, GameSounds.Music(names[0]).Pcm);
+        Assert.Equal(names.Count, sounds.TunesRendered);
+        Assert.InRange(sounds.RenderedTunes().Count, 1, GameSounds.TunesHeld);
+        Assert.True(sounds.Music(names[^1]).IsLoaded);
+        Assert.Equal(first, sounds.Music(names[0]).Pcm);
     }
 
     [Fact]
@@ -63,13 +65,13 @@ public class TuneMemoryTests
         var map = GameSounds.MusicNames[2];
         var store = new KeyValueStore();
         store.SetString(StoredProgress.SelectedMap, map);
-        GameSounds.Music(map).Unload();
+        var content = new GameContent();
 
-        GameSetup.Register(new GameRuntime(store, seed: 1, log: new GameLog { Sink = null }));
-        GameSetup.FirstFrameShown();
-        await GameSetup.Prepared;
+        GameSetup.Register(new GameRuntime(store, seed: 1, log: new GameLog { Sink = null }), content);
+        content.Start.FirstFrameShown();
+        await content.Start.Prepared;
 
-        Assert.True(GameSounds.Music(map).IsLoaded);
-        Assert.InRange(GameSounds.RenderedTunes().Count, 1, GameSounds.TunesHeld);
+        Assert.True(content.Sounds.Music(map).IsLoaded);
+        Assert.InRange(content.Sounds.RenderedTunes().Count, 1, GameSounds.TunesHeld);
     }
 }

@@ -3,7 +3,6 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
-using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
@@ -39,8 +38,8 @@ internal static class CanyonHazards
         return b.Build("Ram");
     }
 
-    public static List<HazardEntry> Entries() =>
+    public static List<HazardEntry> Entries(GameContent c) =>
     [
-        new() { hazard = HazardTemplates.Hopper("Ram", Ram(), new Vector3(0.7f, 1.3f, 1.2f), HazardTemplates.HopForce, HazardTemplates.HopEvery, GameSounds.Hop) },
+        new() { hazard = HazardTemplates.Hopper(c.Models, "Ram", Ram(), new Vector3(0.7f, 1.3f, 1.2f), HazardTemplates.HopForce, HazardTemplates.HopEvery, c.Sounds.Hop) },
     ];
 }

@@ -3,7 +3,6 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
-using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
@@ -55,9 +54,9 @@ internal static class DesertHazards
     public static Mesh TrapPost(float cord) => HazardModels.TrapPost("DesertTrapPost", Color.FromHex("#7A5232"), cord);
 
     /// <summary>Mostly kangaroos, now and then a spring trap on either side.</summary>
-    public static List<HazardEntry> Entries() =>
+    public static List<HazardEntry> Entries(GameContent c) =>
     [
-        new() { hazard = HazardTemplates.Hopper("Kangaroo", Kangaroo(), new Vector3(0.8f, 1.5f, 0.9f), HazardTemplates.HopForce, HazardTemplates.HopEvery, GameSounds.Hop), weight = 3 },
-        .. HazardTemplates.SpringTraps("Barrel trap", TrapPost(2 * HazardTemplates.TrapPostX), SpringPlate(), Barrel(), new Vector3(0.9f, 1f, 0.9f)),
+        new() { hazard = HazardTemplates.Hopper(c.Models, "Kangaroo", Kangaroo(), new Vector3(0.8f, 1.5f, 0.9f), HazardTemplates.HopForce, HazardTemplates.HopEvery, c.Sounds.Hop), weight = 3 },
+        .. HazardTemplates.SpringTraps(c.Models, "Barrel trap", TrapPost(2 * HazardTemplates.TrapPostX), SpringPlate(), Barrel(), new Vector3(0.9f, 1f, 0.9f)),
     ];
 }

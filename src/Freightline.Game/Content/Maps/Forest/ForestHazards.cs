@@ -2,7 +2,6 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
-using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
@@ -13,8 +12,8 @@ internal static class ForestHazards
     public static Mesh Drone() =>
         HazardModels.Drone("ForestDrone", Color.FromHex("#4E6B3A"), Color.FromHex("#FF8A2A"), Color.FromHex("#C8D4C0"));
 
-    public static List<HazardEntry> Entries() =>
+    public static List<HazardEntry> Entries(GameContent c) =>
     [
-        new() { hazard = HazardTemplates.Drone("Survey drone", Drone(), GameSounds.DroneHum) },
+        new() { hazard = HazardTemplates.Drone(c.Models, "Survey drone", Drone(), c.Sounds.DroneHum) },
     ];
 }

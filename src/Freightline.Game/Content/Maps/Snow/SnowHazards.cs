@@ -3,7 +3,6 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.Rendering;
 using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Scenes;
-using Freightline.Game.Content.Sounds;
 using Freightline.Game.Hazards;
 
 namespace Freightline.Game.Content.Maps;
@@ -34,9 +33,9 @@ internal static class SnowHazards
     public static Mesh TrapPost(float cord) => HazardModels.TrapPost("SnowTrapPost", Color.FromHex("#3A4A63"), cord);
 
     /// <summary>Mostly drones, now and then a spring trap on either side.</summary>
-    public static List<HazardEntry> Entries() =>
+    public static List<HazardEntry> Entries(GameContent c) =>
     [
-        new() { hazard = HazardTemplates.Drone("Rescue drone", Drone(), GameSounds.DroneHum), weight = 2 },
-        .. HazardTemplates.SpringTraps("Snowball trap", TrapPost(2 * HazardTemplates.TrapPostX), SpringPlate(), Snowball(), new Vector3(1f, 1f, 1f)),
+        new() { hazard = HazardTemplates.Drone(c.Models, "Rescue drone", Drone(), c.Sounds.DroneHum), weight = 2 },
+        .. HazardTemplates.SpringTraps(c.Models, "Snowball trap", TrapPost(2 * HazardTemplates.TrapPostX), SpringPlate(), Snowball(), new Vector3(1f, 1f, 1f)),
     ];
 }

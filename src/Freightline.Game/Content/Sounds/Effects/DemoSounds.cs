@@ -25,12 +25,8 @@ internal static class DemoSounds
 
     private static readonly Func<int, AudioClip>[] Families = [Jump, PowerUp, GameOver, Laser, Coin, Explosion];
 
-    private static readonly Lazy<DemoClips> s_clips = new(Build);
-
-    /// <summary>Every family, built on first use on all cores; later uses share the same clips.</summary>
-    public static DemoClips Clips => s_clips.Value;
-
-    private static DemoClips Build()
+    /// <summary>Every family, built on all cores at once; <see cref="GameContent.DemoClips"/> holds them.</summary>
+    public static DemoClips Build()
     {
         var clips = new AudioClip[Families.Length][];
         for (int f = 0; f < clips.Length; f++) clips[f] = new AudioClip[PerFamily];

@@ -28,9 +28,4 @@ internal static class MissionFanfare
         for (var i = 0; i < 5; i++) SoundEffects.AddBell(b, 0.5 + i * 0.07, 91 + 2 * i, 0.35, 0.12f, ratio: 2, index: 1);
         return SoundEffects.Finish(b, "missionFanfare", loudness: -10, lowPass: 8000);
     }
-
-    private static readonly Lazy<AudioClip> Clip = new(Build);
-
-    /// <summary>Built once, on first use, and shared.</summary>
-    public static AudioClip Shared => Clip.Value;
 }
