@@ -30,13 +30,14 @@ public static class PhysicsVsLibrary
         var ratios = new List<double>();
         double engineUs = 0, libraryUs = 0, syncUs = 0, writeUs = 0, contactUs = 0;
         long steps = 0;
+        var content = new Freightline.Game.Content.GameContent();
         foreach (var map in Freightline.Game.Content.Maps.GameMaps.Names)
         {
             var store = new KeyValueStore();
             store.SetInt(StoredProgress.ControlsLearnt, 1);
             store.SetString(StoredProgress.SelectedMap, map);
             var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-            GameSetup.Register(rt);
+            GameSetup.Register(rt, content);
             rt.LoadNow(GameSetup.RunScene);
             var driver = new HeadlessDriver(rt, feeder: new Autopilot());
             // The first seconds compile the code: left out of every round.

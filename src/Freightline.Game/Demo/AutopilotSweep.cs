@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.Storage;
+using Freightline.Game.Content;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Menu;
 
@@ -31,22 +32,24 @@ public static class AutopilotSweep
     }
 
     /// <summary>Plays <paramref name="frames"/> frames of each seed on each map, a player who knows the controls at the wheel.</summary>
-    public static List<Outcome> Play(IEnumerable<string>? maps, IEnumerable<int> seeds, int frames = 3600, int parallelism = 0)
+    public static List<Outcome> Play(IEnumerable<string>? maps, IEnumerable<int> seeds, int frames = 3600, int parallelism = 0, GameContent? content = null)
     {
+        // One content for every run, as a program's runtimes share theirs.
+        content ??= new GameContent();
         var cases = (maps ?? GameMaps.Names).SelectMany(m => seeds.Select(s => (Map: m, Seed: s))).ToList();
         var results = new Outcome[cases.Count];
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism > 0 ? parallelism : Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, cases.Count, options, i => results[i] = PlayOne(cases[i].Map, cases[i].Seed, frames));
+        Parallel.For(0, cases.Count, options, i => results[i] = PlayOne(cases[i].Map, cases[i].Seed, frames, content));
         return [.. results];
     }
 
-    public static Outcome PlayOne(string map, int seed, int frames)
+    public static Outcome PlayOne(string map, int seed, int frames, GameContent content)
     {
         var store = new KeyValueStore();
         store.SetInt(StoredProgress.ControlsLearnt, 1);
         store.SetString(StoredProgress.SelectedMap, map);
         var rt = new GameRuntime(store, seed: seed, log: new GameLog { Sink = null });
-        GameSetup.Register(rt);
+        GameSetup.Register(rt, content);
         rt.LoadNow(GameSetup.RunScene);
         var pilot = new Timed(GameSetup.CreateAutopilot(rt));
         var driver = new HeadlessDriver(rt, feeder: pilot);
