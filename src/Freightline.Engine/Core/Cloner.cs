@@ -64,6 +64,7 @@ internal static class Cloner
         foreach (var src in sources)
         {
             var copy = SceneObject.CreateIn(scene, src.Name);
+            copy.ReserveForCopyOf(src);
             copy.Tag = src.Tag;
             copy.Layer = src.Layer;
             if (!src.ActiveSelf) copy.SetActiveSilently(false);

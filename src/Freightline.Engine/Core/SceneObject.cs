@@ -99,6 +99,13 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>Room for a copy's components and children, so that filling them grows no list.</summary>
+    internal void ReserveForCopyOf(SceneObject source)
+    {
+        if (_components.Capacity < source._components.Count) _components.Capacity = source._components.Count;
+        Transform.ReserveChildren(source.Transform.ChildCount);
+    }
+
     /// <summary>The first component of type <typeparamref name="T"/> (subclasses included), live ones only.</summary>
     public T? GetComponent<T>() where T : class
     {

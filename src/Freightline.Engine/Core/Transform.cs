@@ -40,6 +40,11 @@ public sealed class Transform
 
     /// <summary>How many children hang directly under this transform.</summary>
     public int ChildCount => _children.Count;
+
+    internal void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count) _children.Capacity = count;
+    }
     /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
     /// <summary>The children in sibling order.</summary>

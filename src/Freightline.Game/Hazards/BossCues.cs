@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Game.Menu;
+using Freightline.Game.Run;
 
 namespace Freightline.Game.Hazards;
 
@@ -41,7 +42,7 @@ public sealed class BossCues : Behaviour
     {
         if (Scene is { } s && Utils.Restarting(s.Runtime)) return;
         Play(payout, Run.CaptionBoard.Payout);
-        if (burst is not null) Instantiate(burst, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+        if (burst is not null) EffectPool.Spawn(Scene!, burst, Transform.Position + Vector3.UnitY, Quaternion.Identity);
     }
 
     private Run.CaptionBoard? _captions;

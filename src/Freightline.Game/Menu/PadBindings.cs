@@ -20,7 +20,11 @@ public static class PadBindings
     /// <summary>What an unbound action stores.</summary>
     private const string Unbound = "None";
 
-    public static string StoreKey(KeyBindings.Action action) => "pad" + KeyBindings.StoreKey(action)["key".Length..];
+    public static string StoreKey(KeyBindings.Action action) =>
+        s_storeKeys.GetOrAdd(action, static a => "pad" + KeyBindings.StoreKey(a)["key".Length..]);
+
+    // Read several times a frame while a run is steered: each action's name is made once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<KeyBindings.Action, string> s_storeKeys = new();
 
     /// <summary>
     /// The shoulders steer, the left face button cashes in, the top one switches the sound; pause keeps

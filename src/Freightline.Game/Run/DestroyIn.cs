@@ -19,6 +19,7 @@ public class DestroyIn : Behaviour
     public override void FrameStep()
     {
         if (Time.Now <= start + timer) return;
+        if (EffectPool.Return(Object)) return;
         Destroy(Object);
         // A box that went with a ring must not slow the train on its way out.
         if (GetComponent<SlowingBox>() is { } box) box.disabled = true;

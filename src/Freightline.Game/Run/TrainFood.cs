@@ -32,7 +32,7 @@ public class TrainFood : Behaviour
     protected void ShowParticles()
     {
         if (particles is null) return;
-        var effect = Instantiate(particles, Transform.Position, Transform.Rotation);
+        var effect = EffectPool.Spawn(Scene!, particles, Transform.Position, Transform.Rotation);
         if (Locomotive is { mute: true })
             effect.GetComponentInChildren<AudioSource>(true)?.Stop();
     }
