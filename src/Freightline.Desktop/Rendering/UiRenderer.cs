@@ -184,6 +184,7 @@ internal sealed unsafe class UiRenderer
         float lineHeight = pixelSize * LineSpacing;
         float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f + (lineHeight - pixelSize) * 0.5f;
         float shadowOffset = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
+        float edge = MathF.Max(1f, MathF.Round(pixelSize * 0.05f));
         var color = label.Color.ToRaylib();
         var shadow = label.ShadowColor.ToRaylib(label.Color.A);
 
@@ -202,6 +203,12 @@ internal sealed unsafe class UiRenderer
             {
                 var at = pos + new Vector2(shadowOffset * 0.5f, shadowOffset);
                 lines.Draw(line, at.X, at.Y, shadow);
+                // A thin dark rim on every side as well: over a pale sky or snow the letters keep their edge.
+                for (int corner = 0; corner < 4; corner++)
+                {
+                    var rim = new Vector2((corner & 1) == 0 ? -edge : edge, corner < 2 ? -edge : edge);
+                    lines.Draw(line, pos.X + rim.X, pos.Y + rim.Y, shadow);
+                }
             }
             lines.Draw(line, pos.X, pos.Y, color);
         }

@@ -11,7 +11,7 @@ namespace Freightline.Game.Ads;
 /// </summary>
 public sealed class AdDoublePoints : RewardedVideo
 {
-    public const string DoubledCaption = "POINTS DOUBLED";
+    public const string DoubledCaption = "video.doubled";
 
     public Train? train;
     public SceneObject? doublePointsButton;
@@ -39,6 +39,6 @@ public sealed class AdDoublePoints : RewardedVideo
         Store.Flush();
         if (train.IsAlive()) RunStats.Of(Runtime).Coins = StoredProgress.Coins(Store);
         if (adCompletedWindow.IsAlive()) adCompletedWindow.SetActive(true);
-        Celebrations.Celebration.Celebrate(Runtime, DoubledCaption);
+        Celebrations.Celebration.Celebrate(Runtime, Languages.Texts.Of(Runtime)[DoubledCaption]);
     }
 }

@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Ads;
@@ -12,7 +13,7 @@ namespace Freightline.Game.Ads;
 /// </summary>
 public sealed class Blink : Behaviour
 {
-    public const string AvailableText = "Available";
+    public const string AvailableText = "video.available";
 
     /// <summary>Alpha change per frame, not scaled by the frame length.</summary>
     public const float BlinkStep = 0.015f;
@@ -102,7 +103,8 @@ public sealed class Blink : Behaviour
         // The text is rebuilt only when it changes, so the frames of one second cost no garbage.
         if (countdownText is null || shown == _shown) return;
         _shown = shown;
-        countdownText.Text = shown < 0 ? AvailableText : Format(countdown);
+        if (shown < 0) LocalText.Set(countdownText, AvailableText);
+        else LocalText.Set(countdownText, "video.left", Format(countdown));
     }
 
     private void Fade()

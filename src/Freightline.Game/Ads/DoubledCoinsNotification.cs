@@ -1,6 +1,7 @@
 using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Run;
 
 namespace Freightline.Game.Ads;
@@ -13,6 +14,6 @@ public sealed class DoubledCoinsNotification : Behaviour
     public override void OnEnable()
     {
         if (GetComponent<TextLabel>() is not { } label || !train.IsAlive()) return;
-        label.Text = "You got awarded\n" + train.points.ToString(CultureInfo.InvariantCulture) + " extra points!";
+        LocalText.Set(label, "video.doubled_notice", train.points.ToString(CultureInfo.InvariantCulture));
     }
 }

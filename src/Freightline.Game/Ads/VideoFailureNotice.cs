@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Ads;
 
@@ -10,7 +11,7 @@ namespace Freightline.Game.Ads;
 /// </summary>
 public sealed class VideoFailureNotice : Behaviour, IRewardedVideoListener
 {
-    public const string FailedText = "The video did not finish, so there is no reward this time.";
+    public const string FailedText = "video.failed";
 
     public SceneObject? strip;
     public float seconds = 5f;
@@ -32,7 +33,7 @@ public sealed class VideoFailureNotice : Behaviour, IRewardedVideoListener
     public void OnVideoFinish(string placement, VideoResult result)
     {
         if (result != VideoResult.Failed || !strip.IsAlive()) return;
-        if (strip.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.Text = FailedText;
+        LocalText.Set(strip.GetComponentInChildren<TextLabel>(includeInactive: true), FailedText);
         strip.SetActive(true);
         _left = seconds;
     }

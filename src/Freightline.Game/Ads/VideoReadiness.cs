@@ -1,5 +1,6 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Ads;
 
@@ -10,8 +11,8 @@ namespace Freightline.Game.Ads;
 /// </summary>
 public sealed class VideoReadiness : Behaviour
 {
-    public const string LoadingText = "Loading a video...";
-    public const string NotDueText = "One bonus video an hour: the next is due in ";
+    public const string LoadingText = "video.loading";
+    public const string NotDueText = "video.not_due";
 
     public Button? button;
     public TextLabel? status;
@@ -24,13 +25,7 @@ public sealed class VideoReadiness : Behaviour
 
     public string placement = Engine.Platform.VideoPlacements.Rewarded;
 
-    private string _captionText = "";
     private int _shown = int.MinValue;
-
-    public override void Start()
-    {
-        if (caption is not null) _captionText = caption.Text;
-    }
 
     public override void FrameStep()
     {
@@ -42,7 +37,10 @@ public sealed class VideoReadiness : Behaviour
         if (now == _shown) return;
         _shown = now;
         string left = now >= 0 ? Blink.Format(cooldown!.Left) : "";
-        if (status is not null) status.Text = now == -1 ? LoadingText : now >= 0 ? NotDueText + left : "";
-        if (caption is not null) caption.Text = now >= 0 ? left : _captionText;
+        if (now == -1) LocalText.Set(status, LoadingText);
+        else if (now >= 0) LocalText.Set(status, NotDueText, left);
+        else LocalText.Set(status, "video.left", "");
+        if (now >= 0) LocalText.Set(caption, "video.left", left);
+        else LocalText.Set(caption, "button.watch");
     }
 }

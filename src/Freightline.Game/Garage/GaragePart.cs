@@ -8,6 +8,7 @@ using Freightline.Game.Content.Models;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Sounds;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Garage;
@@ -35,10 +36,10 @@ public static class GaragePart
         if (c.Celebration?.overlay is { } burst) garage.keep.Add(burst);
 
         Header(s, panel.Transform);
-        var locomotives = Column(s, panel.Transform, "LOCOMOTIVES", new Vector2(0, 0.5f), new Vector2(40, 6));
+        var locomotives = Column(s, panel.Transform, "garage.locomotives", new Vector2(0, 0.5f), new Vector2(40, 6));
         for (int i = 0; i < TrainCatalogue.Locomotives.Count; i++)
             garage.rows.Add(Row(s, locomotives, garage, i, livery: false, top: -66 - i * 94, height: 84, font: 32));
-        var liveries = Column(s, panel.Transform, "LIVERIES", new Vector2(1, 0.5f), new Vector2(-40, 6));
+        var liveries = Column(s, panel.Transform, "garage.liveries", new Vector2(1, 0.5f), new Vector2(-40, 6));
         for (int i = 0; i < TrainCatalogue.Liveries.Count; i++)
             garage.rows.Add(Row(s, liveries, garage, i, livery: true, top: -62 - i * 48, height: 42, font: 22));
 
@@ -51,12 +52,12 @@ public static class GaragePart
         garage.blurb = UiKit.Text(UiKit.Box(s, "Blurb", foot.Transform, new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(520, 26), new Vector2(0.5f, 1)), "", 19, UiKit.Paper.WithAlpha(0.85f));
         garage.blurb.Bold = false;
         garage.message = UiKit.Text(UiKit.Box(s, "Message", foot.Transform, new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(520, 26), new Vector2(0.5f, 1)), "", 20, UiKit.Accent);
-        var act = UiKit.Button(s, "Act", foot.Transform, new Vector2(0.5f, 0), new Vector2(-110, 36), new Vector2(240, 66), garage, nameof(GarageScreen.ActOnPicked), "USE", UiKit.Good, fontSize: 30);
+        var act = UiKit.Button(s, "Act", foot.Transform, new Vector2(0.5f, 0), new Vector2(-110, 36), new Vector2(240, 66), garage, nameof(GarageScreen.ActOnPicked), "garage.use", UiKit.Good, fontSize: 30);
         garage.actionCaption = act.Object.Transform.Find("Caption")?.Object.GetComponent<TextLabel>();
-        var back = UiKit.Button(s, "Back", foot.Transform, new Vector2(0.5f, 0), new Vector2(140, 36), new Vector2(200, 66), garage, nameof(GarageScreen.Close), "BACK", UiKit.Ink, fontSize: 30);
+        var back = UiKit.Button(s, "Back", foot.Transform, new Vector2(0.5f, 0), new Vector2(140, 36), new Vector2(200, 66), garage, nameof(GarageScreen.Close), "button.back", UiKit.Ink, fontSize: 30);
         UiKit.Keys(panel, null, back);
         var hint = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(820, 22), new Vector2(0.5f, 0));
-        UiKit.Text(hint, "\u2190 \u2192 \u2191 \u2193  look     Enter  use or buy     Esc  back", 17, UiKit.Paper.WithAlpha(0.6f));
+        UiKit.Local(hint, "garage.keys", 17, UiKit.Paper.WithAlpha(0.85f));
 
         var buy = BuyWindow.Build(s, panel.Transform, "", garage, nameof(GarageScreen.ConfirmBuy), nameof(GarageScreen.CancelBuy));
         (garage.buyWindow, garage.buyHeading, garage.buyQuestion) = (buy.Window, buy.Heading, buy.Question);
@@ -75,15 +76,15 @@ public static class GaragePart
     /// clear of the column above PLAY, so Right from PLAY still finds the daily line beside it.
     /// </summary>
     private static void MenuButton(MenuContext c, GarageScreen garage) =>
-        UiKit.Button(c.Scene, ButtonName, c.Root, new Vector2(1, 1), new Vector2(-334 - 68, -36 - 31), new Vector2(136, 62), garage, nameof(GarageScreen.Open), "GARAGE", UiKit.Accent, fontSize: 23);
+        UiKit.Button(c.Scene, ButtonName, c.Root, new Vector2(1, 1), new Vector2(-334 - 68, -36 - 31), new Vector2(136, 62), garage, nameof(GarageScreen.Open), "garage.button", UiKit.Accent, fontSize: 23);
 
     private static void Header(Scene s, Transform panel)
     {
         var title = UiKit.Box(s, "Title", panel, new Vector2(0, 1), new Vector2(48, -30), new Vector2(500, 72), new Vector2(0, 1));
-        var label = UiKit.Text(title, "GARAGE", 64, UiKit.Paper, TextAlign.Left);
+        var label = UiKit.Local(title, "garage.title", 64, UiKit.Paper, TextAlign.Left);
         label.ShadowColor = new Color(0.1f, 0.06f, 0.04f, 0.6f);
         var line = UiKit.Box(s, "Tagline", panel, new Vector2(0, 1), new Vector2(52, -100), new Vector2(600, 30), new Vector2(0, 1));
-        UiKit.Text(line, "Spend your coins on a train of your own.", 22, UiKit.Gold, TextAlign.Left);
+        UiKit.Local(line, "garage.tagline", 22, UiKit.Gold, TextAlign.Left);
         MenuHeaderPart.CoinsPill(s, panel);
     }
 
@@ -95,7 +96,7 @@ public static class GaragePart
         r.FitInside = true;
         r.FitMargin = new Vector4(0, 110, 0, 140);
         var head = UiKit.Box(s, "Heading", column.Transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(RowWidth, 34), new Vector2(0.5f, 1));
-        UiKit.Text(head, heading, 24, UiKit.Paper.WithAlpha(0.9f));
+        UiKit.Local(head, heading, 24, UiKit.Paper.WithAlpha(0.9f));
         return column.Transform;
     }
 
@@ -125,6 +126,7 @@ public static class GaragePart
         float coin = Math.Min(28, height - 14);
         var name = UiKit.Box(s, "Name", o.Transform, new Vector2(0, 0.5f), new Vector2(left, 0), new Vector2(RowWidth - left - tagWidth - coin - 24, height), new Vector2(0, 0.5f));
         row.title = UiKit.Text(name, item.Title, font, UiKit.Paper, TextAlign.Left);
+        LocalText.Set(row.title, "garage.item." + item.Id);
         var tag = UiKit.Box(s, "Tag", o.Transform, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(tagWidth, height), new Vector2(1, 0.5f));
         row.tag = UiKit.Text(tag, "", font * 0.75f, UiKit.Gold, TextAlign.Right);
         var icon = UiKit.Box(s, "Coin", o.Transform, new Vector2(1, 0.5f), new Vector2(-16 - tagWidth, 0), new Vector2(coin, coin), new Vector2(1, 0.5f));

@@ -156,7 +156,7 @@ public sealed class GarageScreen : Behaviour
         }
         _buying = item;
         LocalText.Set(buyHeading, item is LocomotiveKind ? "garage.buy_locomotive" : "garage.buy_livery");
-        if (buyQuestion is not null) buyQuestion.Text = BuyQuestion(item);
+        if (buyQuestion is not null) buyQuestion.Text = BuyQuestion(item, T);
         if (buyWindow.IsAlive())
         {
             buyWindow.SetActive(true);
@@ -173,8 +173,8 @@ public sealed class GarageScreen : Behaviour
         if (result == PurchaseResult.TooFewCoins) Refuse(item.Price - StoredProgress.Coins(Store));
         else if (result == PurchaseResult.Bought)
         {
-            Say(Store.SaveError is null ? "" : "Bought, but progress could not be saved yet");
-            Celebration.Celebrate(Runtime, item.Title.ToUpperInvariant() + " BOUGHT");
+            Say(Store.SaveError is null ? "" : T["garage.bought_unsaved"]);
+            Celebration.Celebrate(Runtime, T.Format("garage.bought", Title(T, item).ToUpperInvariant()));
         }
         Refresh();
     }
@@ -185,14 +185,19 @@ public sealed class GarageScreen : Behaviour
         if (buyWindow.IsAlive()) buyWindow.SetActive(false);
     }
 
-    public static string BuyQuestion(IGarageItem item) =>
-        $"Buy the {item.Title} {(item is LocomotiveKind ? "locomotive" : "livery")} for {item.Price.ToString(CultureInfo.InvariantCulture)} coins?";
+    public static string BuyQuestion(IGarageItem item, TextTable texts) =>
+        texts.Format(item is LocomotiveKind ? "garage.buy_question_locomotive" : "garage.buy_question_livery", Title(texts, item), item.Price.ToString(CultureInfo.InvariantCulture));
 
-    public static string ShortOf(int missing) => $"Not enough coins: {missing.ToString(CultureInfo.InvariantCulture)} more to go";
+    public static string ShortOf(int missing, TextTable texts) => texts.Format("garage.short_of", missing.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The item's name in the language shown (garage.item.&lt;id&gt;), or its own.</summary>
+    public static string Title(TextTable texts, IGarageItem item) => texts.Has("garage.item." + item.Id) ? texts["garage.item." + item.Id] : item.Title;
+
+    private TextTable T => Texts.Of(Runtime);
 
     private void Refuse(int missing)
     {
-        Say(ShortOf(missing));
+        Say(ShortOf(missing, T));
         if (cues.IsAlive() && refused is not null) cues.PlayOneShot(refused);
     }
 
@@ -223,8 +228,17 @@ public sealed class GarageScreen : Behaviour
         return null;
     }
 
+    private TextTable? _shownTexts;
+
+    public override void LateFrameStep()
+    {
+        // The names, tags and blurb follow a change of language on the open screen.
+        if (IsOpen && !ReferenceEquals(_shownTexts, T)) Refresh();
+    }
+
     private void Refresh()
     {
+        var t = _shownTexts = T;
         var (inUseKind, inUseLivery) = (GarageProgress.LocomotiveOf(Store), GarageProgress.LiveryOf(Store));
         foreach (var row in rows)
         {
@@ -234,7 +248,7 @@ public sealed class GarageScreen : Behaviour
             if (row.backing is not null) row.backing.Color = ReferenceEquals(item, _picked) ? pickedColor : restColor;
             if (row.tag is not null)
             {
-                row.tag.Text = inUse ? "IN USE" : owned ? "OWNED" : item.Price.ToString(CultureInfo.InvariantCulture);
+                row.tag.Text = inUse ? t["garage.in_use"] : owned ? t["card.owned"] : item.Price.ToString(CultureInfo.InvariantCulture);
                 row.tag.Color = inUse ? inUseColor : owned ? Color.White.WithAlpha(0.7f) : priceColor;
             }
             if (row.coin.IsAlive()) row.coin.SetActive(!owned);
@@ -242,12 +256,14 @@ public sealed class GarageScreen : Behaviour
         var trains = Content.GameContent.Of(Runtime).Trains;
         if (locomotive is not null) locomotive.Mesh = trains.Locomotive(_kind, _livery);
         if (wagon is not null) wagon.Mesh = trains.Wagons(_livery)[0];
-        if (trainName is not null) trainName.Text = _kind.Title + "  \u00b7  " + _livery.Title;
-        if (blurb is not null) blurb.Text = _picked is LocomotiveKind k ? k.Blurb : "Paints the locomotive and every wagon behind it.";
+        if (trainName is not null) trainName.Text = Title(t, _kind) + "  \u00b7  " + Title(t, _livery);
+        if (blurb is not null) blurb.Text = _picked is LocomotiveKind k ? (t.Has("garage.blurb." + k.Id) ? t["garage.blurb." + k.Id] : k.Blurb) : t["garage.blurb.livery"];
         if (actionCaption is not null)
         {
             bool inUse = ReferenceEquals(_picked, inUseKind) || ReferenceEquals(_picked, inUseLivery);
-            actionCaption.Text = inUse ? "IN USE" : GarageProgress.Owns(Store, _picked) ? "USE" : "BUY  " + _picked.Price.ToString(CultureInfo.InvariantCulture);
+            if (inUse) LocalText.Set(actionCaption, "garage.in_use");
+            else if (GarageProgress.Owns(Store, _picked)) LocalText.Set(actionCaption, "garage.use");
+            else LocalText.Set(actionCaption, "garage.buy_price", _picked.Price.ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -22,7 +22,8 @@ public static class MenuHeaderPart
         var tagline = UiKit.Box(s, "Tagline", root, new Vector2(0, 1), new Vector2(54, -120), new Vector2(720, 34), new Vector2(0, 1));
         tagline.GetComponent<UiRect>()!.FitInside = true;
         tagline.GetComponent<UiRect>()!.FitMargin = new Vector4(0, 0, 340, 0);
-        UiKit.Local(tagline, "menu.tagline", 24, UiKit.Gold, TextAlign.Left);
+        // Gold over a pale sky needs a dark edge of its own to read.
+        UiKit.Local(tagline, "menu.tagline", 24, UiKit.Gold, TextAlign.Left).ShadowColor = new Color(0.08f, 0.05f, 0.02f, 0.85f);
 
         CoinsPill(s, root);
     }

@@ -2,6 +2,7 @@ using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Replays;
 
 namespace Freightline.Game.Menu;
@@ -15,7 +16,7 @@ namespace Freightline.Game.Menu;
 /// </summary>
 public sealed class ReplaysScreen : Behaviour
 {
-    public const string Empty = "No kept runs yet: play one, or put a friend's .rec into replays/imported";
+    public const string Empty = "replays.empty";
 
     public SceneObject? panel;
     public List<TextLabel> rows = new();
@@ -46,7 +47,7 @@ public sealed class ReplaysScreen : Behaviour
         _openedFrame = Time.FrameCount;
         panel.SetActive(true);
         panel.Transform.SetAsLastSibling();
-        Say(_entries.Count == 0 ? Empty : "");
+        Say(_entries.Count == 0 ? T[Empty] : "");
         Refresh();
     }
 
@@ -95,7 +96,7 @@ public sealed class ReplaysScreen : Behaviour
         var entry = _entries[_chosen];
         if (entry.Older)
         {
-            Say($"This run was {ReplayEntry.OlderNote}: it can no longer be played");
+            Say(T["replays.older_refused"]);
             return;
         }
         Viewer.WatchRequest.Of(Runtime).File = entry.File;
@@ -115,14 +116,14 @@ public sealed class ReplaysScreen : Behaviour
         if (ReplayList.Export(Runtime, entry, out var problem) is not { } path)
         {
             Log.Warning($"could not export {entry.File}: {problem}");
-            Say($"The run could not be exported: {problem}");
+            Say(T.Format("replays.export_failed", problem ?? ""));
             return;
         }
         Log.Info($"exported {entry.File} as {path}");
         var folder = Path.GetDirectoryName(path)!;
         bool shown = Runtime.Shell.ShowFolder(folder, out var why);
         if (!shown) Log.Notice($"could not show {folder}: {why}");
-        Say(shown ? $"Exported as {Path.GetFileName(path)}" : $"Exported as {path}");
+        Say(T.Format("replays.exported", shown ? Path.GetFileName(path) : path));
     }
 
     private void Refresh()
@@ -133,10 +134,12 @@ public sealed class ReplaysScreen : Behaviour
         {
             int at = first + i;
             bool shown = at < _entries.Count;
-            rows[i].Text = shown ? _entries[at].Line() : "";
+            rows[i].Text = shown ? _entries[at].Line(T) : "";
             if (i < backings.Count) backings[i].Color = shown && at == _chosen ? chosenColor : shown ? restColor : restColor.WithAlpha(0);
         }
     }
+
+    private TextTable T => Texts.Of(Runtime);
 
     private void Say(string text)
     {

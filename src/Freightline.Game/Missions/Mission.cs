@@ -1,4 +1,5 @@
 using System.Globalization;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Missions;
 
@@ -49,21 +50,22 @@ public sealed record Mission(string Id, MissionKind Kind, int Tier, int Target, 
     public bool WithinOneRun => Kind is MissionKind.Distance or MissionKind.Pickups or MissionKind.Wagons
         or MissionKind.Bosses or MissionKind.CashIn or MissionKind.NoHit;
 
-    /// <summary>The line the menu, the pause overlay and the banner show.</summary>
-    public string Text => Kind switch
+    /// <summary>The line the menu, the pause overlay and the banner show, in English.</summary>
+    public string Text => TextIn(TextTables.English);
+
+    /// <summary>The line the menu, the pause overlay and the banner show, in the language of <paramref name="t"/>.</summary>
+    public string TextIn(TextTable t) => Kind switch
     {
-        MissionKind.Distance => $"Ride {N} m in one run",
-        MissionKind.Pickups => $"Collect {N} pickups in one run",
-        MissionKind.Wagons => $"Pull {N} wagons at once",
-        MissionKind.Bosses => Target == 1 ? "Pass a boss truck" : $"Pass {N} boss trucks in one run",
-        MissionKind.CashIn => $"Cash in {N} cars at once",
-        MissionKind.Rings => Target == 1 ? "Let a ring take a hit" : $"Let rings take {N} hits",
-        MissionKind.MapRuns => $"Play {N} runs on {Map}",
-        MissionKind.NightRuns => Target == 1 ? "Play a run at night" : $"Play {N} runs at night",
-        MissionKind.DailyRuns => Target == 1 ? "Ride the daily line" : $"Ride the daily line {N} times",
-        MissionKind.NoHit => $"Ride {N} m without a hit",
+        MissionKind.Distance => t.Format("mission.distance", t.Number(Target)),
+        MissionKind.Pickups => t.Format("mission.pickups", t.Number(Target)),
+        MissionKind.Wagons => t.Format("mission.wagons", t.Number(Target)),
+        MissionKind.Bosses => Target == 1 ? t["mission.boss"] : t.Format("mission.bosses", t.Number(Target)),
+        MissionKind.CashIn => t.Format("mission.cash_in", t.Number(Target)),
+        MissionKind.Rings => Target == 1 ? t["mission.ring"] : t.Format("mission.rings", t.Number(Target)),
+        MissionKind.MapRuns => t.Format("mission.map_runs", t.Number(Target), t.Map(Map ?? "")),
+        MissionKind.NightRuns => Target == 1 ? t["mission.night_run"] : t.Format("mission.night_runs", t.Number(Target)),
+        MissionKind.DailyRuns => Target == 1 ? t["mission.daily_run"] : t.Format("mission.daily_runs", t.Number(Target)),
+        MissionKind.NoHit => t.Format("mission.no_hit", t.Number(Target)),
         _ => Id,
     };
-
-    private string N => Target.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -4,6 +4,7 @@ using Freightline.Engine.Audio;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -16,7 +17,7 @@ namespace Freightline.Game.Missions;
 /// </summary>
 public sealed class MissionBanner : Behaviour
 {
-    public const string Title = "MISSION COMPLETE";
+    public const string Title = "mission.complete";
 
     /// <summary>Seconds each banner is up, its fade in and its fade out.</summary>
     public const float Shown = 3.2f, FadeIn = 0.25f, FadeOut = 0.5f;
@@ -81,8 +82,8 @@ public sealed class MissionBanner : Behaviour
     {
         _now = mission;
         _shownFor = 0;
-        if (line is not null) line.Text = mission.Text;
-        if (reward is not null) reward.Text = "+" + mission.Reward.ToString("N0", CultureInfo.InvariantCulture);
+        if (line is not null) line.Text = mission.TextIn(Texts.Of(Runtime));
+        if (reward is not null) reward.Text = "+" + Texts.Of(Runtime).Number(mission.Reward);
         if (panel.IsAlive())
         {
             panel.SetActive(true);

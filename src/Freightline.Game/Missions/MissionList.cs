@@ -6,6 +6,7 @@ using Freightline.Engine.UI;
 using Freightline.Game.Content;
 using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Missions;
 
@@ -15,7 +16,7 @@ namespace Freightline.Game.Missions;
 /// </summary>
 public sealed class MissionList : Behaviour
 {
-    public const string Heading = "MISSIONS";
+    public const string Heading = "mission.heading";
 
     public sealed class Row
     {
@@ -33,16 +34,23 @@ public sealed class MissionList : Behaviour
 
     public override void Start() => Refresh();
 
+    private TextTable? _shownTexts;
+
+    public override void LateFrameStep()
+    {
+        if (!ReferenceEquals(_shownTexts, Texts.Of(Runtime))) Refresh();
+    }
+
     public void Refresh()
     {
         IReadOnlyList<ActiveMission> active = tracker.IsAlive() && tracker.Active.Count == MissionBook.Places ? tracker.Active : MissionBook.Active(Store);
-        var c = CultureInfo.InvariantCulture;
+        var t = _shownTexts = Texts.Of(Runtime);
         for (int i = 0; i < rows.Count && i < active.Count; i++)
         {
             var (row, a) = (rows[i], active[i]);
-            if (row.text is not null) row.text.Text = a.Mission.Text;
-            if (row.count is not null) row.count.Text = $"{Math.Min(a.Progress, a.Mission.Target).ToString("N0", c)} / {a.Mission.Target.ToString("N0", c)}";
-            if (row.reward is not null) row.reward.Text = a.Mission.Reward.ToString("N0", c);
+            if (row.text is not null) row.text.Text = a.Mission.TextIn(t);
+            if (row.count is not null) row.count.Text = $"{t.Number(Math.Min(a.Progress, a.Mission.Target))} / {t.Number(a.Mission.Target)}";
+            if (row.reward is not null) row.reward.Text = t.Number(a.Mission.Reward);
             if (row.fill is not null) row.fill.Size = row.fill.Size with { X = row.barWidth * a.Share };
         }
     }
@@ -56,7 +64,7 @@ public sealed class MissionList : Behaviour
         var list = box.AddComponent(new MissionList());
         float headingSize = textSize + 3;
         var heading = UiKit.Box(s, "Heading", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(width - 24, headingSize + 6), new Vector2(0.5f, 1));
-        UiKit.Text(heading, Heading, headingSize, UiKit.Gold, TextAlign.Left);
+        UiKit.Local(heading, Heading, headingSize, UiKit.Gold, TextAlign.Left);
         float top = headingSize + 14;
         float barWidth = width - 24 - 86;
         for (int i = 0; i < MissionBook.Places; i++)

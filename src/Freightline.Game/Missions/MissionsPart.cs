@@ -6,6 +6,7 @@ using Freightline.Game.Content.Pictures;
 using Freightline.Game.Content.Scenes;
 using Freightline.Game.Content.Sounds;
 using Freightline.Game.Content.Sounds.Effects;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Missions;
 
@@ -28,7 +29,7 @@ public static class MissionsPart
         panel.GetComponent<UiRect>()!.RaycastTarget = false;
         var backing = UiKit.Picture(panel, null, UiKit.Ink.WithAlpha(0.9f), corner: 24);
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(520, 34), new Vector2(0.5f, 1));
-        var titleText = UiKit.Text(title, MissionBanner.Title, 28, UiKit.Gold);
+        var titleText = UiKit.Local(title, MissionBanner.Title, 28, UiKit.Gold);
         var line = UiKit.Box(s, "Line", panel.Transform, new Vector2(0.5f, 0), new Vector2(-40, 16), new Vector2(420, 40), new Vector2(0.5f, 0));
         var lineText = UiKit.Text(line, "", 24, UiKit.Paper);
         lineText.FitWidth = true;

@@ -1,5 +1,6 @@
 using Freightline.Engine.Storage;
 using Freightline.Game.Content.Maps;
+using Freightline.Game.Languages;
 using Freightline.Game.Missions;
 
 namespace Freightline.Game.Records;
@@ -60,26 +61,27 @@ public static class RecordBook
     }
 
     /// <summary>The book's lines, label and figure, as the screen shows them.</summary>
-    public static List<(string Label, string Value)> Lines(KeyValueStore store)
+    public static List<(string Label, string Value)> Lines(KeyValueStore store, TextTable? texts = null)
     {
+        var t = texts ?? TextTables.English;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         long seconds = Get(store, Seconds);
         var lines = new List<(string, string)>
         {
-            ("Runs", Get(store, Runs).ToString("N0", c)),
-            ("Distance", $"{Get(store, Distance).ToString("N0", c)} m"),
-            ("Time played", $"{seconds / 3600}h {seconds / 60 % 60:00}m {seconds % 60:00}s"),
-            ("Pickups", Get(store, Pickups).ToString("N0", c)),
-            ("Bosses passed", Get(store, Bosses).ToString("N0", c)),
-            ("Longest chain", $"{Get(store, Chain).ToString("N0", c)} cars"),
-            ("Missions done", MissionBook.DoneCount(store).ToString("N0", c)),
+            (t["records.runs"], t.Number(Get(store, Runs))),
+            (t["records.distance"], $"{t.Number(Get(store, Distance))} m"),
+            (t["records.time"], string.Create(c, $"{seconds / 3600}h {seconds / 60 % 60:00}m {seconds % 60:00}s")),
+            (t["records.pickups"], t.Number(Get(store, Pickups))),
+            (t["records.bosses"], t.Number(Get(store, Bosses))),
+            (t["records.chain"], t.Format("records.cars", t.Number(Get(store, Chain)))),
+            (t["records.missions"], t.Number(MissionBook.DoneCount(store))),
         };
         foreach (var map in GameMaps.Names)
-            lines.Add(($"Best on {map}", Best(store, BestKey(map))));
-        lines.Add(("Best daily line", Best(store, BestDaily)));
+            lines.Add((t.Format("records.best_on", t.Map(map)), Best(store, BestKey(map), t)));
+        lines.Add((t["records.best_daily"], Best(store, BestDaily, t)));
         return lines;
     }
 
-    private static string Best(KeyValueStore store, string key) =>
-        store.HasKey(key) ? Get(store, key).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "no run yet";
+    private static string Best(KeyValueStore store, string key, TextTable t) =>
+        store.HasKey(key) ? t.Number(Get(store, key)) : t[Menu.DailyLine.NoRunYet];
 }

@@ -3,6 +3,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Content.Maps;
 using Freightline.Game.Content.Scenes;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Records;
 
@@ -19,7 +20,7 @@ public static class RecordBookPart
         var panel = UiKit.Fill(s, "Record book", c.Root);
         UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(600, 60), new Vector2(0.5f, 0.5f));
-        UiKit.Text(title, RecordBookScreen.Title, 48, UiKit.Paper);
+        UiKit.Local(title, RecordBookScreen.Title, 48, UiKit.Paper);
         var screen = s.CreateObject("Record book screen").AddComponent(new RecordBookScreen { panel = panel });
 
         // Lifetime figures on the left, the bests on the right, as many lines as the book has.
@@ -44,11 +45,11 @@ public static class RecordBookPart
             labelText.FitWidth = valueText.FitWidth = true;
             screen.lines.Add((labelText, valueText));
         }
-        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(220, 60), screen, nameof(RecordBookScreen.Close), "BACK", UiKit.Ink);
+        var back = UiKit.Button(s, "Back", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(220, 60), screen, nameof(RecordBookScreen.Close), "button.back", UiKit.Ink);
         // The keys' focus stays inside while the book is up: confirm and back both close it.
         UiKit.Keys(panel, back, back);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        UiKit.Text(hint, "Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Local(hint, "records.keys", 19, UiKit.Paper.WithAlpha(0.9f));
 
         var footer = MenuCards.Footer(s, c.Root);
         footer.Object.Name = "Records footer";

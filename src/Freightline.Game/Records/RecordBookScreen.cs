@@ -1,6 +1,7 @@
 using Freightline.Engine.Core;
 using Freightline.Engine.Platform;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Records;
 
@@ -10,7 +11,7 @@ namespace Freightline.Game.Records;
 /// </summary>
 public sealed class RecordBookScreen : Behaviour
 {
-    public const string Title = "RECORD BOOK";
+    public const string Title = "records.title";
 
     public SceneObject? panel;
     public List<(TextLabel Label, TextLabel Value)> lines = new();
@@ -30,7 +31,7 @@ public sealed class RecordBookScreen : Behaviour
     public void Open()
     {
         if (!panel.IsAlive() || IsOpen) return;
-        var book = RecordBook.Lines(Store);
+        var book = RecordBook.Lines(Store, Texts.Of(Runtime));
         for (int i = 0; i < lines.Count; i++)
         {
             lines[i].Label.Text = i < book.Count ? book[i].Label : "";

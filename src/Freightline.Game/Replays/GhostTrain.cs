@@ -6,6 +6,7 @@ using Freightline.Engine.Rendering;
 using Freightline.Engine.UI;
 using Freightline.Game.Content;
 using Freightline.Game.Garage;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -133,26 +134,26 @@ public sealed class GhostTrain : Behaviour
         int metres = (int)MathF.Round(train!.Transform.Position.Z - ghostHead.Z);
         if (metres == _shownMetres) return;
         _shownMetres = metres;
-        label.Text = Player is null ? Describe(metres) : Describe(metres, Player);
+        label.Text = Player is null ? Describe(metres, Texts.Of(Runtime)) : Describe(metres, Player, Texts.Of(Runtime));
     }
 
     /// <summary>What the label says for the player being <paramref name="metres"/> ahead (negative: behind) of the best.</summary>
-    public static string Describe(int metres) => metres switch
+    public static string Describe(int metres, TextTable t) => metres switch
     {
-        > 0 => $"{metres.ToString(CultureInfo.InvariantCulture)} m ahead of best",
-        < 0 => $"{(-metres).ToString(CultureInfo.InvariantCulture)} m behind best",
-        _ => "level with best",
+        > 0 => t.Format("ghost.ahead", metres.ToString(CultureInfo.InvariantCulture)),
+        < 0 => t.Format("ghost.behind", (-metres).ToString(CultureInfo.InvariantCulture)),
+        _ => t["ghost.level"],
     };
 
     /// <summary>
     /// The label for another player's ghost, <paramref name="metres"/> behind the player (negative: ahead):
     /// their name, then where they are.
     /// </summary>
-    public static string Describe(int metres, string player) => metres switch
+    public static string Describe(int metres, string player, TextTable t) => metres switch
     {
-        < 0 => $"{player}: {(-metres).ToString(CultureInfo.InvariantCulture)} m ahead",
-        > 0 => $"{player}: {metres.ToString(CultureInfo.InvariantCulture)} m behind",
-        _ => $"{player}: level",
+        < 0 => t.Format("ghost.friend_ahead", player, (-metres).ToString(CultureInfo.InvariantCulture)),
+        > 0 => t.Format("ghost.friend_behind", player, metres.ToString(CultureInfo.InvariantCulture)),
+        _ => t.Format("ghost.friend_level", player),
     };
 
     private MeshRenderer CarFor(int index, int look)

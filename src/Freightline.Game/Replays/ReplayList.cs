@@ -1,6 +1,7 @@
 using System.Globalization;
 using Freightline.Engine.Core;
 using Freightline.Engine.Replay;
+using Freightline.Game.Languages;
 
 namespace Freightline.Game.Replays;
 
@@ -10,14 +11,19 @@ public sealed record ReplayEntry(string File, string Kind, string Map, DateTime 
 {
     public const string OlderNote = "recorded with an older version of the game";
 
-    /// <summary>The row's text: map, date, score, distance, length and who.</summary>
-    public string Line()
+    /// <summary>The row's text in English: map, date, score, distance, length and who.</summary>
+    public string Line() => Line(TextTables.English);
+
+    /// <summary>The row's text in the language of <paramref name="t"/>.</summary>
+    public string Line(TextTable t)
     {
         var c = CultureInfo.InvariantCulture;
-        if (Older) return $"{Kind}   {Date.ToString("d MMM yyyy", c)}   {OlderNote}";
-        var distance = Distance is { } d ? d.ToString("N0", c) + " m" : "";
+        var kind = t["replays.kind." + Kind.ToLowerInvariant()];
+        var date = t.ShortDate(DateOnly.FromDateTime(Date));
+        if (Older) return $"{kind}   {date}   {t["replays.older"]}";
+        var distance = Distance is { } d ? t.Number((long)MathF.Round(d)) + " m" : "";
         var length = TimeSpan.FromSeconds(Seconds).ToString(Seconds >= 3600 ? @"h\:mm\:ss" : @"m\:ss", c);
-        return $"{Kind}   {Map}   {Date.ToString("d MMM yyyy", c)}   {Points.ToString("N0", c)}   {distance}   {length}   {Who}";
+        return $"{kind}   {t.Map(Map)}   {date}   {t.Number(Points)}   {distance}   {length}   {Who}";
     }
 }
 

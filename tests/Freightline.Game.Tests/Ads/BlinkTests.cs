@@ -32,10 +32,10 @@ public sealed class BlinkTests
             v.Driver.Frame();
             seen.Add(Label(blink));
         }
-        Assert.NotEqual(Blink.AvailableText, Label(blink));
+        Assert.NotEqual(Game.Languages.TextTables.English[Blink.AvailableText], Label(blink));
         if (secondsLeft > 60) Assert.Superset(new HashSet<string> { "01:00", "00:59" }, seen);
         v.Driver.Seconds(3);
-        Assert.Equal(Blink.AvailableText, Label(blink));
+        Assert.Equal(Game.Languages.TextTables.English[Blink.AvailableText], Label(blink));
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class BlinkTests
     public void A_stamp_hours_old_or_none_at_all_reads_available_and_blinks_from_full_to_a_fifth(int? secondsAgo)
     {
         var (v, blink) = MenuWithStampAgo(secondsAgo is { } s ? TimeSpan.FromSeconds(s) : null);
-        Assert.Equal(Blink.AvailableText, Label(blink));
+        Assert.Equal(Game.Languages.TextTables.English[Blink.AvailableText], Label(blink));
         var alphas = new List<float> { blink.image!.Color.A };
         for (int f = 0; f < 120; f++)
         {

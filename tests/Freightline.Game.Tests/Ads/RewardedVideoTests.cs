@@ -76,7 +76,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(v.Shown(VideoOffers.CompletedWindowName));
         Assert.False(new KeyValueStore(_dir).HasKey(StoredProgress.LastAdDate));
         Assert.True(v.Shown(VideoOffers.FailedName));
-        Assert.Equal(VideoFailureNotice.FailedText, v.Find(VideoOffers.FailedName)!.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal(Game.Languages.TextTables.English[VideoFailureNotice.FailedText], v.Find(VideoOffers.FailedName)!.GetComponentInChildren<TextLabel>()!.Text);
         v.Driver.Seconds(6);
         Assert.False(v.Shown(VideoOffers.FailedName));
     }
@@ -131,7 +131,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(due, watch.Interactable);
         Assert.Equal(due ? "WATCH" : Blink.Format(v.Scene.FindComponent<Blink>()!.Left), Caption(watch));
         var status = v.Find(VideoOffers.AdPanelName)!.GetComponent<VideoReadiness>()!.status!.Text;
-        Assert.Equal(due, !status.StartsWith(VideoReadiness.NotDueText, StringComparison.Ordinal));
+        Assert.Equal(due, !status.StartsWith(Game.Languages.TextTables.English[VideoReadiness.NotDueText].Split("{0}")[0], StringComparison.Ordinal));
 
         // Neither a click nor Enter gets round a disabled button.
         v.Tap(watch);

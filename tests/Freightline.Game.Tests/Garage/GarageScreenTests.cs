@@ -52,7 +52,7 @@ public sealed class GarageScreenTests : IDisposable
         keys.Press(Key.Enter);
 
         Assert.False(garage.Buying);
-        Assert.Equal(GarageScreen.ShortOf(1), garage.Message);
+        Assert.Equal(GarageScreen.ShortOf(1, Game.Languages.TextTables.English), garage.Message);
         Assert.False(GarageProgress.Owns(rt.Store, TrainCatalogue.Diesel));
         Assert.Equal(599, StoredProgress.Coins(rt.Store));
         Assert.Same(TrainCatalogue.Steam, GarageProgress.LocomotiveOf(rt.Store));

@@ -69,7 +69,7 @@ public static class MenuCards
         var footer = Footer(s, panel.Transform);
         UiKit.Button(s, "Carousel", footer, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(220, 60), layouts, nameof(MenuLayouts.ShowCarousel), "button.carousel", UiKit.Ink);
         var keys = UiKit.Box(s, "Keys", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(960, 28), new Vector2(0.5f, 0.5f));
-        var keysLabel = UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.55f));
+        var keysLabel = UiKit.Local(keys, "menu.keys", 19, UiKit.Paper.WithAlpha(0.9f));
         PadPrompt.Attach(s, keys, keysLabel, MenuPad, glyphSize: 26);
 
         var buy = BuyWindow.Build(s, root, "buy.heading", selection, nameof(MenuMapSelection.UnlockMap), nameof(MenuMapSelection.CloseBuyWindow));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freightline.Engine.Core;
 using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 
 namespace Freightline.Game.Content.Scenes;
@@ -18,7 +19,7 @@ public static class ReplaysPanel
         UiKit.Picture(panel, null, new Color(0.04f, 0.05f, 0.09f, 0.96f));
         var centre = new Vector2(0.5f, 0.5f);
         var title = UiKit.Box(s, "Title", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(600, 60), centre);
-        UiKit.Text(title, "REPLAYS", 48, UiKit.Paper);
+        UiKit.Local(title, "button.replays", 48, UiKit.Paper);
         var screen = s.CreateObject("Replays screen").AddComponent(new ReplaysScreen { panel = panel });
         var block = UiKit.Box(s, "Rows", panel.Transform, centre, new Vector2(0, 0), new Vector2(RowWidth, Rows * RowStep + 60));
         var box = block.GetComponent<UiRect>()!;
@@ -43,7 +44,7 @@ public static class ReplaysPanel
         // The keys' focus stays inside while the screen is up, starting on the list: confirm watches, back closes.
         UiKit.Keys(panel, watch, back).first = list;
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        UiKit.Text(hint, "Up/Down choose   Enter watch   E export   Escape close", 19, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Local(hint, "replays.keys", 19, UiKit.Paper.WithAlpha(0.9f));
         return screen;
     }
 }

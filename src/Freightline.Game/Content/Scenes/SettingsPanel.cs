@@ -56,11 +56,11 @@ public static class SettingsPanel
         var line = UiKit.Box(s, "Message", rows.Transform, centre, new Vector2(ColumnX, TopY - right * RowStep), new Vector2(RowWidth, 36));
         screen.message = UiKit.Text(line, "", 21, UiKit.Gold);
         var hint = UiKit.Box(s, "Hint", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(1100, 30));
-        var hintLabel = UiKit.Local(hint, "settings.keys", 19, UiKit.Paper.WithAlpha(0.7f));
+        var hintLabel = UiKit.Local(hint, "settings.keys", 19, UiKit.Paper.WithAlpha(0.9f));
         PadPrompt.Attach(s, hint, hintLabel, PadHint, glyphSize: 28);
         // Which build is running, for a player's bug report: out of the way in the top right corner.
         var version = UiKit.Box(s, "Version", panel.Transform, new Vector2(1, 1), new Vector2(-18, -14), new Vector2(320, 24));
-        UiKit.Text(version, BuildInfo.Line, 16, UiKit.Paper.WithAlpha(0.5f), TextAlign.Right);
+        UiKit.Text(version, BuildInfo.Line, 16, UiKit.Paper.WithAlpha(0.8f), TextAlign.Right);
         return screen;
     }
 

@@ -4,6 +4,7 @@ using Freightline.Engine.Mathematics;
 using Freightline.Engine.UI;
 using Freightline.Game.Ads;
 using Freightline.Game.Content.Pictures;
+using Freightline.Game.Languages;
 using Freightline.Game.Menu;
 using Freightline.Game.Run;
 
@@ -37,9 +38,9 @@ public static class VideoOffers
         icon.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(icon, GameContent.Of(s.Runtime).Pictures.Play, UiKit.Ink);
         var caption = UiKit.Box(s, "Caption", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, 12), new Vector2(340, 40));
-        UiKit.Text(caption, "DOUBLE POINTS", 32, UiKit.Ink).Shadow = false;
+        UiKit.Local(caption, "video.double_points", 32, UiKit.Ink).Shadow = false;
         var hint = UiKit.Box(s, "Hint", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, -20), new Vector2(340, 24));
-        var hintText = UiKit.Text(hint, "watch a short video", 19, UiKit.Ink.WithAlpha(0.75f));
+        var hintText = UiKit.Local(hint, "video.double_hint", 19, UiKit.Ink.WithAlpha(0.75f));
         hintText.Shadow = false;
         hintText.Bold = false;
         button.Object.AddComponent(new DestroyOnNonLoad { adObject = ad });
@@ -53,7 +54,7 @@ public static class VideoOffers
         coin.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(500, 44), new Vector2(0.5f, 1));
-        UiKit.Text(heading, "POINTS DOUBLED", 38, UiKit.Good).Shadow = false;
+        UiKit.Local(heading, "video.doubled", 38, UiKit.Good).Shadow = false;
         var notice = UiKit.Box(s, "Notice", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(500, 80), new Vector2(0.5f, 1));
         var noticeText = UiKit.Text(notice, "", 28, UiKit.Ink);
         noticeText.Shadow = false;
@@ -105,7 +106,9 @@ public static class VideoOffers
         coin.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
         var amount = UiKit.Box(s, "Amount", face.Transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(150, 50), new Vector2(1, 0.5f));
-        UiKit.Text(amount, "+" + AdMng.BonusCoins + " FREE", 25, UiKit.Gold, TextAlign.Right);
+        var free = UiKit.Local(amount, "video.free", 25, UiKit.Gold, TextAlign.Right);
+        free.FitWidth = true;
+        LocalText.Set(free, "video.free", AdMng.BonusCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var label = UiKit.Box(s, "Countdown", holder.Transform, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(214, 30), new Vector2(0.5f, 0));
         var countdown = UiKit.Text(label, "", 22, UiKit.Paper);
         var blink = halo.AddComponent(new Blink { adPanel = panel, countdownText = countdown, countdownHolder = label });
@@ -128,9 +131,11 @@ public static class VideoOffers
         coin.GetComponent<UiRect>()!.RaycastTarget = false;
         UiKit.Picture(coin, GameContent.Of(s.Runtime).Pictures.Coin);
         var heading = UiKit.Box(s, "Heading", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(600, 44), new Vector2(0.5f, 1));
-        UiKit.Text(heading, AdMng.BonusCoins + " FREE COINS", 38, UiKit.Ink).Shadow = false;
+        var freeCoins = UiKit.Local(heading, "video.free_coins", 38, UiKit.Ink);
+        freeCoins.Shadow = false;
+        LocalText.Set(freeCoins, "video.free_coins", AdMng.BonusCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var body = UiKit.Box(s, "Text", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(600, 36), new Vector2(0.5f, 1));
-        var bodyText = UiKit.Text(body, "Watch a short video and the coins are yours.", 24, UiKit.Ink.WithAlpha(0.85f));
+        var bodyText = UiKit.Local(body, "video.body", 24, UiKit.Ink.WithAlpha(0.85f));
         bodyText.Shadow = false;
         bodyText.Bold = false;
         var status = UiKit.Box(s, "Status", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(600, 28));
