@@ -253,7 +253,7 @@ public static class Budgets
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
-    private static double LoadAverage()
+    internal static double LoadAverage()
     {
         try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture); }
         catch (IOException) { return double.NaN; }

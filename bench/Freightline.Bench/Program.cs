@@ -15,6 +15,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "switch") return SceneSwitchTime.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "seek") return ReplaySeek.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "autopilot") return AutopilotRuns.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "physics-vs-library") return PhysicsVsLibrary.Run(args[1..]);
         if (VisionShots.Handles(args)) return VisionShots.Run(args);
         if (PadTape.Handles(args)) return PadTape.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

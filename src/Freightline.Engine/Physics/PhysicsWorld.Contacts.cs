@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Freightline.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
@@ -44,12 +45,17 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step: bring the world up to date, step it, write poses back, find contact changes.</summary>
     internal void Step(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         Sync();
         if (_world is null) return;
         ApplyForces(dt);
+        long library = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        long after = Stopwatch.GetTimestamp();
         WriteBack();
+        long written = Stopwatch.GetTimestamp();
         FindContacts(_world);
+        _stepTimes.Add(start, library, after, written, Stopwatch.GetTimestamp());
     }
 
     private void FindContacts(World world)

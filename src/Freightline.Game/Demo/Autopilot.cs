@@ -10,64 +10,44 @@ using Freightline.Game.Run;
 namespace Freightline.Game.Demo;
 
 /// <summary>
-/// Steers like a fair player, through the same keys a player presses: it picks the lane ahead that
-/// avoids obstacles and passes pickups, and holds A or D until the heading points there. After a loss
-/// it presses the continue button once, as a player would, and after a later loss the double-points
-/// video, where one is offered. On the effects stage it plays the effects.
+/// Steers like a fair player, through the same keys a player presses: it looks at every path the train
+/// can still drive in the next seconds (<see cref="PathSearch"/>), takes the one that lasts longest and
+/// costs least, and holds A or D as that path turns. After a loss it presses the continue button once,
+/// as a player would, and after a later loss the double-points video, where one is offered. On the
+/// effects stage it plays the effects.
 /// </summary>
 public sealed class Autopilot : IInputFeeder
 {
-    private const float LaneStep = 1f;
-    private const float LaneLimit = 11f;
-    private const float MaxHeading = 26f;
-    private const float SimStep = 0.1f;
-    private const float ObstacleClearance = 1.55f;
+    /// <summary>How far ahead what lies on the track is gathered: past the end of the search's reach.</summary>
+    private const float LookAhead = 72f;
 
-    /// <summary>
-    /// How far ahead of and behind its centre the locomotive meets an obstacle: half its own length
-    /// and half an obstacle's. A path is scored where the nose is, not the centre: on a turn the two
-    /// are far enough apart sideways that a nose can strike what the centre would pass.
-    /// </summary>
-    private const float ReachAhead = 1.75f;
-    private const float ReachBehind = 1.7f;
+    private const float FastestDrift = 25f;
 
-    /// <summary>How much wider a turned locomotive sweeps, per unit of its heading's sine: its half length.</summary>
-    private const float SweepPerSine = 1.05f;
-    private const float PickupReach = 1.0f;
-    private const int ReplanEvery = 1;
-    private const float PickupReward = 60f;
+    /// <summary>How close to the side limit a path may run: the limit line itself turns the train back.</summary>
+    private const float EdgeMargin = 0.3f;
 
-    private readonly List<Vector3> _obstacles = new(64);
-
-    /// <summary>
-    /// Sideways and forward drift of each obstacle in <see cref="_obstacles"/> (units a second), and
-    /// the drag that slows it (a share a second, as bodies have it).
-    /// </summary>
-    private readonly List<(Vector2 Velocity, float Drag)> _drift = new(64);
+    private readonly PathSearch _search = new();
 
     /// <summary>Where each obstacle was at the last plan, so a moving hazard is met where it will be.</summary>
     private readonly Dictionary<Collider, (Vector3 At, float Time)> _lastSeen = new();
-    private const float FastestDrift = 25f;
-    private readonly List<Vector3> _pickups = new(32);
 
-    // The plan tries every lane, and each try steps along the whole horizon: what stands still is
-    // sorted along the track once per plan, so a step looks only at what lies within its reach.
-    private readonly List<Vector3> _still = new(64);
-    private readonly List<int> _moving = new(8);
-    private static readonly Comparison<Vector3> AlongTrack = static (a, b) => a.Z.CompareTo(b.Z);
+    private static readonly Comparison<PathSearch.Thing> AlongTrack = static (a, b) => a.Z.CompareTo(b.Z);
     private float _lostSince = -1;
     private bool _pointerDownLastFrame;
     private Vector2 _pressedAt;
-    private int _frame;
-    private float _lane = float.NaN;
+    private int _steer;
+    private Train? _planned;
+    private float _planAt;
     private float _turnPerSecond = 20f;
-    private float _edge = LaneLimit;
     private float _menuSince = -1;
     private Scene? _menuScene;
     private readonly DemoAutopilot _stage = new();
 
-    /// <summary>Lane the autopilot steers for, for tests and the debug overlay.</summary>
-    public float TargetLane => _lane;
+    /// <summary>The way the autopilot steers now (-1 left, 0 straight, 1 right), for tests and the debug overlay.</summary>
+    public int Steering => _steer;
+
+    /// <summary>Steps of the look ahead the chosen path lasts, for tests and the debug overlay.</summary>
+    public int PathDepth => _search.Depth;
 
     public void Feed(GameRuntime runtime)
     {
@@ -89,11 +69,14 @@ public sealed class Autopilot : IInputFeeder
             return;
         }
 
+        var left = KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerLeft);
+        var right = KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerRight);
         if (train.lost)
         {
-            input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerLeft), false);
-            input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerRight), false);
-            _lane = float.NaN;
+            input.SetKey(left, false);
+            input.SetKey(right, false);
+            _steer = 0;
+            _planned = null;
             TryContinue(runtime, scene, train);
             return;
         }
@@ -103,12 +86,20 @@ public sealed class Autopilot : IInputFeeder
         var pos = train.Transform.Position;
         float speed = MathF.Max(train.speed, 1f);
         if (scene.FindComponent<Arrow>() is { } arrow) _turnPerSecond = arrow.rotation;
-        if (float.IsNaN(_lane) || _frame++ % ReplanEvery == 0) Plan(scene, train, pos, speed);
-
-        float desired = DesiredHeading(_lane, pos.X, speed);
-        float error = desired - train.rotated;
-        input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerRight), error > 1.0f);
-        input.SetKey(KeyBindings.Get(runtime.Store, KeyBindings.Action.SteerLeft), error < -1.0f);
+        // A plan's first step is held for the whole step it was thought through for, so the train drives
+        // the path the search found rather than a blend of the first moves of many.
+        float now = runtime.Time.Now;
+        if (train != _planned || now >= _planAt || now < _planAt - PathSearch.Step)
+        {
+            // The last plan's path is worth holding on to only when its first step is what was just driven.
+            if (train != _planned || now > _planAt + PathSearch.Step * 0.5f || now < _planAt - PathSearch.Step) _search.Forget();
+            _planned = train;
+            _planAt = now + PathSearch.Step - 0.001f;
+            Gather(scene, train, pos);
+            _steer = _search.Plan(pos.X, train.rotated, speed, _turnPerSecond, train.limX - EdgeMargin);
+        }
+        input.SetKey(right, _steer > 0);
+        input.SetKey(left, _steer < 0);
         CashInWhenLong(input, train, KeyBindings.Get(runtime.Store, KeyBindings.Action.CashIn));
     }
 
@@ -126,35 +117,28 @@ public sealed class Autopilot : IInputFeeder
         if (CashInControl.CarsToCash(train) >= CashInAt) input.SetKey(cashIn, true);
     }
 
-    private static float DesiredHeading(float lane, float x, float speed) =>
-        Math.Clamp(MathF.Atan2(lane - x, MathF.Max(4f, speed * 0.9f)) * 180f / MathF.PI, -MaxHeading, MaxHeading);
-
-    private void Plan(Scene scene, Train train, Vector3 pos, float speed)
+    /// <summary>The radius on the ground that the collider's footprint fits in, turned any way: a cactus, a drone or a crate.</summary>
+    private static float FootprintRadius(Collider col)
     {
-        _edge = MathF.Min(LaneLimit, train.limX);
-        float horizon = Math.Clamp(speed * 3f, 16f, 44f);
-        Gather(scene, train, pos, horizon);
-        SortAlongTrack();
-        float best = float.IsNaN(_lane) ? pos.X : _lane, bestCost = float.MaxValue;
-        for (float lane = -_edge; lane <= _edge + 1e-3f; lane += LaneStep)
+        var scale = col.Transform.WorldScale;
+        return col switch
         {
-            float cost = Simulate(lane, pos.X, train.rotated, speed, horizon);
-            // Changing one's mind costs speed too: keep the plan unless another is clearly better.
-            if (!float.IsNaN(_lane) && MathF.Abs(lane - _lane) < 0.01f) cost -= 6f;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = lane;
-            }
-        }
-        _lane = best;
+            BoxCollider box => 0.5f * new Vector2(box.Size.X * MathF.Abs(scale.X), box.Size.Z * MathF.Abs(scale.Z)).Length(),
+            SphereCollider sphere => sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+            UprightCollider upright => upright.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+            _ => 0.92f,
+        };
     }
 
-    private void Gather(Scene scene, Train train, Vector3 pos, float horizon)
+    /// <summary>Fills the search with the obstacles, hazards and pickups ahead, placed from the train's nose along the track.</summary>
+    private void Gather(Scene scene, Train train, Vector3 pos)
     {
-        _obstacles.Clear();
-        _drift.Clear();
-        _pickups.Clear();
+        var still = _search.Still;
+        var moving = _search.Moving;
+        var pickups = _search.Pickups;
+        still.Clear();
+        moving.Clear();
+        pickups.Clear();
         float now = scene.Runtime.Time.Now;
         // Forget what has gone or was passed long ago, now and then, so the memory stays small.
         if (_lastSeen.Count > 512) _lastSeen.Clear();
@@ -182,95 +166,30 @@ public sealed class Autopilot : IInputFeeder
                     if (drift.Length() > FastestDrift) drift = Vector2.Zero;
                 }
                 _lastSeen[col] = (p, now);
-                // Watched from before it comes within the horizon, so a drone drifting in is known to drift.
-                if (p.Z >= pos.Z + horizon + 2) continue;
-                _obstacles.Add(p - pos with { X = 0 });
-                _drift.Add((drift, drag));
+                // Watched from before it comes within reach, so a drone drifting in is known to drift.
+                if (p.Z >= pos.Z + LookAhead) continue;
+                var at = new PathSearch.Thing(p.X, p.Z - pos.Z, FootprintRadius(col));
+                bool slows = col.Object.GetComponent<SlowingBox>() is not null;
+                if (drift == Vector2.Zero && !slows) still.Add(at);
+                // A slowing box only slows a bare locomotive, but it costs a ring that would have taken a crash.
+                else moving.Add((at, drift, drag, !slows ? PathSearch.MovingWeight : train.barriers.Count > 0 ? PathSearch.RingWeight : PathSearch.SlowingWeight));
             }
         }
+        still.Sort(AlongTrack);
         var list = train.map.IsAlive() && train.map.trainFoodSpawner.IsAlive() ? train.map.trainFoodSpawner.list : null;
         if (list is null) return;
+        float edge = train.limX;
         foreach (var o in list)
         {
             if (!o.IsAlive() || !o.ActiveInHierarchy || o.GetComponent<SlowingBox>() is not null) continue;
             var p = o.Transform.Position;
-            if (p.Z > pos.Z + 0.5f && p.Z < pos.Z + horizon && MathF.Abs(p.X) < _edge + 0.5f) _pickups.Add(p - pos with { X = 0 });
+            if (!(p.Z > pos.Z + 0.5f && p.Z < pos.Z + LookAhead && MathF.Abs(p.X) < edge + 0.5f)) continue;
+            var at = new PathSearch.Thing(p.X, p.Z - pos.Z, 0);
+            // A boost makes every dodge ahead a fifth harder: a careful player leaves it where it lies.
+            if (o.GetComponent<TrainSpeedUp>() is not null) moving.Add((at with { Radius = 0.4f }, Vector2.Zero, 0, PathSearch.BoostWeight));
+            else pickups.Add(at);
         }
-    }
-
-    private void SortAlongTrack()
-    {
-        _still.Clear();
-        _moving.Clear();
-        for (int i = 0; i < _obstacles.Count; i++)
-        {
-            if (_drift[i].Velocity == Vector2.Zero) _still.Add(_obstacles[i]);
-            else _moving.Add(i);
-        }
-        _still.Sort(AlongTrack);
-        _pickups.Sort(AlongTrack);
-    }
-
-    /// <summary>The first of <paramref name="sorted"/> at or beyond <paramref name="z"/> along the track.</summary>
-    private static int FirstFrom(List<Vector3> sorted, float z)
-    {
-        int lo = 0, hi = sorted.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (sorted[mid].Z < z) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
-
-    /// <summary>
-    /// Drives the locomotive in thought toward <paramref name="lane"/>, turning as fast as the keys
-    /// turn it, and scores the path: a crash is ruinous, turning costs speed, pickups on the way pay.
-    /// </summary>
-    private float Simulate(float lane, float x, float heading, float speed, float horizon)
-    {
-        float z = 0, cost = 0, t = 0;
-        float maxTurn = _turnPerSecond * SimStep;
-        while (z < horizon)
-        {
-            t += SimStep;
-            float desired = DesiredHeading(lane, x, speed);
-            float turn = Math.Clamp(desired - heading, -maxTurn, maxTurn);
-            heading += turn;
-            cost += MathF.Abs(turn) * 0.08f;
-            float rad = heading * MathF.PI / 180f;
-            float dz = MathF.Max(0.05f, MathF.Cos(rad) * speed * SimStep);
-            float nx = x + MathF.Sin(rad) * speed * SimStep;
-            float clear = ObstacleClearance + MathF.Abs(MathF.Sin(rad)) * SweepPerSine;
-            // Every obstacle met in a step costs the same, so the order they are looked at in is free.
-            float reachFrom = z - ReachBehind, reachTo = z + dz + ReachAhead;
-            for (int i = FirstFrom(_still, reachFrom); i < _still.Count && _still[i].Z <= reachTo; i++)
-            {
-                var o = _still[i];
-                if (MathF.Abs(o.X - nx) < clear || MathF.Abs(o.X - x) < clear)
-                    cost += 400f * (2f - z / horizon);
-            }
-            foreach (int i in _moving)
-            {
-                // Where the obstacle will be by the time the train gets here.
-                var (v, drag) = _drift[i];
-                float travel = drag > 0 ? (1 - MathF.Exp(-drag * t)) / drag : t;
-                var o = _obstacles[i] + new Vector3(v.X, 0, v.Y) * travel;
-                if (o.Z < reachFrom || o.Z > reachTo) continue;
-                if (MathF.Abs(o.X - nx) < clear || MathF.Abs(o.X - x) < clear)
-                    cost += 400f * (2f - z / horizon);
-            }
-            float pickFrom = z - 0.6f, pickTo = z + dz + 0.6f;
-            for (int i = FirstFrom(_pickups, pickFrom); i < _pickups.Count && _pickups[i].Z <= pickTo; i++)
-            {
-                if (MathF.Abs(_pickups[i].X - nx) < PickupReach) cost -= PickupReward * (1.5f - z / horizon);
-            }
-            if (MathF.Abs(nx) > _edge + 0.5f) cost += 20f;
-            x = nx;
-            z += dz;
-        }
-        return cost;
+        pickups.Sort(AlongTrack);
     }
 
     /// <summary>On the menu, looks at the cards for a moment, then presses Enter as a player would.</summary>

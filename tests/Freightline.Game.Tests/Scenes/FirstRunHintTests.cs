@@ -38,6 +38,7 @@ public class FirstRunHintTests
     {
         var (rt, driver) = FirstRun(width, height);
         int shown = 0;
+        var sides = new HashSet<bool>();
         for (int f = 0; f < 30 * 60; f++)
         {
             driver.Frames(1);
@@ -48,11 +49,14 @@ public class FirstRunHintTests
             foreach (var hint in Hints(scene).Where(h => h.ActiveInHierarchy))
             {
                 shown++;
+                sides.Add(hint.GetComponent<HintSide>()!.Left);
                 var (min, size) = hint.GetComponent<UiRect>()!.PixelBox;
                 Assert.False(Overlap(track, min, min + size), $"{hint.Name} {min}..{min + size} covers the track ahead at frame {f}, train at x {train.Transform.Position.X:0.0}");
             }
         }
         Assert.True(shown > 10 * 60, $"the hints showed for only {shown} frames");
+        // The train swung far enough both ways for the panels to stand in either corner.
+        Assert.Equal(2, sides.Count);
     }
 
     [Fact]

@@ -173,7 +173,8 @@ public class LossCueTests
     [Fact]
     public void The_loss_cues_leave_play_alone_a_lost_and_continued_run_plays_the_same_without_them()
     {
-        // Desert seed 2 loses once and continues on autopilot within its minute.
+        // The autopilot loses nothing by itself: an obstacle set on its nose at 20 s ends the run, and the
+        // autopilot continues it as a player would.
         static RunStats Play(bool cues)
         {
             var store = new KeyValueStore();
@@ -187,12 +188,17 @@ public class LossCueTests
                 foreach (var b in scene.AllComponents.OfType<Behaviour>().Where(b => b is CrashImpact or StruckHighlight or CameraKick or CardBesideWreck).ToList())
                     b.Enabled = false;
             }
-            new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt)).Frames(3600);
+            var driver = new HeadlessDriver(rt, feeder: GameSetup.CreateAutopilot(rt));
+            driver.Frames(20 * 60);
+            var train = rt.ActiveScene!.FindComponent<Train>()!;
+            var obstacle = rt.ActiveScene.Instantiate(train.map!.obstacle!);
+            obstacle.Transform.Position = train.Transform.Position with { Y = 0 } + new Vector3(0, 0, 2.5f);
+            driver.Frames(40 * 60);
             return RunStats.Of(rt);
         }
         var with = Play(true);
         var without = Play(false);
-        Assert.True(with.RunsLost >= 1, "the seed no longer loses: pick another");
+        Assert.True(with.RunsLost >= 1, "the obstacle on the nose ended nothing");
         Assert.Equal((without.Distance, without.Points, without.Pickups, without.ObstaclesHit, without.RunsLost, without.HazardsMet, without.BossesPassed, without.BossShots, without.CashIns),
                      (with.Distance, with.Points, with.Pickups, with.ObstaclesHit, with.RunsLost, with.HazardsMet, with.BossesPassed, with.BossShots, with.CashIns));
     }

@@ -10,8 +10,9 @@ namespace Freightline.Game.Content.Scenes;
 
 /// <summary>
 /// The first run's hints: steering until the first turn, then pickups, then obstacles, one at a time,
-/// on a small panel in the top-right corner under the coins. The track ahead narrows
-/// toward the middle of the screen as it runs off, so that corner only ever shows scenery and sky.
+/// on a small panel in a top corner, under the coins or under the pause and sound buttons. The track
+/// ahead narrows toward the middle of the screen as it runs off, and the panel keeps to the corner it
+/// swings away from (<see cref="HintSide"/>), so the panel only ever covers scenery and sky.
 /// </summary>
 public static class FirstRunHints
 {
@@ -65,6 +66,7 @@ public static class FirstRunHints
     {
         var panel = UiKit.Box(s, name, root, new Vector2(1, 1), Corner, Size, new Vector2(1, 1));
         panel.GetComponent<UiRect>()!.RaycastTarget = false;
+        panel.AddComponent(new HintSide { rect = panel.GetComponent<UiRect>(), rightCorner = Corner, frameRate = root.Find("Frame rate")?.Object });
         UiKit.Picture(panel, null, UiKit.Shade, corner: 20);
         var iconBox = UiKit.Box(s, "Icon", panel.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
         iconBox.GetComponent<UiRect>()!.RaycastTarget = false;
