@@ -32,18 +32,8 @@ public sealed class ReplayViewerTests : IDisposable
         return rt;
     }
 
-    /// <summary>Frames of uneven length, as a window gives them: many run no physics step, some two.</summary>
-    private static void Play(GameRuntime rt, int frames, IInputFeeder? hand = null, Action<InputState>? act = null)
-    {
-        var jitter = new Random(frames);
-        for (int f = 0; f < frames; f++)
-        {
-            rt.Input.BeginFrame();
-            act?.Invoke(rt.Input);
-            hand?.Feed(rt);
-            rt.Tick(f % 9 == 0 ? 1 / 30.0 : 1 / 144.0 + jitter.NextDouble() * 0.002);
-        }
-    }
+    private static void Play(GameRuntime rt, int frames, IInputFeeder? hand = null, Action<InputState>? act = null) =>
+        UnevenFrames.Play(rt, frames, hand, act);
 
     private static void Tap(GameRuntime rt, Key key)
     {
